@@ -1,0 +1,94 @@
+using StbImageSharp;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// Loads what ships with the game from the assets folder, by path without extension
+/// ("Data/Items" finds Data/Items.csv or .txt; "Sprites/coin" finds Sprites/coin.png). Loaded assets are cached.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] TextExtensions = { ".txt", ".csv", ".json", ".bytes", "" };
+
+    public static T? Load<T>(string path) where T : class
+    {
+        var rt = EngineRuntime.Require();
+        var key = (typeof(T), path);
+        lock (rt.ResourceCache)
+        {
+            if (rt.ResourceCache.TryGetValue(key, out var cached)) return cached as T;
+        }
+        object? loaded = typeof(T) switch
+        {
+            var t when t == typeof(TextAsset) => LoadText(rt.AssetsPath, path),
+            var t when t == typeof(Texture2D) => LoadTexture(rt.AssetsPath, path),
+            var t when t == typeof(Sprite) => LoadTexture(rt.AssetsPath, path) is { } tex ? new Sprite(tex) : null,
+            var t when t == typeof(AudioClip) => LoadClip(rt.AssetsPath, path),
+            _ => null,
+        };
+        if (loaded is not null)
+            lock (rt.ResourceCache) rt.ResourceCache[key] = loaded;
+        return loaded as T;
+    }
+
+    /// <summary>Registers an asset made in code under a path, so later loads find it.</summary>
+    public static void Register<T>(string path, T asset) where T : class
+    {
+        var rt = EngineRuntime.Require();
+        lock (rt.ResourceCache) rt.ResourceCache[(typeof(T), path)] = asset;
+    }
+
+    /// <summary>Full path of an asset file, or null when it does not exist.</summary>
+    public static string? Locate(string pathWithExtension)
+    {
+        var full = SafeCombine(EngineRuntime.Require().AssetsPath, pathWithExtension);
+        return full is not null && File.Exists(full) ? full : null;
+    }
+
+    private static TextAsset? LoadText(string root, string path)
+    {
+        foreach (var ext in TextExtensions)
+        {
+            var full = SafeCombine(root, path + ext);
+            if (full is not null && File.Exists(full)) return new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(full));
+        }
+        return null;
+    }
+
+    private static Texture2D? LoadTexture(string root, string path)
+    {
+        var full = SafeCombine(root, path + ".png");
+        if (full is null || !File.Exists(full)) return null;
+        return DecodePng(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>Decodes PNG (or JPEG) bytes into a texture; null when they are not a picture.</summary>
+    public static Texture2D? DecodePng(byte[] bytes, string name)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return new Texture2D(img.Width, img.Height, img.Data, name);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static AudioClip? LoadClip(string root, string path)
+    {
+        var full = SafeCombine(root, path + ".wav");
+        if (full is null || !File.Exists(full)) return null;
+        return AudioClip.FromWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(full));
+    }
+
+    /// <summary>Joins a relative asset path to the root, refusing paths that would leave the assets folder.</summary>
+    private static string? SafeCombine(string root, string relative)
+    {
+        if (Path.IsPathRooted(relative)) return null;
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootFull, StringComparison.Ordinal) ? full : null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// A region of a texture to draw: its pixel rectangle (x, y from the top left of the texture), its pivot
+/// and the border widths (left, bottom, right, top) that stay unstretched when drawn sliced.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(Texture2D texture, Rect? pixelRect = null, Vector4 border = default, string? name = null)
+    {
+        this.texture = texture;
+        rect = pixelRect ?? new Rect(0, 0, texture.width, texture.height);
+        this.border = border;
+        this.name = name ?? texture.name;
+    }
+
+    public static Sprite Create(Texture2D texture) => new(texture);
+
+    public string name { get; set; }
+
+    public Texture2D texture { get; }
+
+    /// <summary>Pixel rectangle inside the texture, origin at the texture's top left.</summary>
+    public Rect rect { get; }
+
+    /// <summary>Left, bottom, right, top borders in pixels for sliced drawing.</summary>
+    public Vector4 border { get; }
+
+    public Vector2 pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>The sprite's alpha at normalised coordinates inside it (0,0 bottom left; 1,1 top right).</summary>
+    public float GetAlphaAt(Vector2 normalised)
+    {
+        var px = (int)(rect.x + Math.Clamp(normalised.X, 0f, 1f) * (rect.width - 1));
+        var py = (int)(rect.y + (1f - Math.Clamp(normalised.Y, 0f, 1f)) * (rect.height - 1));
+        return texture.GetAlpha(px, py);
+    }
+
+    public override string ToString() => $"Sprite {name}";
+}

@@ -1,0 +1,62 @@
+namespace Kelvane.Engine;
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// A picture in memory: RGBA pixels, 8 bits a channel, rows from the top. The renderer uploads it once
+/// and keeps its own handle in <see cref="NativeHandle"/>. A texture made by the renderer itself (a font
+/// atlas) may have no pixels here.
+/// </summary>
+public sealed class Texture2D
+{
+    private static int _nextId;
+
+    public Texture2D(int width, int height, byte[]? rgba = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
+        if (rgba is not null && rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
+        this.width = width;
+        this.height = height;
+        Pixels = rgba;
+        this.name = name;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public int Id { get; }
+
+    public string name { get; set; }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>The pixels, or null when only the renderer holds them.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>Renderer-owned data for this texture (the uploaded texture).</summary>
+    public object? NativeHandle { get; set; }
+
+    /// <summary>Bumped when the pixels change, so the renderer uploads again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The alpha (0 to 1) at a pixel, rows from the top; 1 when the pixels are not known.</summary>
+    public float GetAlpha(int x, int y)
+    {
+        if (Pixels is null) return 1f;
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        return Pixels[(y * width + x) * 4 + 3] / 255f;
+    }
+
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
+        Pixels = rgba;
+        Version++;
+    }
+
+    /// <summary>A 1x1 white texture, drawn tinted for solid shapes.</summary>
+    public static Texture2D whiteTexture { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
+}

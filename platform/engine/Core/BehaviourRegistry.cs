@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// Keeps the enabled behaviours that need a per-frame call and the ones waiting for Start.
+/// Only behaviours that override Update or LateUpdate are called each frame.
+/// </summary>
+internal sealed class BehaviourRegistry
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
+
+    private readonly List<MonoBehaviour> _update = new();
+    private readonly List<MonoBehaviour> _late = new();
+    private readonly List<MonoBehaviour> _all = new();
+    private List<MonoBehaviour> _pendingStart = new();
+    private List<MonoBehaviour> _startBatch = new();
+    private MonoBehaviour[] _scratch = new MonoBehaviour[64];
+
+    public int EnabledCount => _all.Count;
+
+    public void Add(MonoBehaviour mb)
+    {
+        _all.Add(mb);
+        var (update, late) = Overrides.GetOrAdd(mb.GetType(), Probe);
+        if (update) _update.Add(mb);
+        if (late) _late.Add(mb);
+    }
+
+    public void Remove(MonoBehaviour mb)
+    {
+        _all.Remove(mb);
+        var (update, late) = Overrides.GetOrAdd(mb.GetType(), Probe);
+        if (update) _update.Remove(mb);
+        if (late) _late.Remove(mb);
+    }
+
+    public void QueueStart(MonoBehaviour mb) => _pendingStart.Add(mb);
+
+    /// <summary>Calls Start on everything enabled before this frame; what those Starts enable waits for the next frame.</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        foreach (var mb in _startBatch)
+        {
+            mb.StartQueued = false;
+            if (mb.HasStarted || !mb.IsEnabledState || mb.IsDestroyed) continue;
+            mb.HasStarted = true;
+            Lifecycle.Guard(mb, "Start", mb.InvokeStart);
+        }
+        _startBatch.Clear();
+    }
+
+    public void RunUpdates() => Run(_update, static mb => mb.InvokeUpdate(), "Update", requireStarted: true);
+
+    public void RunLateUpdates() => Run(_late, static mb => mb.InvokeLateUpdate(), "LateUpdate", requireStarted: true);
+
+    public void Broadcast(Action<MonoBehaviour> call, string what) => Run(_all, call, what, requireStarted: false);
+
+    private void Run(List<MonoBehaviour> list, Action<MonoBehaviour> call, string what, bool requireStarted)
+    {
+        var n = list.Count;
+        if (n == 0) return;
+        if (_scratch.Length < n) _scratch = new MonoBehaviour[Math.Max(n, _scratch.Length * 2)];
+        list.CopyTo(_scratch);
+        for (var i = 0; i < n; i++)
+        {
+            var mb = _scratch[i];
+            _scratch[i] = null!;
+            if (!mb.IsEnabledState || mb.IsDestroyed) continue;
+            if (requireStarted && !mb.HasStarted) continue; // enabled after this frame's start pass: first call next frame
+            try
+            {
+                call(mb);
+            }
+            catch (Exception e) when (!EngineRuntime.RethrowFailures)
+            {
+                Debug.LogException(e, $"{mb.GetType().Name}.{what} on '{mb.name}'");
+            }
+        }
+    }
+
+    private static (bool, bool) Probe(Type t)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        var update = t.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(MonoBehaviour);
+        var late = t.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(MonoBehaviour);
+        return (update, late);
+    }
+}

@@ -1,0 +1,100 @@
+using Kelvane.Server.Settings;
+using Microsoft.Extensions.Logging;
+
+namespace Kelvane.Server;
+
+/// <summary>Everything a backend host needs to start. Bound from appsettings.json and KELVANE_* variables by the program.</summary>
+public sealed class BackendOptions
+{
+    /// <summary>Loopback port to listen on; 0 takes a free one (see <see cref="BackendHost.BaseUrl"/>).</summary>
+    public int Port { get; set; }
+
+    /// <summary>Folder of the SQLite file; created when missing.</summary>
+    public string DataFolder { get; set; } = "data";
+
+    /// <summary>When set, PostgreSQL is used instead of SQLite.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    public string ApiKey { get; set; } = "5f0c8a3e-7b1d-4c2a-9e6f-0d4b8a1c3e57";
+    public string AppToken { get; set; } = "9c4e1f7a2b6d8e0f3a5c7b9d1e2f4a6c8b0d2e4f6a8c0e1f3b5d7a9c2e4f6b8d";
+
+    /// <summary>The application identifier the game sends in X-Client-Id, X-App-Id and X-Kelvane-ClientId.</summary>
+    public string ApplicationId { get; set; } = "com.kelvane.scratchers";
+
+    public BackendServices Services { get; set; } = BackendServices.All;
+
+    /// <summary>How long the simulated PayPal takes to settle a payout request.</summary>
+    public TimeSpan PayoutSettleDelay { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Share of payouts that the simulated PayPal rejects (0 to 1); a rejected payout is refunded.</summary>
+    public double PayoutFailureRate { get; set; }
+
+    /// <summary>How often the payout processor looks for due payouts (real time).</summary>
+    public TimeSpan PayoutPollInterval { get; set; } = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>Vouchers credited to the vault per completed rewarded advert.</summary>
+    public int ImpressionVouchers { get; set; } = 10;
+
+    /// <summary>Most impressions credited per player in one clock hour.</summary>
+    public int ImpressionCapPerHour { get; set; } = 20;
+
+    /// <summary>How long a PayPal login address stays usable.</summary>
+    public TimeSpan PaypalSessionLifetime { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>Largest save record accepted by POST /user/profile.</summary>
+    public int MaxProfileBytes { get; set; } = 256 * 1024;
+
+    /// <summary>Largest body accepted by any other endpoint.</summary>
+    public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>How long a stop waits for requests and payout settlements in flight.</summary>
+    public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    public List<PayoutProviderSettings> PayoutProviders { get; set; } = [];
+    public List<OfferwallAppSettings> OfferwallApps { get; set; } = [];
+
+    /// <summary>Write JSON log lines to the console; an embedding game turns this off.</summary>
+    public bool ConsoleLogging { get; set; } = true;
+
+    /// <summary>Log every request (method, path, status, time). Never logs query strings or bodies.</summary>
+    public bool RequestLogging { get; set; } = true;
+
+    public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>Extra logging set-up, e.g. the embedding game's own provider.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>Clock of every business rule (settle times, impression hours, session expiry). Tests pass a fake one.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    internal IReadOnlyList<PayoutProviderSettings> EffectivePayoutProviders =>
+        PayoutProviders.Count > 0 ? PayoutProviders : DefaultCatalogue.PayoutProviders();
+
+    internal IReadOnlyList<OfferwallAppSettings> EffectiveOfferwallApps =>
+        OfferwallApps.Count > 0 ? OfferwallApps : DefaultCatalogue.OfferwallApps();
+
+    internal void Validate()
+    {
+        if (Port is < 0 or > 65535) throw new ArgumentException("Port must be 0 to 65535.");
+        if (string.IsNullOrWhiteSpace(ApiKey)) throw new ArgumentException("ApiKey must be set.");
+        if (string.IsNullOrWhiteSpace(AppToken)) throw new ArgumentException("AppToken must be set.");
+        if (string.IsNullOrWhiteSpace(ApplicationId)) throw new ArgumentException("ApplicationId must be set.");
+        if (string.IsNullOrWhiteSpace(PostgresConnectionString) && string.IsNullOrWhiteSpace(DataFolder))
+            throw new ArgumentException("DataFolder must be set when no PostgreSQL connection string is given.");
+        if (PayoutSettleDelay < TimeSpan.Zero) throw new ArgumentException("PayoutSettleDelay must not be negative.");
+        if (PayoutFailureRate is < 0 or > 1) throw new ArgumentException("PayoutFailureRate must be 0 to 1.");
+        if (PayoutPollInterval <= TimeSpan.Zero) throw new ArgumentException("PayoutPollInterval must be positive.");
+        if (ImpressionVouchers <= 0) throw new ArgumentException("ImpressionVouchers must be positive.");
+        if (ImpressionCapPerHour < 0) throw new ArgumentException("ImpressionCapPerHour must not be negative.");
+        if (MaxProfileBytes <= 0 || MaxBodyBytes <= 0) throw new ArgumentException("Body limits must be positive.");
+        foreach (var option in EffectivePayoutProviders.SelectMany(p => p.Options))
+        {
+            if (option.Units <= 0) throw new ArgumentException($"Payout option {option.Id} needs positive units.");
+        }
+        foreach (var app in EffectiveOfferwallApps)
+        {
+            if (string.IsNullOrWhiteSpace(app.Id) || app.Vouchers <= 0)
+                throw new ArgumentException("Every offerwall app needs an id and positive vouchers.");
+        }
+    }
+}

@@ -1,0 +1,2 @@
+global using Kelvane.Server.Http;
+global using Kelvane.Server.Wire;

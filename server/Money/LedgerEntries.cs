@@ -1,0 +1,22 @@
+using System.Data.Common;
+using Dapper;
+
+namespace Kelvane.Server.Money;
+
+public static class LedgerEntries
+{
+    public static Task AddAsync(DbConnection connection, DbTransaction transaction, string player, string kind,
+        long vaultDelta, long walletDelta, string? reference, long now) =>
+        connection.ExecuteAsync(
+            """
+            INSERT INTO ledger (player_id, kind, vault_delta, wallet_delta, reference, created_at)
+            VALUES (@player, @kind, @vaultDelta, @walletDelta, @reference, @now)
+            """,
+            new { player, kind, vaultDelta, walletDelta, reference, now }, transaction);
+
+    /// <summary>Creates the player's balance row at zero if it does not exist yet.</summary>
+    public static Task EnsurePlayerAsync(DbConnection connection, DbTransaction transaction, string player, long now) =>
+        connection.ExecuteAsync(
+            "INSERT INTO players (player_id, created_at) VALUES (@player, @now) ON CONFLICT (player_id) DO NOTHING",
+            new { player, now }, transaction);
+}

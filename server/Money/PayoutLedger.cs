@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Dapper;
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Money;
+
+/// <summary>Payout requests: the wallet debit when one is accepted, and its settlement later.</summary>
+public sealed class PayoutLedger(Database database, Clock clock, BackendOptions options, PayoutCatalogue catalogue)
+{
+    private const string Columns = "id, provider_id, option_id, option_type, status, created_at";
+
+    /// <summary>
+    /// Accepts a payout while PayPal is authorised and the wallet holds the option's units, and
+    /// debits the wallet in the same transaction. Answers the new payout's status as JSON.
+    /// </summary>
+    public Task<string> RequestAsync(PlayerId player, RequestedOption requested, IdempotencyKey? key)
+    {
+        var found = catalogue.Find(requested.Id, requested.Type)
+            ?? throw ApiException.BadRequest(ErrorCodes.UnknownOption, "unknown payout option");
+        var (provider, option) = found;
+
+        return database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
+
+            var debited = await c.ExecuteAsync(
+                """
+                UPDATE players SET wallet = wallet - @units
+                WHERE player_id = @player AND paypal_authorised = 1 AND wallet >= @units
+                """,
+                new { player = player.Value, units = (long)option.Units }, tx);
+            if (debited == 0)
+            {
+                var authorised = await c.ExecuteScalarAsync<long?>(
+                    "SELECT paypal_authorised FROM players WHERE player_id = @player", new { player = player.Value }, tx);
+                if (authorised != 1)
+                {
+                    throw new ApiException(StatusCodes.Status403Forbidden, ErrorCodes.PaypalNotAuthorised, "PayPal is not authorised");
+                }
+                throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "wallet balance is below the option's price");
+            }
+
+            var row = new PayoutRow
+            {
+                Id = Guid.CreateVersion7(clock.Now).ToString("D"),
+                ProviderId = provider.Id,
+                OptionId = option.Id,
+                OptionType = option.Type,
+                Status = PayoutStatusText.Pending,
+                CreatedAt = now,
+            };
+            await c.ExecuteAsync(
+                """
+                INSERT INTO payouts (id, player_id, provider_id, option_id, option_type, units, amount, currency, status, created_at, settle_at)
+                VALUES (@Id, @player, @ProviderId, @OptionId, @OptionType, @units, @amount, @currency, @Status, @CreatedAt, @settleAt)
+                """,
+                new
+                {
+                    row.Id, player = player.Value, row.ProviderId, row.OptionId, row.OptionType, units = (long)option.Units,
+                    amount = (double)option.Amount, currency = option.Currency, row.Status, row.CreatedAt,
+                    settleAt = now + (long)options.PayoutSettleDelay.TotalMilliseconds,
+                }, tx);
+            await LedgerEntries.AddAsync(c, tx, player.Value, LedgerKind.Payout, 0, -option.Units, row.Id, now);
+
+            var answer = JsonSerializer.Serialize(row.ToWire(), WireJson.Default.PayoutStatus);
+            if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
+            return answer;
+        });
+    }
+
+    /// <summary>The player's most recent payouts, oldest first.</summary>
+    public Task<IReadOnlyList<PayoutStatus>> ListAsync(PlayerId player, CancellationToken ct) =>
+        database.ReadAsync<IReadOnlyList<PayoutStatus>>(async c =>
+        {
+            var rows = await c.QueryAsync<PayoutRow>(
+                $"SELECT {Columns} FROM payouts WHERE player_id = @player ORDER BY created_at DESC, id DESC LIMIT 200",
+                new { player = player.Value });
+            return rows.Reverse().Select(r => r.ToWire()).ToList();
+        }, ct);
+
+    public Task<IReadOnlyList<string>> DueAsync(int limit) =>
+        database.ReadAsync<IReadOnlyList<string>>(async c => (await c.QueryAsync<string>(
+            "SELECT id FROM payouts WHERE status = @pending AND settle_at <= @now ORDER BY settle_at LIMIT @limit",
+            new { pending = PayoutStatusText.Pending, now = clock.NowMs, limit })).ToList());
+
+    /// <summary>
+    /// Settles one pending payout. A failed one gives the units back to the wallet with a refund
+    /// entry in the same transaction. Settling twice changes nothing the second time.
+    /// </summary>
+    public Task<bool> SettleAsync(string payoutId, bool succeeded) =>
+        database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            var settled = await c.QuerySingleOrDefaultAsync<SettledRow>(
+                """
+                UPDATE payouts SET status = @status, settled_at = @now
+                WHERE id = @payoutId AND status = @pending
+                RETURNING player_id, units
+                """,
+                new { payoutId, now, pending = PayoutStatusText.Pending, status = succeeded ? PayoutStatusText.Completed : PayoutStatusText.Failed }, tx);
+            if (settled is null) return false;
+            if (!succeeded)
+            {
+                await c.ExecuteAsync("UPDATE players SET wallet = wallet + @units WHERE player_id = @player",
+                    new { player = settled.PlayerId, units = settled.Units }, tx);
+                await LedgerEntries.AddAsync(c, tx, settled.PlayerId, LedgerKind.Refund, 0, settled.Units, payoutId, now);
+            }
+            return true;
+        });
+}

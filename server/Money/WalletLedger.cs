@@ -1,0 +1,88 @@
+using System.Data.Common;
+using System.Text.Json;
+using Dapper;
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Money;
+
+/// <summary>The two voucher balances of each player and every movement into and between them.</summary>
+public sealed class WalletLedger(Database database, Clock clock, BackendOptions options)
+{
+    private const long MaxBalance = int.MaxValue;
+
+    public Task<(long Vault, long Wallet)> GetBalancesAsync(PlayerId player, CancellationToken ct) =>
+        database.ReadAsync(async c =>
+        {
+            var row = await c.QuerySingleOrDefaultAsync<BalanceRow>(
+                "SELECT vault, wallet FROM players WHERE player_id = @player", new { player = player.Value });
+            return row is null ? (0L, 0L) : (row.Vault, row.Wallet);
+        }, ct);
+
+    /// <summary>Moves <paramref name="amount"/> from the vault to the wallet; answers the balances after it as JSON.</summary>
+    public Task<string> TransferAsync(PlayerId player, int amount, string reason, IdempotencyKey? key)
+    {
+        if (amount <= 0) throw ApiException.BadRequest(ErrorCodes.InvalidAmount, "amount must be a positive whole number");
+        return database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
+
+            var after = await c.QuerySingleOrDefaultAsync<BalanceRow>(
+                """
+                UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
+                WHERE player_id = @player AND vault >= @amount AND wallet + @amount <= @max
+                RETURNING vault, wallet
+                """,
+                new { player = player.Value, amount = (long)amount, max = MaxBalance }, tx);
+            if (after is null) throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
+
+            await LedgerEntries.AddAsync(c, tx, player.Value, LedgerKind.Transfer, -amount, amount, Trim(reason), now);
+            var answer = JsonSerializer.Serialize(
+                new VaultTransferResponse(Balance.OfVouchers(after.Vault), Balance.OfVouchers(after.Wallet)),
+                WireJson.Default.VaultTransferResponse);
+            if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
+            return answer;
+        });
+    }
+
+    /// <summary>Credits one completed rewarded advert to the vault, up to the hourly cap; answers the vault after it.</summary>
+    public Task<string> CreditImpressionAsync(PlayerId player, IdempotencyKey? key) =>
+        database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
+
+            var hour = now / 3_600_000;
+            var counted = await c.QuerySingleOrDefaultAsync<long?>(
+                """
+                INSERT INTO impression_hours (player_id, hour, credited) VALUES (@player, @hour, 1)
+                ON CONFLICT (player_id, hour) DO UPDATE SET credited = impression_hours.credited + 1
+                WHERE impression_hours.credited < @cap
+                RETURNING credited
+                """,
+                new { player = player.Value, hour, cap = (long)options.ImpressionCapPerHour }, tx);
+            if (counted is null || counted > options.ImpressionCapPerHour)
+            {
+                throw new ApiException(StatusCodes.Status429TooManyRequests, ErrorCodes.ImpressionCapReached, "impression limit for this hour reached");
+            }
+
+            var vault = await CreditVaultAsync(c, tx, player, LedgerKind.Impression, options.ImpressionVouchers, null, now);
+            var answer = JsonSerializer.Serialize(Balance.OfVouchers(vault), WireJson.Default.Balance);
+            if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
+            return answer;
+        });
+
+    /// <summary>Adds a credit entry and raises the vault by it, within the caller's transaction; answers the new vault.</summary>
+    public static async Task<long> CreditVaultAsync(DbConnection c, DbTransaction tx, PlayerId player, string kind, long vouchers, string? reference, long now)
+    {
+        await LedgerEntries.EnsurePlayerAsync(c, tx, player.Value, now);
+        var vault = await c.QuerySingleOrDefaultAsync<long?>(
+            "UPDATE players SET vault = vault + @vouchers WHERE player_id = @player AND vault + @vouchers <= @max RETURNING vault",
+            new { player = player.Value, vouchers, max = MaxBalance }, tx);
+        if (vault is null) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "vault balance limit reached");
+        await LedgerEntries.AddAsync(c, tx, player.Value, kind, vouchers, 0, reference, now);
+        return vault.Value;
+    }
+
+    private static string? Trim(string reason) => reason.Length == 0 ? null : reason.Length <= 64 ? reason : reason[..64];
+}

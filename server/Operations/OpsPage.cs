@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Dapper;
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Operations;
+
+/// <summary>The read-only operator page: ledger totals and recent payouts, players shown by a short tag only.</summary>
+public sealed class OpsPage(Database database, LedgerAuditor auditor)
+{
+    public async Task<string> RenderAsync(CancellationToken ct)
+    {
+        var audit = await auditor.AuditAsync(ct);
+        var byKind = await database.ReadAsync(c => c.QueryAsync<(string Kind, long Entries, long Vault, long Wallet)>(
+            "SELECT kind, COUNT(*), CAST(SUM(vault_delta) AS BIGINT), CAST(SUM(wallet_delta) AS BIGINT) FROM ledger GROUP BY kind ORDER BY kind"), ct);
+        var recent = await database.ReadAsync(c => c.QueryAsync<(string Id, string Player, long Option, long Units, double Amount, string Currency, string Status, long Created)>(
+            "SELECT id, player_id, option_id, units, amount, currency, status, created_at FROM payouts ORDER BY created_at DESC LIMIT 50"), ct);
+
+        var html = new StringBuilder();
+        html.Append("""
+            <!doctype html><html lang="en"><head><meta charset="utf-8"><title>Kelvane backend</title>
+            <style>body{font-family:sans-serif;margin:2em}table{border-collapse:collapse;margin-bottom:2em}td,th{border:1px solid #ccc;padding:.3em .6em;text-align:right}th{background:#eee}</style>
+            </head><body><h1>Kelvane backend</h1>
+            """);
+        html.Append("<h2>Ledger totals</h2><table><tr><th>credited</th><th>vault</th><th>wallet</th><th>paid out</th><th>pending</th><th>refunded</th><th>entries</th><th>balanced</th></tr><tr>");
+        foreach (var value in new object[] { audit.Credited, audit.Vault, audit.Wallet, audit.PaidOut, audit.Pending, audit.Refunded, audit.Entries, audit.Balanced ? "yes" : "NO" })
+        {
+            Cell(html, value);
+        }
+        html.Append("</tr></table><h2>Entries by kind</h2><table><tr><th>kind</th><th>entries</th><th>vault change</th><th>wallet change</th></tr>");
+        foreach (var row in byKind)
+        {
+            html.Append("<tr>");
+            Cell(html, row.Kind);
+            Cell(html, row.Entries);
+            Cell(html, row.Vault);
+            Cell(html, row.Wallet);
+            html.Append("</tr>");
+        }
+        html.Append("</table><h2>Recent payouts</h2><table><tr><th>payout</th><th>player</th><th>option</th><th>units</th><th>amount</th><th>status</th><th>created</th></tr>");
+        foreach (var p in recent)
+        {
+            html.Append("<tr>");
+            Cell(html, p.Id[..8]);
+            Cell(html, p.Player[..8]);
+            Cell(html, p.Option);
+            Cell(html, p.Units);
+            Cell(html, string.Create(CultureInfo.InvariantCulture, $"{p.Amount:0.00} {p.Currency}"));
+            Cell(html, p.Status);
+            Cell(html, Clock.Iso(p.Created));
+            html.Append("</tr>");
+        }
+        html.Append("</table></body></html>");
+        return html.ToString();
+    }
+
+    private static void Cell(StringBuilder html, object value) =>
+        html.Append("<td>").Append(WebUtility.HtmlEncode(Convert.ToString(value, CultureInfo.InvariantCulture))).Append("</td>");
+}

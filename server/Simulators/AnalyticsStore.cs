@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Dapper;
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Simulators;
+
+/// <summary>The analytics ingest: events stored once per client-chosen id, and read back per player.</summary>
+public sealed class AnalyticsStore(Database database, Clock clock)
+{
+    public const int MaxBatch = 500;
+
+    public Task<AnalyticsBatchResult> StoreAsync(PlayerId player, IReadOnlyList<AnalyticsEvent> events)
+    {
+        if (events.Count > MaxBatch) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, $"at most {MaxBatch} events per batch");
+        foreach (var e in events)
+        {
+            if (e.Id.Length is 0 or > 100 || e.Name.Length is 0 or > 200)
+            {
+                throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "every event needs an id (1-100 characters) and a name (1-200 characters)");
+            }
+        }
+
+        return database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            var stored = 0;
+            foreach (var e in events)
+            {
+                stored += await c.ExecuteAsync(
+                    """
+                    INSERT INTO analytics_events (player_id, event_id, name, body, received_at)
+                    VALUES (@player, @id, @name, @body, @now)
+                    ON CONFLICT (player_id, event_id) DO NOTHING
+                    """,
+                    new { player = player.Value, id = e.Id, name = e.Name, body = JsonSerializer.Serialize(e, WireJson.Default.AnalyticsEvent), now }, tx);
+            }
+            return new AnalyticsBatchResult(stored, events.Count - stored);
+        });
+    }
+
+    public Task<AnalyticsQueryResult> QueryAsync(PlayerId player, string? name, int limit, CancellationToken ct) =>
+        database.ReadAsync(async c =>
+        {
+            var rows = await c.QueryAsync<(string Body, long ReceivedAt)>(
+                """
+                SELECT body, received_at FROM analytics_events
+                WHERE player_id = @player AND (@name IS NULL OR name = @name)
+                ORDER BY seq DESC LIMIT @limit
+                """,
+                new { player = player.Value, name, limit });
+            return new AnalyticsQueryResult(rows.Reverse()
+                .Select(r => new StoredAnalyticsEvent(JsonSerializer.Deserialize(r.Body, WireJson.Default.AnalyticsEvent)!, Clock.Iso(r.ReceivedAt)))
+                .ToList());
+        }, ct);
+}

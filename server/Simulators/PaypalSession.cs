@@ -1,0 +1,9 @@
+namespace Kelvane.Server.Simulators;
+
+public sealed class PaypalSession
+{
+    public string PlayerId { get; set; } = "";
+    public string? RedirectUri { get; set; }
+    public long ExpiresAt { get; set; }
+    public long? UsedAt { get; set; }
+}

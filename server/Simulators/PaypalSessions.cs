@@ -1,0 +1,61 @@
+using System.Security.Cryptography;
+using System.Text;
+using Dapper;
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Simulators;
+
+/// <summary>
+/// Login sessions of the simulated PayPal: a random token in the login address binds the page
+/// to the player, expires, and is used up by the first answer of the form.
+/// </summary>
+public sealed class PaypalSessions(Database database, Clock clock, BackendOptions options)
+{
+    public async Task<string> CreateAsync(PlayerId player, string? redirectUri)
+    {
+        var token = Base64UrlToken();
+        await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
+            "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, expires_at) VALUES (@hash, @player, @redirectUri, @expires)",
+            new { hash = Hash(token), player = player.Value, redirectUri, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+        return token;
+    }
+
+    /// <summary>The session of a token, whether still usable or not; none for an unknown token.</summary>
+    public Task<PaypalSession?> FindAsync(string? token) =>
+        string.IsNullOrEmpty(token) || token.Length > 100
+            ? Task.FromResult<PaypalSession?>(null)
+            : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<PaypalSession?>(
+                "SELECT player_id, redirect_uri, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash",
+                new { hash = Hash(token) }));
+
+    /// <summary>
+    /// Uses up the session; on success the player's PayPal becomes authorised in the same
+    /// transaction. False when the token was unknown, used or expired.
+    /// </summary>
+    public Task<bool> FinishAsync(string token, bool success) =>
+        database.WriteAsync(async (c, tx) =>
+        {
+            var now = clock.NowMs;
+            var player = await c.QuerySingleOrDefaultAsync<string?>(
+                """
+                UPDATE paypal_sessions SET used_at = @now
+                WHERE token_hash = @hash AND used_at IS NULL AND expires_at > @now
+                RETURNING player_id
+                """,
+                new { hash = Hash(token), now }, tx);
+            if (player is null) return false;
+            if (success)
+            {
+                await Money.LedgerEntries.EnsurePlayerAsync(c, tx, player, now);
+                await c.ExecuteAsync("UPDATE players SET paypal_authorised = 1 WHERE player_id = @player", new { player }, tx);
+            }
+            return true;
+        });
+
+    public bool IsUsable(PaypalSession session) => session.UsedAt is null && session.ExpiresAt > clock.NowMs;
+
+    private static string Base64UrlToken() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

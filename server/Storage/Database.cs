@@ -1,0 +1,94 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Kelvane.Server.Storage;
+
+/// <summary>
+/// Opens connections to the one database of the backend and runs units of work in transactions.
+/// SQLite allows one writer at a time: its write transactions queue on a gate in this process
+/// instead of spinning on the file lock, and start IMMEDIATE so that a transaction never has to
+/// upgrade its lock half way. PostgreSQL serialises money movements with row locks of its own.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly string? sqliteConnectionString;
+    private readonly NpgsqlDataSource? postgres;
+
+    private Database(StorageKind kind, string? sqliteConnectionString, NpgsqlDataSource? postgres)
+    {
+        Kind = kind;
+        this.sqliteConnectionString = sqliteConnectionString;
+        this.postgres = postgres;
+    }
+
+    public StorageKind Kind { get; }
+
+    public static Database Create(BackendOptions options)
+    {
+        if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
+        {
+            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(options.PostgresConnectionString));
+        }
+
+        var folder = Path.GetFullPath(options.DataFolder);
+        Directory.CreateDirectory(folder);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, "kelvane.db"),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        return new Database(StorageKind.Sqlite, connectionString, null);
+    }
+
+    public async Task<DbConnection> OpenAsync(CancellationToken ct = default)
+    {
+        if (postgres is not null) return await postgres.OpenConnectionAsync(ct);
+        var connection = new SqliteConnection(sqliteConnectionString);
+        await connection.OpenAsync(ct);
+        return connection;
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction; it commits only when the work returns normally.</summary>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    {
+        // Deliberately not cancellable: a money movement that has started is finished, even if
+        // the caller has gone away or the host is shutting down.
+        if (Kind == StorageKind.Sqlite) await writeGate.WaitAsync();
+        try
+        {
+            await using var connection = await OpenAsync();
+            await using var transaction = connection is SqliteConnection sqlite
+                ? sqlite.BeginTransaction(deferred: false)
+                : await connection.BeginTransactionAsync();
+            var result = await work(connection, transaction);
+            await transaction.CommitAsync();
+            return result;
+        }
+        finally
+        {
+            if (Kind == StorageKind.Sqlite) writeGate.Release();
+        }
+    }
+
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await work(connection);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (postgres is not null) await postgres.DisposeAsync();
+        if (sqliteConnectionString is not null)
+        {
+            // Pooled connections keep the file open; release them so the folder can be moved or deleted.
+            using var connection = new SqliteConnection(sqliteConnectionString);
+            SqliteConnection.ClearPool(connection);
+        }
+        writeGate.Dispose();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kelvane.Server.Storage;
+
+public enum StorageKind
+{
+    Sqlite,
+    Postgres,
+}

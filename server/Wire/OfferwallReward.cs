@@ -1,0 +1,3 @@
+namespace Kelvane.Server.Wire;
+
+public sealed record OfferwallReward(int TotalReward);

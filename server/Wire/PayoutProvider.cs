@@ -1,0 +1,3 @@
+namespace Kelvane.Server.Wire;
+
+public sealed record PayoutProvider(int Id, string Name, string ImagePath, string Description, IReadOnlyList<PayoutOption> Options);

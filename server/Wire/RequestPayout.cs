@@ -1,0 +1,6 @@
+namespace Kelvane.Server.Wire;
+
+public sealed class RequestPayout
+{
+    public required RequestedOption Option { get; init; }
+}

@@ -1,0 +1,3 @@
+namespace Kelvane.Server.Wire;
+
+public sealed record StoredAnalyticsEvent(AnalyticsEvent Event, string ReceivedAt);

@@ -1,0 +1,144 @@
+using Kelvane.Engine;
+
+namespace Engine.Tests;
+
+public class LifecycleTests
+{
+    private sealed class Probe : MonoBehaviour
+    {
+        public static List<string> Log = new();
+        public string Tag = "";
+        protected override void Awake() => Log.Add($"{Tag}:Awake");
+        protected override void OnEnable() => Log.Add($"{Tag}:OnEnable");
+        protected override void Start() => Log.Add($"{Tag}:Start");
+        protected override void Update() => Log.Add($"{Tag}:Update");
+        protected override void OnDisable() => Log.Add($"{Tag}:OnDisable");
+        protected override void OnDestroy() => Log.Add($"{Tag}:OnDestroy");
+    }
+
+    [Fact]
+    public void A_component_sees_awake_enable_start_update_disable_destroy_in_that_order()
+    {
+        using var e = new TestEngine();
+        Probe.Log = new();
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(new[] { ":Awake", ":OnEnable" }, Probe.Log);
+        e.Frames(2);
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":Update", ":Update" }, Probe.Log);
+        Probe.Log.Clear();
+        EngineObject.Destroy(go);
+        Assert.Equal(new[] { ":OnDisable", ":OnDestroy" }, Probe.Log);
+        Assert.False(p);
+        Assert.True(p == null);
+    }
+
+    [Fact]
+    public void An_inactive_object_wakes_only_when_it_becomes_active_and_its_children_follow()
+    {
+        using var e = new TestEngine();
+        Probe.Log = new();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        var pp = parent.AddComponent<Probe>(); pp.Tag = "p";
+        var cp = child.AddComponent<Probe>(); cp.Tag = "c";
+        e.Frames(1);
+        Assert.Empty(Probe.Log);
+        parent.SetActive(true);
+        // Tags are set after AddComponent, so the first Awake would have been untagged had it run early.
+        Assert.Equal(new[] { "p:Awake", "p:OnEnable", "c:Awake", "c:OnEnable" }, Probe.Log);
+        Probe.Log.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "p:OnDisable", "c:OnDisable" }, Probe.Log);
+        Probe.Log.Clear();
+        e.Frames(1);
+        Assert.Empty(Probe.Log);
+    }
+
+    [Fact]
+    public void Start_runs_before_the_first_update_even_for_components_added_during_update()
+    {
+        using var e = new TestEngine();
+        Probe.Log = new();
+        var go = new GameObject("spawner");
+        var spawner = go.AddComponent<Spawner>();
+        e.Frames(1);
+        Assert.Equal(new[] { "late:Awake", "late:OnEnable" }, Probe.Log.Where(l => l.StartsWith("late")).ToArray());
+        e.Frames(1);
+        Assert.Equal(new[] { "late:Awake", "late:OnEnable", "late:Start", "late:Update" }, Probe.Log.Where(l => l.StartsWith("late")).ToArray());
+    }
+
+    private sealed class Spawner : MonoBehaviour
+    {
+        private bool _done;
+        protected override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            var p = new GameObject("late", typeof(Probe)).GetComponent<Probe>()!;
+            p.Tag = "late";
+            Probe.Log.Add("late:Awake");
+            Probe.Log.Add("late:OnEnable");
+        }
+    }
+
+    private sealed class Holder : MonoBehaviour
+    {
+        public GameObject? inner;
+        public Holder? self;
+        public GameObject? outside;
+        public List<RectTransform> items = new();
+        public int[] numbers = { 1, 2 };
+    }
+
+    [Fact]
+    public void Copying_a_template_points_inner_references_at_the_copies_and_keeps_outside_ones()
+    {
+        using var e = new TestEngine();
+        var outside = new GameObject("outside");
+        var template = new GameObject("template");
+        var inner = new GameObject("inner");
+        inner.transform.SetParent(template.transform);
+        var h = template.AddComponent<Holder>();
+        h.inner = inner; h.self = h; h.outside = outside; h.items.Add(inner.transform);
+
+        var copy = EngineObject.Instantiate(h);
+
+        Assert.NotSame(h, copy);
+        Assert.Equal("inner", copy.inner!.name);
+        Assert.NotSame(inner, copy.inner);
+        Assert.Same(copy.transform, copy.inner.transform.parent);
+        Assert.Same(copy, copy.self);
+        Assert.Same(outside, copy.outside);
+        Assert.Same(copy.inner.transform, Assert.Single(copy.items));
+        Assert.NotSame(h.items, copy.items);
+        copy.numbers[0] = 9;
+        Assert.Equal(1, h.numbers[0]);
+    }
+
+    [Fact]
+    public void Objects_survive_a_scene_load_only_when_marked()
+    {
+        using var e = new TestEngine();
+        var loaded = new List<string>();
+        e.Runtime.Scenes.Register(
+            new SceneDefinition("Preloader", () => { new GameObject("keeper"); new GameObject("temp"); }),
+            new SceneDefinition("MainScreen", () => new GameObject("menu")));
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+        SceneManager.LoadScene(0);
+        e.Frames(1);
+        EngineObject.DontDestroyOnLoad(GameObject.Find("keeper")!);
+        var temp = GameObject.Find("temp")!;
+        SceneManager.LoadScene(1);
+        Assert.Equal("Preloader", SceneManager.GetActiveScene().name);
+        e.Frames(1);
+        Assert.Equal("MainScreen", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.NotNull(GameObject.Find("menu"));
+        Assert.False(temp);
+        Assert.Equal(new[] { "Preloader", "MainScreen" }, loaded);
+    }
+}
