@@ -38,6 +38,5 @@ public static class LoopbackRedirect
     }
 
     private static bool IsLoopback(Uri uri) =>
-        uri.IsLoopback && (uri.HostNameType != UriHostNameType.Dns || uri.Host == "localhost")
-        || IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+        uri.HostNameType == UriHostNameType.Dns ? uri.Host == "localhost" : IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
 }

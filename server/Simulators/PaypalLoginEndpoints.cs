@@ -112,19 +112,19 @@ public static class PaypalLoginEndpoints
         </form>
         """);
 
-    private static string Page(string title, string body) => $"""
+    private static string Page(string title, string body) => $$"""
         <!doctype html>
         <html lang="en"><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1">
-        <title>{WebUtility.HtmlEncode(title)}</title>
+        <title>{{WebUtility.HtmlEncode(title)}}</title>
         <style>
-        body{{font-family:sans-serif;background:#f5f7fa;margin:0;padding:2em}}
-        main{{max-width:24em;margin:auto;background:#fff;padding:1.5em 2em;border-radius:8px;box-shadow:0 1px 4px #0002}}
-        h1{{color:#003087;font-size:1.4em}} label{{display:block;margin:.8em 0}} input{{display:block;width:100%;padding:.5em;box-sizing:border-box}}
-        .buttons{{display:flex;gap:1em;margin-top:1.2em}} button{{flex:1;padding:.7em;border:0;border-radius:20px;font-size:1em}}
-        button[value=login]{{background:#0070ba;color:#fff}} .error{{color:#b00020}}
+        body{font-family:sans-serif;background:#f5f7fa;margin:0;padding:2em}
+        main{max-width:24em;margin:auto;background:#fff;padding:1.5em 2em;border-radius:8px;box-shadow:0 1px 4px #0002}
+        h1{color:#003087;font-size:1.4em} label{display:block;margin:.8em 0} input{display:block;width:100%;padding:.5em;box-sizing:border-box}
+        .buttons{display:flex;gap:1em;margin-top:1.2em} button{flex:1;padding:.7em;border:0;border-radius:20px;font-size:1em}
+        button[value=login]{background:#0070ba;color:#fff} .error{color:#b00020}
         </style></head>
-        <body><main><h1>{WebUtility.HtmlEncode(title)}</h1>
-        {body}
+        <body><main><h1>{{WebUtility.HtmlEncode(title)}}</h1>
+        {{body}}
         <p><small>Simulated PayPal for development; no real account is used.</small></p>
         </main></body></html>
         """;

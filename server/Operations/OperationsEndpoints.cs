@@ -1,0 +1,40 @@
+using Kelvane.Server.Storage;
+
+namespace Kelvane.Server.Operations;
+
+/// <summary>Health, the operator page, the ledger audit and the bare endpoint the benchmark compares against.</summary>
+public static class OperationsEndpoints
+{
+    public static void Map(WebApplication app)
+    {
+        var database = app.Services.GetRequiredService<Database>();
+        var auditor = app.Services.GetRequiredService<LedgerAuditor>();
+        var page = app.Services.GetRequiredService<OpsPage>();
+        var storage = database.Kind == StorageKind.Postgres ? "postgres" : "sqlite";
+
+        app.MapGet("/health", async context =>
+        {
+            try
+            {
+                await database.PingAsync(context.RequestAborted);
+            }
+            catch (Exception fault) when (fault is not OperationCanceledException)
+            {
+                throw new ApiException(StatusCodes.Status503ServiceUnavailable, ErrorCodes.Unavailable, "storage unavailable");
+            }
+            await JsonAnswer.WriteAsync(context, new HealthStatus("ok", storage), WireJson.Default.HealthStatus);
+        });
+
+        app.MapGet("/ops", async context =>
+        {
+            context.Response.ContentType = "text/html; charset=utf-8";
+            await context.Response.WriteAsync(await page.RenderAsync(context.RequestAborted));
+        });
+
+        app.MapGet("/ops/audit", async context =>
+            await JsonAnswer.WriteAsync(context, await auditor.AuditAsync(context.RequestAborted), WireJson.Default.LedgerAudit));
+
+        // Same host and pipeline, none of our work: the benchmark's baseline.
+        app.MapGet("/bare", context => JsonAnswer.WriteRawAsync(context, "{}"));
+    }
+}

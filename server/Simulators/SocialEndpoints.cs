@@ -1,0 +1,45 @@
+using Kelvane.Server.Images;
+
+namespace Kelvane.Server.Simulators;
+
+/// <summary>The social graph stand-in: "/me" with the requested fields, and profile pictures.</summary>
+public static class SocialEndpoints
+{
+    private static readonly string[] DefaultFields = ["id", "first_name", "last_name"];
+
+    public static void Map(WebApplication app)
+    {
+        app.MapGet("/sim/social/me", context =>
+        {
+            var account = SocialAccount.For(context.Player());
+            var requested = context.Request.Query["fields"].ToString();
+            var fields = string.IsNullOrWhiteSpace(requested) ? DefaultFields : requested.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            var answer = new Dictionary<string, string>();
+            foreach (var field in fields)
+            {
+                var value = field switch
+                {
+                    "id" => account.Id,
+                    "first_name" => account.FirstName,
+                    "last_name" => account.LastName,
+                    "name" => $"{account.FirstName} {account.LastName}",
+                    "email" => account.Email,
+                    "picture" => $"{Services.PayoutEndpoints.Origin(context)}/sim/social/{account.Id}/picture",
+                    _ => null,
+                };
+                if (value is not null) answer[field] = value;
+            }
+            return JsonAnswer.WriteAsync(context, answer, WireJson.Default.DictionaryStringString);
+        }).WithMetadata(PlayerRequired.Instance);
+
+        app.MapGet("/sim/social/{id}/picture", context => WritePicture(context, "social:" + context.Request.RouteValues["id"]));
+        app.MapGet("/sim/social/picture/{id}.png", context => WritePicture(context, "social:" + context.Request.RouteValues["id"]));
+    }
+
+    public static Task WritePicture(HttpContext context, string seed)
+    {
+        context.Response.ContentType = "image/png";
+        context.Response.Headers.CacheControl = "public, max-age=86400";
+        return context.Response.Body.WriteAsync(PngWriter.Avatar(seed)).AsTask();
+    }
+}

@@ -1,0 +1,15 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Game.Core;
+
+/// <summary>A component whose object survives scene changes; not a singleton.</summary>
+public abstract class PersistentComponent : MonoBehaviour
+{
+    protected sealed override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        OnAwake();
+    }
+
+    protected abstract void OnAwake();
+}

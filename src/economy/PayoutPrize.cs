@@ -1,0 +1,9 @@
+namespace Kelvane.Game.Economy;
+
+/// <summary>A dollar amount with the icon that shows it.</summary>
+[Serializable]
+public class PayoutPrize
+{
+    public double value;
+    public int iconIndex;
+}

@@ -1,0 +1,13 @@
+namespace Kelvane.Game.UI.Screens;
+
+/// <summary>The main menu's windows; <see cref="MaxFeatures"/> counts them.</summary>
+public enum ScreenEnum
+{
+    Invalid = 0,
+    Cards = 1,
+    Featured = 2,
+    PayoutStatus = 3,
+    Payouts = 4,
+    Profile = 5,
+    MaxFeatures = 6,
+}
