@@ -122,7 +122,7 @@ public sealed class BackendHost : IAsyncDisposable
             logging.AddJsonConsole(json =>
             {
                 json.UseUtcTimestamp = true;
-                json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z' ";
+                json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
             });
         }
         options.ConfigureLogging?.Invoke(logging);
