@@ -4,7 +4,11 @@ namespace Kelvane.Engine;
 
 public enum BlendMode { Alpha, Additive, Premultiplied }
 
-/// <summary>One corner of a drawn triangle: screen position in pixels (y down), texture coordinate, colour.</summary>
+/// <summary>
+/// One corner of a drawn triangle: screen position in pixels (origin top left, y down); texture
+/// coordinate normalised with (0, 0) at the texture's top-left pixel and v growing downwards (rows as
+/// stored in <see cref="Texture2D.Pixels"/>); colour with straight alpha, multiplied with the texture.
+/// </summary>
 public struct UIVertex
 {
     public Vector2 position;

@@ -67,6 +67,6 @@ public class Image : Graphic
     {
         // Simple quad until the interface toolkit fills in slicing, filling and aspect rules.
         var r = rectTransform.rect;
-        mesh.AddQuad(r.min, r.max, Vector2.Zero, Vector2.One, color);
+        mesh.AddQuad(r.min, r.max, new Vector2(0, 1), new Vector2(1, 0), color);
     }
 }

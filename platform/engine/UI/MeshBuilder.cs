@@ -42,13 +42,13 @@ public sealed class MeshBuilder
         _indices[IndexCount++] = (ushort)c;
     }
 
-    /// <summary>Adds an axis-aligned quad: corners from min to max, texture coordinates from uvMin to uvMax (v grows upwards).</summary>
-    public void AddQuad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color)
+    /// <summary>Adds an axis-aligned quad in local space (y up): min is the bottom-left corner and gets uvBottomLeft, max the top right and uvTopRight.</summary>
+    public void AddQuad(Vector2 min, Vector2 max, Vector2 uvBottomLeft, Vector2 uvTopRight, Color color)
     {
-        var i = AddVertex(min, uvMin, color);
-        AddVertex(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
-        AddVertex(max, uvMax, color);
-        AddVertex(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
+        var i = AddVertex(min, uvBottomLeft, color);
+        AddVertex(new Vector2(min.X, max.Y), new Vector2(uvBottomLeft.X, uvTopRight.Y), color);
+        AddVertex(max, uvTopRight, color);
+        AddVertex(new Vector2(max.X, min.Y), new Vector2(uvTopRight.X, uvBottomLeft.Y), color);
         AddTriangle(i, i + 1, i + 2);
         AddTriangle(i + 2, i + 3, i);
     }
