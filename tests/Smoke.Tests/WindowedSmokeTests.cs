@@ -54,8 +54,10 @@ public sealed class WindowedSmokeTests
         }
     }
 
-    [SkippableFact]
-    public void Without_a_display_the_game_says_what_to_do_instead_of_crashing()
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData(":4077")]
+    public void Without_a_display_the_game_says_what_to_do_instead_of_crashing(string? display)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs a display server found first");
         var folder = Directory.CreateTempSubdirectory("kelvane-smoke-");
@@ -63,7 +65,7 @@ public sealed class WindowedSmokeTests
         {
             var run = GameProcess.Run(
                 new[] { "--data", folder.FullName, "--quit-after", "1" },
-                new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
                 RunLimit);
 
             Assert.Equal(2, run.ExitCode);
@@ -74,5 +76,19 @@ public sealed class WindowedSmokeTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("--window 100x100", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--quit-after soon", "--quit-after wants a number of seconds")]
+    [InlineData("--backend file:///etc/passwd", "--backend wants an http:// or https:// address")]
+    [InlineData("--fullscreen", "Unknown option --fullscreen")]
+    public void A_mistyped_command_line_is_refused_with_the_usage(string arguments, string message)
+    {
+        var run = GameProcess.Run(arguments.Split(' '), new Dictionary<string, string?> { ["DISPLAY"] = null }, RunLimit);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Output);
+        Assert.Contains("Usage: kelvane", run.Output);
     }
 }
