@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
-# Installs and starts a throw-away local PostgreSQL server for the server test suite and prints
-# the connection string. Source it to get KELVANE_TEST_POSTGRES exported:
-#   source .ci/postgres.sh
+# Installs and starts a throw-away local PostgreSQL server (loopback only) for the server test
+# suite. Its only output on stdout is an export line for the connection string, so a CI script does:
+#   eval "$(bash .ci/postgres.sh)"
+# and the PostgreSQL half of tests/Server.Tests then runs instead of skipping.
 # Safe to run again: it reuses an installed and running cluster.
 set -euo pipefail
+exec 3>&1 1>&2
 
 pg_db="${KELVANE_PG_DB:-kelvane_test}"
 pg_user="${KELVANE_PG_USER:-kelvane}"
@@ -20,9 +22,15 @@ pg_version="$(ls /usr/lib/postgresql | sort -V | tail -n 1)"
 if ! pg_lsclusters -h | awk '{print $1" "$2}' | grep -q "^${pg_version} main$"; then
   pg_createcluster "$pg_version" main --port "$pg_port" >/dev/null
 fi
-# Listen on loopback only.
-sed -i "s/^#\?listen_addresses.*/listen_addresses = '127.0.0.1'/" "/etc/postgresql/${pg_version}/main/postgresql.conf"
-if ! pg_lsclusters -h | grep -q "^${pg_version} main .* online"; then
+# Listen on loopback only, with room for the many test servers that run side by side.
+conf="/etc/postgresql/${pg_version}/main/postgresql.conf"
+sed -i "s/^#\?listen_addresses.*/listen_addresses = '127.0.0.1'/" "$conf"
+sed -i "s/^#\?max_connections.*/max_connections = 400/" "$conf"
+if pg_lsclusters -h | grep -q "^${pg_version} main .* online"; then
+  if [ "$(su postgres -c "psql -tA -p $(pg_lsclusters -h | awk -v v="$pg_version" '$1==v && $2=="main" {print $3}') -c 'SHOW max_connections'")" != "400" ]; then
+    pg_ctlcluster "$pg_version" main restart
+  fi
+else
   pg_ctlcluster "$pg_version" main start
 fi
 pg_port="$(pg_lsclusters -h | awk -v v="$pg_version" '$1==v && $2=="main" {print $3}')"
@@ -47,5 +55,4 @@ if ! su postgres -c "psql -tA -p $pg_port -c \"SELECT 1 FROM pg_database WHERE d
   su postgres -c "createdb -p $pg_port -O ${pg_user} ${pg_db}"
 fi
 
-export KELVANE_TEST_POSTGRES="Host=127.0.0.1;Port=${pg_port};Database=${pg_db};Username=${pg_user};Password=${pg_password}"
-echo "KELVANE_TEST_POSTGRES=${KELVANE_TEST_POSTGRES}"
+echo "export KELVANE_TEST_POSTGRES='Host=127.0.0.1;Port=${pg_port};Database=${pg_db};Username=${pg_user};Password=${pg_password}'" >&3

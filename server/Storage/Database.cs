@@ -29,7 +29,15 @@ public sealed class Database : IAsyncDisposable
     {
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
         {
-            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(options.PostgresConnectionString));
+            var builder = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
+            // Several servers share one PostgreSQL; a pool per server far below its connection limit
+            // keeps them all within it. Requests beyond the pool wait for a connection.
+            if (!options.PostgresConnectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase)
+                && !options.PostgresConnectionString.Contains("MaxPoolSize", StringComparison.OrdinalIgnoreCase))
+            {
+                builder.MaxPoolSize = 20;
+            }
+            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString));
         }
 
         var folder = Path.GetFullPath(options.DataFolder);
