@@ -61,12 +61,13 @@ public static class Clicks
         var buffer = Signal.Seconds(0.12, rate);
         var rng = new Rng(151);
         var band = new Svf(rate, FilterMode.BandPass, 1500, 1.4);
+        var soft = new Svf(rate, FilterMode.LowPass, 9000, 0.7);
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (double)i / rate;
             band.Tune(1400 * Math.Pow(4.0, t / 0.12), 1.4);
             var env = Math.Sin(Math.PI * Math.Clamp(t / 0.115, 0, 1));
-            buffer[i] = band.Process(rng.Signed()) * env * env * 0.8;
+            buffer[i] = soft.Process(band.Process(rng.Signed())) * env * env * 0.8;
         }
         Signal.Mix(buffer, Tick.Render(rate, 0.04, 2200, 1900, 0.01, 0.007, 0.2, seed: 152), Signal.ToSamples(0.075, rate), 0.5);
         return buffer;

@@ -12,7 +12,7 @@ public static class Purchase
         var rng = new Rng(301);
         var lp = new Svf(rate, FilterMode.LowPass, 900, 0.7);
         Phasor p = new(0.25);
-        for (var i = 0; i < Signal.ToSamples(0.08, rate); i++)
+        for (var i = 0; i < Signal.ToSamples(0.25, rate); i++)
         {
             var t = (double)i / rate;
             var thunk = Osc.Sine(p.Next(140 + 120 * Math.Exp(-t / 0.01), rate)) * Env.Perc(t, 0.001, 0.02);

@@ -31,7 +31,8 @@ public static class Slots
     {
         var flick = Signal.Seconds(0.02, rate);
         var band = new Svf(rate, FilterMode.BandPass, centre + rng.Range(-100, 100), 2.5);
-        for (var i = 0; i < flick.Length; i++) flick[i] = band.Process(rng.Signed()) * Math.Exp(-i / (0.0025 * rate));
+        var soft = new Svf(rate, FilterMode.LowPass, 7000, 0.7);
+        for (var i = 0; i < flick.Length; i++) flick[i] = soft.Process(band.Process(rng.Signed()) * Math.Exp(-i / (0.0025 * rate)));
         return Signal.EndNote(flick, rate);
     }
 

@@ -31,11 +31,12 @@ public static class SpinningWheel
     {
         var peg = Signal.Seconds(0.04, rate);
         var band = new Svf(rate, FilterMode.BandPass, 2600 + rng.Range(-150, 150), 3);
+        var soft = new Svf(rate, FilterMode.LowPass, 8000, 0.7); // plastic pointer, not a snare
         var pitch = 1500 + rng.Range(-60, 60);
         for (var i = 0; i < peg.Length; i++)
         {
             var s = (double)i / rate;
-            peg[i] = band.Process(rng.Signed()) * Math.Exp(-s / 0.003) * 0.9
+            peg[i] = soft.Process(band.Process(rng.Signed()) * Math.Exp(-s / 0.003)) * 0.9
                    + Math.Sin(Osc.TwoPi * pitch * s) * Env.Perc(s, 0.0005, 0.006) * 0.5
                    + Math.Sin(Osc.TwoPi * 480 * s) * Env.Perc(s, 0.001, 0.01) * 0.3;
         }

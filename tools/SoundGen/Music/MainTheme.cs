@@ -74,7 +74,7 @@ public static class MainTheme
                 var ring = tau * 6; // let every bar ring out rather than cut it
                 lead.Add(note.Beat, Mallet.Render(rate, f, ring, tau, seed: (ulong)(m * 31 + (int)(note.Beat * 2))), 0.5);
                 if (s.Level >= 2)
-                    flute.Add(note.Beat, Flute.Render(rate, f * 2, note.Beats * spb * 0.92, seed: (ulong)(note.Beat * 4 + 9)), 0.07);
+                    flute.Add(note.Beat, Flute.Render(rate, f * 2, note.Beats * spb * 0.92, seed: (ulong)(note.Beat * 4 + 9)), 0.09);
             }
             Parts.Drums(kit, rate, start, 8, s.Level);
         }

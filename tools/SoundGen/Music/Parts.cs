@@ -53,7 +53,7 @@ public static class Parts
         for (var k = 0; k < (int)(length * 2); k++)
         {
             var n = tones[order[k % order.Length]];
-            t.Add(at + k * 0.5, Pluck.Render(rate, Osc.Midi(n), 0.35, tau: 0.09, snap: 0.025, brightness: 5), level >= 2 ? 0.09 : 0.07);
+            t.Add(at + k * 0.5, Pluck.Render(rate, Osc.Midi(n), 0.35, tau: 0.09, snap: 0.025, brightness: 5), level >= 2 ? 0.15 : 0.12);
         }
     }
 
