@@ -71,6 +71,8 @@ public sealed class DesktopHost : IDisposable
 
     public EngineRuntime Runtime => _runtime;
 
+    public RaylibAudio Audio => _audio;
+
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
     public int Run()
     {

@@ -40,6 +40,19 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
 
     public bool IsDeviceReady { get; }
 
+    /// <summary>Voices the device is sounding right now (for diagnostics).</summary>
+    public int SoundingVoiceCount
+    {
+        get
+        {
+            if (!IsDeviceReady) return 0;
+            var n = 0;
+            foreach (var v in _voices)
+                if (v is { HasAlias: true } && Raylib.IsSoundPlaying(v.Alias)) n++;
+            return n;
+        }
+    }
+
     public int CreateVoice()
     {
         if (_freeVoices.TryPop(out var reused))
@@ -171,6 +184,6 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         foreach (var s in _sounds.Values)
             if (s is { } sound) Raylib.UnloadSound(sound);
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (IsDeviceReady) Raylib.CloseAudioDevice();
     }
 }

@@ -15,7 +15,7 @@ namespace Kelvane.Desktop.Fonts;
 /// </summary>
 public sealed class DesktopFonts : IDisposable
 {
-    public static readonly int[] EmSizes = { 16, 24, 32, 48, 64, 96, 128 };
+    public static readonly int[] EmSizes = { 12, 16, 24, 32, 48, 64, 96, 128 };
 
     private readonly List<RlFont> _loaded = new();
 
@@ -29,8 +29,18 @@ public sealed class DesktopFonts : IDisposable
     public static DesktopFonts Load(string assetsPath)
     {
         var fonts = new DesktopFonts();
-        fonts.Regular = fonts.LoadFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf"));
-        fonts.Bold = fonts.LoadFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+        // Raylib warns about every glyph taller than the font's nominal height (capitals with accents
+        // above): expected with accented names, and not worth a console line each start.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fonts.Regular = fonts.LoadFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf"));
+            fonts.Bold = fonts.LoadFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         return fonts;
     }
 

@@ -8,6 +8,9 @@ public sealed class StandinSplash : MonoBehaviour
 {
     private static StandinPainter? _painter;
     private float _nextStep;
+    private readonly List<AudioSource> _players = new();
+    private int _nextPlayer;
+    private AudioClip? _coins;
 
     public static StandinSplash? Current { get; private set; }
 
@@ -22,6 +25,14 @@ public sealed class StandinSplash : MonoBehaviour
     protected override void Awake()
     {
         Current = this;
+        // The effect players of the game: many short sounds may overlap, each on its own player.
+        for (var i = 0; i < 63; i++)
+        {
+            var go = new GameObject($"AudioSourceSFX{i}");
+            go.transform.SetParent(transform);
+            _players.Add(go.AddComponent<AudioSource>());
+        }
+        _coins = Resources.Load<AudioClip>("Sounds/Coins");
         if (_painter is null)
         {
             _painter = new StandinPainter();
@@ -37,7 +48,17 @@ public sealed class StandinSplash : MonoBehaviour
             Progress = MathF.Min(1f, Progress + 1f / 7f);
             _nextStep = 0.3f;
         }
-        if (Input.GetMouseButtonDown(0)) Taps++;
+        if (Input.GetMouseButtonDown(0))
+        {
+            Taps++;
+            PlayCoins(1f);
+        }
+        if (Input.GetKeyDown(KeyCode.F3))
+        {
+            for (var i = 0; i < _players.Count; i++) PlayCoins(1f + i / 63f);
+            Debug.Log($"All players started; playing by their own account: {_players.Count(p => p.isPlaying)}, " +
+                      $"sounding on the device: {DesktopHost.Current?.Audio.SoundingVoiceCount}");
+        }
         if (Input.GetMouseButton(0))
         {
             var p = Input.mousePosition;
@@ -53,6 +74,18 @@ public sealed class StandinSplash : MonoBehaviour
         else LastPointer = null;
         if (Input.GetKeyDown(KeyCode.F2)) Debug.Log("F2 pressed");
         if (Input.inputString.Length > 0) Debug.Log($"Typed \"{Input.inputString}\"");
+    }
+
+    private void PlayCoins(float pitch)
+    {
+        if (_coins is null) return;
+        var player = _players[_nextPlayer];
+        _nextPlayer = (_nextPlayer + 1) % _players.Count;
+        player.Stop();
+        player.clip = _coins;
+        player.pitch = pitch;
+        player.volume = 0.7f;
+        player.Play();
     }
 
     protected override void OnDestroy()
