@@ -7,8 +7,16 @@ namespace Smoke.Tests;
 /// <summary>The built game program, run as a player would start it, with its output collected.</summary>
 public sealed class GameProcess
 {
-    public static string ProgramPath =>
-        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopProgram").Value!;
+    /// <summary>The program as built beside the tests, else in its own project's output folder.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "kelvane.dll");
+            if (File.Exists(beside)) return beside;
+            return typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopProgram").Value!;
+        }
+    }
 
     public int ExitCode { get; private init; }
 
