@@ -110,6 +110,8 @@ public sealed class DesktopHost : IDisposable
             catch (Exception e)
             {
                 Kelvane.Engine.Debug.LogException(e, "Frame failed");
+                // Show what was drawn and take the window's events, or the window would freeze.
+                _renderer.EndFrame();
                 if (++failing >= MaxFailingFramesInARow)
                 {
                     Kelvane.Engine.Debug.LogError($"{failing} frames in a row failed; closing the game");
@@ -145,10 +147,12 @@ public sealed class DesktopHost : IDisposable
 
     private void TrackBackground()
     {
-        var focused = Raylib.IsWindowFocused();
-        var minimised = Raylib.IsWindowMinimized();
+        var focused = (bool)Raylib.IsWindowFocused();
+        var background = Raylib.IsWindowMinimized() || !focused;
+        if (focused != _runtime.HasFocus) Kelvane.Engine.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
+        if (background != _runtime.IsPaused) Kelvane.Engine.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
         _runtime.NotifyFocus(focused);
-        _runtime.NotifyPause(minimised || !focused);
+        _runtime.NotifyPause(background);
     }
 
     private void ReportStats()
