@@ -49,17 +49,19 @@ internal sealed class StandinPainter : IFrameSystem
         DrawCard(renderer, regular, bold, splash);
 
         // A clipped strip: the scrolling line must not leave its box.
-        var clip = new Rect(_origin.X + 140 * _scale, _origin.Y + 1290 * _scale, 800 * _scale, 80 * _scale);
-        Rect(renderer, 140, 1290, 800, 80, Color.Hex("#00000060"), Color.Hex("#00000060"));
+        var clip = new Rect(_origin.X + 140 * _scale, _origin.Y + 1210 * _scale, 800 * _scale, 80 * _scale);
+        Rect(renderer, 140, 1210, 800, 80, Color.Hex("#00000060"), Color.Hex("#00000060"));
         renderer.PushClip(clip);
         var scroll = (float)(Time.unscaledTime * 200 % 1600);
-        Text(renderer, regular, "This line scrolls inside its box and is cut at the edges", 140 + 800 - scroll, 1305, 40, Color.white);
+        Text(renderer, regular, "This line scrolls inside its box and is cut at the edges", 140 + 800 - scroll, 1225, 40, Color.white);
         renderer.PopClip();
 
-        Text(renderer, regular, "Loading…", 540, 1490, 40, Color.white, centre: true);
-        Rect(renderer, 190, 1560, 700, 40, Color.Hex("#1A0A33"), Color.Hex("#1A0A33"));
-        Rect(renderer, 190, 1560, 700 * splash.Progress, 40, Gold, Color.Hex("#FF9F1C"));
-        Text(renderer, regular, $"taps {splash.Taps}", 540, 1700, 28, Color.Hex("#B0A8E0"), centre: true);
+        // The boot bar where the game's splash has it: a 780 x 76 frame 470 units below the centre.
+        Text(renderer, regular, "Loading…", 540, 1320, 40, Color.white, centre: true);
+        Rect(renderer, 150, 1392, 780, 76, Color.Hex("#4A2A7A"), Color.Hex("#3A1C66"));
+        Rect(renderer, 166, 1406, 748, 48, Color.Hex("#1A0A33"), Color.Hex("#1A0A33"));
+        Rect(renderer, 166, 1406, 748 * splash.Progress, 48, Gold, Color.Hex("#FF9F1C"));
+        Text(renderer, regular, $"taps {splash.Taps}", 540, 1560, 28, Color.Hex("#B0A8E0"), centre: true);
     }
 
     private void DrawCard(IRenderer renderer, Font regular, Font bold, StandinSplash splash)
