@@ -22,6 +22,13 @@ public static class PreloaderScene
         Configured<RuntimeSceneManager>(nameof(RuntimeSceneManager), _ => { });
         Configured<AnimationCurveHolder>(nameof(AnimationCurveHolder), h => h.AnimationCurveTemplates = CurveShapes.AllTemplates());
         BuildDebugConsole();
+        Configured<CsvLoadingManager>(nameof(CsvLoadingManager), _ => { });
+        Configured<SaveManager>(nameof(SaveManager), _ => { });
+        Configured<InventoryManager>(nameof(InventoryManager), _ => { });
+        Configured<PlayerProfileManager>(nameof(PlayerProfileManager), _ => { });
+        Configured<BasicCardSaveManager>(nameof(BasicCardSaveManager), _ => { });
+        Configured<PrizeCardSaveManager>(nameof(PrizeCardSaveManager), _ => { });
+        Configured<AdjoeSaveManager>(nameof(AdjoeSaveManager), _ => { });
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
         BuildConnectionWatcher();
         SplashLayout.Build(SplashSortingOrder);

@@ -8,7 +8,7 @@ namespace Kelvane.Game.Core;
 public static class BootConditions
 {
     /// <summary>The data tables are loaded (CsvLoadingManager exists and its loadingFinished is set).</summary>
-    public static Func<bool> DataTablesLoaded = NotYet;
+    public static Func<bool> DataTablesLoaded = TablesLoaded;
 
     /// <summary>The online manager exists.</summary>
     public static Func<bool> OnlineManagerExists = NotYet;
@@ -23,7 +23,7 @@ public static class BootConditions
     public static Func<bool> ServerTimeValid = NotYet;
 
     /// <summary>The save manager holds a loaded save object.</summary>
-    public static Func<bool> SaveLoaded = NotYet;
+    public static Func<bool> SaveLoaded = SaveHeld;
 
     /// <summary>The online manager has finished its start-up.</summary>
     public static Func<bool> OnlineInitialised = NotYet;
@@ -40,16 +40,20 @@ public static class BootConditions
     /// <summary>Puts every check back to its default (for tests that replaced some).</summary>
     public static void Reset()
     {
-        DataTablesLoaded = NotYet;
+        DataTablesLoaded = TablesLoaded;
         OnlineManagerExists = NotYet;
         NetworkReachable = DeviceHasNetwork;
         TrackingManagerExists = NotYet;
         ServerTimeValid = NotYet;
-        SaveLoaded = NotYet;
+        SaveLoaded = SaveHeld;
         OnlineInitialised = NotYet;
         NotificationsManagerExists = NotYet;
         OfferwallInitialised = NotYet;
     }
+
+    private static bool TablesLoaded() => CsvLoadingManager.instance is { loadingFinished: true };
+
+    private static bool SaveHeld() => SaveManager.exists;
 
     private static bool NotYet() => false;
 }

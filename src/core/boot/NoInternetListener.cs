@@ -15,8 +15,9 @@ public sealed class NoInternetListener : MonoBehaviour
 
     protected override void Awake()
     {
-        // The save manager's online storage mode, which is also its initial value.
-        RuntimeServices.SetSaveOnline(true);
+        // The save manager's online storage mode, which is also its initial value. A build made for the
+        // local save file keeps its mode: forcing it online there would stop progress being written.
+        SaveManager.isOnline = !GameSettings.Current.IsLocalStorage;
     }
 
     protected override void Start()

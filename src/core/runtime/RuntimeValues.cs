@@ -10,11 +10,6 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
 {
     public const int TargetFrameRate = 60;
 
-    private const string TwoDaysTitle = "Win real money!";
-    private const string TwoDaysMessage = "Scratch cards and win big prizes!";
-    private const string CardsRefreshedTitle = "More cards are available!";
-    private const string CardsRefreshedMessage = "Scratch them and win real money!";
-
     private static readonly WaitForSeconds OneSecond = new(1f);
 
     public bool scratchAreaCovered;
@@ -84,7 +79,7 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
             var profile = RuntimeServices.Profile();
             if (profile is null) continue;
             var seconds = ++profile.screenTime;
-            RuntimeServices.Save()?.RequestSave();
+            RuntimeServices.RequestSave();
             var minutes = seconds switch { 900 => 15, 1800 => 30, 3600 => 60, _ => 0 };
             if (minutes > 0) RuntimeServices.Tracking()?.TrackUserScreenTimeInMinutes(minutes);
         }
@@ -96,10 +91,10 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
         var notifications = RuntimeServices.Notifications();
         if (notifications is null) return;
         var now = TimerUtility.CurrentTime;
-        notifications.ScheduleLocalNotificationWithUtcTimestamp(TwoDaysTitle, TwoDaysMessage,
+        notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_2DAYS_TITLE, Texts.NOTIFICATIONS_2DAYS_MESSAGE,
             TimerUtility.ConvertToTimestamp(now.AddDays(2)), NotificationGroup.All);
         if (RuntimeServices.PackRefillTime() is { } refill && refill > now)
-            notifications.ScheduleLocalNotificationWithUtcTimestamp(CardsRefreshedTitle, CardsRefreshedMessage,
+            notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_CARDS_REFRESHED_TITLE, Texts.NOTIFICATIONS_CARDS_REFRESHED_MESSAGE,
                 TimerUtility.ConvertToTimestamp(refill), NotificationGroup.All);
     }
 
@@ -107,16 +102,16 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     public void OnAdjoePayout(int vouchers)
     {
         if (vouchers <= 0) return;
-        RuntimeServices.Inventory()?.AddCount(Currency.AdjoeToken, vouchers);
-        RuntimeServices.Save()?.RequestSave();
+        RuntimeServices.AddCount(Currency.AdjoeToken, vouchers);
+        RuntimeServices.RequestSave();
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, vouchers));
         StartCoroutine(ShowPayoutVictory(vouchers));
     }
 
     private static IEnumerator ShowPayoutVictory(int vouchers)
     {
-        IOfferwallVictoryPopup? popups;
+        IVictoryPopups? popups;
         while ((popups = RuntimeServices.Popups()) is null) yield return null;
-        popups.ShowOfferwallVictory(new List<CurrencyValue> { new(Currency.AdjoeToken, vouchers) });
+        popups.ShowVictoryPopup(VictoryType.Adjoe, new List<CurrencyValue> { new(Currency.AdjoeToken, vouchers) }, null);
     }
 }

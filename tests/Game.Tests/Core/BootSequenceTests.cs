@@ -63,11 +63,12 @@ public class BootSequenceTests : FrameTest
     [Fact]
     public void The_loading_bar_is_a_horizontal_fill_that_starts_empty()
     {
+        BootConditions.DataTablesLoaded = () => false;
         StartGame();
         var bar = Splash.fillProgress!;
         Assert.Equal(Image.Type.Filled, bar.type);
         Assert.Equal(Image.FillMethod.Horizontal, bar.fillMethod);
         Game.Seconds(1);
-        Assert.InRange(bar.fillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load here
+        Assert.InRange(bar.fillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load
     }
 }

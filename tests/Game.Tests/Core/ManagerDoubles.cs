@@ -1,27 +1,27 @@
 using CallbackGenerics;
 using Kelvane.Game.Core;
+using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
 
 namespace Game.Tests.Core;
 
 /// <summary>Stand-ins for the managers the runtime values talk to, recording what they were asked.</summary>
-internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications, ISaveRequests, IPlayerScreenTime,
-    ITokenWallet, IScreenTimeTracking, IOfferwallVictoryPopup
+internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications, IScreenTimeTracking, IVictoryPopups
 {
     public GenericVoidDelegate<int> OnAdjoePayoutClaimedDelegate { get; } = new();
     public EmptyVoidDelegate OnLocalNotificationsWillSchedule { get; } = new();
-    public int screenTime { get; set; }
+    public PlayerProfileSave Profile { get; } = new();
     public int SaveRequests { get; private set; }
     public List<int> TrackedMinutes { get; } = new();
     public Dictionary<Currency, int> Counts { get; } = new();
-    public List<List<CurrencyValue>> VictoryPopups { get; } = new();
+    public List<(VictoryType type, List<CurrencyValue> rewards, Action? ok)> VictoryPopups { get; } = new();
     public Dictionary<string, (string message, long timestamp)> Notifications { get; } = new();
     public bool PopupFactoryExists { get; set; } = true;
 
-    public void RequestSave() => SaveRequests++;
     public void TrackUserScreenTimeInMinutes(int minutes) => TrackedMinutes.Add(minutes);
-    public void AddCount(Currency currency, int amount) => Counts[currency] = Counts.GetValueOrDefault(currency) + amount;
-    public void ShowOfferwallVictory(List<CurrencyValue> rewardList) => VictoryPopups.Add(rewardList);
+
+    public void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction) =>
+        VictoryPopups.Add((type, rewardList, onOkAction));
 
     public void ScheduleLocalNotificationWithUtcTimestamp(string i_title, string i_message, long i_timestamp, NotificationGroup i_group) =>
         Notifications[i_title] = (i_message, i_timestamp);
@@ -31,11 +31,11 @@ internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications
     {
         RuntimeServices.Offerwall = () => this;
         RuntimeServices.Notifications = () => this;
-        RuntimeServices.Save = () => this;
-        RuntimeServices.Profile = () => this;
-        RuntimeServices.Inventory = () => this;
         RuntimeServices.Tracking = () => this;
         RuntimeServices.Popups = () => PopupFactoryExists ? this : null;
+        RuntimeServices.Profile = () => Profile;
+        RuntimeServices.RequestSave = () => SaveRequests++;
+        RuntimeServices.AddCount = (currency, amount) => Counts[currency] = Counts.GetValueOrDefault(currency) + amount;
         return this;
     }
 }

@@ -1,5 +1,6 @@
 using Kelvane.Engine;
 using Kelvane.Game.Core;
+using Kelvane.Game.Economy;
 
 namespace Game.Tests.Core;
 
@@ -14,15 +15,14 @@ public class NoInternetListenerTests : FrameTest
     [Fact]
     public void Offline_in_the_main_screen_covers_everything_until_the_connection_is_back()
     {
-        var saveOnline = new List<bool>();
-        RuntimeServices.SetSaveOnline = saveOnline.Add;
+        SaveManager.isOnline = false;
         OfflineChecks.ManagersPresent = () => true;
         OfflineChecks.OnlineInitialised = () => true;
         OfflineChecks.ServerTimeValid = () => true;
         OfflineChecks.OfferwallInitialised = () => true;
         StartGame();
         ListenForCovers();
-        Assert.Equal(new[] { true }, saveOnline);
+        Assert.True(SaveManager.isOnline, "the game keeps its save online");
 
         Game.Platform.Reachability = NetworkReachability.NotReachable;
         Game.Frames(5);

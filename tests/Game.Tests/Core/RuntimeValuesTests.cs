@@ -1,4 +1,5 @@
 using Kelvane.Game.Core;
+using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
 
 namespace Game.Tests.Core;
@@ -17,21 +18,21 @@ public class RuntimeValuesTests : FrameTest
     [InlineData(890, 905, new int[0])] // the counter jumped over 900: no report for it
     public void Screen_time_reports_15_30_and_60_minutes_once_each(int startSeconds, int? jumpTo, int[] expectedMinutes)
     {
-        managers.screenTime = startSeconds;
+        managers.Profile.screenTime = startSeconds;
         var saveLoaded = false;
         BootConditions.SaveLoaded = () => saveLoaded;
         BootConditions.DataTablesLoaded = () => true;
         StartGame();
         Game.Seconds(3);
-        Assert.Equal(startSeconds, managers.screenTime); // nothing counts before the save is there
+        Assert.Equal(startSeconds, managers.Profile.screenTime); // nothing counts before the save is there
 
         saveLoaded = true;
         Game.Seconds(5.5);
-        if (jumpTo is int jumped) managers.screenTime = jumped;
+        if (jumpTo is int jumped) managers.Profile.screenTime = jumped;
         Game.Seconds(5);
 
         Assert.Equal(expectedMinutes, managers.TrackedMinutes);
-        Assert.Equal((jumpTo ?? startSeconds + 5) + 5, managers.screenTime);
+        Assert.Equal((jumpTo ?? startSeconds + 5) + 5, managers.Profile.screenTime);
         Assert.Equal(10, managers.SaveRequests);
     }
 
@@ -61,7 +62,10 @@ public class RuntimeValuesTests : FrameTest
 
         managers.PopupFactoryExists = true;
         Game.Frames(1);
-        var reward = Assert.Single(Assert.Single(managers.VictoryPopups));
+        var popup = Assert.Single(managers.VictoryPopups);
+        Assert.Equal(VictoryType.Adjoe, popup.type);
+        Assert.Null(popup.ok);
+        var reward = Assert.Single(popup.rewards);
         Assert.Equal((Currency.AdjoeToken, 25.0), (reward.currency, reward.value));
     }
 
