@@ -16,7 +16,7 @@ internal static class PlaceholderScene
         Backdrop(canvas);
         var coin = Node("Coin", canvas, new Vector2(220, 220), new Vector2(0, 280));
         Image(coin, GeneratedArt.Get(GeneratedArt.Coin), Color.white);
-        var heading = Label(Node("Title", canvas, new Vector2(1000, 140), new Vector2(0, 80)), title, 96, Palette.Gold, bold: true);
+        var heading = Label(Node("Title", canvas, new Vector2(1000, 140), new Vector2(0, 80)), title, 88, Palette.Gold, bold: true);
         heading.outlineColor = Palette.Ink;
         heading.outlineWidth = 5;
         Label(Node("Line", canvas, new Vector2(900, 160), new Vector2(0, -60)), line, 40, Palette.Cream);

@@ -18,7 +18,7 @@ internal static class SplashLayout
         var splashObject = Stretched("Splash", root.transform);
         Image(Stretched("Backdrop", splashObject), GeneratedArt.Get(GeneratedArt.Background), Color.white, catchesTouches: true);
 
-        var logo = Node("Logo", splashObject, new Vector2(1000, 900), new Vector2(0, 260));
+        var logo = Node("Logo", splashObject, new Vector2(1000, 900), new Vector2(0, 300));
         Image(Node("Glow", logo, new Vector2(1100, 1100), new Vector2(0, 40)), GeneratedArt.Get(GeneratedArt.Glow), Palette.Gold.WithAlpha(0.32f));
         var ticket = Node("Ticket", logo, new Vector2(676, 416), new Vector2(0, 10));
         ticket.localEulerAngles = new Vector3(0, 0, 6f);
@@ -52,10 +52,10 @@ internal static class SplashLayout
             return t;
         }).ToArray();
 
-        var tagline = Label(Node("Tagline", splashObject, new Vector2(960, 70), new Vector2(0, -150)), "Scratch. Match. Win real money.", 46, Palette.Cream.WithAlpha(0.95f));
+        var tagline = Label(Node("Tagline", splashObject, new Vector2(960, 70), new Vector2(0, -115)), "Scratch. Match. Win real money.", 46, Palette.Cream.WithAlpha(0.95f));
         tagline.wordWrap = false;
 
-        var bar = Node("LoadingBar", splashObject, new Vector2(780, 76), new Vector2(0, -560));
+        var bar = Node("LoadingBar", splashObject, new Vector2(780, 76), new Vector2(0, -470));
         Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.white, Engine.Image.Type.Sliced);
         var fillNode = Node("Fill", bar, new Vector2(748, 48), Vector2.Zero);
         var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.white, Engine.Image.Type.Filled);
@@ -65,7 +65,7 @@ internal static class SplashLayout
         var coin = Node("Coin", bar, new Vector2(112, 112), new Vector2(-410, 0));
         Image(coin, GeneratedArt.Get(GeneratedArt.Coin), Color.white);
 
-        var hintLabel = Label(Node("Hint", splashObject, new Vector2(900, 60), new Vector2(0, -650)), LoadingHints.DefaultHints[0], 38, Color.white.WithAlpha(0.85f));
+        var hintLabel = Label(Node("Hint", splashObject, new Vector2(900, 60), new Vector2(0, -565)), LoadingHints.DefaultHints[0], 38, Color.white.WithAlpha(0.85f));
 
         var version = Label(Node("Version", splashObject, new Vector2(600, 90), new Vector2(0, 80), Bottom), "", 28, Palette.Cream.WithAlpha(0.6f));
         version.gameObject.AddComponent<VersionText>().textRef = version;

@@ -7,7 +7,7 @@ namespace Kelvane.Game.Core;
 public sealed class OfflineCover : MonoBehaviour
 {
     public const string DefaultTitle = "No connection";
-    public const string DefaultDescription = "Kelvane Scratchers needs the internet to keep your prizes safe.\nWe'll carry on as soon as you're back online.";
+    public const string DefaultDescription = "Your prizes need the internet to\nstay safe. We'll carry on as soon\nas you're back online.";
 
     public Text? title;
     public Text? description;

@@ -12,8 +12,8 @@ namespace Kelvane.Game.Core;
 public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
 {
     public const int MaxCharacters = 5000;
-    public const int VisibleLines = 46;
-    public const int WrapColumn = 92;
+    public const int VisibleLines = 58;
+    public const int WrapColumn = 70;
     private const int LinesPerWheelStep = 3;
 
     /// <summary>The panel's log text; it shows the part of the log that is scrolled into view.</summary>
@@ -120,6 +120,6 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
         if (header is not null)
             header.text = viewLines.Count == 0
                 ? "Debug console  -  empty  -  F12 closes"
-                : $"Debug console  -  lines {scroll + 1}-{scroll + shown} of {viewLines.Count}  -  wheel or arrows scroll, Home jumps to newest, F12 closes";
+                : $"Debug console  -  lines {scroll + 1}-{scroll + shown} of {viewLines.Count}  -  F12 closes";
     }
 }

@@ -120,11 +120,11 @@ internal static class Pictures
         foreach (var starX in new[] { panelX - 82f, panelX, panelX + 82f })
             c.Shape((x, y) => Sdf.Sparkle(x, y, starX, cy, 34f), (_, _) => Magenta);
 
-        var path = new[] { new Vector2(222f, 104f), new Vector2(286f, 214f), new Vector2(336f, 102f), new Vector2(392f, 206f) };
+        var path = new[] { new Vector2(224f, 118f), new Vector2(262f, 206f), new Vector2(296f, 112f), new Vector2(336f, 210f), new Vector2(370f, 120f), new Vector2(404f, 196f) };
         float Scratched(float x, float y)
         {
             var d = float.MaxValue;
-            for (var i = 0; i + 1 < path.Length; i++) d = MathF.Min(d, Sdf.Segment(x, y, path[i], path[i + 1], 25f));
+            for (var i = 0; i + 1 < path.Length; i++) d = MathF.Min(d, Sdf.Segment(x, y, path[i], path[i + 1], 21f));
             return d;
         }
         c.Shape((x, y) => MathF.Max(Panel(x, y), -Scratched(x, y)), (x, y) =>
@@ -138,8 +138,9 @@ internal static class Pictures
         for (var i = 0; i < 14; i++)
         {
             var t = Sdf.Hash(i, 1, 5);
-            var seg = Math.Min((int)(t * 3f), 2);
-            var along = Vector2.Lerp(path[seg], path[seg + 1], t * 3f - seg);
+            var segments = path.Length - 1;
+            var seg = Math.Min((int)(t * segments), segments - 1);
+            var along = Vector2.Lerp(path[seg], path[seg + 1], t * segments - seg);
             var fx = along.X + (Sdf.Hash(i, 2, 5) - 0.5f) * 70f;
             var fy = along.Y + (Sdf.Hash(i, 3, 5) - 0.5f) * 70f;
             var fr = 1.5f + Sdf.Hash(i, 4, 5) * 2.5f;
