@@ -44,7 +44,7 @@ public abstract class IdentityTests(BackendFixture backend) : BackendTests(backe
     {
         { "X-Api-Key", null, HttpStatusCode.Unauthorized, 1 },
         { "X-Api-Key", GameClient.ApiKey.ToUpperInvariant(), HttpStatusCode.Unauthorized, 1 },
-        { "X-Api-Key", GameClient.ApiKey + " ", HttpStatusCode.Unauthorized, 1 },
+        { "X-Api-Key", GameClient.ApiKey[..35], HttpStatusCode.Unauthorized, 1 },
         { "X-App-Token", null, HttpStatusCode.Unauthorized, 1 },
         { "X-App-Token", GameClient.AppToken[..63], HttpStatusCode.Unauthorized, 1 },
         { "X-Client-Token", "0" + GameClient.AppToken[1..], HttpStatusCode.Unauthorized, 1 },

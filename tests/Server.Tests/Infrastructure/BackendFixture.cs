@@ -30,7 +30,7 @@ public abstract class BackendFixture : IAsyncLifetime
 
         Options.Port = 0;
         Options.TimeProvider = Clock;
-        Options.ConsoleLogging = false;
+        Options.ConsoleLogging = System.Environment.GetEnvironmentVariable("KELVANE_TEST_LOGS") == "1";
         Options.RequestLogging = false;
         Options.PayoutSettleDelay = TimeSpan.FromMinutes(5);
         Options.PayoutPollInterval = TimeSpan.FromMilliseconds(50);

@@ -61,7 +61,7 @@ public sealed class GameClient(Uri baseUrl, string playerId)
             response.RequestMessage?.RequestUri);
     }
 
-    public static string Transfer(int amount) => $$"""{"reason":"transfer","value":{"amount":{{amount}},"currency":"vouchers"}}""";
+    public static string Transfer(int amount) => $$$"""{"reason":"transfer","value":{"amount":{{{amount}}},"currency":"vouchers"}}""";
 
-    public static string Payout(int optionId) => $$"""{"option":{"type":"paypal","id":{{optionId}}}}""";
+    public static string Payout(int optionId) => $$$"""{"option":{"type":"paypal","id":{{{optionId}}}}}""";
 }

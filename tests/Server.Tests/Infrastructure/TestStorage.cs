@@ -10,7 +10,7 @@ public abstract class TestStorage : IAsyncDisposable
 {
     public const string PostgresVariable = "KELVANE_TEST_POSTGRES";
 
-    public static string? PostgresConnectionString => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } value ? value : null;
+    public static string? PostgresConnectionString => System.Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } value ? value : null;
 
     public abstract bool Available { get; }
 
