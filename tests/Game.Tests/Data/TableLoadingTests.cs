@@ -8,7 +8,8 @@ namespace Game.Tests.Data;
 
 public class TableLoadingTests
 {
-    private static readonly int[] PayoutOptionUnits = { 100, 200, 500, 1000, 2000, 5000 };
+    // The backend's PayPal options: every level's prize-card range must begin and end on one of them.
+    private static readonly int[] PayoutOptionUnits = { 1000, 3000, 5000, 10000, 25000, 50000, 100000 };
 
     [Fact]
     public void The_shipped_tables_load_into_an_economy_that_holds_together()
@@ -30,7 +31,7 @@ public class TableLoadingTests
         Assert.True(tiers.Skip(1).Zip(tiers.Skip(2)).All(p => p.First.coinsNeeded < p.Second.coinsNeeded));
         Assert.True(tiers.Zip(tiers.Skip(1)).All(p => p.First.fakeMaxPrize < p.Second.fakeMaxPrize));
         Assert.All(tiers, t => Assert.True(PayoutOptionUnits.Contains(t.minUnits) && PayoutOptionUnits.Contains(t.maxUnits) && t.minUnits <= t.maxUnits));
-        Assert.Equal(5000, config.maxPrizeUnits);
+        Assert.Equal(50000, config.maxPrizeUnits);
         Assert.Equal(1500, tiers[2].coinsNeeded); // written "1,500"
 
         Assert.True(config.victoryTypes.Zip(config.victoryTypes.Skip(1)).All(p => p.First.coinTrigger < p.Second.coinTrigger));
