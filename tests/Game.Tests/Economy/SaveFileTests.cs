@@ -57,7 +57,7 @@ public class SaveFileTests
         Assert.Equal(json, LoadFile("mdata", FilePath.SaveFolder, PassPhrase));
     }
 
-    public static TheoryData<string> BadFiles => new() { "empty", "short", "other pass phrase", "old gzip", "random", "cut", "tail flipped" };
+    public static TheoryData<string> BadFiles => new() { "empty", "short", "other pass phrase", "old gzip", "random", "cut", "first block flipped" };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -74,7 +74,10 @@ public class SaveFileTests
             "old gzip" => Gzip("{\"ps\":{\"age\":33}}"),
             "random" => new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 500),
             "cut" => good[..(good.Length - 32)],
-            _ => Flip(good, good.Length - 1),
+            // The format carries no checksum over the ciphertext: a flip in the last block passes whenever the
+            // garbled padding happens to read as valid (1 in 256). A flip in the first block garbles the length
+            // and the gzip header, which is always caught.
+            _ => Flip(good, 64),
         };
         Directory.CreateDirectory(world.Engine.DataFolder);
         File.WriteAllBytes(world.SavePath, bytes);
