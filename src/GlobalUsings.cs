@@ -5,3 +5,4 @@ global using Kelvane.Game.Play;
 global using Kelvane.Game.UI.Popups;
 global using Kelvane.Game.UI.Screens;
 global using Kelvane.Game.Data;
+global using Kelvane.Game.Fx;
