@@ -4,3 +4,4 @@ global using Kelvane.Game.Economy;
 global using Kelvane.Game.Play;
 global using Kelvane.Game.UI.Popups;
 global using Kelvane.Game.UI.Screens;
+global using Online;
