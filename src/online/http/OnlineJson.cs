@@ -23,11 +23,19 @@ public static class OnlineJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
 
-    public static string ToJson(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+    public static string ToJson(object record) => record switch
+    {
+        SaveJson text => text.json,
+        SaveObject save => save.ToJson(),
+        _ => JsonSerializer.Serialize(record, record.GetType(), Options),
+    };
 
     /// <summary>The record read from <paramref name="json"/>; throws <see cref="JsonException"/> when it is not one.</summary>
     public static T? FromJson<T>(string json) where T : class
     {
+        // The save record has its own JSON rules, shared with the save file.
+        if (typeof(T) == typeof(SaveObject)) return (T?)(object?)SaveObject.FromJson(json) ?? throw new JsonException("The answer is not a save record");
+
         using var document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
         {
