@@ -24,9 +24,9 @@ public sealed class DesktopAttributionSdk : IAttributionSdk, IAsyncDisposable
         UserId = DeviceIdentity.UserId();
         AdvertisingId = DeviceIdentity.AdvertisingId();
         outbox = new AnalyticsOutbox(outboxPath);
-        var userId = UserId;
-        var advertisingId = AdvertisingId;
-        delivery = new AnalyticsDelivery(outbox, eventsUrl, () => headers(userId, advertisingId), handler, firstRetry);
+        // Made once here, on the game's thread: they do not change during the run.
+        var identity = headers(UserId, AdvertisingId).ToArray();
+        delivery = new AnalyticsDelivery(outbox, eventsUrl, () => identity, handler, firstRetry);
         if (outbox.Count > 0) delivery.Kick();
     }
 

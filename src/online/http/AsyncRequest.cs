@@ -8,7 +8,8 @@ public sealed class AsyncRequest<TRequest, TResult>
     where TRequest : class, new()
     where TResult : class
 {
-    public readonly string endpoint;
+    /// <summary>The path after the service's base address; a query may follow it.</summary>
+    public string endpoint;
     public readonly ApiMethodType methodType;
     public readonly bool isResponseContainerlessArray;
     public SessionApi? internalApi;

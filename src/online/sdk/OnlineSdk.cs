@@ -11,6 +11,13 @@ namespace Online;
 public sealed partial class OnlineSdk
 {
     public const string DefaultCurrencyName = "vouchers";
+    public const string PaypalAuthPath = "/paypal/auth";
+
+    /// <summary>
+    /// Where the PayPal login has to end for the web view to see it (the system browser's loopback
+    /// listener), asked for when a login starts; none, or no answer, ends on the backend's own page.
+    /// </summary>
+    public Func<Uri?>? paypalRedirect;
 
     public readonly string userEndpointBaseURL;
     public readonly string walletEndpointBaseURL;
@@ -29,7 +36,7 @@ public sealed partial class OnlineSdk
     public readonly AsyncRequest<VaultTransferRequest, VaultTransferResponse> transferVaultBalanceAsyncRequest = new("/wallet/v1/vault/transfer", ApiMethodType.POST);
     public readonly AsyncRequest<EmptyRequest, Balance> postImpressionToVaultAsyncRequest = new("/reward/v1/impression", ApiMethodType.POST);
     public readonly AsyncRequest<EmptyRequest, RetrievePayoutProvidersResult> retrievePayoutProvidersRequest = new("/options", ApiMethodType.GET, isResponseContainerlessArray: true);
-    public readonly AsyncRequest<EmptyRequest, EmptyResponse> paypalAuthRequest;
+    public readonly AsyncRequest<EmptyRequest, EmptyResponse> paypalAuthRequest = new(PaypalAuthPath, ApiMethodType.GET);
     public readonly AsyncRequest<RequestPayout, EmptyResponse> requestPayoutRequest = new("/request", ApiMethodType.POST);
     public readonly AsyncRequest<EmptyRequest, RetrievePayoutListResult> listPayoutsRequest = new("/payouts", ApiMethodType.GET, isResponseContainerlessArray: true);
 
@@ -53,11 +60,7 @@ public sealed partial class OnlineSdk
     {
     }
 
-    /// <param name="paypalRedirectUri">
-    /// Where the PayPal login should end when the web view cannot watch every page itself (the system
-    /// browser with a loopback listener); none to end on the backend's own page.
-    /// </param>
-    public OnlineSdk(string userId, string gaid, OnlineConfiguration configuration, Uri? paypalRedirectUri = null)
+    public OnlineSdk(string userId, string gaid, OnlineConfiguration configuration)
     {
         this.userId = userId ?? "";
         advertisingId = gaid ?? "";
@@ -66,9 +69,6 @@ public sealed partial class OnlineSdk
         payoutEndpointBaseURL = configuration.PayoutServiceUrl;
         delay = configuration.Delay;
 
-        var authPath = "/paypal/auth";
-        if (paypalRedirectUri is not null) authPath += "?redirect_uri=" + Uri.EscapeDataString(paypalRedirectUri.AbsoluteUri);
-        paypalAuthRequest = new AsyncRequest<EmptyRequest, EmptyResponse>(authPath, ApiMethodType.GET);
         CreateProfileEndpoints();
 
         userSession ??= new SessionApi(this.userId, advertisingId, userEndpointBaseURL, configuration);
@@ -230,7 +230,12 @@ public sealed partial class OnlineSdk
     /// <summary>The PayPal login address for this player (the address the backend's answer came from), or none.</summary>
     public async Task<Uri?> AuthPaypal()
     {
-        var response = await CallHolding(payoutSemaphore, () => paypalAuthRequest.MakeApiCall());
+        var response = await CallHolding(payoutSemaphore, () =>
+        {
+            var redirect = paypalRedirect?.Invoke();
+            paypalAuthRequest.endpoint = redirect is null ? PaypalAuthPath : PaypalAuthPath + "?redirect_uri=" + Uri.EscapeDataString(redirect.AbsoluteUri);
+            return paypalAuthRequest.MakeApiCall();
+        });
         return response is { error: null, payload: { } answer } ? answer.uri : null;
     }
 
