@@ -29,6 +29,7 @@ public sealed class OnlineTestEngine : IDisposable
             TemporaryCachePath = Path.Combine(folder, "cache"),
             Clock = GameClock.Virtual(),
             Platform = Platform,
+            Input = Input,
         });
         Transport = new CountingTransport(HttpClientTransport.Shared);
         Delay = new RecordingDelay(EngineClockDelay.Instance);
@@ -37,6 +38,8 @@ public sealed class OnlineTestEngine : IDisposable
     public EngineRuntime Runtime { get; }
 
     public HeadlessPlatformServices Platform { get; } = new();
+
+    public ScriptedInput Input { get; } = new();
 
     public CountingTransport Transport { get; }
 
