@@ -44,7 +44,7 @@ public class SaveJsonTests
         save.RateSave.userDontAsk = true;
         save.RateSave.userLastSeen = 1767225600;
         save.isPaypalAuth = true;
-        save.uri = "http://not/stored";
+        save.uri = new Uri("http://not/stored");
         return save;
     }
 
