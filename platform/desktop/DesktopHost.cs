@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         Fonts = _fonts;
         Current = this;
         foreach (var scene in scenes) _runtime.Scenes.Register(scene);
+        _runtime.AddSystem(new Standin.BootPlaceholder(_renderer.Counters));
     }
 
     /// <summary>The host of this process, while it runs.</summary>

@@ -1,34 +1,79 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Desktop.Fonts;
+using Kelvane.Desktop.Rendering;
 
 namespace Kelvane.Desktop.Standin;
 
 /// <summary>
-/// Draws the stand-in splash straight through the renderer, in a 1080 x 1920 portrait area (y down here)
-/// fitted into the window with bars at the sides or above and below.
+/// A stand-in splash for as long as nothing else draws: until the interface toolkit renders the game's
+/// own splash, this shows the boot's real progress (the splash's loading bar fill) and exercises the
+/// host's drawing (text at several sizes, a picture, a scratch cover, a clip). It steps aside for good
+/// the first frame anything else has drawn. Drawn straight through the renderer, in the 1080 x 1920
+/// portrait area (y down here) fitted into the window with bars at the sides or above and below.
 /// </summary>
-internal sealed class StandinPainter : IFrameSystem
+internal sealed class BootPlaceholder : IFrameSystem
 {
+    private const string BootBarFill = "SplashCanvas/Splash/LoadingBar/Fill";
     private static readonly Color Backdrop = Color.Hex("#2B1055");
     private static readonly Color Gold = Color.Hex("#FFC83D");
     private readonly List<UIVertex> _verts = new();
     private readonly List<ushort> _indices = new();
     private readonly Texture2D _pattern = MakePattern();
+    private readonly RaylibRendererCounters _counters;
+    private int _ownDrawsLastFrame;
+    private bool _retired;
     private int _cover = -1;
     private Vector2 _coverSize;
     private float _autoStroke;
     private float _scale;
     private Vector2 _origin;
 
-    public void OnInput() { }
+    private readonly List<Vector2> _strokes = new();
+    private Vector2? _lastPointer;
+    private int _taps;
+
+    public BootPlaceholder(RaylibRendererCounters counters) => _counters = counters;
+
+    public void OnInput()
+    {
+        if (_retired) return;
+        if (Input.GetMouseButtonDown(0)) _taps++;
+        if (!Input.GetMouseButton(0))
+        {
+            _lastPointer = null;
+            return;
+        }
+        var p = Input.mousePosition;
+        // The pointer jumps between frames: stamp along the way so a fast stroke leaves no gaps.
+        if (_lastPointer is { } from)
+        {
+            var steps = Math.Max(1, (int)(Vector2.Distance(from, p) / 6f));
+            for (var i = 1; i <= steps; i++) _strokes.Add(Vector2.Lerp(from, p, (float)i / steps));
+        }
+        else _strokes.Add(p);
+        _lastPointer = p;
+    }
 
     public void OnLayout() { }
 
     public void OnRender(IRenderer renderer)
     {
-        var splash = StandinSplash.Current;
-        if (splash is null) return;
+        if (_retired) return;
+        if (_counters.DrawsLastFrame > _ownDrawsLastFrame)
+        {
+            _retired = true;
+            if (_cover >= 0) renderer.ReleaseScratchTarget(_cover);
+            return;
+        }
+        var before = _counters.DrawsThisFrame;
+        Draw(renderer);
+        _ownDrawsLastFrame = _counters.DrawsThisFrame - before;
+    }
+
+    private void Draw(IRenderer renderer)
+    {
+        var progress = (GameObject.Find(BootBarFill)?.GetComponent<Image>()?.fillAmount) ?? 0f;
         var screen = renderer.ScreenSize;
         _scale = MathF.Min(screen.X / 1080f, screen.Y / 1920f);
         _origin = new Vector2((screen.X - 1080f * _scale) / 2f, (screen.Y - 1920f * _scale) / 2f);
@@ -46,7 +91,7 @@ internal sealed class StandinPainter : IFrameSystem
         Quad(renderer, _pattern, 90, 600, 220, 220, Color.white);
         Text(renderer, regular, "← red corner", 330, 600, 28, Color.white);
 
-        DrawCard(renderer, regular, bold, splash);
+        DrawCard(renderer, bold);
 
         // A clipped strip: the scrolling line must not leave its box.
         var clip = new Rect(_origin.X + 140 * _scale, _origin.Y + 1210 * _scale, 800 * _scale, 80 * _scale);
@@ -60,11 +105,11 @@ internal sealed class StandinPainter : IFrameSystem
         Text(renderer, regular, "Loading…", 540, 1320, 40, Color.white, centre: true);
         Rect(renderer, 150, 1392, 780, 76, Color.Hex("#4A2A7A"), Color.Hex("#3A1C66"));
         Rect(renderer, 166, 1406, 748, 48, Color.Hex("#1A0A33"), Color.Hex("#1A0A33"));
-        Rect(renderer, 166, 1406, 748 * splash.Progress, 48, Gold, Color.Hex("#FF9F1C"));
-        Text(renderer, regular, $"taps {splash.Taps}", 540, 1560, 28, Color.Hex("#B0A8E0"), centre: true);
+        Rect(renderer, 166, 1406, 748 * progress, 48, Gold, Color.Hex("#FF9F1C"));
+        Text(renderer, regular, $"taps {_taps}", 540, 1560, 28, Color.Hex("#B0A8E0"), centre: true);
     }
 
-    private void DrawCard(IRenderer renderer, Font regular, Font bold, StandinSplash splash)
+    private void DrawCard(IRenderer renderer, Font bold)
     {
         const float x = 240, y = 880, w = 600, h = 300;
         Rect(renderer, x, y, w, h, Color.Hex("#FFF4D6"), Color.Hex("#FFE08A"));
@@ -83,8 +128,8 @@ internal sealed class StandinPainter : IFrameSystem
         for (var t = t0; t < _autoStroke; t += 0.01f)
             stamps.Add(new Vector2(0.1f + 0.5f * t, 0.25f + 0.5f * t) * size);
         var cardOrigin = _origin + new Vector2(x, y) * _scale;
-        foreach (var p in splash.PendingStrokes) stamps.Add(p - cardOrigin);
-        splash.PendingStrokes.Clear();
+        foreach (var p in _strokes) stamps.Add(p - cardOrigin);
+        _strokes.Clear();
         if (stamps.Count > 0) renderer.EraseScratchTarget(_cover, stamps.ToArray(), 28 * _scale);
         var c0 = cardOrigin;
         var c2 = cardOrigin + size;
