@@ -135,21 +135,23 @@ public static class Shapes
         return Union(b.Detach());
     }
 
-    /// <summary>A gear with square-ish teeth and a round hole.</summary>
+    /// <summary>A gear with tapered teeth and a round hole.</summary>
     public static SKPath Gear(float cx, float cy, float outer, float root, int teeth, float hole)
     {
-        int steps = teeth * 4;
-        var pts = new SKPoint[steps];
-        float step = MathF.PI * 2 / steps;
-        for (int i = 0; i < steps; i++)
+        var pts = new List<SKPoint>();
+        float pitch = MathF.PI * 2 / teeth;
+        SKPoint At(float r, float a) => new(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        for (int k = 0; k < teeth; k++)
         {
-            // Two points on the tooth's top, two at its root: slightly splayed so the teeth taper.
-            float a = i * step - MathF.PI / 2;
-            float r = i % 4 < 2 ? outer : root;
-            float wobble = (i % 4) switch { 0 => 0.18f, 1 => -0.18f, 2 => 0.12f, _ => -0.12f } * step;
-            pts[i] = new SKPoint(cx + r * MathF.Cos(a + wobble), cy + r * MathF.Sin(a + wobble));
+            float a = k * pitch - MathF.PI / 2;
+            pts.Add(At(root, a - pitch * 0.30f));
+            pts.Add(At(outer, a - pitch * 0.17f));
+            pts.Add(At(outer, a + pitch * 0.17f));
+            pts.Add(At(root, a + pitch * 0.30f));
+            // The root between two teeth follows the circle.
+            pts.Add(At(root, a + pitch * 0.5f));
         }
-        using var sharp = Poly(pts);
+        using var sharp = Poly(pts.ToArray());
         using var gear = Rounded(sharp, outer * 0.05f);
         using var holePath = Circle(cx, cy, hole);
         return gear.Op(holePath, SKPathOp.Difference) ?? new SKPath(gear);

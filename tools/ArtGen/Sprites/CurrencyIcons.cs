@@ -26,6 +26,18 @@ public static class CurrencyIcons
         foreach (var (index, use, draw) in Inline)
             o.Sprite($"icons/currency_{index}.png", 96, 96, Group, "Inline rich-text icon, " + use, null, c => Scaled(c, 96, draw));
 
+        o.Sprite("icons/currency_sheet.png", 96 * Inline.Length, 96, Group,
+            "All inline icons in one strip, index i at x = 96 * i (the rich-text sprite sheet)", null, c =>
+            {
+                foreach (var (index, _, draw) in Inline)
+                {
+                    c.Save();
+                    c.Translate(96 * index, 0);
+                    Scaled(c, 96, draw);
+                    c.Restore();
+                }
+            });
+
         o.Sprite("icons/coin_big.png", 256, 256, Group, "Large coin for popups and counters", null, c => CoinMotif.Draw(c));
         o.Sprite("icons/dollar_big.png", 256, 256, Group, "Large dollar notes for popups and the cash counter", null, c => DollarMotif.Draw(c));
         o.Sprite("icons/token_big.png", 256, 256, Group, "Large offerwall token for popups and prize cards", null, c => GemMotif.Draw(c));
