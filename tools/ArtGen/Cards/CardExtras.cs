@@ -45,7 +45,7 @@ public static class CardExtras
             glow.StrokeWidth = 14;
             c.DrawPath(path, glow);
         }
-        using (var fill = Paints.Vertical(r, Palette.GoldLight.Alpha(0.35f), Palette.Gold.Alpha(0.18f))) c.DrawPath(path, fill);
+        using (var fill = Paints.Vertical(r, Palette.GoldLight.Alpha(0.22f), Palette.Gold.Alpha(0.1f))) c.DrawPath(path, fill);
         using (var ring = Paints.Metal(r, Palette.GoldDark, Palette.Gold, Palette.GoldLight))
         {
             ring.Style = SKPaintStyle.Stroke;

@@ -12,6 +12,7 @@ public static class CardSprites
 
     public static void Write(SpriteOutput o)
     {
+        CheckLayout();
         foreach (var t in CardTheme.All)
         {
             o.Sprite($"cards/{t.File}", CardLayout.Width, CardLayout.Height, Group,
@@ -22,6 +23,27 @@ public static class CardSprites
         LuckyBacks.Write(o);
         CardExtras.Write(o);
         o.Text("cards/layout.json", LayoutJson());
+    }
+
+    /// <summary>
+    /// The card content needs distinct numbers and at least as many own cells as the most matches a card can show;
+    /// cells must also sit inside their scratch areas, or the foil would leave them uncovered.
+    /// </summary>
+    private static void CheckLayout()
+    {
+        var win = CardLayout.WinningCells();
+        var own = CardLayout.OwnCells();
+        int maxMatches = Math.Max(1, win.Count - 1);
+        if (win.Count < 1 || own.Count < maxMatches || win.Count + own.Count - 1 > 99)
+            throw new InvalidOperationException($"Card layout has {win.Count} winning and {own.Count} own cells, which the card content cannot fill");
+        foreach (var (cells, area) in new[] { (win, CardLayout.WinningArea), (own, CardLayout.OwnArea) })
+        {
+            foreach (var cell in cells)
+            {
+                if (!area.Contains(cell)) throw new InvalidOperationException($"Cell {cell} lies outside its area {area}");
+                if (cells.Any(other => other != cell && other.IntersectsWith(cell))) throw new InvalidOperationException($"Cell {cell} overlaps another");
+            }
+        }
     }
 
     private static JsonObject Rect(SKRect r) => new()

@@ -15,7 +15,8 @@ public static class ReadmeWriter
         sb.AppendLine();
         sb.AppendLine("Every picture here is drawn by `tools/ArtGen` (`dotnet run --project tools/ArtGen`), which rewrites this folder,");
         sb.AppendLine("this README, `sprites.json` and `cards/layout.json`. Do not edit the PNGs by hand: change the drawing code and rerun it.");
-        sb.AppendLine("The output is deterministic (same pixels on every run). Licence: see `LICENSE`.");
+        sb.AppendLine("The output is deterministic (same pixels on every run); `dotnet run --project tools/ArtGen -- --check` draws into a");
+        sb.AppendLine("temporary folder and exits 1 when anything here differs from what the code draws. Licence: see `LICENSE`.");
         sb.AppendLine();
         sb.AppendLine($"{o.Entries.Count} pictures, {total / 1024.0 / 1024.0:F2} MB in all.");
         sb.AppendLine();
