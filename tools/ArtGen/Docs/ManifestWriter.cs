@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kelvane.ArtGen.Core;
@@ -26,6 +27,6 @@ public static class ManifestWriter
             ["about"] = "Sprites drawn by tools/ArtGen. border = [left, bottom, right, top] in pixels for sliced drawing, null when not sliced.",
             ["sprites"] = list,
         };
-        o.Text("sprites.json", root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        o.Text("sprites.json", root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n");
     }
 }

@@ -24,7 +24,7 @@ public static class ButtonSprites
     {
         foreach (var (name, light, baseC, dark, use) in Colours)
             o.Sprite($"ui/button_{name}.png", Width, Height, UiSprites.Group,
-                $"Button, {use}. No label baked in; centre the label 6 px above the sprite's middle (the lip is below)",
+                $"Button, {use}. No label baked in; centre the label on the face, 10 px above the sprite's middle (the 3D lip takes the bottom 24 px)",
                 Slice, c => Draw(c, light, baseC, dark));
     }
 
