@@ -123,6 +123,9 @@ public sealed class RecordingRenderer : IRenderer
 
     public List<Rect> ClipsPushed { get; } = new();
 
+    /// <summary>Sees each draw call's vertices (screen space), for tests that check colours.</summary>
+    public Action<UIVertex[]>? OnDraw { get; set; }
+
     public void BeginFrame(Color clearColor)
     {
         Draws.Clear();
@@ -140,6 +143,7 @@ public sealed class RecordingRenderer : IRenderer
             min = Vector2.Min(min, vertices[i].position);
             max = Vector2.Max(max, vertices[i].position);
         }
+        OnDraw?.Invoke(vertices.ToArray());
         Draws.Add(new Draw(texture, vertices.Length, indices.Length / 3, blend, _clips.Count > 0 ? _clips.Peek() : null, min, max));
     }
 
