@@ -159,15 +159,22 @@ public sealed class UISystem : IFrameSystem
             _batcher.Add(mesh.Vertices, mesh.Indices, 0, localToScreen, tint, g.MainTexture, g.blendMode);
             return;
         }
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
-        foreach (ref readonly var s in segments)
+        var first = -1;
+        if (mesh.SegmentsMayReorder)
         {
-            var blend = s.Blend != BlendMode.Alpha ? s.Blend : g.blendMode;
-            _batcher.Add(vertices.Slice(s.VertexStart, s.VertexCount), indices.Slice(s.IndexStart, s.IndexCount), s.VertexStart,
-                localToScreen, tint, s.Texture, blend);
+            for (var i = 0; i < segments.Length && first < 0; i++)
+                if (_batcher.Continues(segments[i].Texture, BlendOf(segments[i], g))) first = i;
         }
+        if (first >= 0) AddSegment(mesh, segments[first], g, localToScreen, tint);
+        for (var i = 0; i < segments.Length; i++)
+            if (i != first) AddSegment(mesh, segments[i], g, localToScreen, tint);
     }
+
+    private static BlendMode BlendOf(in MeshSegment s, Graphic g) => s.Blend != BlendMode.Alpha ? s.Blend : g.blendMode;
+
+    private void AddSegment(MeshBuilder mesh, in MeshSegment s, Graphic g, in Matrix3x2 localToScreen, Color tint) =>
+        _batcher.Add(mesh.Vertices.Slice(s.VertexStart, s.VertexCount), mesh.Indices.Slice(s.IndexStart, s.IndexCount), s.VertexStart,
+            localToScreen, tint, s.Texture, BlendOf(s, g));
 
     /// <summary>The opacity the canvas groups above a nested canvas give it.</summary>
     private static float InheritedAlpha(RectTransform t)

@@ -32,6 +32,9 @@ internal sealed class CanvasBatcher
 
     public IRenderer Renderer => _renderer!;
 
+    /// <summary>True when queued triangles use this texture and blend, so more of them would join the same call.</summary>
+    public bool Continues(Texture2D? texture, BlendMode blend) => _vertexCount > 0 && _texture == texture && _blend == blend;
+
     public void Begin(IRenderer renderer, Vector2 screenSize)
     {
         _renderer = renderer;
