@@ -1,7 +1,7 @@
 namespace Kelvane.Engine;
 
 /// <summary>A clickable control: runs its click listeners when pressed and released over it while interactable.</summary>
-public class Button : Selectable
+public class Button : Selectable, IPointerClickHandler
 {
     public sealed class ButtonClickedEvent : UIEvent { }
 
@@ -13,6 +13,8 @@ public class Button : Selectable
         if (!IsInteractable() || !isActiveAndEnabled) return;
         onClick.Invoke();
     }
+
+    public virtual void OnPointerClick(PointerEventData eventData) => Press();
 
     protected internal override void OnCopied()
     {
