@@ -125,6 +125,22 @@ public sealed class RequestLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_retried_post_carries_the_same_idempotency_key_so_it_is_not_made_twice()
+    {
+        server.Script("/user/transfer", new Scripted(500), new Scripted(502), Scripted.Json("{}"));
+        var transfer = Endpoint<VaultTransferRequest, EmptyResponse>("/transfer", ApiMethodType.POST);
+
+        game.Await(transfer.MakeApiCall(new VaultTransferRequest { reason = "transfer", value = new Balance(50, "vouchers") }));
+        game.Await(transfer.MakeApiCall(new VaultTransferRequest { reason = "transfer", value = new Balance(50, "vouchers") }));
+
+        var keys = server.Requests.Select(r => r.Headers.GetValueOrDefault("Idempotency-Key")).ToArray();
+        Assert.Equal(4, keys.Length);
+        Assert.All(keys, k => Assert.False(string.IsNullOrEmpty(k)));
+        Assert.Single(keys[..3].Distinct());
+        Assert.NotEqual(keys[0], keys[3]);
+    }
+
+    [Fact]
     public void Five_server_failures_give_the_last_error_and_no_sixth_request()
     {
         server.Script("/user/time", Enumerable.Range(1, 6).Select(i => new Scripted(500, $"{{\"err\":\"down {i}\",\"code\":{i}}}")).ToArray());
