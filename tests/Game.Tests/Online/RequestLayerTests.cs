@@ -60,7 +60,8 @@ public sealed class RequestLayerTests : IDisposable
         };
         foreach (var (name, value) in expected) Assert.True(request.Headers.TryGetValue(name, out var sent) && sent == value, $"{name}: expected '{value}', sent '{request.Headers.GetValueOrDefault(name)}'");
 
-        Assert.Contains("[Online] Player id: " + PlayerId, game.AllLog);
+        Assert.Contains("[Online] Player id: 0b6f7c1e…", game.AllLog);
+        Assert.DoesNotContain(PlayerId, game.AllLog); // the id is the player's key at the backend
         Assert.Contains("[Online] App version: 1.4.2", game.AllLog);
         Assert.DoesNotContain(TestSecrets.ApiKey, game.AllLog);
         Assert.DoesNotContain(TestSecrets.AppToken, game.AllLog);
