@@ -59,9 +59,10 @@ public sealed class DesktopHost : IDisposable
             Platform = _platform,
         });
         Fonts = _fonts;
+        Text.DefaultFont = _fonts.Regular;
+        Text.DefaultBoldFont = _fonts.Bold;
         Current = this;
         foreach (var scene in scenes) _runtime.Scenes.Register(scene);
-        _runtime.AddSystem(new Standin.BootPlaceholder(_renderer.Counters));
     }
 
     /// <summary>The host of this process, while it runs.</summary>
