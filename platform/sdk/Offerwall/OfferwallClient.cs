@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Kelvane.Engine;
 
 namespace Kelvane.Sdk.Offerwall;
 
@@ -60,6 +61,27 @@ public sealed class OfferwallClient : IDisposable
     {
         var reward = await SendAsync<RewardWire>(userId, HttpMethod.Get, RewardPath, null, cancellation).ConfigureAwait(false);
         return reward.TotalReward ?? throw new OfferwallException("The reward answer has no total");
+    }
+
+    /// <summary>
+    /// A picture the provider serves (an app's icon), decoded away from the caller's thread; none when
+    /// the address is not the provider's own or the answer is not a picture.
+    /// </summary>
+    public async Task<Texture2D?> GetPictureAsync(string address, CancellationToken cancellation = default)
+    {
+        if (!Uri.TryCreate(root, address, out var picture) || picture.GetLeftPart(UriPartial.Authority) != root.GetLeftPart(UriPartial.Authority)) return null;
+        byte[] bytes;
+        try
+        {
+            using var response = await client.GetAsync(picture, cancellation).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return null;
+            bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            throw new OfferwallException($"{picture.AbsolutePath}: {e.GetBaseException().Message}", e);
+        }
+        return Resources.DecodePng(bytes, Path.GetFileNameWithoutExtension(picture.AbsolutePath));
     }
 
     private async Task<T> SendAsync<T>(string userId, HttpMethod method, string path, string? body, CancellationToken cancellation) where T : class
