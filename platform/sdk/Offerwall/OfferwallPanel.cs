@@ -11,7 +11,8 @@ namespace Kelvane.Sdk.Offerwall;
 /// </summary>
 public sealed class OfferwallPanel : MonoBehaviour
 {
-    public const int SortingOrder = 850;
+    // Over the game and its offline cover (900), under the debug console (1000).
+    public const int SortingOrder = 950;
     public const string Title = "Play & Earn";
     public const string Subtitle = "Play partner apps and earn tokens";
     public const string Footer = "Your tokens arrive in the game shortly after you close the offerwall.";
@@ -120,7 +121,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     private void Build(RectTransform root, IReadOnlyList<PartnerApp> apps)
     {
         var backdrop = Stretched("Backdrop", root);
-        Picture(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 0.98f)).raycastTarget = true;
+        Picture(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
 
         Label(Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), Top), Title, 72, Gold, bold: true);
         Label(Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), Top), Subtitle, 36, Cream);

@@ -249,6 +249,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
             await UploadSave(backend);
 
             refreshRewardsState = RefreshRewardsState.Finished;
+            Debug.Log($"[Offerwall] Paid out {coins} token(s); {adjoeSaveRef?.tv} in all");
             OnAdjoePayoutClaimedDelegate.NotifyAction(coins);
         }
         catch (Exception e)
