@@ -145,4 +145,30 @@ public class CanvasDrawingTests
         Assert.Equal(new[] { Color.blue, Color.red, Color.green }, colours);
         Assert.Same(popupImage.gameObject, e.UI.Raycast(e.CenterOf(popupImage))?.gameObject);
     }
+
+    private sealed class CoverSurface : MonoBehaviour, ICanvasDrawable
+    {
+        public void DrawOnCanvas(CanvasDrawContext context)
+        {
+            context.Flush(); // what lies below is on the screen before the cover
+            Span<Vector2> corners = stackalloc Vector2[4];
+            context.GetScreenCorners(rectTransform.rect, corners);
+            context.Renderer.DrawScratchTarget(7, corners, new Color(1, 1, 1, context.Alpha));
+        }
+    }
+
+    [Fact]
+    public void A_component_that_draws_itself_lands_between_what_is_below_and_above_it()
+    {
+        using var e = new UiEngine(540, 960);
+        var canvas = e.NewCanvas();
+        UiEngine.ImageBox(canvas, "card", 0, 0, 1080, 1920);
+        UiEngine.Box(canvas, "cover", 100, 100, 400, 200).AddComponent<CoverSurface>();
+        UiEngine.ImageBox(canvas, "label", 0, 0, 1080, 1920).color = Color.red;
+        e.Frames(1);
+        var draws = e.Renderer.Draws;
+        Assert.Equal(new[] { 2, -7, 2 }, draws.Select(d => d.Triangles));
+        Assert.Equal(new Vector2(50, 960 - 150), draws[1].Min); // top-left corner on the screen
+        Assert.Equal(new Vector2(250, 960 - 50), draws[1].Max);
+    }
 }
