@@ -116,7 +116,6 @@ public sealed class BackendHost : IAsyncDisposable
         logging.SetMinimumLevel(options.MinimumLogLevel);
         // ASP.NET's own request lines would log full addresses, query strings included.
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        if (!options.RequestLogging) logging.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(typeof(RequestLogMiddleware).FullName, LogLevel.None);
         if (options.ConsoleLogging)
         {
             logging.AddJsonConsole(json =>

@@ -14,7 +14,8 @@ var options = new BackendOptions();
 configuration.Bind(options);
 if (!Path.IsPathRooted(options.DataFolder))
 {
-    options.DataFolder = Path.Combine(Directory.GetCurrentDirectory(), options.DataFolder);
+    // Beside the program (under bin/), never in whatever folder the command was typed in.
+    options.DataFolder = Path.Combine(AppContext.BaseDirectory, options.DataFolder);
 }
 options.ConfigureLogging = logging => logging.AddConfiguration(configuration.GetSection("Logging"));
 

@@ -1,5 +1,4 @@
 using System.Net;
-using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Simulators;
 

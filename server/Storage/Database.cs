@@ -32,8 +32,8 @@ public sealed class Database : IAsyncDisposable
             var builder = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
             // Several servers share one PostgreSQL; a pool per server far below its connection limit
             // keeps them all within it. Requests beyond the pool wait for a connection.
-            if (!options.PostgresConnectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase)
-                && !options.PostgresConnectionString.Contains("MaxPoolSize", StringComparison.OrdinalIgnoreCase))
+            var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = options.PostgresConnectionString };
+            if (!given.Keys.Cast<string>().Any(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() is "maximumpoolsize" or "maxpoolsize"))
             {
                 builder.MaxPoolSize = 20;
             }
@@ -69,6 +69,13 @@ public sealed class Database : IAsyncDisposable
         try
         {
             await using var connection = await OpenAsync();
+            if (connection is SqliteConnection sqliteConnection)
+            {
+                // A committed movement must survive a power cut, not only a crash of this process.
+                await using var durable = sqliteConnection.CreateCommand();
+                durable.CommandText = "PRAGMA synchronous = FULL";
+                await durable.ExecuteNonQueryAsync();
+            }
             await using var transaction = connection is SqliteConnection sqlite
                 ? sqlite.BeginTransaction(deferred: false)
                 : await connection.BeginTransactionAsync();
@@ -86,6 +93,21 @@ public sealed class Database : IAsyncDisposable
     {
         await using var connection = await OpenAsync(ct);
         return await work(connection);
+    }
+
+    /// <summary>
+    /// Runs several reads against one consistent view of the database, so that totals read one
+    /// after the other add up even while movements and settlements go on.
+    /// </summary>
+    public async Task<T> SnapshotAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = connection is SqliteConnection sqlite
+            ? sqlite.BeginTransaction(deferred: true)
+            : await connection.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, ct);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(ct);
+        return result;
     }
 
     public async Task PingAsync(CancellationToken ct)

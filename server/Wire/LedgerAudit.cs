@@ -13,5 +13,5 @@ public sealed record LedgerAudit(
     long Refunded,
     long Entries,
     int PlayersOutOfBalance,
-    int PayoutsWithoutEntry,
+    int PayoutEntryMismatches,
     bool Balanced);

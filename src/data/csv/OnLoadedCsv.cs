@@ -1,0 +1,4 @@
+namespace Kelvane.Game.Data;
+
+/// <summary>Receives the rows of a loaded sheet.</summary>
+public delegate void OnLoadedCsv(List<CSVData> i_csvData);

@@ -1,0 +1,9 @@
+namespace Kelvane.Game.Data;
+
+/// <summary>An offerwall shop item with its remaining charges.</summary>
+[Serializable]
+public class AdjoeItemInstance
+{
+    public AdjoeItemType type = new();
+    public int available = 1;
+}

@@ -1,0 +1,11 @@
+namespace Kelvane.Game.Data;
+
+/// <summary>One possible card prize of Data/BasicCards.</summary>
+public class RewardData
+{
+    public ItemData item = new();
+    public int tierId;
+    /// <summary>Weight in the card draw, in percent.</summary>
+    public float chance;
+    public float publicChance;
+}

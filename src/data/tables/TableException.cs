@@ -1,0 +1,7 @@
+namespace Kelvane.Game.Data;
+
+/// <summary>A shipped table that cannot be read; it stops the loading.</summary>
+public sealed class TableException : Exception
+{
+    public TableException(string message) : base(message) { }
+}

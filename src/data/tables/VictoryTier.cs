@@ -1,0 +1,8 @@
+namespace Kelvane.Game.Data;
+
+/// <summary>One row of Data/VictoryTypes: the presentation of a card paying at least this many coins.</summary>
+public class VictoryTier
+{
+    public VictoryType type;
+    public int coinTrigger;
+}

@@ -1,0 +1,8 @@
+namespace Kelvane.Game.Economy;
+
+/// <summary>Offerwall shop items with their remaining charges; the game fills none yet.</summary>
+[Serializable]
+public class AdjoeFeatureSave : FeatureSave
+{
+    public AdjoeItemInstance[]? availableItems;
+}

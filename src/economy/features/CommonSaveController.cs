@@ -1,0 +1,37 @@
+namespace Kelvane.Game.Economy;
+
+/// <summary>The rules of one feature's record: loading it, the daily reset and the played counter.</summary>
+public abstract class CommonSaveController
+{
+    public FeatureSave save = null!;
+
+    public abstract void Load(Config config, SaveObject saveObject);
+
+    public virtual void AddPlayed(int diff) => save.played += diff;
+
+    /// <summary>What the feature resets at the start of a day (or of a new save, when <paramref name="isFirstTime"/>).</summary>
+    public abstract void ForceGeneralReset(Config config, bool isFirstTime);
+
+    /// <summary>
+    /// Resets the feature when the game clock's calendar day is later than the day of the last reset;
+    /// a clock that went backwards never resets. Asks for a save either way.
+    /// </summary>
+    public void CheckAndPerformGeneralReset(Config config, bool firstTime)
+    {
+        var now = TimerUtility.CurrentTime;
+        if (DayNumber(save.generalReset) < DayNumber(now.Ticks))
+        {
+            ForceGeneralReset(config, firstTime);
+            save.generalReset = now.Ticks;
+        }
+        SaveManager.instance?.RequestSave();
+    }
+
+    /// <summary>year × 1000 + day of year; a stored time outside the calendar counts as long ago.</summary>
+    public static int DayNumber(long ticks)
+    {
+        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) ticks = 0;
+        var date = new DateTime(ticks, DateTimeKind.Utc);
+        return date.Year * 1000 + date.DayOfYear;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Kelvane.Game.Economy;
+
+public class PrizeCardSaveController : CommonSaveController
+{
+    public PrizeCardFeatureSave prizeCardSave = null!;
+
+    public override void Load(Config config, SaveObject saveObject)
+    {
+        save = prizeCardSave = saveObject.prizes;
+        if (prizeCardSave.discovered) return;
+        prizeCardSave.discovered = true;
+        CheckAndPerformGeneralReset(config, true);
+    }
+
+    /// <summary>Prize cards last; a new day changes nothing.</summary>
+    public override void ForceGeneralReset(Config config, bool isFirstTime) { }
+}
