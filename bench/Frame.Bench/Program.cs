@@ -22,26 +22,33 @@ using var runtime = new EngineRuntime(new EngineOptions
 });
 var elements = BenchScene.Build();
 
+// Warm-up by the wall clock as well as by frames: the runtime recompiles hot code in the background for a
+// while after it first runs, and frames measured during that would show the compiler, not the game.
+var warmUpClock = Stopwatch.StartNew();
+var frame = 0;
+for (; frame < warmUp || warmUpClock.Elapsed.TotalSeconds < 3; frame++)
+{
+    Drive(input, frame);
+    runtime.RunFrame(1.0 / 60.0);
+}
+var warmedUpFrames = frame;
+renderer.Reset();
+
 var times = new double[frames];
 var allocated = new long[frames];
-for (var i = 0; i < warmUp + frames; i++)
+for (var i = 0; i < frames; i++, frame++)
 {
-    var frame = i - warmUp;
-    if (frame == 0) renderer.Reset();
-    Drive(input, i);
+    Drive(input, frame);
     var bytes = GC.GetAllocatedBytesForCurrentThread();
     var start = Stopwatch.GetTimestamp();
     runtime.RunFrame(1.0 / 60.0);
-    var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    if (frame < 0) continue;
-    times[frame] = elapsed;
-    allocated[frame] = used;
+    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
 }
 
 var ui = runtime.GetSystem<UISystem>()!;
 var sorted = times.OrderBy(t => t).ToArray();
-Console.WriteLine($"Interface elements: {elements}; frames measured: {frames} after {warmUp} of warm-up");
+Console.WriteLine($"Interface elements: {elements}; frames measured: {frames} after {warmedUpFrames} of warm-up");
 Console.WriteLine($"Per frame: {renderer.Triangles / (double)frames:0} triangles in {renderer.DrawCalls / (double)frames:0.0} draw calls ({ui.LastDrawCalls} in the last)");
 Console.WriteLine($"CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
 Console.WriteLine($"Bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)}");

@@ -17,6 +17,3 @@ public struct Particle
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float NormalizedAge => lifetime <= 0f ? 1f : 1f - remainingLifetime / lifetime;
 }
-
-/// <summary>A number of particles emitted at once, this many seconds into each cycle of the system.</summary>
-public readonly record struct ParticleBurst(float time, int count);

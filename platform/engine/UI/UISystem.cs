@@ -159,15 +159,7 @@ public sealed class UISystem : IFrameSystem
             _batcher.Add(mesh.Vertices, mesh.Indices, 0, localToScreen, tint, g.MainTexture, g.blendMode);
             return;
         }
-        var first = -1;
-        if (mesh.SegmentsMayReorder)
-        {
-            for (var i = 0; i < segments.Length && first < 0; i++)
-                if (_batcher.Continues(segments[i].Texture, BlendOf(segments[i], g))) first = i;
-        }
-        if (first >= 0) AddSegment(mesh, segments[first], g, localToScreen, tint);
-        for (var i = 0; i < segments.Length; i++)
-            if (i != first) AddSegment(mesh, segments[i], g, localToScreen, tint);
+        for (var i = 0; i < segments.Length; i++) AddSegment(mesh, segments[i], g, localToScreen, tint);
     }
 
     private static BlendMode BlendOf(in MeshSegment s, Graphic g) => s.Blend != BlendMode.Alpha ? s.Blend : g.blendMode;

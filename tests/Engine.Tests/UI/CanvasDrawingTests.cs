@@ -42,7 +42,7 @@ public class CanvasDrawingTests
     }
 
     [Fact]
-    public void Consecutive_graphics_with_one_texture_share_a_draw_call_and_canvases_draw_in_sorting_order()
+    public void Graphics_that_share_a_texture_are_drawn_together_unless_something_between_them_overlaps()
     {
         using var e = new UiEngine();
         var front = e.NewCanvas("front", sortingOrder: 10);
@@ -52,18 +52,33 @@ public class CanvasDrawingTests
         var b = new Sprite(atlas, new Rect(32, 0, 32, 32));
         for (var i = 0; i < 5; i++) UiEngine.ImageBox(back, $"icon{i}", i * 100, 0, 90, 90).sprite = i % 2 == 0 ? a : b;
         UiEngine.ImageBox(back, "solid", 0, 500, 90, 90);
-        UiEngine.ImageBox(back, "icon again", 0, 600, 90, 90).sprite = a;
+        UiEngine.ImageBox(back, "icon apart", 0, 600, 90, 90).sprite = a; // overlaps nothing: joins the first icons
         UiEngine.ImageBox(front, "front solid", 0, 0, 90, 90).color = Color.red;
 
         e.Frames(1);
         var draws = e.Renderer.Draws;
-        Assert.Equal(4, draws.Count);
+        Assert.Equal(3, draws.Count);
         Assert.Same(atlas, draws[0].Texture);
-        Assert.Equal(10, draws[0].Triangles);
+        Assert.Equal(12, draws[0].Triangles);
         Assert.Null(draws[1].Texture);
-        Assert.Same(atlas, draws[2].Texture);
-        Assert.Null(draws[3].Texture); // the front canvas comes last although it was made first
-        Assert.Equal(4, e.UI.LastDrawCalls);
+        Assert.Null(draws[2].Texture); // the front canvas comes last although it was made first
+        Assert.Equal(3, e.UI.LastDrawCalls);
+    }
+
+    [Fact]
+    public void Overlapping_graphics_keep_their_drawing_order()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var atlas = TestAssets.Solid(8, 8);
+        UiEngine.ImageBox(canvas, "card", 0, 0, 300, 300).sprite = new Sprite(atlas);
+        UiEngine.ImageBox(canvas, "shade", 100, 100, 300, 300).color = Color.black;
+        UiEngine.ImageBox(canvas, "badge", 200, 200, 300, 300).sprite = new Sprite(atlas);
+        UiEngine.ImageBox(canvas, "far badge", 800, 1600, 100, 100).sprite = new Sprite(atlas);
+        e.Frames(1);
+        var draws = e.Renderer.Draws;
+        Assert.Equal(new Texture2D?[] { atlas, null, atlas }, draws.Select(d => d.Texture));
+        Assert.Equal(new[] { 4, 2, 2 }, draws.Select(d => d.Triangles)); // the far badge went with the card
     }
 
     [Fact]
@@ -129,5 +144,31 @@ public class CanvasDrawingTests
         e.Frames(1);
         Assert.Equal(new[] { Color.blue, Color.red, Color.green }, colours);
         Assert.Same(popupImage.gameObject, e.UI.Raycast(e.CenterOf(popupImage))?.gameObject);
+    }
+
+    private sealed class CoverSurface : MonoBehaviour, ICanvasDrawable
+    {
+        public void DrawOnCanvas(CanvasDrawContext context)
+        {
+            context.Flush(); // what lies below is on the screen before the cover
+            Span<Vector2> corners = stackalloc Vector2[4];
+            context.GetScreenCorners(rectTransform.rect, corners);
+            context.Renderer.DrawScratchTarget(7, corners, new Color(1, 1, 1, context.Alpha));
+        }
+    }
+
+    [Fact]
+    public void A_component_that_draws_itself_lands_between_what_is_below_and_above_it()
+    {
+        using var e = new UiEngine(540, 960);
+        var canvas = e.NewCanvas();
+        UiEngine.ImageBox(canvas, "card", 0, 0, 1080, 1920);
+        UiEngine.Box(canvas, "cover", 100, 100, 400, 200).AddComponent<CoverSurface>();
+        UiEngine.ImageBox(canvas, "label", 0, 0, 1080, 1920).color = Color.red;
+        e.Frames(1);
+        var draws = e.Renderer.Draws;
+        Assert.Equal(new[] { 2, -7, 2 }, draws.Select(d => d.Triangles));
+        Assert.Equal(new Vector2(50, 960 - 150), draws[1].Min); // top-left corner on the screen
+        Assert.Equal(new Vector2(250, 960 - 50), draws[1].Max);
     }
 }

@@ -143,4 +143,18 @@ public class ImageMeshTests
         image.color = Color.red;
         Assert.Equal(Color.red, image.GetMesh().Vertices[0].color);
     }
+
+    [Fact]
+    public void A_tiled_image_repeats_the_sprite_and_cuts_the_last_tiles_to_fit()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "floor", 0, 0, 250, 100);
+        image.sprite = new Sprite(TestAssets.Solid(100, 100));
+        image.type = Image.Type.Tiled;
+        var mesh = image.GetMesh();
+        Assert.Equal(3 * 4, mesh.VertexCount); // two whole tiles and a half one
+        Assert.Equal(250 * 100, mesh.CoveredArea(), 1);
+        Assert.Equal(0.5f, mesh.Vertices.ToArray().Where(v => v.position.X > 200).Max(v => v.uv.X), 4);
+    }
 }

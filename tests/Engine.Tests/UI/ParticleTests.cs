@@ -127,7 +127,7 @@ public class ParticleTests
         var ps = holder.AddComponent<ParticleSystem>();
         ps.emissionRate = 0;
         ps.Emit(12);
-        UiEngine.ImageBox(canvas, "front", 0, 0, 100, 100);
+        UiEngine.ImageBox(canvas, "front", 490, 910, 100, 100); // over the effect
         e.Frames(1);
         var draws = e.Renderer.Draws;
         Assert.Equal(3, draws.Count);

@@ -169,4 +169,20 @@ public class PointerEventTests
         e.ClickAt(new Vector2(500, 1000));
         Assert.Contains("click", game.Log);
     }
+
+    [Fact]
+    public void A_button_that_closes_its_own_popup_on_click_leaves_the_pointer_working()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var below = UiEngine.ImageBox(canvas, "below", 0, 0, 1080, 1920).gameObject.AddComponent<Recorder>();
+        var popup = UiEngine.ImageBox(canvas, "popup", 200, 800, 600, 400);
+        var ok = UiEngine.ImageBox(popup, "ok", 200, 50, 200, 100).gameObject.AddComponent<Button>();
+        ok.onClick.AddListener(() => EngineObject.Destroy(popup.gameObject));
+        e.Click(ok);
+        Assert.False(popup);
+        below.Log.Clear();
+        e.Click(below);
+        Assert.Contains("click", below.Log);
+    }
 }

@@ -122,4 +122,22 @@ public class ScrollViewTests
         e.Frames(1);
         Assert.Equal(0f, v.Content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_copied_scroll_view_drives_its_own_content_from_its_own_scrollbar()
+    {
+        using var e = new UiEngine();
+        var v = Build(e);
+        var copyRoot = EngineObject.Instantiate(v.Scroll.transform.root.gameObject);
+        var copyScroll = copyRoot.GetComponentInChildren<ScrollRect>()!;
+        var copyBar = copyRoot.GetComponentInChildren<Scrollbar>()!;
+        Assert.Same(copyBar, copyScroll.verticalScrollbar);
+        e.Frames(1);
+        copyBar.value = 0f;
+        Assert.Equal(1200f, copyScroll.content!.anchoredPosition.Y, 2);
+        Assert.Equal(0f, v.Content.anchoredPosition.Y, 2);
+        v.Bar.value = 0.5f;
+        Assert.Equal(600f, v.Content.anchoredPosition.Y, 2);
+        Assert.Equal(1200f, copyScroll.content.anchoredPosition.Y, 2);
+    }
 }

@@ -158,7 +158,8 @@ public sealed class RecordingRenderer : IRenderer
     public int CreateScratchTarget(Texture2D? cover, Rect coverUv, int width, int height, Color tint) => 0;
     public void EraseScratchTarget(int target, ReadOnlySpan<Vector2> centres, float radius) { }
     public void ClearScratchTarget(int target) { }
-    public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Color tint) { }
+    public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Color tint) =>
+        Draws.Add(new Draw(null, 4, -target, BlendMode.Premultiplied, _clips.Count > 0 ? _clips.Peek() : null, corners[0], corners[2]));
     public void ReleaseScratchTarget(int target) { }
     public void EndFrame() => Assert.Empty(_clips);
     public void CaptureScreenshot(string absolutePath) { }

@@ -168,14 +168,10 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (!isFocused) return;
         var ctrl = input.IsKeyHeld(KeyCode.LeftControl) || input.IsKeyHeld(KeyCode.RightControl);
         var before = _text;
-        if (ctrl)
-        {
-            if (input.IsKeyPressed(KeyCode.V)) Insert(input.ClipboardText);
-        }
-        else if (input.TypedText.Length > 0)
-        {
-            Insert(input.TypedText);
-        }
+        // Ctrl+V pastes (a host may also report the 'v' as typed: it is dropped). Other typing goes in even
+        // with Ctrl down, since AltGr arrives as Ctrl+Alt on some keyboards.
+        if (ctrl && input.IsKeyPressed(KeyCode.V)) Insert(input.ClipboardText);
+        else if (input.TypedText.Length > 0) Insert(input.TypedText);
         if (input.IsKeyPressed(KeyCode.Backspace) && !readOnly && _caret > 0)
         {
             _text = _text.Remove(_caret - 1, 1);

@@ -45,12 +45,3 @@ public sealed class CanvasDrawContext
         corners[3] = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
     }
 }
-
-/// <summary>
-/// A component that draws itself in the interface pass, at its place in the hierarchy (particle effects,
-/// scratch surfaces). Called once per frame while its object is active and the component enabled.
-/// </summary>
-public interface ICanvasDrawable
-{
-    void DrawOnCanvas(CanvasDrawContext context);
-}

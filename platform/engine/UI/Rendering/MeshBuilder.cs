@@ -17,12 +17,6 @@ public sealed class MeshBuilder
 
     public int VertexCount { get; private set; }
 
-    /// <summary>
-    /// Set when the segments never overlap (a label's glyphs and icons), so the drawing may take them in
-    /// any order: the one that continues the current batch goes first, saving a draw call.
-    /// </summary>
-    public bool SegmentsMayReorder { get; set; }
-
     public int IndexCount { get; private set; }
 
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, VertexCount);
@@ -46,7 +40,6 @@ public sealed class MeshBuilder
         VertexCount = 0;
         IndexCount = 0;
         _segmentCount = 0;
-        SegmentsMayReorder = false;
     }
 
     /// <summary>Starts a run of vertices and triangles drawn with <paramref name="texture"/> (null: solid colour).</summary>
@@ -109,6 +102,3 @@ public sealed class MeshBuilder
         return area;
     }
 }
-
-/// <summary>A run of a mesh drawn with one texture and blend mode.</summary>
-public readonly record struct MeshSegment(Texture2D? Texture, BlendMode Blend, int VertexStart, int VertexCount, int IndexStart, int IndexCount);

@@ -160,7 +160,6 @@ public class Text : Graphic, ILayoutElement
             if (q.Kind == TextLayout.QuadKind.Underline) underlines = true;
             else if (!_textures.Contains(q.Texture)) _textures.Add(q.Texture);
         }
-        mesh.SegmentsMayReorder = true; // glyphs, icons and underlines do not overlap one another
         var shadow = _shadowColor.a > 0f;
         var outline = _outlineWidth > 0f && _outlineColor.a > 0f;
         foreach (var tex in _textures)
