@@ -54,7 +54,7 @@ public sealed class BackendReachability : IAsyncDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            var answered = await AskAsync();
+            var answered = await AskAsync().ConfigureAwait(false);
             if (stop.IsCancellationRequested) return;
             if (answered)
             {
@@ -67,7 +67,7 @@ public sealed class BackendReachability : IAsyncDisposable
             }
             try
             {
-                await Task.Delay(reachable ? Interval : IntervalWhileDown, stop.Token);
+                await Task.Delay(reachable ? Interval : IntervalWhileDown, stop.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -80,7 +80,7 @@ public sealed class BackendReachability : IAsyncDisposable
     {
         try
         {
-            using var response = await client.GetAsync(health, stop.Token);
+            using var response = await client.GetAsync(health, stop.Token).ConfigureAwait(false);
             return response.IsSuccessStatusCode;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
@@ -101,7 +101,7 @@ public sealed class BackendReachability : IAsyncDisposable
         stop.Cancel();
         try
         {
-            await loop;
+            await loop.ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

@@ -128,12 +128,12 @@ public sealed class GameBackend : IAsyncDisposable
     {
         // The save uploaded on quit is on the wire by now; the backend has to be there to take it.
         if (!Transport.WaitUntilIdle(LastUploadWait)) Debug.LogWarning("A backend request was still under way when the game closed");
-        if (Reachability is not null) await Reachability.DisposeAsync();
+        if (Reachability is not null) await Reachability.DisposeAsync().ConfigureAwait(false);
         if (embedded is null) return;
         try
         {
-            var host = await embedded;
-            await host.StopAsync();
+            var host = await embedded.ConfigureAwait(false);
+            await host.StopAsync().ConfigureAwait(false);
         }
         catch (Exception e)
         {

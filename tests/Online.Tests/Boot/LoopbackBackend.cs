@@ -1,0 +1,78 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+using Game.Tests.Online.Support;
+using Kelvane.Server;
+using Online;
+
+namespace OnlineTests.Boot;
+
+/// <summary>
+/// The real backend on one loopback port with its own data folder, which a test can take down and
+/// bring back on the same port and data, as when the player's backend goes away and returns.
+/// </summary>
+public sealed class LoopbackBackend : IAsyncDisposable
+{
+    private static readonly HttpClient Http = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-boot-backend", Guid.NewGuid().ToString("N"));
+    private BackendHost? host;
+
+    public LoopbackBackend()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        Root = new Uri($"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}");
+        probe.Stop();
+    }
+
+    public Uri Root { get; }
+
+    /// <summary>
+    /// Starts it and waits. Off the test's thread, whose synchronisation context is the game's main-thread
+    /// queue, which only runs frames drain.
+    /// </summary>
+    public void Up()
+    {
+        if (host is not null) return;
+        host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        {
+            Port = Root.Port,
+            DataFolder = folder,
+            ApiKey = TestSecrets.ApiKey,
+            AppToken = TestSecrets.AppToken,
+            ConsoleLogging = Environment.GetEnvironmentVariable("KELVANE_TEST_LOGS") == "1",
+            RequestLogging = false,
+        })).GetAwaiter().GetResult();
+    }
+
+    public void Down()
+    {
+        if (host is null) return;
+        var stopping = host;
+        host = null;
+        Task.Run(stopping.StopAsync).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Sends one request as the player, as the game's request layer would; the answer's body.</summary>
+    public string Send(string player, HttpMethod method, string path, string? json = null)
+    {
+        using var request = new HttpRequestMessage(method, new Uri(Root, path));
+        foreach (var (name, value) in SessionApi.IdentityHeaders(player, "", TestSecrets.ApiKey, TestSecrets.AppToken))
+        {
+            if (name != "Content-Type") request.Headers.TryAddWithoutValidation(name, value);
+        }
+        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        using var response = Http.Send(request);
+        var body = new StreamReader(response.Content.ReadAsStream()).ReadToEnd();
+        if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{method} {path}: {(int)response.StatusCode} {body}");
+        return body;
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        Down();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+        return ValueTask.CompletedTask;
+    }
+}
