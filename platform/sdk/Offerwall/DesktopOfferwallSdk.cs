@@ -25,7 +25,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
     /// <summary>The user events sent so far, oldest first.</summary>
     public List<int> UserEvents { get; } = new();
 
-    public bool IsShowing => panel is not null && panel;
+    public bool IsShowing => panel is not null && panel && panel.isOpen;
 
     public void Init(string appHash, OfferwallOptions options, Action onSuccess, Action<Exception> onFailure)
     {
@@ -113,7 +113,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
 
     public void Dispose()
     {
-        if (IsShowing) panel!.Close();
+        if (panel is not null && panel) EngineObject.Destroy(panel.gameObject);
         client.Dispose();
     }
 

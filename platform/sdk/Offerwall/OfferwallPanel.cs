@@ -68,9 +68,31 @@ public sealed class OfferwallPanel : MonoBehaviour
         return panel;
     }
 
+    /// <summary>How long the panel takes to fade away once closed; the game is back (and reconnecting) under it meanwhile.</summary>
+    public const float FadeOutSeconds = 0.25f;
+
+    /// <summary>False from the moment the player closes the panel.</summary>
+    public bool isOpen => !closed;
+
+    /// <summary>Hands the game back at once, then fades the panel out over the game as it comes back.</summary>
     public void Close()
     {
         if (closed) return;
+        closed = true;
+        OfferwallActivity.Leave();
+        var group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        StartCoroutine(FadeOut(group));
+    }
+
+    private System.Collections.IEnumerator FadeOut(CanvasGroup group)
+    {
+        for (var t = 0f; t < FadeOutSeconds; t += Time.unscaledDeltaTime)
+        {
+            group.alpha = 1f - t / FadeOutSeconds;
+            yield return null;
+        }
         Destroy(gameObject);
     }
 

@@ -92,7 +92,14 @@ public sealed class BootAgainstBackendTests : IDisposable
         game.RunUntil(() => row.plays == 1);
         panel.close.Press();
 
-        game.RunUntil(() => InventoryManager.instance!.GetCount(Currency.AdjoeToken) == 1000);
+        // The game reconnects under the fading panel: the player never sees the offline cover on the way back.
+        var coverSeen = false;
+        game.RunUntil(() =>
+        {
+            coverSeen |= game.OfflineCoverShown && !panel;
+            return InventoryManager.instance!.GetCount(Currency.AdjoeToken) == 1000 && !panel;
+        });
+        Assert.False(coverSeen);
         Assert.Equal(1000, SaveManager.instance!.saveObject!.adjoeInternal.tv);
         Assert.Equal((1000, 0), (OnlineManager.instance!.WalletAmount, OnlineManager.instance.VaultAmont));
         Assert.Contains("\"amount\":1000", backend.Send(player, HttpMethod.Get, "/wallet/v1/wallet/balance"), StringComparison.Ordinal);
