@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// A cover over a rectangle that the player rubs away: its picture is the image's sprite, what is rubbed
+/// off is kept in a <see cref="ScratchMask"/>, and the drawn cover is one of the renderer's cover surfaces,
+/// with the same brush circles punched out of it. Without a renderer only the mask exists.
+/// Strokes come from a <see cref="ScratchCardManager"/>; this component only stamps and draws.
+/// </summary>
+public class ScratchSurface : Image, ICustomDrawnGraphic
+{
+    /// <summary>Radius of the brush in the surface's own units: about a fingertip on the portrait canvas.</summary>
+    public float brushRadius = 44f;
+
+    /// <summary>Side of a mask cell in the surface's own units.</summary>
+    public float cellSize = 8f;
+
+    /// <summary>The longest side, in pixels, of the cover's picture in the renderer.</summary>
+    public int maxTargetSize = 1024;
+
+    private ScratchMask? _mask;
+
+    // Every stamp since the cover was last restored, in local units; kept only while there is a renderer,
+    // so a cover surface made again (new picture) can be rubbed exactly as before.
+    private List<Vector2> _stamps = new(256);
+    private Vector2[] _pixelBuffer = new Vector2[64];
+    private int _stampsDrawn;
+    private int _target = -1;
+    private IRenderer? _targetRenderer;
+    private Sprite? _targetSprite;
+    private Vector2 _targetSize;
+    private bool _clearPending;
+
+    /// <summary>The cover's mask, made for the rectangle's current size.</summary>
+    public ScratchMask mask
+    {
+        get
+        {
+            var r = Positive(rectTransform.rect);
+            if (_mask is null || _mask.Area != r) _mask = new ScratchMask(r, cellSize);
+            return _mask;
+        }
+    }
+
+    /// <summary>The fraction of the cover rubbed away, 0 to 1.</summary>
+    public float progress => mask.Progress;
+
+    public bool isFullyRevealed => mask.IsFullyCleared;
+
+    /// <summary>Stamps the brush once at a point in local units (the start of a stroke); returns the cells it cleared.</summary>
+    public int ScratchAt(Vector2 local)
+    {
+        var m = mask;
+        if (!m.Touches(local, brushRadius)) return 0;
+        Record(local);
+        return m.Stamp(local, brushRadius);
+    }
+
+    /// <summary>Stamps the brush along a segment in local units, start excluded; returns the cells it cleared.</summary>
+    public int ScratchStroke(Vector2 fromLocal, Vector2 toLocal)
+    {
+        var m = mask;
+        var n = ScratchMask.StampCount(fromLocal, toLocal, brushRadius);
+        var cleared = 0;
+        for (var k = 1; k <= n; k++)
+        {
+            var p = Vector2.Lerp(fromLocal, toLocal, k / (float)n);
+            if (!m.Touches(p, brushRadius)) continue;
+            Record(p);
+            cleared += m.Stamp(p, brushRadius);
+        }
+        return cleared;
+    }
+
+    /// <summary>Rubs the whole cover away at once, revealing what lies under it.</summary>
+    public void FillInstantly()
+    {
+        mask.ClearAll();
+        _stamps.Clear();
+        _stampsDrawn = 0;
+        _clearPending = true;
+    }
+
+    /// <summary>Puts the whole cover back.</summary>
+    public void Restore()
+    {
+        mask.Restore();
+        _stamps.Clear();
+        _stampsDrawn = 0;
+        _clearPending = false;
+        ReleaseTarget();
+    }
+
+    /// <summary>Draws nothing as a mesh: the cover is drawn through <see cref="DrawCustom"/>.</summary>
+    protected internal override void PopulateMesh(MeshBuilder mesh) { }
+
+    public void DrawCustom(IRenderer renderer, ReadOnlySpan<Vector2> screenCorners, Color tint)
+    {
+        var m = mask;
+        if (_clearPending || m.IsFullyCleared)
+        {
+            // Nothing of the cover is left to show: its surface can go.
+            ReleaseTarget();
+            _clearPending = false;
+            return;
+        }
+        EnsureTarget(renderer, m);
+        FlushStamps(renderer, _stampsDrawn);
+        renderer.DrawScratchTarget(_target, screenCorners, color * tint);
+    }
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        _mask = null;
+        _stamps = new List<Vector2>(256);
+        _pixelBuffer = new Vector2[64];
+        _stampsDrawn = 0;
+        _target = -1;
+        _targetRenderer = null;
+        _targetSprite = null;
+        _clearPending = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseTarget();
+    }
+
+    private void Record(Vector2 local)
+    {
+        if (EngineRuntime.Current?.Renderer is not null) _stamps.Add(local);
+    }
+
+    private void EnsureTarget(IRenderer renderer, ScratchMask m)
+    {
+        var size = TargetSize(m.Area);
+        if (_target >= 0 && ReferenceEquals(_targetRenderer, renderer) && _targetSprite == sprite && _targetSize == size) return;
+        ReleaseTarget();
+        var s = sprite;
+        var uv = new Rect(0, 0, 1, 1);
+        if (s is not null)
+            uv = new Rect(s.rect.x / s.texture.width, s.rect.y / s.texture.height, s.rect.width / s.texture.width, s.rect.height / s.texture.height);
+        _target = renderer.CreateScratchTarget(s?.texture, uv, (int)size.X, (int)size.Y, Color.white);
+        _targetRenderer = renderer;
+        _targetSprite = s;
+        _targetSize = size;
+        FlushStamps(renderer, 0);
+    }
+
+    private void FlushStamps(IRenderer renderer, int from)
+    {
+        var count = _stamps.Count - from;
+        if (count <= 0) { _stampsDrawn = _stamps.Count; return; }
+        if (_pixelBuffer.Length < count) _pixelBuffer = new Vector2[Math.Max(count, _pixelBuffer.Length * 2)];
+        var area = mask.Area;
+        var k = _targetSize.X / area.width;
+        for (var i = 0; i < count; i++)
+        {
+            var p = _stamps[from + i];
+            _pixelBuffer[i] = new Vector2((p.X - area.xMin) * k, (area.yMax - p.Y) * k);
+        }
+        renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), brushRadius * k);
+        _stampsDrawn = _stamps.Count;
+    }
+
+    private Vector2 TargetSize(Rect area)
+    {
+        var longest = MathF.Max(area.width, area.height);
+        var k = longest > maxTargetSize ? maxTargetSize / longest : 1f;
+        return new Vector2(MathF.Max(1, MathF.Round(area.width * k)), MathF.Max(1, MathF.Round(area.height * k)));
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_target >= 0) _targetRenderer?.ReleaseScratchTarget(_target);
+        _target = -1;
+        _targetRenderer = null;
+        _targetSprite = null;
+    }
+
+    private static Rect Positive(Rect r) => new(r.x, r.y, MathF.Max(r.width, 1f), MathF.Max(r.height, 1f));
+}
