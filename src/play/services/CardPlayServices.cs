@@ -1,0 +1,86 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// The card play's way to the rest of the game. Each manager it talks to points its link here at itself
+/// when it is created (for example <c>CardPlayServices.Popups = () =&gt; PopupFactory.instance;</c>); a link
+/// that answers null means that manager is not there, and the card play goes on without it: a missing
+/// popup factory confirms the popup at once, so the pile never waits for a popup nobody can show.
+/// </summary>
+public sealed class CardPlayServices : ICardPlayServices
+{
+    private static ICardPlayServices? _current;
+
+    /// <summary>The services the card play uses; tests put a double here.</summary>
+    public static ICardPlayServices Current
+    {
+        get => _current ??= new CardPlayServices();
+        set => _current = value;
+    }
+
+    public static Func<ICardPopups?> Popups = None<ICardPopups>;
+    public static Func<ICardLevelCheck?> Levels = None<ICardLevelCheck>;
+    public static Func<IPrizeCardPricing?> Pricing = None<IPrizeCardPricing>;
+    public static Func<IRatePrompt?> RatePrompt = None<IRatePrompt>;
+    public static Func<ICardSounds?> Sounds = None<ICardSounds>;
+    public static Func<ICardTracking?> Tracking = None<ICardTracking>;
+
+    /// <summary>Whether something covers the scratch area, as the runtime values last heard it.</summary>
+    public static Func<bool> ScratchAreaCovered = NotCovered;
+
+    /// <summary>Where the card play's debug lines go.</summary>
+    public static Action<string> DebugConsole = Debug.Log;
+
+    /// <summary>Back to the game's own services and links (between tests).</summary>
+    public static void Reset()
+    {
+        _current = null;
+        Popups = None<ICardPopups>;
+        Levels = None<ICardLevelCheck>;
+        Pricing = None<IPrizeCardPricing>;
+        RatePrompt = None<IRatePrompt>;
+        Sounds = None<ICardSounds>;
+        Tracking = None<ICardTracking>;
+        ScratchAreaCovered = NotCovered;
+        DebugConsole = Debug.Log;
+    }
+
+    public bool IsScratchAreaCovered() => ScratchAreaCovered();
+
+    public void PlayDing() => Sounds()?.PlayDing();
+
+    public void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction)
+    {
+        if (Popups() is { } popups)
+        {
+            popups.ShowVictoryPopup(type, rewardList, onOkAction);
+            return;
+        }
+        Log($"No popup factory for the {type} popup; going on");
+        onOkAction?.Invoke();
+    }
+
+    public void ShowSuperWinPopup(int iconIndex, Action? onOkAction)
+    {
+        if (Popups() is { } popups)
+        {
+            popups.ShowSuperWinPopup(iconIndex, onOkAction);
+            return;
+        }
+        Log("No popup factory for the super-win popup; going on");
+        onOkAction?.Invoke();
+    }
+
+    public bool IsTierLevelup() => Levels()?.IsTierLevelup() ?? false;
+
+    public int GetNewPayoutInUnits() => Pricing()?.GetNewPayoutInUnits() ?? PrizeCardPrice.GetNewPayoutInUnits(Array.Empty<int>());
+
+    public void TryShowRatePopup() => RatePrompt()?.TryShowRatePopup();
+
+    public void Track(string eventName) => Tracking()?.TrackEvent(eventName);
+
+    public void Log(string line) => DebugConsole(line);
+
+    private static T? None<T>() where T : class => null;
+
+    private static bool NotCovered() => false;
+}
