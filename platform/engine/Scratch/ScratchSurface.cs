@@ -19,6 +19,12 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
     /// <summary>The longest side, in pixels, of the cover's picture in the renderer.</summary>
     public int maxTargetSize = 1024;
 
+    /// <summary>
+    /// The part of the sprite this cover shows, as fractions of it from its top left: several covers cut
+    /// from one picture (a sheet split into rows or cells) each show their own piece.
+    /// </summary>
+    public Rect coverCrop = new(0, 0, 1, 1);
+
     private ScratchMask? _mask;
 
     // Every stamp since the cover was last restored, in local units; kept only while there is a renderer,
@@ -30,6 +36,7 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
     private IRenderer? _targetRenderer;
     private Sprite? _targetSprite;
     private Vector2 _targetSize;
+    private Rect _targetCrop;
     private bool _clearPending;
 
     /// <summary>The cover's mask, made for the rectangle's current size.</summary>
@@ -137,16 +144,14 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
     private void EnsureTarget(IRenderer renderer, ScratchMask m)
     {
         var size = TargetSize(m.Area);
-        if (_target >= 0 && ReferenceEquals(_targetRenderer, renderer) && _targetSprite == sprite && _targetSize == size) return;
+        if (_target >= 0 && ReferenceEquals(_targetRenderer, renderer) && _targetSprite == sprite && _targetSize == size && _targetCrop == coverCrop) return;
         ReleaseTarget();
         var s = sprite;
-        var uv = new Rect(0, 0, 1, 1);
-        if (s is not null)
-            uv = new Rect(s.rect.x / s.texture.width, s.rect.y / s.texture.height, s.rect.width / s.texture.width, s.rect.height / s.texture.height);
-        _target = renderer.CreateScratchTarget(s?.texture, uv, (int)size.X, (int)size.Y, Color.white);
+        _target = renderer.CreateScratchTarget(s?.texture, CoverUv(s, coverCrop), (int)size.X, (int)size.Y, Color.white);
         _targetRenderer = renderer;
         _targetSprite = s;
         _targetSize = size;
+        _targetCrop = coverCrop;
         FlushStamps(renderer, 0);
     }
 
@@ -164,6 +169,16 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
         }
         renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), brushRadius * k);
         _stampsDrawn = _stamps.Count;
+    }
+
+    /// <summary>The texture coordinates (from the texture's top left) of the cropped part of the sprite.</summary>
+    public static Rect CoverUv(Sprite? s, Rect crop)
+    {
+        if (s is null) return crop;
+        float tw = s.texture.width, th = s.texture.height;
+        var x = s.rect.x + crop.x * s.rect.width;
+        var y = s.rect.y + crop.y * s.rect.height;
+        return new Rect(x / tw, y / th, crop.width * s.rect.width / tw, crop.height * s.rect.height / th);
     }
 
     private Vector2 TargetSize(Rect area)

@@ -118,6 +118,15 @@ public class BasicScratchCard : MonoBehaviour
             }
     }
 
+    /// <summary>How far the most rubbed cover of the card is gone, read live from the covers.</summary>
+    public float LargestCoverProgress()
+    {
+        var most = 0f;
+        if (noProgressScratchAreas is not null) foreach (var a in noProgressScratchAreas) most = MathF.Max(most, a.manager?.progress ?? 0f);
+        if (progressScratchAreas is not null) foreach (var a in progressScratchAreas) most = MathF.Max(most, a.manager?.progress ?? 0f);
+        return most;
+    }
+
     public void OnCoverArea(bool covered)
     {
         if (covered) Cover();

@@ -35,8 +35,8 @@ public static class CardArt
         return sprite;
     }
 
-    /// <summary>Whether the art file is there (a stand-in is drawn when it is not).</summary>
-    public static bool Exists(string path) => Load(path) is not null;
+    /// <summary>Whether the art file is there (a stand-in is drawn when it is not); does not load it.</summary>
+    public static bool Exists(string path) => EngineRuntime.Current is not null && Resources.Locate("Sprites/" + path + ".png") is not null;
 
     private static Dictionary<string, Vector4> ReadBorders()
     {

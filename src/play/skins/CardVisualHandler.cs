@@ -31,19 +31,19 @@ public class CardVisualHandler : MonoBehaviour
                 switch (element.type)
                 {
                     case VisualCardElementType.Background: Set(image, skin.background); break;
-                    case VisualCardElementType.Icon: image.sprite = skin.GetRandomIcon(); break;
-                    case VisualCardElementType.Multiplier: image.sprite = skin.GetRandomMultiplier(); break;
+                    case VisualCardElementType.Icon: Set(image, skin.GetRandomIcon()); break;
+                    case VisualCardElementType.Multiplier: Set(image, skin.GetRandomMultiplier()); break;
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
                         if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
-                        else image.sprite = skin.GetRandomWinningIcon();
+                        else Set(image, skin.GetRandomWinningIcon());
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
                     case VisualCardElementType.WinBack: Set(image, skin.winningBack); break;
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
-                        if (skin.IsWinningIconLong()) image.sprite = skin.GetRandomWinningIcon();
+                        if (skin.IsWinningIconLong()) Set(image, skin.GetRandomWinningIcon());
                         else image.color = Color.white.WithAlpha(0f);
                         break;
                 }
@@ -55,8 +55,14 @@ public class CardVisualHandler : MonoBehaviour
         }
     }
 
+    /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>
     private static void Set(Image image, LazySprite? picture)
     {
         if (picture is not null) image.sprite = picture.sprite;
+    }
+
+    private static void Set(Image image, Sprite? picture)
+    {
+        if (picture is not null) image.sprite = picture;
     }
 }
