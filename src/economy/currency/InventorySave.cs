@@ -61,7 +61,7 @@ public class InventorySave
     {
         items ??= new OrderedDictionary<Currency, ProtectedDouble>();
         if (items.TryGetValue(currency, out var balance)) return balance.Get();
-        items.Add(currency, new ProtectedDouble(0.0));
+        items.Add(currency, new ProtectedDouble(0));
         return 0;
     }
 

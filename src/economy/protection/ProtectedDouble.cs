@@ -22,6 +22,9 @@ public struct ProtectedDouble : IEquatable<ProtectedDouble>
 
     public ProtectedDouble(ProtectedDouble other) : this(other.Get()) { }
 
+    /// <summary>Lets a whole-number literal pick the number, not the copy, constructor.</summary>
+    public ProtectedDouble(int value) : this((double)value) { }
+
     private void Recreate(double value)
     {
         key = BitConverter.DoubleToInt64Bits((rng ??= new Random()).NextDouble());

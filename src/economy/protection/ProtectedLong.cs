@@ -22,6 +22,9 @@ public struct ProtectedLong : IEquatable<ProtectedLong>
 
     public ProtectedLong(ProtectedLong other) : this(other.Get()) { }
 
+    /// <summary>Lets a whole-number literal pick the number, not the copy, constructor.</summary>
+    public ProtectedLong(int value) : this((long)value) { }
+
     private void Recreate(long value)
     {
         var random = rng ??= new Random();

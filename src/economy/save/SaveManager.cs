@@ -63,6 +63,8 @@ public class SaveManager : GlobalSingleton<SaveManager>
     public void LoadSaveFromServer(SaveObject serverSave)
     {
         if (saveObject is not null) return;
+        // A record read by another JSON reader has not filled its live fields yet; the balances would read as 0.
+        if (serverSave.iv?.items is null) serverSave.OnAfterDeserialize();
         Hold(serverSave);
     }
 

@@ -30,6 +30,11 @@ public abstract class ThreadedJob
             ThreadFunction();
             Callback?.Invoke();
         }
+        catch (Exception e)
+        {
+            // An exception escaping a pool thread ends the process; a failed background job must not end the game.
+            Debug.LogWarning($"A background job failed: {e.GetType().Name}: {e.Message}");
+        }
         finally
         {
             _done.TrySetResult();

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelvane.Desktop.Audio;
+using Kelvane.Desktop.Fonts;
+using Kelvane.Desktop.PlayerInput;
+using Kelvane.Desktop.Rendering;
+using Kelvane.Engine;
+using Raylib_cs;
+
+namespace Kelvane.Desktop;
+
+/// <summary>
+/// Runs the game in its window: sets up the engine with raylib's renderer, input and sound, loads the
+/// first scene and steps a frame at a time with the measured frame length until the player closes the
+/// window or the game quits. Losing focus or being minimised tells the game it went to the background.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Frames in a row that may fail before the game gives up instead of failing forever.</summary>
+    private const int MaxFailingFramesInARow = 120;
+
+    private readonly HostOptions _options;
+    private readonly string _dataPath;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
+    private readonly RaylibAudio _audio;
+    private readonly DesktopFonts _fonts;
+    private readonly DesktopPlatformServices _platform;
+    private readonly EngineRuntime _runtime;
+    private readonly FrameStats _stats = new();
+    private int _appliedFrameRate = int.MinValue;
+    private bool _screenshotRequested;
+
+    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes)
+    {
+        _options = options;
+        _dataPath = dataPath;
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        _renderer = new RaylibRenderer();
+        _renderer.ScreenshotTaken += (path, ok) =>
+        {
+            if (ok) Kelvane.Engine.Debug.Log($"Screenshot saved to {path}");
+            else Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+        };
+        _input = new RaylibInput();
+        _audio = RaylibAudio.Open();
+        var fontClock = Stopwatch.StartNew();
+        _fonts = DesktopFonts.Load(assets);
+        Kelvane.Engine.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
+        _platform = new DesktopPlatformServices(options.BackendUrl);
+        _runtime = new EngineRuntime(new EngineOptions
+        {
+            PersistentDataPath = dataPath,
+            TemporaryCachePath = Path.Combine(dataPath, "cache"),
+            AssetsPath = assets,
+            Renderer = _renderer,
+            Input = _input,
+            Audio = _audio,
+            Platform = _platform,
+        });
+        Fonts = _fonts;
+        Text.DefaultFont = _fonts.Regular;
+        Text.DefaultBoldFont = _fonts.Bold;
+        Current = this;
+        foreach (var scene in scenes) _runtime.Scenes.Register(scene);
+    }
+
+    /// <summary>The host of this process, while it runs.</summary>
+    public static DesktopHost? Current { get; private set; }
+
+    /// <summary>The game's typefaces, for the interface's defaults.</summary>
+    public DesktopFonts Fonts { get; }
+
+    public EngineRuntime Runtime => _runtime;
+
+    public RaylibAudio Audio => _audio;
+
+    /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (_runtime.Scenes.sceneCountInBuildSettings == 0)
+        {
+            Kelvane.Engine.Debug.LogError("The game has no scenes to show");
+            return 1;
+        }
+        _runtime.Scenes.LoadScene(0);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var dt = 1.0 / 60.0;
+        var failing = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Kelvane.Engine.Debug.Log("Window closed");
+                _runtime.Quit();
+                break;
+            }
+            var now = clock.Elapsed.TotalSeconds;
+            var quitting = _options.QuitAfter is { } quitAt && now >= quitAt;
+            if (_options.ScreenshotPath is { } shot && !_screenshotRequested && (now >= _options.ScreenshotAt || quitting))
+            {
+                _screenshotRequested = true;
+                _renderer.CaptureScreenshot(shot);
+            }
+            ApplyFrameRate();
+            try
+            {
+                _runtime.RunFrame(dt);
+                failing = 0;
+            }
+            catch (Exception e)
+            {
+                Kelvane.Engine.Debug.LogException(e, "Frame failed");
+                // Show what was drawn and take the window's events, or the window would freeze.
+                _renderer.EndFrame();
+                if (++failing >= MaxFailingFramesInARow)
+                {
+                    Kelvane.Engine.Debug.LogError($"{failing} frames in a row failed; closing the game");
+                    return 1;
+                }
+            }
+            TrackBackground();
+            if (quitting)
+            {
+                Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Closing after {_options.QuitAfter:0.###} s as asked"));
+                _runtime.Quit();
+            }
+            if (_platform.QuitRequested || _runtime.QuitRequested) break;
+            var after = clock.Elapsed.TotalSeconds;
+            dt = after - last;
+            last = after;
+            _stats.Add(dt * 1000.0);
+        }
+        ReportStats();
+        return 0;
+    }
+
+    private void ApplyFrameRate()
+    {
+        // A minimised window shows nothing: no reason to draw it at full rate.
+        var wanted = _options.FrameStats ? 0 : Raylib.IsWindowMinimized() ? Math.Min(15, Positive(_runtime.TargetFrameRate)) : Math.Max(0, _runtime.TargetFrameRate);
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+
+        static int Positive(int fps) => fps > 0 ? fps : 60;
+    }
+
+    private void TrackBackground()
+    {
+        var focused = (bool)Raylib.IsWindowFocused();
+        var background = Raylib.IsWindowMinimized() || !focused;
+        if (focused != _runtime.HasFocus) Kelvane.Engine.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
+        if (background != _runtime.IsPaused) Kelvane.Engine.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
+        _runtime.NotifyFocus(focused);
+        _runtime.NotifyPause(background);
+    }
+
+    private void ReportStats()
+    {
+        if (!_options.FrameStats) return;
+        var (median, p95, frames) = _stats.Summary();
+        var size = _renderer.ScreenSize;
+        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms"));
+    }
+
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+        _runtime.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _audio.Dispose();
+    }
+}

@@ -1,0 +1,123 @@
+using Kelvane.Engine;
+using Raylib_cs;
+using EngineFont = Kelvane.Engine.Font;
+using EngineTexture = Kelvane.Engine.Texture2D;
+using RlFont = Raylib_cs.Font;
+
+namespace Kelvane.Desktop.Fonts;
+
+/// <summary>
+/// The game's typefaces, rasterised by raylib at several em sizes so that text is drawn from an atlas
+/// close to its size on screen at any window size (the interface picks the smallest atlas at least as
+/// large as the text). Each atlas becomes an engine <see cref="FontAtlas"/> whose texture is raylib's.
+/// Sizes are em sizes in pixels, so a font size means what it means on the phone; glyph offsets are
+/// measured from the top of the line (the ascender) down to the glyph's rectangle.
+/// </summary>
+public sealed class DesktopFonts : IDisposable
+{
+    public static readonly int[] EmSizes = { 12, 16, 24, 32, 48, 64, 96, 128 };
+
+    private readonly List<RlFont> _loaded = new();
+
+    private DesktopFonts() { }
+
+    public EngineFont Regular { get; private set; } = EngineFont.Headless;
+
+    public EngineFont Bold { get; private set; } = EngineFont.Headless;
+
+    /// <summary>Loads DejaVu Sans and its bold from the assets folder; a font that cannot be read falls back to fixed metrics with a warning.</summary>
+    public static DesktopFonts Load(string assetsPath)
+    {
+        var fonts = new DesktopFonts();
+        // Raylib warns about every glyph taller than the font's nominal height (capitals with accents
+        // above): expected with accented names, and not worth a console line each start.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fonts.Regular = fonts.LoadFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf"));
+            fonts.Bold = fonts.LoadFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        return fonts;
+    }
+
+    private EngineFont LoadFamily(string name, string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Kelvane.Engine.Debug.LogError($"Font {path} cannot be read ({e.Message}); text uses fixed metrics");
+            return EngineFont.Headless;
+        }
+        if (FontMetrics.Read(bytes) is not { } metrics)
+        {
+            Kelvane.Engine.Debug.LogError($"Font {path} is not a TrueType font; text uses fixed metrics");
+            return EngineFont.Headless;
+        }
+        var atlases = new List<FontAtlas>();
+        foreach (var em in EmSizes)
+        {
+            if (LoadAtlas(name, bytes, metrics, em) is { } atlas) atlases.Add(atlas);
+        }
+        return atlases.Count == 0 ? EngineFont.Headless : new EngineFont(name, atlases);
+    }
+
+    private unsafe FontAtlas? LoadAtlas(string name, byte[] bytes, FontMetrics metrics, int em)
+    {
+        var loadSize = metrics.LoadSizeForEm(em);
+        var codepoints = GameCodepoints.All;
+        RlFont font;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, loadSize, cps, codepoints.Length);
+        }
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            Kelvane.Engine.Debug.LogWarning($"{name} could not be rasterised at {em} px");
+            return null;
+        }
+        _loaded.Add(font);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+
+        var scale = metrics.Scale(loadSize);
+        var pad = font.GlyphPadding;
+        var glyphs = new Dictionary<int, Glyph>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            // The padding around each glyph is empty; keeping it in the rectangle gives bilinear
+            // filtering transparent texels to blend the glyph's edge with.
+            var atlasRect = rec.Width > 0 && rec.Height > 0
+                ? new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad)
+                : new Rect(rec.X, rec.Y, 0, 0);
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            glyphs[info.Value] = new Glyph(atlasRect, info.OffsetX - (rec.Width > 0 ? pad : 0), info.OffsetY - (rec.Height > 0 ? pad : 0), advance);
+        }
+        var texture = new EngineTexture(font.Texture.Width, font.Texture.Height, null, $"{name} {em}px atlas")
+        {
+            NativeHandle = font.Texture,
+            filterMode = Kelvane.Engine.FilterMode.Bilinear,
+        };
+        var pixelSize = (int)MathF.Round(metrics.UnitsPerEm * scale);
+        return new FontAtlas(pixelSize, texture, glyphs,
+            lineHeight: (metrics.Ascender - metrics.Descender + metrics.LineGap) * scale,
+            ascent: metrics.Ascender * scale);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _loaded) Raylib.UnloadFont(f);
+        _loaded.Clear();
+    }
+}

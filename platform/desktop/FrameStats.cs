@@ -1,0 +1,22 @@
+namespace Kelvane.Desktop;
+
+/// <summary>Frame durations of a run, summarised when the game closes (with --frame-stats).</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _ms = new(4096);
+
+    public void Add(double milliseconds)
+    {
+        if (_ms.Count < 1_000_000) _ms.Add(milliseconds);
+    }
+
+    public int Count => _ms.Count;
+
+    /// <summary>The median and 95th percentile of the frames after the first <paramref name="warmup"/>.</summary>
+    public (double median, double p95, int frames) Summary(int warmup = 30)
+    {
+        var sample = _ms.Skip(Math.Min(warmup, _ms.Count / 2)).OrderBy(x => x).ToArray();
+        if (sample.Length == 0) return (0, 0, 0);
+        return (sample[sample.Length / 2], sample[Math.Min(sample.Length - 1, (int)(sample.Length * 0.95))], sample.Length);
+    }
+}

@@ -1,0 +1,17 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Rendering;
+
+/// <summary>Engine colours (0 to 1 floats) as the bytes raylib takes.</summary>
+internal static class ColorBytes
+{
+    public static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
+
+    public static Raylib_cs.Color Straight(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    public static Raylib_cs.Color Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.a, 0f, 1f);
+        return new Raylib_cs.Color(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Buffers;
+using Raylib_cs;
+using EngineTexture = Kelvane.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Kelvane.Desktop.Rendering;
+
+/// <summary>
+/// The game's pictures on the graphics card. A picture is uploaded the first time it is drawn and again
+/// when its pixels change (its version moves); its card copy is freed once the game no longer holds the
+/// picture. Textures that the host made itself (font atlases) carry their card texture already and are
+/// drawn as they are.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+
+    private sealed class Entry
+    {
+        public required WeakReference<EngineTexture> Owner;
+        public GpuTexture Gpu;
+        public int Version;
+        public int LastDrawnFrame;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _dead = new();
+    private int _frame;
+    private bool _warnedEmpty;
+
+    public int UploadedCount => _entries.Count;
+
+    /// <summary>The card texture id to draw <paramref name="texture"/> with; the white texture for null.</summary>
+    public uint Resolve(EngineTexture? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        if (_entries.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version != texture.Version && texture.Pixels is { } changed)
+            {
+                Upload(entry.Gpu, changed, texture.width, texture.height);
+                entry.Version = texture.Version;
+            }
+            entry.LastDrawnFrame = _frame;
+            return entry.Gpu.Id;
+        }
+        if (texture.NativeHandle is GpuTexture own) return own.Id;
+        if (texture.Pixels is not { } pixels)
+        {
+            if (!_warnedEmpty)
+            {
+                _warnedEmpty = true;
+                Kelvane.Engine.Debug.LogWarning($"Texture \"{texture.name}\" has neither pixels nor a card texture; drawn as a solid colour");
+            }
+            return Rlgl.GetTextureIdDefault();
+        }
+        var gpu = Create(pixels, texture.width, texture.height, texture.filterMode);
+        texture.NativeHandle = gpu;
+        _entries[texture.Id] = new Entry { Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame };
+        return gpu.Id;
+    }
+
+    /// <summary>Called once per frame; now and then frees the card copies of pictures the game let go of.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEveryFrames != 0) return;
+        foreach (var (id, e) in _entries)
+            if (!e.Owner.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead)
+        {
+            Raylib.UnloadTexture(_entries[id].Gpu);
+            _entries.Remove(id);
+        }
+        _dead.Clear();
+    }
+
+    private static unsafe GpuTexture Create(byte[] pixels, int width, int height, Kelvane.Engine.FilterMode filter)
+    {
+        var bled = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        try
+        {
+            AlphaBleed.Apply(pixels, bled.AsSpan(0, pixels.Length), width, height);
+            fixed (byte* data = bled)
+            {
+                var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var gpu = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(gpu, filter == Kelvane.Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+                // Sprites sit next to each other in sheets and at the edges of the card; repeating would
+                // bleed the opposite edge into every border.
+                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+                return gpu;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bled);
+        }
+    }
+
+    private static unsafe void Upload(GpuTexture gpu, byte[] pixels, int width, int height)
+    {
+        var bled = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        try
+        {
+            AlphaBleed.Apply(pixels, bled.AsSpan(0, pixels.Length), width, height);
+            fixed (byte* data = bled) Raylib.UpdateTexture(gpu, data);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bled);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            Raylib.UnloadTexture(e.Gpu);
+            if (e.Owner.TryGetTarget(out var t)) t.NativeHandle = null;
+        }
+        _entries.Clear();
+    }
+}

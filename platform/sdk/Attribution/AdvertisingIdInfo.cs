@@ -1,0 +1,3 @@
+namespace Kelvane.Sdk.Attribution;
+
+public sealed record AdvertisingIdInfo(string Id, bool LimitAdTracking = false);

@@ -1,0 +1,35 @@
+namespace Kelvane.Game.Core;
+
+/// <summary>
+/// What the network watcher looks at in the main screen. Where a check is the same as one of the boot's,
+/// it reads the boot's, so each manager is wired in one place.
+/// </summary>
+public static class OfflineChecks
+{
+    /// <summary>Both the online manager and the offerwall manager exist; until then the watcher stays quiet.</summary>
+    public static Func<bool> ManagersPresent = NotYet;
+
+    public static Func<bool> OnlineInitialised = () => BootConditions.OnlineInitialised();
+
+    public static Func<bool> NetworkReachable = () => BootConditions.NetworkReachable();
+
+    public static Func<bool> ServerTimeValid = () => BootConditions.ServerTimeValid();
+
+    /// <summary>The offerwall manager's initState is Initialized.</summary>
+    public static Func<bool> OfferwallInitialised = () => BootConditions.OfferwallInitialised();
+
+    /// <summary>Any one of the four failing counts as offline.</summary>
+    public static bool IsOffline() =>
+        !OnlineInitialised() || !NetworkReachable() || !ServerTimeValid() || !OfferwallInitialised();
+
+    public static void Reset()
+    {
+        ManagersPresent = NotYet;
+        OnlineInitialised = () => BootConditions.OnlineInitialised();
+        NetworkReachable = () => BootConditions.NetworkReachable();
+        ServerTimeValid = () => BootConditions.ServerTimeValid();
+        OfferwallInitialised = () => BootConditions.OfferwallInitialised();
+    }
+
+    private static bool NotYet() => false;
+}

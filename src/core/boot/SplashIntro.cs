@@ -1,0 +1,41 @@
+using System.Collections;
+
+namespace Kelvane.Game.Core;
+
+/// <summary>
+/// The splash screen's life: the logo pops in on the popup curve while the sparkles around it twinkle.
+/// The twinkle only scales and turns them, leaving their opacity to the splash screen's closing fade.
+/// </summary>
+public sealed class SplashIntro : MonoBehaviour
+{
+    public RectTransform? logo;
+    public float logoTime = 0.6f;
+    public RectTransform[] sparkles = Array.Empty<RectTransform>();
+    public float twinkleSpeed = 3.2f;
+
+    private float clock;
+
+    protected override void Start()
+    {
+        if (logo is not null) StartCoroutine(PopIn(logo));
+    }
+
+    private IEnumerator PopIn(RectTransform target)
+    {
+        yield return CoroutineUtils.ScaleTransform(target, AnimationCurveHolder.GetCurve(CurveTemplates.PopupAnimation), logoTime, 0f, 1f);
+    }
+
+    protected override void Update()
+    {
+        clock += TimeUtils.UnscaledDeltaTime;
+        for (var i = 0; i < sparkles.Length; i++)
+        {
+            var s = sparkles[i];
+            if (!s) continue;
+            var wave = 0.5f + 0.5f * MathF.Sin(clock * twinkleSpeed + i * 1.9f);
+            var scale = 0.45f + 0.55f * wave;
+            s.localScale = new System.Numerics.Vector3(scale, scale, 1f);
+            s.localEulerAngles = new System.Numerics.Vector3(0f, 0f, clock * 25f + i * 40f);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using CallbackGenerics;
+
+namespace Kelvane.Game.Core;
+
+/// <summary>What the runtime values need of the offerwall manager: the event raised after each payout with the tokens paid.</summary>
+public interface IOfferwallPayouts
+{
+    GenericVoidDelegate<int> OnAdjoePayoutClaimedDelegate { get; }
+}

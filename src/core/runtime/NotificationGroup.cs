@@ -1,0 +1,7 @@
+namespace Kelvane.Game.Core;
+
+/// <summary>The groups local notifications are filed under; the game uses one.</summary>
+public enum NotificationGroup
+{
+    All = 0,
+}

@@ -1,0 +1,60 @@
+namespace Kelvane.Game.Core;
+
+/// <summary>
+/// Where the frame's runtime code finds the managers it talks to, so tests can put doubles in their
+/// place. Links to managers that are part of the game read their live instance; the others answer null
+/// (absent) until their manager points the link at itself.
+/// </summary>
+public static class RuntimeServices
+{
+    /// <summary>The offerwall manager (AdjoeManager).</summary>
+    public static Func<IOfferwallPayouts?> Offerwall = None<IOfferwallPayouts>;
+
+    /// <summary>The local-notifications manager.</summary>
+    public static Func<IReminderNotifications?> Notifications = None<IReminderNotifications>;
+
+    /// <summary>The tracking manager.</summary>
+    public static Func<IScreenTimeTracking?> Tracking = None<IScreenTimeTracking>;
+
+    /// <summary>The popup factory.</summary>
+    public static Func<IVictoryPopups?> Popups = None<IVictoryPopups>;
+
+    /// <summary>The player profile record of the loaded save, or null before the save is there.</summary>
+    public static Func<PlayerProfileSave?> Profile = SavedProfile;
+
+    /// <summary>Asks the save manager for a save (it batches requests).</summary>
+    public static Action RequestSave = AskSaveManager;
+
+    /// <summary>Adds whole units to a balance of the inventory.</summary>
+    public static Action<Currency, int> AddCount = AddToInventory;
+
+    /// <summary>When the card pack refills (UTC), or null while the pack's record is not loaded.</summary>
+    public static Func<DateTime?> PackRefillTime = PackRefill;
+
+    public static void Reset()
+    {
+        Offerwall = None<IOfferwallPayouts>;
+        Notifications = None<IReminderNotifications>;
+        Tracking = None<IScreenTimeTracking>;
+        Popups = None<IVictoryPopups>;
+        Profile = SavedProfile;
+        RequestSave = AskSaveManager;
+        AddCount = AddToInventory;
+        PackRefillTime = PackRefill;
+    }
+
+    private static T? None<T>() where T : class => null;
+
+    private static PlayerProfileSave? SavedProfile() => SaveManager.exists ? SaveManager.instance!.saveObject!.ps : null;
+
+    private static void AskSaveManager() => SaveManager.instance?.RequestSave();
+
+    private static void AddToInventory(Currency currency, int amount)
+    {
+        if (InventoryManager.instance is { isLoaded: true } inventory) inventory.AddCount(currency, amount);
+        else Debug.LogError($"{amount} {currency} could not be granted: the inventory is not loaded");
+    }
+
+    private static DateTime? PackRefill() =>
+        BasicCardSaveManager.instance is { isLoaded: true } pack ? new DateTime(pack.GetRefreshTimeInTicks(), DateTimeKind.Utc) : null;
+}

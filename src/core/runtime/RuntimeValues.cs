@@ -1,0 +1,117 @@
+using System.Collections;
+
+namespace Kelvane.Game.Core;
+
+/// <summary>
+/// Small game-wide runtime state: the frame rate, whether something covers the scratch area, the
+/// player's screen time, the reminder notifications and turning offerwall payouts into tokens.
+/// </summary>
+public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
+{
+    public const int TargetFrameRate = 60;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    public bool scratchAreaCovered;
+
+    private IOfferwallPayouts? payoutSource;
+    private IReminderNotifications? reminderSource;
+
+    /// <summary>Read by the scratch card every frame: no strokes while a popup or the offline cover is over it.</summary>
+    public bool IsScratchAreaCovered() => scratchAreaCovered;
+
+    protected override void OnAwake()
+    {
+        Application.targetFrameRate = TargetFrameRate;
+        StartCoroutine(CountScreenTime());
+        SceneManager.activeSceneChanged += OnActiveSceneChanged;
+        GlobalCallbacks.CoverScratchAreaDlg.Register(OnAreaCovered);
+        StartCoroutine(RegisterWithManagers());
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+        GlobalCallbacks.CoverScratchAreaDlg.Unregister(OnAreaCovered);
+        payoutSource?.OnAdjoePayoutClaimedDelegate.Unregister(OnAdjoePayout);
+        reminderSource?.OnLocalNotificationsWillSchedule.Unregister(OnLocalNotificationsWillSchedule);
+        base.OnDestroy();
+    }
+
+    private void OnAreaCovered(bool covered) => scratchAreaCovered = covered;
+
+    private static void OnActiveSceneChanged(Scene from, Scene to) { }
+
+    /// <summary>
+    /// The offerwall and notifications managers sit in the same scene and exist by the end of the first
+    /// frame; waiting for each as well means a late one is still heard rather than silently missed.
+    /// </summary>
+    private IEnumerator RegisterWithManagers()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        StartCoroutine(WhenPresent(RuntimeServices.Offerwall, source =>
+        {
+            payoutSource = source;
+            source.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
+        }));
+        StartCoroutine(WhenPresent(RuntimeServices.Notifications, source =>
+        {
+            reminderSource = source;
+            source.OnLocalNotificationsWillSchedule.Register(OnLocalNotificationsWillSchedule);
+        }));
+    }
+
+    private static IEnumerator WhenPresent<T>(Func<T?> find, Action<T> then) where T : class
+    {
+        T? found;
+        while ((found = find()) is null) yield return null;
+        then(found);
+    }
+
+    /// <summary>Counts seconds on screen once the save and the tables are there, and reports 15, 30 and 60 minutes once each.</summary>
+    private IEnumerator CountScreenTime()
+    {
+        yield return new WaitUntil(() => BootConditions.SaveLoaded());
+        yield return new WaitUntil(() => BootConditions.DataTablesLoaded());
+        while (true)
+        {
+            yield return OneSecond;
+            var profile = RuntimeServices.Profile();
+            if (profile is null) continue;
+            var seconds = ++profile.screenTime;
+            RuntimeServices.RequestSave();
+            var minutes = seconds switch { 900 => 15, 1800 => 30, 3600 => 60, _ => 0 };
+            if (minutes > 0) RuntimeServices.Tracking()?.TrackUserScreenTimeInMinutes(minutes);
+        }
+    }
+
+    /// <summary>Just before the game goes to the background: a call back in two days, and one when the pack refills.</summary>
+    public void OnLocalNotificationsWillSchedule()
+    {
+        var notifications = RuntimeServices.Notifications();
+        if (notifications is null) return;
+        var now = TimerUtility.CurrentTime;
+        notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_2DAYS_TITLE, Texts.NOTIFICATIONS_2DAYS_MESSAGE,
+            TimerUtility.ConvertToTimestamp(now.AddDays(2)), NotificationGroup.All);
+        if (RuntimeServices.PackRefillTime() is { } refill && refill > now)
+            notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_CARDS_REFRESHED_TITLE, Texts.NOTIFICATIONS_CARDS_REFRESHED_MESSAGE,
+                TimerUtility.ConvertToTimestamp(refill), NotificationGroup.All);
+    }
+
+    /// <summary>Tokens earned in the offerwall: into the wallet, saved, announced, and celebrated once the popups exist.</summary>
+    public void OnAdjoePayout(int vouchers)
+    {
+        if (vouchers <= 0) return;
+        RuntimeServices.AddCount(Currency.AdjoeToken, vouchers);
+        RuntimeServices.RequestSave();
+        GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, vouchers));
+        StartCoroutine(ShowPayoutVictory(vouchers));
+    }
+
+    private static IEnumerator ShowPayoutVictory(int vouchers)
+    {
+        IVictoryPopups? popups;
+        while ((popups = RuntimeServices.Popups()) is null) yield return null;
+        popups.ShowVictoryPopup(VictoryType.Adjoe, new List<CurrencyValue> { new(Currency.AdjoeToken, vouchers) }, null);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kelvane.Game.Core;
+
+/// <summary>The game's scenes by their position in the scene list.</summary>
+public enum SceneIndex
+{
+    Preloader = 0,
+    MainMenu = 1,
+    Gameplay = 2,
+    SurpriseGift = 3,
+    PrizeBonus = 4,
+}

@@ -1,0 +1,88 @@
+using Kelvane.Sdk.WebView;
+
+namespace Online;
+
+/// <summary>
+/// Shows the backend's PayPal login page for one login and watches the pages that finish loading: an
+/// address with "/finished?status" ends the login, successfully when it also holds "status=success".
+/// The player closing the page before that counts as a failed login.
+/// </summary>
+public sealed class PaypalLoginBehavior : MonoBehaviour
+{
+    public enum State
+    {
+        NotStarted = 0,
+        Loaded = 5,
+        Completed_Success = 20,
+        Completed_Failed = 21,
+    }
+
+    private static IWebViewProvider? webViews;
+
+    public State loginState = State.NotStarted;
+    public IWebView? webView;
+    private GameObject? webViewObject;
+    private RectTransform? rectTransformRef;
+
+    /// <summary>Where web views come from; the system browser unless the host or a test set another.</summary>
+    public static IWebViewProvider WebViews
+    {
+        get => webViews ??= new SystemBrowserWebViewProvider();
+        set => webViews = value;
+    }
+
+    /// <summary>The screen area the page should cover; the whole screen when never set.</summary>
+    public void SetWebViewRect(RectTransform rect) => rectTransformRef = rect;
+
+    public void StartWebView(Uri webViewUri)
+    {
+        if (loginState != State.NotStarted) return;
+        loginState = State.Loaded;
+
+        webViewObject = new GameObject("WebView");
+        var host = webViewObject.AddComponent<WebViewHost>();
+        webView = WebViews.Create();
+        host.view = webView;
+        if (rectTransformRef is { } r)
+        {
+            var area = r.rect;
+            webView.SetFrame((int)area.x, (int)area.y, (int)area.width, (int)area.height);
+        }
+        else
+        {
+            webView.SetFrame(0, 0, Screen.width, Screen.height);
+        }
+        webView.PageFinished += OnPageFinished;
+        webView.ShouldClose = OnShouldClose;
+        webView.Load(webViewUri.AbsoluteUri);
+        webView.Show(false);
+    }
+
+    private void OnPageFinished(string address)
+    {
+        if (!address.Contains("/finished?status", StringComparison.Ordinal)) return;
+        loginState = address.Contains("status=success", StringComparison.Ordinal) ? State.Completed_Success : State.Completed_Failed;
+        CloseWebView();
+    }
+
+    private bool OnShouldClose()
+    {
+        if (loginState != State.Completed_Success) loginState = State.Completed_Failed;
+        CloseWebView();
+        return true;
+    }
+
+    private void CloseWebView()
+    {
+        if (webView is { } view)
+        {
+            view.PageFinished -= OnPageFinished;
+            view.ShouldClose = null;
+        }
+        webView = null;
+        if (webViewObject is not null) Destroy(webViewObject);
+        webViewObject = null;
+    }
+
+    protected override void OnDestroy() => CloseWebView();
+}

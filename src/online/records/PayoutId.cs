@@ -1,0 +1,8 @@
+namespace Online;
+
+[Serializable]
+public sealed class PayoutId
+{
+    public string type = "";
+    public int id;
+}

@@ -1,0 +1,6 @@
+namespace Online;
+
+[Serializable]
+public sealed class RequestPaypalLogin : OnlineRequestCommon
+{
+}

@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Kelvane.Game.Scenes.Art;
+
+/// <summary>
+/// The splash screen's and placeholder scenes' pictures, drawn in code. Pixels are drawn once per process;
+/// each engine gets its own textures of them (a renderer keeps its upload beside the texture).
+/// </summary>
+public static class GeneratedArt
+{
+    public const string Background = "Generated/night_background";
+    public const string Glow = "Generated/glow";
+    public const string Panel = "Generated/rounded_panel";
+    public const string BarFrame = "Generated/bar_frame";
+    public const string BarFill = "Generated/bar_fill";
+    public const string Ticket = "Generated/scratch_ticket";
+    public const string Coin = "Generated/coin";
+    public const string Sparkle = "Generated/sparkle";
+    public const string Spinner = "Generated/spinner";
+
+    private static readonly ConcurrentDictionary<string, Lazy<Drawn>> Drawings = new();
+
+    private sealed record Drawn(int Width, int Height, byte[] Rgba, Vector4 Border);
+
+    /// <summary>The sprite for one of the names above; sliced sprites carry their border.</summary>
+    public static Sprite Get(string name)
+    {
+        if (Resources.Load<Sprite>(name) is { } cached) return cached;
+        var drawn = Drawings.GetOrAdd(name, n => new Lazy<Drawn>(() => Draw(n))).Value;
+        var sprite = new Sprite(new Texture2D(drawn.Width, drawn.Height, drawn.Rgba, name), border: drawn.Border, name: name);
+        Resources.Register(name, sprite);
+        return sprite;
+    }
+
+    private static Drawn Draw(string name)
+    {
+        var (canvas, border) = name switch
+        {
+            Background => (Pictures.NightBackground(540, 960), Vector4.Zero),
+            Glow => (Pictures.Glow(256), Vector4.Zero),
+            Panel => (Pictures.RoundedPanel(96, 40f), new Vector4(44)),
+            BarFrame => (Pictures.BarFrame(96, 40f), new Vector4(44)),
+            BarFill => (Pictures.BarFill(512, 56), Vector4.Zero),
+            Ticket => (Pictures.ScratchTicket(520, 320), Vector4.Zero),
+            Coin => (Pictures.Coin(128), Vector4.Zero),
+            Sparkle => (Pictures.SparkleStar(64), Vector4.Zero),
+            Spinner => (Pictures.Spinner(128), Vector4.Zero),
+            _ => throw new ArgumentException($"No generated picture named {name}", nameof(name)),
+        };
+        var texture = canvas.ToTexture(name);
+        return new Drawn(texture.width, texture.height, texture.Pixels!, border);
+    }
+}

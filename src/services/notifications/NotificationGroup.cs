@@ -1,0 +1,6 @@
+namespace Kelvane.Game.Services;
+
+public enum NotificationGroup
+{
+    All = 0,
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Globalization;
+using Kelvane.Sdk.Attribution;
+
+namespace Kelvane.Game.Services;
+
+/// <summary>
+/// The game's only door to the attribution and analytics service: it learns the player's id and the
+/// advertising id, hears when the ad mediation is up, and sends the game's events. Named events
+/// raised before the player's id is known wait in order and go out once it is.
+/// </summary>
+public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInventoryTracking
+{
+    public const string AdSdkName = "IronSourceSDK";
+
+    /// <summary>The service the manager talks to; set by the host or a test before the manager is made, else the desktop one.</summary>
+    public static IAttributionSdk? platformSdk { get; set; }
+
+    public string userId = "";
+    public string advertisingId = "";
+    public bool advertisingIdRetrieved;
+    public bool ironsourceInitialized;
+
+    public readonly List<string> missedStringEvents = new();
+    public readonly List<DetailedEvent> missedDetailsEvents = new();
+
+    private IAttributionSdk sdk = null!;
+
+    /// <summary>A named event with its three dimensions, kept while the player's id is unknown.</summary>
+    public sealed record DetailedEvent(string name, string category, string element, string action);
+
+    public bool isInitialized => !string.IsNullOrEmpty(userId);
+
+    protected override void OnAwake()
+    {
+        sdk = platformSdk ??= DesktopAttribution.Create();
+        InventoryManager.tracking = this;
+        StartCoroutine(Initialize());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(InventoryManager.tracking, this)) InventoryManager.tracking = null;
+        base.OnDestroy();
+    }
+
+    private IEnumerator Initialize()
+    {
+        yield return new WaitUntil(() => OnlineManager.instance is { } online && online.HasInternet());
+        sdk.RequestAttribution(OnAttributionInitialized, OnAttributionInitializedError);
+        sdk.SetAdMediationInitializedListener(OnIronSourceInitialized);
+    }
+
+    private void OnAttributionInitialized(AttributionResult attributionResponse)
+    {
+        // The id is the player's for the whole run; a second answer does not change it.
+        if (isInitialized) return;
+        userId = attributionResponse.UserId ?? "";
+        sdk.RequestAdvertisingId(OnGoogleAdIdRetrieved, OnGoogleAdIdRetrievalFailed);
+        FlushMissedEvents();
+    }
+
+    private void OnAttributionInitializedError(string errorMessage) =>
+        Debug.LogWarning("[Tracking] Attribution failed; the player has no id this run: " + errorMessage);
+
+    private void OnGoogleAdIdRetrieved(AdvertisingIdInfo info)
+    {
+        advertisingId = info.Id ?? "";
+        advertisingIdRetrieved = true;
+    }
+
+    private void OnGoogleAdIdRetrievalFailed(string errorMessage) => advertisingIdRetrieved = true;
+
+    private void OnIronSourceInitialized() => ironsourceInitialized = true;
+
+    public void FlushMissedEvents()
+    {
+        if (!isInitialized) return;
+        foreach (var e in missedStringEvents) sdk.Send(AnalyticsEvent.Named(e));
+        missedStringEvents.Clear();
+        foreach (var e in missedDetailsEvents) sdk.Send(AnalyticsEvent.Detailed(e.name, e.category, e.element, e.action));
+        missedDetailsEvents.Clear();
+    }
+
+    public void TrackEvent(string pEvent)
+    {
+        if (!isInitialized)
+        {
+            missedStringEvents.Add(pEvent);
+            return;
+        }
+        sdk.Send(AnalyticsEvent.Named(pEvent));
+    }
+
+    public void TrackEvent(string name, string cat, string elem, string action)
+    {
+        if (!isInitialized)
+        {
+            missedDetailsEvents.Add(new DetailedEvent(name, cat, elem, action));
+            return;
+        }
+        sdk.Send(AnalyticsEvent.Detailed(name, cat, elem, action));
+    }
+
+    public void TrackCoins(double valueChange) => sdk.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "coins", "", valueChange));
+
+    public void TrackDollars(double valueChange) => sdk.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "dollars", "", valueChange));
+
+    public void TrackUserScreenTimeInMinutes(int minutes) => sdk.Send(AnalyticsEvent.Named("user_screentime_" + minutes.ToString(CultureInfo.InvariantCulture)));
+
+    public void TrackAdRewardedClickEvent(string gamePlacement) =>
+        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClick, AdSdkName, "", gamePlacement));
+
+    public void TrackAdRewardedShowEvent(string gamePlacement) =>
+        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdShow, AdSdkName, "", gamePlacement));
+
+    /// <summary>The reward was granted; the duration is not part of the event.</summary>
+    public void TrackAdRewardedFinishedEvent(string gamePlacement, long durationMs) =>
+        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClose, AdSdkName, "", gamePlacement));
+}

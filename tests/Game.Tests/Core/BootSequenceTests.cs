@@ -1,0 +1,74 @@
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Fx;
+
+namespace Game.Tests.Core;
+
+public class BootSequenceTests : FrameTest
+{
+    private static SplashScreen Splash => EngineObject.FindObjectOfType<SplashScreen>(includeInactive: true)!;
+
+    [Fact]
+    public void With_every_manager_ready_the_boot_still_takes_its_fixed_pauses_and_hands_over_to_the_main_screen()
+    {
+        AllBootConditions(true);
+        StartGame();
+        var start = Time.realtimeSinceStartupAsDouble;
+
+        Assert.True(Game.Until(() => ActiveScene == "MainScreen", 5));
+        var mainMenuAt = Time.realtimeSinceStartupAsDouble - start;
+        Assert.True(Splash.gameObject.activeSelf, "the splash fades out over the main menu");
+        Assert.True(Game.Until(() => !Splash.gameObject.activeSelf, 5));
+        var doneAt = Time.realtimeSinceStartupAsDouble - start;
+
+        // Seven advances of 0.3 s, then 0.3 s more after the push.
+        Assert.InRange(mainMenuAt, 2.05, 2.16);
+        Assert.InRange(doneAt, 2.36, 2.44);
+        Assert.InRange(Splash.fillProgress!.fillAmount, 0.95f, 1f);
+        Assert.Contains(" 9 ", GameDebugConsole.instance!.text);
+        Assert.Equal(SceneIndex.MainMenu, RuntimeSceneManager.instance!.GetCurrent());
+        Assert.True(RuntimeValues.exists && AnimationCurveHolder.exists && LocalizationManager.exists, "the managers survive the scene change");
+        Assert.Equal(0f, Splash.GetComponentInChildren<Image>(true)!.alpha);
+    }
+
+    [Theory]
+    [InlineData(1, 1)] // data tables
+    [InlineData(2, 2)] // online manager
+    [InlineData(3, 2)] // network
+    [InlineData(4, 3)] // tracking manager
+    [InlineData(5, 3)] // server time
+    [InlineData(6, 4)] // save loaded
+    [InlineData(7, 4)] // online manager initialised
+    [InlineData(8, 5)] // notifications manager
+    [InlineData(9, 6)] // offerwall initialised
+    public void A_manager_that_is_not_ready_holds_the_bar_until_it_is(int condition, int sevenths)
+    {
+        AllBootConditions(true);
+        var ready = false;
+        SetBootCondition(condition, () => ready);
+        StartGame();
+
+        Game.Seconds(4);
+        var held = Splash.fillProgress!.fillAmount;
+        Assert.InRange(held, sevenths / 7f - 0.02f, sevenths / 7f);
+        Assert.Equal(sevenths / 7f, Splash.Progress, 4);
+        Game.Seconds(2);
+        Assert.Equal(held, Splash.fillProgress.fillAmount);
+        Assert.Equal("Preloader", ActiveScene);
+
+        ready = true;
+        Assert.True(Game.Until(() => ActiveScene == "MainScreen", 3));
+    }
+
+    [Fact]
+    public void The_loading_bar_is_a_horizontal_fill_that_starts_empty()
+    {
+        BootConditions.DataTablesLoaded = () => false;
+        StartGame();
+        var bar = Splash.fillProgress!;
+        Assert.Equal(Image.Type.Filled, bar.type);
+        Assert.Equal(Image.FillMethod.Horizontal, bar.fillMethod);
+        Game.Seconds(1);
+        Assert.InRange(bar.fillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load
+    }
+}

@@ -1,0 +1,69 @@
+using Game.Tests.Support;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Scenes;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A headless game for one test, with the frame's shared switches (boot checks, manager links, the
+/// server clock) back at their defaults before and after.
+/// </summary>
+public abstract class FrameTest : IDisposable
+{
+    protected FrameTest()
+    {
+        ResetShared();
+        Game = new GameTestEngine();
+    }
+
+    protected GameTestEngine Game { get; }
+
+    /// <summary>Registers the game's scenes and loads the preloader, as the desktop host does.</summary>
+    protected void StartGame()
+    {
+        Game.Runtime.Scenes.Register(GameScenes.Definitions());
+        SceneManager.LoadScene(0);
+        Game.Frames(1);
+    }
+
+    protected static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    protected static void AllBootConditions(bool ready)
+    {
+        foreach (var k in Enumerable.Range(1, 9)) SetBootCondition(k, () => ready);
+    }
+
+    /// <summary>The boot's conditions by their place in the order, 1 to 9.</summary>
+    protected static void SetBootCondition(int k, Func<bool> check)
+    {
+        switch (k)
+        {
+            case 1: BootConditions.DataTablesLoaded = check; break;
+            case 2: BootConditions.OnlineManagerExists = check; break;
+            case 3: BootConditions.NetworkReachable = check; break;
+            case 4: BootConditions.TrackingManagerExists = check; break;
+            case 5: BootConditions.ServerTimeValid = check; break;
+            case 6: BootConditions.SaveLoaded = check; break;
+            case 7: BootConditions.OnlineInitialised = check; break;
+            case 8: BootConditions.NotificationsManagerExists = check; break;
+            case 9: BootConditions.OfferwallInitialised = check; break;
+            default: throw new ArgumentOutOfRangeException(nameof(k));
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Game.Dispose();
+        ResetShared();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetShared()
+    {
+        BootConditions.Reset();
+        OfflineChecks.Reset();
+        RuntimeServices.Reset();
+        TimerUtility.ResetServerTime();
+    }
+}

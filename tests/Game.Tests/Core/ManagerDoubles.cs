@@ -1,0 +1,41 @@
+using CallbackGenerics;
+using Kelvane.Game.Core;
+using Kelvane.Game.Data;
+using Kelvane.Game.Economy;
+
+namespace Game.Tests.Core;
+
+/// <summary>Stand-ins for the managers the runtime values talk to, recording what they were asked.</summary>
+internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications, IScreenTimeTracking, IVictoryPopups
+{
+    public GenericVoidDelegate<int> OnAdjoePayoutClaimedDelegate { get; } = new();
+    public EmptyVoidDelegate OnLocalNotificationsWillSchedule { get; } = new();
+    public PlayerProfileSave Profile { get; } = new();
+    public int SaveRequests { get; private set; }
+    public List<int> TrackedMinutes { get; } = new();
+    public Dictionary<Currency, int> Counts { get; } = new();
+    public List<(VictoryType type, List<CurrencyValue> rewards, Action? ok)> VictoryPopups { get; } = new();
+    public Dictionary<string, (string message, long timestamp)> Notifications { get; } = new();
+    public bool PopupFactoryExists { get; set; } = true;
+
+    public void TrackUserScreenTimeInMinutes(int minutes) => TrackedMinutes.Add(minutes);
+
+    public void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction) =>
+        VictoryPopups.Add((type, rewardList, onOkAction));
+
+    public void ScheduleLocalNotificationWithUtcTimestamp(string i_title, string i_message, long i_timestamp, NotificationGroup i_group) =>
+        Notifications[i_title] = (i_message, i_timestamp);
+
+    /// <summary>Points every link of the runtime values at this double.</summary>
+    public ManagerDoubles Install()
+    {
+        RuntimeServices.Offerwall = () => this;
+        RuntimeServices.Notifications = () => this;
+        RuntimeServices.Tracking = () => this;
+        RuntimeServices.Popups = () => PopupFactoryExists ? this : null;
+        RuntimeServices.Profile = () => Profile;
+        RuntimeServices.RequestSave = () => SaveRequests++;
+        RuntimeServices.AddCount = (currency, amount) => Counts[currency] = Counts.GetValueOrDefault(currency) + amount;
+        return this;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// An X display for the game's window: the session's own when there is one, otherwise a private Xvfb
+/// started on a free display number and killed again when the test is done.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    private VirtualScreen(string display, Process? xvfb)
+    {
+        Display = display;
+        _xvfb = xvfb;
+    }
+
+    /// <summary>The DISPLAY value to give the game.</summary>
+    public string Display { get; }
+
+    public bool IsPrivate => _xvfb is not null;
+
+    /// <summary>Null when there is neither a display nor an Xvfb to start (the reason is in <paramref name="why"/>).</summary>
+    public static VirtualScreen? Open(out string why)
+    {
+        why = "";
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(existing)) return new VirtualScreen(existing, null);
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            why = "No DISPLAY and no Xvfb: install it with .ci/desktop-deps.sh to run the windowed smoke test";
+            return null;
+        }
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var number = FreeDisplayNumber();
+            var start = new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            // The server is ready once its socket is there; if another server took the number first,
+            // this one exits and the next number is tried.
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var deadline = Stopwatch.StartNew();
+            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
+            if (!process.HasExited && File.Exists(socket)) return new VirtualScreen($":{number}", process);
+            Kill(process);
+        }
+        why = "Xvfb did not start";
+        return null;
+    }
+
+    private static int FreeDisplayNumber()
+    {
+        for (var n = 90 + Random.Shared.Next(0, 50); n < 400; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+        throw new InvalidOperationException("No free X display number");
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    internal static void Kill(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        // Asked politely, Xvfb removes its socket and lock file; killed, it leaves them behind.
+        if (!_xvfb.HasExited && SendSignal(_xvfb.Id, SigTerm) == 0) _xvfb.WaitForExit(5000);
+        Kill(_xvfb);
+    }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+}
