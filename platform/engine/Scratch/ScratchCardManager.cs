@@ -13,6 +13,13 @@ public class ScratchCardManager : MonoBehaviour
     /// <summary>The cover this manager rubs.</summary>
     public ScratchSurface? surface;
 
+    /// <summary>
+    /// Strokes count only while the pointer is over this object or something under it (the card the cover
+    /// is on), as the interface's hit test finds it: a popup or a button drawn above stops them, and so does
+    /// an input block. Null takes strokes wherever the pointer is.
+    /// </summary>
+    public RectTransform? strokeArea;
+
     private bool _stroking;
     private Vector2 _last;
     private bool _insideThisFrame;
@@ -51,12 +58,14 @@ public class ScratchCardManager : MonoBehaviour
             _stroking = false;
             return;
         }
-        if (!Input.GetMouseButton(0))
+        if (!Input.GetMouseButton(0) || !PointerIsOverStrokeArea())
         {
             _stroking = false;
             return;
         }
-        var local = surface.rectTransform.InverseTransformPoint(CanvasScreen.ScreenToCanvas(Input.mousePosition));
+        var canvasPoint = CanvasScaling.Current.ToCanvas(Input.mousePosition);
+        if (float.IsNaN(canvasPoint.X)) return;
+        var local = surface.rectTransform.InverseTransformPoint(canvasPoint);
         if (!_stroking)
         {
             surface.ScratchAt(local);
@@ -75,6 +84,13 @@ public class ScratchCardManager : MonoBehaviour
     }
 
     protected override void LateUpdate() => ScratchSound.EndOfUpdates(Time.frameCount);
+
+    private bool PointerIsOverStrokeArea()
+    {
+        if (strokeArea is null) return true;
+        if (UISystem.Current?.Events.pointer.pointerCurrentRaycast is not { } hit) return false;
+        return hit.transform.IsChildOf(strokeArea);
+    }
 
     /// <summary>Within half the rectangle's width and half its height of its pivot, in local units.</summary>
     private bool IsInsideRectangle(Vector2 local)

@@ -3,13 +3,20 @@ using System.Numerics;
 namespace Kelvane.Engine;
 
 /// <summary>
-/// A cover over a rectangle that the player rubs away: its picture is the image's sprite, what is rubbed
-/// off is kept in a <see cref="ScratchMask"/>, and the drawn cover is one of the renderer's cover surfaces,
-/// with the same brush circles punched out of it. Without a renderer only the mask exists.
-/// Strokes come from a <see cref="ScratchCardManager"/>; this component only stamps and draws.
+/// A cover over its object's rectangle that the player rubs away: what is rubbed off is kept in a
+/// <see cref="ScratchMask"/>, and the drawn cover is one of the renderer's cover surfaces showing
+/// <see cref="sprite"/>, with the same brush circles punched out of it. It draws itself at its place in
+/// the interface. Without a renderer only the mask exists. Strokes come from a
+/// <see cref="ScratchCardManager"/>; this component only stamps and draws.
 /// </summary>
-public class ScratchSurface : Image, ICustomDrawnGraphic
+public class ScratchSurface : MonoBehaviour, ICanvasDrawable
 {
+    /// <summary>The cover's picture; a solid cover in <see cref="color"/> without one.</summary>
+    public Sprite? sprite;
+
+    /// <summary>Tint and opacity of the cover.</summary>
+    public Color color = Color.white;
+
     /// <summary>Radius of the brush in the surface's own units: about a fingertip on the portrait canvas.</summary>
     public float brushRadius = 44f;
 
@@ -99,10 +106,7 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
         ReleaseTarget();
     }
 
-    /// <summary>Draws nothing as a mesh: the cover is drawn through <see cref="DrawCustom"/>.</summary>
-    protected internal override void PopulateMesh(MeshBuilder mesh) { }
-
-    public void DrawCustom(IRenderer renderer, ReadOnlySpan<Vector2> screenCorners, Color tint)
+    public void DrawOnCanvas(CanvasDrawContext context)
     {
         var m = mask;
         if (_clearPending || m.IsFullyCleared)
@@ -112,9 +116,16 @@ public class ScratchSurface : Image, ICustomDrawnGraphic
             _clearPending = false;
             return;
         }
+        var tint = color.WithAlpha(color.a * context.Alpha);
+        if (tint.a <= 0f) return;
+        // What the interface queued so far lies under the cover: draw it before talking to the renderer.
+        context.Flush();
+        var renderer = context.Renderer;
         EnsureTarget(renderer, m);
         FlushStamps(renderer, _stampsDrawn);
-        renderer.DrawScratchTarget(_target, screenCorners, color * tint);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        context.GetScreenCorners(m.Area, corners);
+        renderer.DrawScratchTarget(_target, corners, tint);
     }
 
     protected internal override void OnCopied()

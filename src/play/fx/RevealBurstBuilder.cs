@@ -52,7 +52,7 @@ public static class RevealBurstBuilder
         var burst = go.AddComponent<SparkleBurst>();
         burst.count = sparkles;
         burst.playOnEnable = true;
-        burst.spread = new Vector2(size * 0.1f, size * 0.1f);
+        burst.spread = size * 0.1f;
         burst.minSpeed = size * 0.4f;
         burst.maxSpeed = size * 1.1f;
         burst.lifetime = 1.4f;

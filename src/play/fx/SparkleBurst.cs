@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Kelvane.Game.Play;
 
 /// <summary>
-/// A burst of sparkles flying out from the middle of its object and fading: the little celebration of a
-/// revealed area or card. The particles are images made on the first burst and reused after that.
+/// A burst of sparkles flying out from the middle of its object, turning, falling a little and fading:
+/// the little celebration of a revealed area or card. It drives a particle effect made on the first burst.
 /// </summary>
 public class SparkleBurst : MonoBehaviour
 {
+    private static readonly AnimationCurve GrowThenShrink = new(new Keyframe(0f, 0.2f), new Keyframe(0.15f, 1f), new Keyframe(1f, 0.35f));
+
     public Sprite? particleSprite;
     public int count = 18;
     public float minSpeed = 260f;
@@ -19,108 +21,56 @@ public class SparkleBurst : MonoBehaviour
     /// <summary>Pull on the particles, units per second squared (negative falls).</summary>
     public float gravity = -700f;
 
-    /// <summary>Half the size of the box the particles start from, around the object's middle.</summary>
-    public Vector2 spread = new(40f, 40f);
+    /// <summary>Particles are born anywhere within this distance of the middle.</summary>
+    public float spread = 40f;
 
-    public Color[] colours = { Color.Hex("#FFE45C"), Color.white, Color.Hex("#FFB627") };
+    public Color colourA = Color.Hex("#FFE45C");
+    public Color colourB = Color.white;
 
     /// <summary>Bursts whenever the object is switched on.</summary>
     public bool playOnEnable;
 
-    private Image[]? _particles;
-    private Vector2[] _velocity = Array.Empty<Vector2>();
-    private float[] _age = Array.Empty<float>();
-    private float[] _size = Array.Empty<float>();
-    private float[] _spin = Array.Empty<float>();
-    private bool _playing;
+    private ParticleSystem? _system;
 
-    public bool isPlaying => _playing;
+    /// <summary>The sparkles still in flight.</summary>
+    public int liveParticles => _system is null ? 0 : _system.particleCount;
 
     protected override void OnEnable()
     {
         if (playOnEnable) Play();
     }
 
-    protected override void OnDisable() => _playing = false;
-
     public void Play()
     {
-        EnsureParticles();
-        for (var i = 0; i < _particles!.Length; i++)
-        {
-            var angle = GameRandom.Range(0f, MathF.PI * 2f);
-            var speed = GameRandom.Range(minSpeed, maxSpeed);
-            _velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            _age[i] = -GameRandom.Range(0f, lifetime * 0.25f);
-            _size[i] = GameRandom.Range(minSize, maxSize);
-            _spin[i] = GameRandom.Range(-360f, 360f);
-            var t = _particles[i].rectTransform;
-            t.anchoredPosition = new Vector2(GameRandom.Range(-spread.X, spread.X), GameRandom.Range(-spread.Y, spread.Y));
-            t.localScale = Vector3.Zero;
-            _particles[i].color = colours.Length == 0 ? Color.white : colours[i % colours.Length];
-            _particles[i].gameObject.SetActive(true);
-        }
-        _playing = true;
+        var system = System();
+        system.Clear();
+        system.Emit(count);
     }
 
-    protected override void Update()
+    private ParticleSystem System()
     {
-        if (!_playing || _particles is null) return;
-        var dt = Time.deltaTime;
-        var alive = false;
-        for (var i = 0; i < _particles.Length; i++)
-        {
-            var p = _particles[i];
-            if (!p.gameObject.activeSelf) continue;
-            _age[i] += dt;
-            if (_age[i] < 0) { alive = true; continue; }
-            var life = _age[i] / lifetime;
-            if (life >= 1f)
-            {
-                p.gameObject.SetActive(false);
-                continue;
-            }
-            alive = true;
-            _velocity[i] = new Vector2(_velocity[i].X * (1f - 1.5f * dt), _velocity[i].Y + gravity * dt);
-            var t = p.rectTransform;
-            t.anchoredPosition += _velocity[i] * dt;
-            var grow = life < 0.15f ? life / 0.15f : 1f - (life - 0.15f) * 0.6f;
-            var s = _size[i] * grow / 64f;
-            t.localScale = new Vector3(s, s, 1f);
-            t.localEulerAngles = new Vector3(0, 0, t.localEulerAngles.Z + _spin[i] * dt);
-            p.alpha = life < 0.6f ? 1f : 1f - (life - 0.6f) / 0.4f;
-        }
-        _playing = alive;
-    }
-
-    private void EnsureParticles()
-    {
-        if (_particles is not null && _particles.Length == count) return;
-        if (_particles is not null) foreach (var old in _particles) Destroy(old.gameObject);
-        var sprite = particleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
-        _particles = new Image[count];
-        _velocity = new Vector2[count];
-        _age = new float[count];
-        _size = new float[count];
-        _spin = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            var go = new GameObject("Sparkle");
-            go.transform.SetParent(transform);
-            go.transform.sizeDelta = new Vector2(64, 64);
-            var image = go.AddComponent<Image>();
-            image.sprite = sprite;
-            image.raycastTarget = false;
-            go.SetActive(false);
-            _particles[i] = image;
-        }
-    }
-
-    protected override void OnCopied()
-    {
-        base.OnCopied();
-        // Particles belong to the burst that made them; a copy makes its own.
-        _particles = null;
-        _playing = false;
+        if (_system is not null) return _system;
+        _system = GetComponent<ParticleSystem>() ?? gameObject.AddComponent<ParticleSystem>();
+        _system.Stop(withChildren: false, clear: true);
+        _system.playOnAwake = false;
+        _system.loop = false;
+        _system.emissionRate = 0f;
+        _system.maxParticles = Math.Max(count, 1);
+        _system.shape = ParticleSystem.Shape.Radial;
+        _system.radius = spread;
+        _system.startSpeed = new Vector2(minSpeed, maxSpeed);
+        _system.startLifetime = new Vector2(lifetime * 0.75f, lifetime);
+        _system.startSize = new Vector2(minSize, maxSize);
+        _system.startRotation = new Vector2(0f, 360f);
+        _system.rotationSpeed = new Vector2(-300f, 300f);
+        _system.gravity = new Vector2(0f, gravity);
+        _system.startColorMin = colourA;
+        _system.startColorMax = colourB;
+        _system.colorOverLifetime = true;
+        _system.colorOverLifetimeStart = Color.white;
+        _system.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
+        _system.sizeOverLifetime = GrowThenShrink;
+        _system.sprite = particleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
+        return _system;
     }
 }

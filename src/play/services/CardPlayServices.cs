@@ -25,10 +25,10 @@ public sealed class CardPlayServices : ICardPlayServices
     public static Func<ICardTracking?> Tracking = None<ICardTracking>;
 
     /// <summary>Whether something covers the scratch area, as the runtime values last heard it.</summary>
-    public static Func<bool> ScratchAreaCovered = NotCovered;
+    public static Func<bool> ScratchAreaCovered = RuntimeValuesSayCovered;
 
-    /// <summary>Where the card play's debug lines go.</summary>
-    public static Action<string> DebugConsole = Debug.Log;
+    /// <summary>Where the card play's debug lines go: the on-screen console, or the log without one.</summary>
+    public static Action<string> DebugConsole = WriteToConsole;
 
     /// <summary>Back to the game's own services and links (between tests).</summary>
     public static void Reset()
@@ -40,8 +40,8 @@ public sealed class CardPlayServices : ICardPlayServices
         RatePrompt = None<IRatePrompt>;
         Sounds = None<ICardSounds>;
         Tracking = None<ICardTracking>;
-        ScratchAreaCovered = NotCovered;
-        DebugConsole = Debug.Log;
+        ScratchAreaCovered = RuntimeValuesSayCovered;
+        DebugConsole = WriteToConsole;
     }
 
     public bool IsScratchAreaCovered() => ScratchAreaCovered();
@@ -82,5 +82,11 @@ public sealed class CardPlayServices : ICardPlayServices
 
     private static T? None<T>() where T : class => null;
 
-    private static bool NotCovered() => false;
+    private static bool RuntimeValuesSayCovered() => RuntimeValues.instance?.IsScratchAreaCovered() ?? false;
+
+    private static void WriteToConsole(string line)
+    {
+        if (GameDebugConsole.instance is { } console) console.WriteLine(line);
+        else Debug.Log(line);
+    }
 }

@@ -52,6 +52,8 @@ public abstract class CardTemplateBuilder
         BuildShadow(rt);
         var face = Picture("Face", rt, new PixelRect(0, 0, layout.size.X, layout.size.Y), t.card, () => GeneratedCardArt.Panel(Lighten(t.colours.number, 0.25f), t.colours.number, Color.Hex("#F4F4F8")));
         face.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
+        // The face catches the pointer, so strokes reach the covers only where this card is the one on top.
+        face.raycastTarget = true;
         if (!CardArt.Exists(t.card)) BuildStandInPanels(rt);
         BuildEmblemIcons(rt);
 
@@ -67,7 +69,7 @@ public abstract class CardTemplateBuilder
 
         var scratch = Stretched("Scratch", rt);
         var fx = Stretched("Fx", rt);
-        foreach (var spec in AreaSpecs()) BuildArea(scratch, fx, spec, t);
+        foreach (var spec in AreaSpecs()) BuildArea(rt, scratch, fx, spec, t);
 
         var (regularHint, firstHint) = BuildHints(rt);
 
@@ -124,7 +126,7 @@ public abstract class CardTemplateBuilder
         return specs;
     }
 
-    private void BuildArea(RectTransform scratch, RectTransform fx, AreaSpec spec, CardTheme t)
+    private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaSpec spec, CardTheme t)
     {
         var areaNode = Node($"{spec.name} Area", scratch, spec.rect);
         ScratchArea area = spec.progressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
@@ -133,22 +135,26 @@ public abstract class CardTemplateBuilder
         var sheet = spec.winning ? layout.winningArea : layout.ownArea;
         var coverPath = spec.winning ? t.coverWinning : t.coverOwn;
         var coverNode = Node($"{spec.name} Cover", scratch, spec.rect);
+        // The image only holds the cover's picture (the skin dresses it); the scratch surface draws it.
+        var picture = coverNode.gameObject.AddComponent<Image>();
+        picture.enabled = false;
+        picture.raycastTarget = false;
+        if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
+        else picture.sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
+        coverNode.gameObject.AddComponent<VisualCardElement>().type = spec.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
         var cover = coverNode.gameObject.AddComponent<ScratchSurface>();
-        cover.raycastTarget = false;
         cover.brushRadius = BrushRadius;
         cover.cellSize = MaskCell;
         cover.coverCrop = CardLayout.Crop(sheet, spec.rect);
-        cover.sprite = CardArt.Exists(coverPath) ? null : GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
-        coverNode.gameObject.AddComponent<LazyImage>().picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
-        coverNode.gameObject.AddComponent<VisualCardElement>().type = spec.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
 
         var managerNode = Node("Manager", areaNode, spec.rect);
         managerNode.anchoredPosition = Vector2.Zero;
         var manager = managerNode.gameObject.AddComponent<ScratchCardManager>();
         manager.surface = cover;
+        manager.strokeArea = cardRoot;
         managerNode.gameObject.SetActive(false);
 
-        area.surfaceImage = cover;
+        area.surfaceImage = picture;
         area.manager = manager;
         area.decorations = Array.Empty<ScratchArea>();
 
@@ -160,7 +166,7 @@ public abstract class CardTemplateBuilder
         flash.glow = glow;
         var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
         burst.count = spec.progressGroup ? 10 : 18;
-        burst.spread = new Vector2(spec.rect.w * 0.35f, spec.rect.h * 0.35f);
+        burst.spread = MathF.Min(spec.rect.w, spec.rect.h) * 0.4f;
         burst.maxSpeed = spec.progressGroup ? 420f : 620f;
         var reveal = fxNode.gameObject.AddComponent<AreaRevealFx>();
         reveal.area = area;
@@ -258,7 +264,7 @@ public abstract class CardTemplateBuilder
         flash.peakAlpha = 0.7f;
         var burst = node.gameObject.AddComponent<SparkleBurst>();
         burst.count = 36;
-        burst.spread = new Vector2(layout.size.X * 0.3f, layout.size.Y * 0.2f);
+        burst.spread = layout.size.X * 0.3f;
         burst.minSpeed = 420f;
         burst.maxSpeed = 980f;
         burst.lifetime = 1.1f;

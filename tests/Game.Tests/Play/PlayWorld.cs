@@ -74,7 +74,7 @@ public sealed class PlayWorld : IDisposable
     public static bool IsUnlocked(BasicScratchCard card) => card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
 
     /// <summary>Where a point of a cover, in its own units, is on the screen.</summary>
-    public static Vector2 ScreenPoint(ScratchSurface cover, Vector2 local) => CanvasScreen.CanvasToScreen(cover.rectTransform.TransformPoint(local));
+    public static Vector2 ScreenPoint(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
 
     /// <summary>Presses at the first point, drags through the others one frame each, and lets go.</summary>
     public void Stroke(params Vector2[] screenPoints)
@@ -101,7 +101,7 @@ public sealed class PlayWorld : IDisposable
     }
 
     /// <summary>The covers of a card, no-progress areas first.</summary>
-    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => (ScratchSurface)a.surfaceImage!).ToArray();
+    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => a.manager!.surface!).ToArray();
 
     /// <summary>Rubs every cover of the top card until it announces its result.</summary>
     public FeaturePlayedResult ScratchOpen(BasicScratchCard card)
