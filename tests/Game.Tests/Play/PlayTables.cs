@@ -6,9 +6,9 @@ public sealed class PlayTables
     public string General = "DollarLimit,MaxCards,CardRefreshTimerInSeconds\n50,30,10800\n";
 
     public string Items =
-        "Item_Id,Dollar,Coin\n" +
-        "coins_25,,25\ncoins_100,,100\ncoins_250,,250\ncoins_1000,,1000\n" +
-        "dollar_0_60,0.6,\ncoins_100_dollar_0_05,0.05,100\n";
+        "Item_Id,Dollar,Coin,AdjoeToken\n" +
+        "coins_25,,25,\ncoins_100,,100,\ncoins_250,,250,\ncoins_1000,,1000,\n" +
+        "dollar_0_60,0.6,,\ncoins_100_dollar_0_05,0.05,100,\ncoins_100_tokens_2,,100,2\n";
 
     public string CardTiers =
         "Tier_Id,Coins_to_LevelUP,FakeMaxPrizeInDollars,MinUnits,MaxUnits\n" +
