@@ -34,6 +34,8 @@ public sealed class PlayWorld : IDisposable
         Add<PrizeCardSaveManager>();
         Assert.True(Engine.Until(() => BasicCardSaveManager.instance is { isLoaded: true } && PrizeCardSaveManager.instance is { isLoaded: true }
             && InventoryManager.instance is { isLoaded: true }, 5), "the card game's managers did not load");
+        // As the runtime values do: whatever announces a cover over the scratch area sets the flag the cards read.
+        GlobalCallbacks.CoverScratchAreaDlg.Register(covered => Services.Covered = covered);
         var canvas = new GameObject("Canvas");
         Canvas = canvas.AddComponent<Canvas>();
     }
