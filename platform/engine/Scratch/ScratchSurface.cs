@@ -34,11 +34,14 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
 
     private ScratchMask? _mask;
 
-    // Every stamp since the cover was last restored, in local units; kept only while there is a renderer,
-    // so a cover surface made again (new picture) can be rubbed exactly as before.
-    private List<Vector2> _stamps = new(256);
+    /// <summary>Stamps not yet punched out of the drawn cover beyond this many are dropped; the cover is then redone from the mask.</summary>
+    private const int MaxPendingStamps = 4096;
+
+    // The stamps not yet punched out of the drawn cover, in local units; kept only while there is a renderer.
+    private List<Vector2> _pending = new(256);
+    // The pending stamps are every stamp since the cover was restored: a new cover surface can be punched exactly.
+    private bool _pendingIsWholeHistory = true;
     private Vector2[] _pixelBuffer = new Vector2[64];
-    private int _stampsDrawn;
     private int _target = -1;
     private IRenderer? _targetRenderer;
     private Sprite? _targetSprite;
@@ -91,8 +94,8 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     public void FillInstantly()
     {
         mask.ClearAll();
-        _stamps.Clear();
-        _stampsDrawn = 0;
+        _pending.Clear();
+        _pendingIsWholeHistory = true;
         _clearPending = true;
     }
 
@@ -100,8 +103,8 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     public void Restore()
     {
         mask.Restore();
-        _stamps.Clear();
-        _stampsDrawn = 0;
+        _pending.Clear();
+        _pendingIsWholeHistory = true;
         _clearPending = false;
         ReleaseTarget();
     }
@@ -122,7 +125,7 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         context.Flush();
         var renderer = context.Renderer;
         EnsureTarget(renderer, m);
-        FlushStamps(renderer, _stampsDrawn);
+        FlushPending(renderer);
         Span<Vector2> corners = stackalloc Vector2[4];
         context.GetScreenCorners(m.Area, corners);
         renderer.DrawScratchTarget(_target, corners, tint);
@@ -132,9 +135,9 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     {
         base.OnCopied();
         _mask = null;
-        _stamps = new List<Vector2>(256);
+        _pending = new List<Vector2>(256);
+        _pendingIsWholeHistory = true;
         _pixelBuffer = new Vector2[64];
-        _stampsDrawn = 0;
         _target = -1;
         _targetRenderer = null;
         _targetSprite = null;
@@ -149,7 +152,13 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
 
     private void Record(Vector2 local)
     {
-        if (EngineRuntime.Current?.Renderer is not null) _stamps.Add(local);
+        if (EngineRuntime.Current?.Renderer is null) return;
+        if (_pending.Count >= MaxPendingStamps)
+        {
+            _pending.Clear();
+            _pendingIsWholeHistory = false;
+        }
+        _pending.Add(local);
     }
 
     private void EnsureTarget(IRenderer renderer, ScratchMask m)
@@ -163,23 +172,36 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         _targetSprite = s;
         _targetSize = size;
         _targetCrop = coverCrop;
-        FlushStamps(renderer, 0);
+        // A cover made again after stamps were already punched (a new picture): redo what is gone from the mask.
+        if (!_pendingIsWholeHistory && m.ClearedCount > 0) PunchClearedCells(renderer, m);
     }
 
-    private void FlushStamps(IRenderer renderer, int from)
+    private void FlushPending(IRenderer renderer)
     {
-        var count = _stamps.Count - from;
-        if (count <= 0) { _stampsDrawn = _stamps.Count; return; }
+        var count = _pending.Count;
+        if (count == 0) return;
         if (_pixelBuffer.Length < count) _pixelBuffer = new Vector2[Math.Max(count, _pixelBuffer.Length * 2)];
+        for (var i = 0; i < count; i++) _pixelBuffer[i] = ToTargetPixels(_pending[i]);
+        renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), brushRadius * _targetSize.X / mask.Area.width);
+        _pending.Clear();
+        _pendingIsWholeHistory = false;
+    }
+
+    private void PunchClearedCells(IRenderer renderer, ScratchMask m)
+    {
+        var centres = new List<Vector2>(m.ClearedCount);
+        for (var row = 0; row < m.Rows; row++)
+        for (var col = 0; col < m.Columns; col++)
+            if (m.IsCleared(col, row)) centres.Add(ToTargetPixels(m.CellCentre(col, row)));
+        var k = _targetSize.X / m.Area.width;
+        renderer.EraseScratchTarget(_target, centres.ToArray(), MathF.Max(m.CellWidth, m.CellHeight) * 0.75f * k);
+    }
+
+    private Vector2 ToTargetPixels(Vector2 local)
+    {
         var area = mask.Area;
         var k = _targetSize.X / area.width;
-        for (var i = 0; i < count; i++)
-        {
-            var p = _stamps[from + i];
-            _pixelBuffer[i] = new Vector2((p.X - area.xMin) * k, (area.yMax - p.Y) * k);
-        }
-        renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), brushRadius * k);
-        _stampsDrawn = _stamps.Count;
+        return new Vector2((local.X - area.xMin) * k, (area.yMax - local.Y) * k);
     }
 
     /// <summary>The texture coordinates (from the texture's top left) of the cropped part of the sprite.</summary>

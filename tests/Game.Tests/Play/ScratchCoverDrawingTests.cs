@@ -33,9 +33,16 @@ public class ScratchCoverDrawingTests
         Assert.Equal(new[] { new Vector2(0, 150), new Vector2(600, 0) }, renderer.Erased.Select(e => e.centre));
         Assert.All(renderer.Erased, e => Assert.Equal(40f, e.radius));
 
+        // A new picture (the card's skin) makes a new cover surface; what was rubbed off stays off.
+        renderer.Erased.Clear();
+        cover.sprite = new Sprite(new Texture2D(4, 4));
+        runtime.RunFrames(1);
+        Assert.Equal(2, renderer.Created.Count);
+        Assert.Equal(cover.mask.ClearedCount, renderer.Erased.Count(e => e.target == 2));
+
         cover.FillInstantly();
         runtime.RunFrames(1);
         Assert.Equal(0, renderer.DrawnThisFrame);
-        Assert.Single(renderer.Released);
+        Assert.Equal(new[] { 1, 2 }, renderer.Released);
     }
 }
