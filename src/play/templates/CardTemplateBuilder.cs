@@ -118,9 +118,10 @@ public abstract class CardTemplateBuilder
                 for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, true));
                 for (var i = 0; i < layout.ownCells.Length; i++) specs.Add(new AreaSpec($"Number {i + 1}", layout.ownCells[i].cell, false, true));
                 break;
-            case ScratchArrangement.WinningCellsOwnSheet:
-                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, true));
-                specs.Add(new AreaSpec("Numbers", own, false, false));
+            case ScratchArrangement.WinningCellsOwnRows:
+                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, false));
+                for (var r = 0; r < 3; r++)
+                    specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
                 break;
         }
         return specs;
@@ -240,16 +241,19 @@ public abstract class CardTemplateBuilder
             hand.raycastTarget = false;
             if (text is not null)
             {
-                var label = Label("Text", node, new PixelRect(own.x + 20, own.y + own.h - 170, own.w - 40, 140), text, 52, Color.white, bold: true, relativeTo: own);
+                var label = Label("Text", node, new PixelRect(own.x + 30, own.y + own.h - 180, own.w - 60, 150), text, 50, Color.white, bold: true, relativeTo: own);
                 label.outlineColor = Color.Hex("#1B1030");
                 label.outlineWidth = 4;
+                label.wordWrap = true;
+                label.enableAutoSizing = true;
+                label.fontSizeMin = 30;
             }
             var hint = node.gameObject.AddComponent<ScratchHint>();
             hint.hand = hand.rectTransform;
             node.gameObject.SetActive(false);
             return node.gameObject;
         }
-        return (Hint("Hint", null), Hint("First Hint", "Rub the silver to scratch!\nMatch a winning number to win its prize"));
+        return (Hint("Hint", null), Hint("First Hint", "Rub the silver to scratch!\nMatch a winning number to win its prize."));
     }
 
     private void BuildCardReveal(RectTransform fx, BasicScratchCard card)
@@ -263,12 +267,14 @@ public abstract class CardTemplateBuilder
         flash.duration = 0.7f;
         flash.peakAlpha = 0.7f;
         var burst = node.gameObject.AddComponent<SparkleBurst>();
-        burst.count = 36;
+        burst.particleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
+        burst.count = 48;
         burst.spread = layout.size.X * 0.3f;
         burst.minSpeed = 420f;
         burst.maxSpeed = 980f;
         burst.lifetime = 1.1f;
-        burst.maxSize = 80f;
+        burst.minSize = 36f;
+        burst.maxSize = 96f;
         var reveal = node.gameObject.AddComponent<CardRevealFx>();
         reveal.card = card;
         reveal.flash = flash;

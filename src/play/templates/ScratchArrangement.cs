@@ -15,6 +15,6 @@ public enum ScratchArrangement
     /// <summary>One cover per number cell, all of the progress group: each cell pops open at half.</summary>
     Cells,
 
-    /// <summary>One cover per winning number (progress group) and one over all of the player's numbers.</summary>
-    WinningCellsOwnSheet,
+    /// <summary>One cover per winning number and one per row of the player's numbers, all of the no-progress group.</summary>
+    WinningCellsOwnRows,
 }
