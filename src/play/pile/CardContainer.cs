@@ -30,6 +30,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     public List<BasicScratchCard> cards = new();
 
     private bool _awaitingContinuation;
+    private bool _built;
 
     /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
     public bool isAwaitingContinuation => _awaitingContinuation;
@@ -53,6 +54,8 @@ public class CardContainer : GlobalSingleton<CardContainer>
     {
         GlobalCallbacks.BasicCardPlayedDlg.Register(OnCardPlayed);
         Services.TryShowRatePopup();
+        // A card that moved on while the pile was switched off could not deal the next one: deal it now.
+        if (_built && BasicCardSaveManager.instance is { isLoaded: true } pack && pack.GetAvailable() > cards.Count) ShowNextCard();
         ActivateTopCard();
     }
 
@@ -234,6 +237,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     private IEnumerator InitialBuild(bool afterLevelup = false)
     {
         for (var i = 0; i < 5; i++) yield return WaitForEndOfFrame.Instance;
+        _built = true;
         var available = BasicCardSaveManager.instance!.GetAvailable();
         if (available <= 0)
         {

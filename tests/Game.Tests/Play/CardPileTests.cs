@@ -188,6 +188,22 @@ public class CardPileTests
     }
 
     [Fact]
+    public void A_card_confirmed_while_the_pile_is_switched_off_is_replaced_when_the_pile_comes_back()
+    {
+        using var world = new PlayWorld();
+        world.BuildPile(available: 10);
+        world.ScratchOpen(world.TopCard);
+        Assert.True(world.Engine.Until(() => world.Services.Victories.Count == 1, 2));
+        world.Pile.gameObject.SetActive(false);
+        world.Services.ConfirmVictory();
+        world.Engine.Frames(5);
+        Assert.Equal(3, world.Pile.cards.Count);
+
+        world.Pile.gameObject.SetActive(true);
+        Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && PlayWorld.IsUnlocked(world.TopCard), 1));
+    }
+
+    [Fact]
     public void Without_a_popup_factory_the_pile_goes_on_by_itself()
     {
         using var world = new PlayWorld();
