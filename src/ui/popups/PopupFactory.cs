@@ -58,13 +58,6 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
             if (!victoryRefsByType.TryAdd(popup.victoryType, popup))
                 Debug.LogError($"Two victory popups present {popup.victoryType}; the first one is used");
         }
-        RuntimeServices.Popups = () => instance;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) RuntimeServices.Popups = () => null;
-        base.OnDestroy();
     }
 
     public SimplePopupBehaviour? ShowSimplePopup(string title, string description, Action? onOkAction)
