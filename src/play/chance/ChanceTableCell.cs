@@ -12,6 +12,6 @@ public sealed class ChanceTableCell : MonoBehaviour
     {
         if (levelText is not null) levelText.text = "Level " + (tierdata.index + 1).ToString(CultureInfo.InvariantCulture);
         // The general format: as many decimals as the amount has, "1000" and "2.5" alike.
-        if (maxFakeText is not null) maxFakeText.text = "$" + tierdata.fakeMaxPrize.ToString(CultureInfo.InvariantCulture);
+        if (maxFakeText is not null) maxFakeText.text = "$" + tierdata.fakeMaxPrize.ToString("G15", CultureInfo.InvariantCulture);
     }
 }

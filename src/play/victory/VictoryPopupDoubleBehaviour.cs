@@ -21,6 +21,8 @@ public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
     /// </summary>
     public void DoubleIt()
     {
+        // The button stays bound across showings; a second tap while the popup goes must not ask twice.
+        if (IsHiding) return;
         var won = rewards;
         var next = continuation;
         RewardedVideos.Source().WatchRewardedAdWithAction(DoublePlacement, () => GrantAgain(won), null);
