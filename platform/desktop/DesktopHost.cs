@@ -59,6 +59,8 @@ public sealed class DesktopHost : IDisposable
             Platform = _platform,
         });
         Fonts = _fonts;
+        Text.DefaultFont = _fonts.Regular;
+        Text.DefaultBoldFont = _fonts.Bold;
         Current = this;
         foreach (var scene in scenes) _runtime.Scenes.Register(scene);
     }

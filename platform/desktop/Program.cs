@@ -44,7 +44,7 @@ if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Desktop.Standin.StandinScenes.Definitions());
+    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions());
     return host.Run();
 }
 finally

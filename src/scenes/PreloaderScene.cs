@@ -17,6 +17,7 @@ public static class PreloaderScene
 
     public static void Build()
     {
+        Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
         // Numbers and dates are fixed before any other manager formats or parses one.
         Configured<LocalizationManager>(nameof(LocalizationManager), _ => { });
         Configured<RuntimeSceneManager>(nameof(RuntimeSceneManager), _ => { });

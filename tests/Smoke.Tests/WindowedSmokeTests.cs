@@ -9,10 +9,11 @@ public sealed class WindowedSmokeTests
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
     /// <summary>
-    /// Where the splash screen's boot bar sits, as fractions of the 9:16 play area (left, top, right,
-    /// bottom), and how far it has filled after a second (its first steps come every 0.3 s).
+    /// The inside of the splash screen's boot bar, in the 1080 x 1920 play area counted from its top
+    /// left: a 748 x 48 fill in a 780 x 76 frame 470 units below the centre. The coin at its left end
+    /// covers the first 20 units.
     /// </summary>
-    private static readonly (double left, double top, double right, double bottom) SplashBar = (0.176, 0.8125, 0.824, 0.833);
+    private static readonly (float left, float top, float right, float bottom) SplashBarFill = (166, 1406, 914, 1454);
 
     [SkippableFact]
     public void The_game_opens_its_window_and_draws_the_splash_screen()
@@ -39,12 +40,14 @@ public sealed class WindowedSmokeTests
             Assert.Equal((540, 960), (frame.Width, frame.Height));
             Assert.True(frame.DistinctColours(0, 0, frame.Width, frame.Height) > 50, "The frame is (nearly) one colour");
 
-            var (l, t, r, b) = SplashBar;
-            int x0 = (int)(l * frame.Width), x1 = (int)(r * frame.Width), y0 = (int)(t * frame.Height), y1 = (int)(b * frame.Height);
-            var barWidth = x1 - x0;
-            var filled = frame.Mean(x0 + 2, y0 + 3, x0 + barWidth / 10, y1 - 3);
-            var empty = frame.Mean(x1 - barWidth / 20, y0 + 3, x1 - 2, y1 - 3);
-            var below = frame.Mean(x0, y1 + 8, x1, y1 + 14);
+            // The window is 9:16, so the play area fills it at half scale.
+            var scale = frame.Width / 1080f;
+            int X(float canvas) => (int)(canvas * scale);
+            var (l, t, r, b) = SplashBarFill;
+            // A second into the boot the bar has taken its first step (a seventh) and not its last.
+            var filled = frame.Mean(X(l + 50), X(t + 10), X(l + 95), X(b - 10));
+            var empty = frame.Mean(X(r - 40), X(t + 10), X(r - 5), X(b - 10));
+            var below = frame.Mean(X(l), X(b + 22), X(r), X(b + 34));
             Assert.True(Frame.Difference(filled, below) > 40, $"The boot bar's filled part {filled} does not stand out from the screen {below}");
             Assert.True(Frame.Difference(filled, empty) > 40, $"The boot bar shows no progress: filled {filled}, rest {empty}");
         }

@@ -33,6 +33,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => _textures.UploadedCount;
 
+    /// <summary>How many draws this frame and the last one made.</summary>
+    public RaylibRendererCounters Counters { get; } = new();
+
     public int ScratchTargetCount => _scratch.Count;
 
     public void BeginFrame(Kelvane.Engine.Color clearColor)
@@ -50,6 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTriangles(Kelvane.Engine.Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, EngineBlend blend)
     {
         if (indices.Length < 3 || vertices.IsEmpty) return;
+        Counters.DrawsThisFrame++;
         if (_clips.Current is { w: 0 } or { h: 0 }) return;
         var textureId = _textures.Resolve(texture);
         SetBlend(blend switch
@@ -139,6 +143,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Color tint)
     {
+        Counters.DrawsThisFrame++;
         if (_clips.Current is { w: 0 } or { h: 0 }) return;
         SetBlend(RlBlend.AlphaPremultiply);
         _scratch.Draw(target, corners, tint);
@@ -163,6 +168,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndDrawing();
         _inFrame = false;
+        Counters.DrawsLastFrame = Counters.DrawsThisFrame;
+        Counters.DrawsThisFrame = 0;
         _textures.EndFrame();
     }
 

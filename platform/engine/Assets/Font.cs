@@ -1,6 +1,12 @@
 namespace Kelvane.Engine;
 
-/// <summary>Where one character sits in a font atlas, and how it advances the pen, in pixels of the atlas's size.</summary>
+/// <summary>
+/// Where one character sits in a font atlas, and how it advances the pen, in pixels of the atlas's size.
+/// <see cref="AtlasRect"/> is the glyph's pixel rectangle in the atlas texture (x, y from its top left);
+/// <see cref="OffsetX"/> and <see cref="OffsetY"/> place that rectangle's top-left corner relative to the
+/// pen at the top of the line (y down), as a rasteriser reports them; the baseline is
+/// <see cref="FontAtlas.Ascent"/> below the top of the line.
+/// </summary>
 public readonly record struct Glyph(Rect AtlasRect, float OffsetX, float OffsetY, float Advance);
 
 /// <summary>One rasterisation of a font at a pixel size: the atlas texture and the glyphs in it.</summary>

@@ -33,8 +33,9 @@ public sealed class Sprite
     /// <summary>The sprite's alpha at normalised coordinates inside it (0,0 bottom left; 1,1 top right).</summary>
     public float GetAlphaAt(Vector2 normalised)
     {
-        var px = (int)(rect.x + Math.Clamp(normalised.X, 0f, 1f) * (rect.width - 1));
-        var py = (int)(rect.y + (1f - Math.Clamp(normalised.Y, 0f, 1f)) * (rect.height - 1));
+        // Pixel under the point: floor of the position in pixels, so each pixel covers its whole cell.
+        var px = (int)rect.x + Math.Min((int)(Math.Clamp(normalised.X, 0f, 1f) * rect.width), (int)rect.width - 1);
+        var py = (int)rect.y + Math.Min((int)((1f - Math.Clamp(normalised.Y, 0f, 1f)) * rect.height), (int)rect.height - 1);
         return texture.GetAlpha(px, py);
     }
 

@@ -25,6 +25,7 @@ public sealed class EngineRuntime : IDisposable
         Prefs = new PrefsStore(Path.Combine(Options.PersistentDataPath, "settings.json"));
         Current = this;
         MainThread.BindToCurrentThread();
+        AddSystem(new UISystem(this));
     }
 
     /// <summary>The engine of this process; game code reaches it through the static facades.</summary>

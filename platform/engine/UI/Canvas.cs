@@ -5,18 +5,51 @@ namespace Kelvane.Engine;
 /// <summary>
 /// The root of an interface: a 1080 x 1920 portrait area (the reference resolution) scaled to fit the
 /// window, letterboxed to keep its shape. Canvases draw in <see cref="sortingOrder"/>, then creation order.
+/// A canvas inside another one draws with its parent unless it sets <see cref="overrideSorting"/>.
 /// </summary>
 public sealed class Canvas : MonoBehaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
+    private static long _nextCreationIndex;
+
     public int sortingOrder { get; set; }
 
-    /// <summary>Canvas units per screen pixel ratio: screen pixels per canvas unit.</summary>
-    public float scaleFactor { get; internal set; } = 1f;
+    /// <summary>For a canvas inside another: draw on its own, at its own sorting order, above or below the rest.</summary>
+    public bool overrideSorting { get; set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor => CanvasScaling.Current.Scale;
+
+    internal long CreationIndex { get; private set; }
+
+    /// <summary>True when this canvas draws on its own (a root, or a nested canvas that overrides sorting).</summary>
+    public bool isRootCanvas => overrideSorting || ParentCanvas() is null;
+
+    /// <summary>The outermost canvas this one belongs to.</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = c.ParentCanvas(); p is not null; p = p.ParentCanvas()) c = p;
+            return c;
+        }
+    }
+
+    internal Canvas? ParentCanvas()
+    {
+        for (var t = transform.parent; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
 
     protected override void Awake()
     {
+        CreationIndex = Interlocked.Increment(ref _nextCreationIndex);
         var t = rectTransform;
         if (t.parent is null)
         {
@@ -27,4 +60,8 @@ public sealed class Canvas : MonoBehaviour
             t.sizeDelta = ReferenceResolution;
         }
     }
+
+    protected override void OnEnable() => UISystem.Current?.Register(this);
+
+    protected override void OnDisable() => UISystem.Current?.Unregister(this);
 }

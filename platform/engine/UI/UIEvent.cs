@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Kelvane.Engine;
 
 /// <summary>
@@ -23,8 +25,20 @@ public class UIEvent : ICopyOnInstantiate
     /// <summary>Calls a snapshot of the listeners: ones added or removed meanwhile count from the next call.</summary>
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l();
+        var n = _listeners.Count;
+        if (n == 0) return;
+        // A pooled snapshot: events raised every frame (a scroll view's position) must not allocate.
+        var snapshot = ArrayPool<Action>.Shared.Rent(n);
+        _listeners.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < n; i++) snapshot[i]();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Action>.Shared.Return(snapshot);
+        }
     }
 
     public object CopyForInstance() => Activator.CreateInstance(GetType())!;
@@ -47,10 +61,22 @@ public class UIEvent<T> : ICopyOnInstantiate
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls a snapshot of the listeners with the value.</summary>
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l(value);
+        var n = _listeners.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(n);
+        _listeners.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < n; i++) snapshot[i](value);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
+        }
     }
 
     public object CopyForInstance() => Activator.CreateInstance(GetType())!;

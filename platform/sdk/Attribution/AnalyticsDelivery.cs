@@ -38,7 +38,10 @@ public sealed class AnalyticsDelivery : IAsyncDisposable
         this.headers = headers;
         this.firstRetry = firstRetry ?? TimeSpan.FromSeconds(1);
         this.longestRetry = longestRetry ?? TimeSpan.FromMinutes(1);
-        client = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }) { Timeout = TimeSpan.FromSeconds(15) };
+        // A handler passed in stays its owner's.
+        client = handler is null
+            ? new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }) { Timeout = TimeSpan.FromSeconds(15) }
+            : new HttpClient(handler, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(15) };
         loop = Task.Run(RunAsync);
     }
 
@@ -115,6 +118,12 @@ public sealed class AnalyticsDelivery : IAsyncDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
+            return Outcome.TryAgain;
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the events stay queued and the next try may go better.
+            if (!stop.IsCancellationRequested) Debug.LogWarning($"[Analytics] Delivery failed: {e.Message}");
             return Outcome.TryAgain;
         }
     }

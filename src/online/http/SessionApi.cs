@@ -62,7 +62,8 @@ public sealed class SessionApi
             request = new OnlineWebRequest(address, OnlineWebRequest.kHttpVerbGET);
             Debug.Log("[Online] Request " + n + " is GET");
         }
-        Debug.Log("[Online] Player id: " + playerId);
+        // The player id is all the backend needs to act as this player, so the log shows only its start.
+        Debug.Log("[Online] Player id: " + MaskedId(playerId));
         Debug.Log("[Online] Setting app id: " + Application.identifier);
         Debug.Log("[Online] App version: " + Application.version);
 
@@ -173,4 +174,8 @@ public sealed class SessionApi
             return null;
         }
     }
+
+    /// <summary>The first eight characters of an id and an ellipsis: enough to tell players apart in a log.</summary>
+    public static string MaskedId(string? id) =>
+        string.IsNullOrEmpty(id) ? "" : id.Length <= 8 ? new string('*', id.Length) : id[..8] + "…";
 }

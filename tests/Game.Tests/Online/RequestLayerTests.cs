@@ -60,7 +60,8 @@ public sealed class RequestLayerTests : IDisposable
         };
         foreach (var (name, value) in expected) Assert.True(request.Headers.TryGetValue(name, out var sent) && sent == value, $"{name}: expected '{value}', sent '{request.Headers.GetValueOrDefault(name)}'");
 
-        Assert.Contains("[Online] Player id: " + PlayerId, game.AllLog);
+        Assert.Contains("[Online] Player id: 0b6f7c1e…", game.AllLog);
+        Assert.DoesNotContain(PlayerId, game.AllLog); // the id is the player's key at the backend
         Assert.Contains("[Online] App version: 1.4.2", game.AllLog);
         Assert.DoesNotContain(TestSecrets.ApiKey, game.AllLog);
         Assert.DoesNotContain(TestSecrets.AppToken, game.AllLog);
@@ -122,6 +123,22 @@ public sealed class RequestLayerTests : IDisposable
         Assert.InRange(arrivals[2] - arrivals[1], 25, 25.3);
         Assert.Contains("Server error, retrying call with exponential backoff. \nAttempt: 1 wait time: 5000", game.Lines(LogType.Warning));
         Assert.Contains("Server error, retrying call with exponential backoff. \nAttempt: 2 wait time: 25000", game.Lines(LogType.Warning));
+    }
+
+    [Fact]
+    public void A_retried_post_carries_the_same_idempotency_key_so_it_is_not_made_twice()
+    {
+        server.Script("/user/transfer", new Scripted(500), new Scripted(502), Scripted.Json("{}"));
+        var transfer = Endpoint<VaultTransferRequest, EmptyResponse>("/transfer", ApiMethodType.POST);
+
+        game.Await(transfer.MakeApiCall(new VaultTransferRequest { reason = "transfer", value = new Balance(50, "vouchers") }));
+        game.Await(transfer.MakeApiCall(new VaultTransferRequest { reason = "transfer", value = new Balance(50, "vouchers") }));
+
+        var keys = server.Requests.Select(r => r.Headers.GetValueOrDefault("Idempotency-Key")).ToArray();
+        Assert.Equal(4, keys.Length);
+        Assert.All(keys, k => Assert.False(string.IsNullOrEmpty(k)));
+        Assert.Single(keys[..3].Distinct());
+        Assert.NotEqual(keys[0], keys[3]);
     }
 
     [Fact]

@@ -13,11 +13,15 @@ namespace Game.Tests.Online.Support;
 /// </summary>
 public sealed class OnlineTestEngine : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-online-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder;
+    private readonly bool ownsFolder;
     private readonly Action<LogType, string>? previousSink;
 
-    public OnlineTestEngine(string version = "1.4.2")
+    /// <param name="folder">The game's folders; a second engine on the same folder is the same install run again.</param>
+    public OnlineTestEngine(string version = "1.4.2", string? folder = null)
     {
+        ownsFolder = folder is null;
+        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "kelvane-online-tests", Guid.NewGuid().ToString("N"));
         EngineRuntime.RethrowFailures = true;
         CallbacksHolder.UnregisterAllDelegates();
         previousSink = Debug.Sink;
@@ -25,8 +29,8 @@ public sealed class OnlineTestEngine : IDisposable
         Runtime = new EngineRuntime(new EngineOptions
         {
             Version = version,
-            PersistentDataPath = Path.Combine(folder, "data"),
-            TemporaryCachePath = Path.Combine(folder, "cache"),
+            PersistentDataPath = Path.Combine(this.folder, "data"),
+            TemporaryCachePath = Path.Combine(this.folder, "cache"),
             Clock = GameClock.Virtual(),
             Platform = Platform,
             Input = Input,
@@ -103,6 +107,7 @@ public sealed class OnlineTestEngine : IDisposable
         Debug.Sink = previousSink;
         CallbacksHolder.UnregisterAllDelegates();
         EngineRuntime.RethrowFailures = false;
+        if (!ownsFolder) return;
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

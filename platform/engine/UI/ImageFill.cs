@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// Meshes of filled images. Linear fills cut the rectangle; radial fills sweep an angle around a corner
+/// (90), an edge's middle (180) or the centre (360), and are drawn as a fan from that point over the
+/// rectangle's outline, which is exact because the rectangle is seen whole from each of those points.
+/// </summary>
+internal static class ImageFill
+{
+    public static void Fill(MeshBuilder mesh, Rect r, Rect uv, Color color, Image.FillMethod method, float amount, int origin, bool clockwise)
+    {
+        if (amount <= 0f || r.width <= 0f || r.height <= 0f) return;
+        switch (method)
+        {
+            case Image.FillMethod.Horizontal:
+            {
+                var w = r.width * amount;
+                var x0 = origin == (int)Image.OriginHorizontal.Right ? r.xMax - w : r.xMin;
+                AddRect(mesh, r, uv, Rect.MinMax(x0, r.yMin, x0 + w, r.yMax), color);
+                return;
+            }
+            case Image.FillMethod.Vertical:
+            {
+                var h = r.height * amount;
+                var y0 = origin == (int)Image.OriginVertical.Top ? r.yMax - h : r.yMin;
+                AddRect(mesh, r, uv, Rect.MinMax(r.xMin, y0, r.xMax, y0 + h), color);
+                return;
+            }
+        }
+        if (amount >= 1f)
+        {
+            AddRect(mesh, r, uv, r, color);
+            return;
+        }
+        // Angles in degrees, counter-clockwise from +x with y up; clockwise on screen is a falling angle.
+        Vector2 centre;
+        float start, total;
+        switch (method)
+        {
+            case Image.FillMethod.Radial90:
+            {
+                var corner = ((origin % 4) + 4) % 4;
+                centre = corner switch
+                {
+                    (int)Image.Origin90.BottomLeft => new Vector2(r.xMin, r.yMin),
+                    (int)Image.Origin90.TopLeft => new Vector2(r.xMin, r.yMax),
+                    (int)Image.Origin90.TopRight => new Vector2(r.xMax, r.yMax),
+                    _ => new Vector2(r.xMax, r.yMin),
+                };
+                var inward = corner switch { 0 => 45f, 1 => -45f, 2 => -135f, _ => 135f };
+                start = clockwise ? inward + 45f : inward - 45f;
+                total = 90f;
+                break;
+            }
+            case Image.FillMethod.Radial180:
+            {
+                var edge = ((origin % 4) + 4) % 4;
+                centre = edge switch
+                {
+                    (int)Image.Origin180.Bottom => new Vector2(r.center.X, r.yMin),
+                    (int)Image.Origin180.Left => new Vector2(r.xMin, r.center.Y),
+                    (int)Image.Origin180.Top => new Vector2(r.center.X, r.yMax),
+                    _ => new Vector2(r.xMax, r.center.Y),
+                };
+                var inward = edge switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                start = clockwise ? inward + 90f : inward - 90f;
+                total = 180f;
+                break;
+            }
+            default:
+            {
+                centre = r.center;
+                start = (((origin % 4) + 4) % 4) switch
+                {
+                    (int)Image.Origin360.Bottom => 270f,
+                    (int)Image.Origin360.Right => 0f,
+                    (int)Image.Origin360.Top => 90f,
+                    _ => 180f,
+                };
+                total = 360f;
+                break;
+            }
+        }
+        var sweep = total * amount * (clockwise ? -1f : 1f);
+        Fan(mesh, r, uv, color, centre, start * Mathf.Deg2Rad, sweep * Mathf.Deg2Rad);
+    }
+
+    private static void Fan(MeshBuilder mesh, Rect r, Rect uv, Color color, Vector2 centre, float a0, float sweep)
+    {
+        var direction = MathF.Sign(sweep);
+        var length = MathF.Abs(sweep);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<float> keys = stackalloc float[4];
+        var n = 0;
+        Span<Vector2> rectCorners = stackalloc Vector2[]
+        {
+            new(r.xMin, r.yMin), new(r.xMax, r.yMin), new(r.xMax, r.yMax), new(r.xMin, r.yMax),
+        };
+        foreach (var c in rectCorners)
+        {
+            var d = c - centre;
+            if (d.LengthSquared() < 1e-8f) continue;
+            var along = Normalise((MathF.Atan2(d.Y, d.X) - a0) * direction);
+            if (along <= 1e-5f || along >= length - 1e-5f) continue;
+            var k = n++;
+            while (k > 0 && keys[k - 1] > along)
+            {
+                keys[k] = keys[k - 1];
+                corners[k] = corners[k - 1];
+                k--;
+            }
+            keys[k] = along;
+            corners[k] = c;
+        }
+        var hub = mesh.AddVertex(centre, Uv(r, uv, centre), color);
+        var previous = AddPoint(mesh, r, uv, color, Edge(r, centre, a0));
+        for (var i = 0; i < n; i++)
+        {
+            var next = AddPoint(mesh, r, uv, color, corners[i]);
+            mesh.AddTriangle(hub, previous, next);
+            previous = next;
+        }
+        var last = AddPoint(mesh, r, uv, color, Edge(r, centre, a0 + sweep));
+        mesh.AddTriangle(hub, previous, last);
+    }
+
+    private static float Normalise(float angle)
+    {
+        const float full = MathF.PI * 2f;
+        angle %= full;
+        return angle < 0f ? angle + full : angle;
+    }
+
+    /// <summary>Where a ray from a point inside (or on the edge of) the rectangle leaves it.</summary>
+    private static Vector2 Edge(Rect r, Vector2 from, float angle)
+    {
+        var dx = MathF.Cos(angle);
+        var dy = MathF.Sin(angle);
+        var t = float.MaxValue;
+        if (dx > 1e-6f) t = MathF.Min(t, (r.xMax - from.X) / dx);
+        else if (dx < -1e-6f) t = MathF.Min(t, (r.xMin - from.X) / dx);
+        if (dy > 1e-6f) t = MathF.Min(t, (r.yMax - from.Y) / dy);
+        else if (dy < -1e-6f) t = MathF.Min(t, (r.yMin - from.Y) / dy);
+        if (t == float.MaxValue || t < 0f) t = 0f;
+        var p = from + new Vector2(dx, dy) * t;
+        return new Vector2(Math.Clamp(p.X, r.xMin, r.xMax), Math.Clamp(p.Y, r.yMin, r.yMax));
+    }
+
+    private static int AddPoint(MeshBuilder mesh, Rect r, Rect uv, Color color, Vector2 p) => mesh.AddVertex(p, Uv(r, uv, p), color);
+
+    private static Vector2 Uv(Rect r, Rect uv, Vector2 p) =>
+        new(uv.x + (p.X - r.x) / r.width * uv.width, uv.yMax - (p.Y - r.y) / r.height * uv.height);
+
+    private static void AddRect(MeshBuilder mesh, Rect r, Rect uv, Rect part, Color color)
+    {
+        if (part.width <= 0f || part.height <= 0f) return;
+        mesh.AddQuad(part.min, part.max, Uv(r, uv, part.min), Uv(r, uv, part.max), color);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Kelvane.Engine;
+
+namespace Engine.Tests.UI;
+
+public class HitTestTests
+{
+    private static GameObject? HitAt(UiEngine e, Component over) => e.UI.Raycast(e.CenterOf(over))?.gameObject;
+
+    [Fact]
+    public void The_element_drawn_last_wins_and_children_cover_their_parents()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var back = UiEngine.ImageBox(canvas, "back", 100, 100, 400, 400);
+        var child = UiEngine.ImageBox(back, "child", 50, 50, 100, 100);
+        var front = UiEngine.ImageBox(canvas, "front", 300, 300, 400, 400);
+
+        Assert.Same(child.gameObject, HitAt(e, child));
+        Assert.Same(front.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.gameObject);
+        front.transform.SetAsFirstSibling();
+        Assert.Same(back.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.gameObject);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sorting_order_is_hit_first_whatever_the_creation_order()
+    {
+        using var e = new UiEngine();
+        var top = e.NewCanvas("top", sortingOrder: 5);
+        var bottom = e.NewCanvas("bottom", sortingOrder: 0);
+        var a = UiEngine.ImageBox(top, "a", 0, 0, 500, 500);
+        UiEngine.ImageBox(bottom, "b", 0, 0, 500, 500);
+        Assert.Same(a.gameObject, HitAt(e, a));
+        top.sortingOrder = -1;
+        Assert.Equal("b", HitAt(e, a)!.name);
+    }
+
+    [Fact]
+    public void Elements_that_do_not_catch_the_pointer_let_it_through_to_what_lies_below()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var below = UiEngine.ImageBox(canvas, "below", 0, 0, 600, 600);
+
+        var decoration = UiEngine.ImageBox(canvas, "decoration", 0, 0, 600, 600);
+        decoration.raycastTarget = false;
+        Assert.Same(below.gameObject, HitAt(e, below));
+
+        var hidden = UiEngine.ImageBox(canvas, "hidden", 0, 0, 600, 600);
+        hidden.gameObject.SetActive(false);
+        Assert.Same(below.gameObject, HitAt(e, below));
+
+        var disabled = UiEngine.ImageBox(canvas, "disabled", 0, 0, 600, 600);
+        disabled.enabled = false;
+        Assert.Same(below.gameObject, HitAt(e, below));
+
+        var groupHolder = UiEngine.Box(canvas, "group", 0, 0, 600, 600);
+        groupHolder.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        UiEngine.ImageBox(groupHolder.transform, "in group", 0, 0, 600, 600);
+        Assert.Same(below.gameObject, HitAt(e, below));
+
+        var invisible = UiEngine.ImageBox(canvas, "invisible blocker", 0, 0, 600, 600);
+        invisible.color = Color.clear;
+        Assert.Same(invisible.gameObject, HitAt(e, below));
+    }
+
+    [Fact]
+    public void Transparent_pixels_below_the_alpha_threshold_pass_the_pointer_through()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var below = UiEngine.ImageBox(canvas, "below", 0, 0, 400, 200);
+        var button = UiEngine.ImageBox(canvas, "button", 0, 0, 400, 200);
+        // Left half opaque, right half fully transparent.
+        var tex = new Texture2D(2, 1, new byte[] { 255, 255, 255, 255, 255, 255, 255, 0 });
+        button.sprite = new Sprite(tex);
+        button.alphaHitTestMinimumThreshold = 0.1f;
+
+        var left = RectTransformUtility.WorldToScreenPoint(new Vector2(100, 100));
+        var right = RectTransformUtility.WorldToScreenPoint(new Vector2(300, 100));
+        Assert.Same(button.gameObject, e.UI.Raycast(left)?.gameObject);
+        Assert.Same(below.gameObject, e.UI.Raycast(right)?.gameObject);
+
+        button.alphaHitTestMinimumThreshold = 0f;
+        Assert.Same(button.gameObject, e.UI.Raycast(right)?.gameObject);
+    }
+
+    [Fact]
+    public void A_rect_mask_hides_the_clipped_part_of_its_children_from_the_pointer()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var viewport = UiEngine.Box(canvas, "viewport", 100, 100, 300, 300);
+        viewport.AddComponent<RectMask2D>();
+        var item = UiEngine.ImageBox(viewport.transform, "item", 0, 200, 300, 300); // top half sticks out
+
+        Assert.Same(item.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(250, 350)))?.gameObject);
+        Assert.Null(e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(250, 450))));
+    }
+
+    [Fact]
+    public void Points_on_the_letterbox_bars_hit_nothing()
+    {
+        using var e = new UiEngine(1920, 1080); // landscape window: bars left and right
+        var canvas = e.NewCanvas();
+        UiEngine.ImageBox(canvas, "wide", -2000, 0, 5000, 1920);
+        Assert.NotNull(e.UI.Raycast(new Vector2(960, 540)));
+        Assert.Null(e.UI.Raycast(new Vector2(20, 540)));
+    }
+}

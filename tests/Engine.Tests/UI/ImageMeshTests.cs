@@ -1,0 +1,160 @@
+using System.Numerics;
+using Kelvane.Engine;
+
+namespace Engine.Tests.UI;
+
+public class ImageMeshTests
+{
+    private static Image Square(UiEngine e, float side = 200)
+    {
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "image", 100, 100, side, side);
+        image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        image.type = Image.Type.Filled;
+        return image;
+    }
+
+    [Theory]
+    // Around the centre of a square, every eighth of a turn covers an eighth of the area.
+    [InlineData(Image.FillMethod.Radial360, 0.125f, 1 / 8f)]
+    [InlineData(Image.FillMethod.Radial360, 0.25f, 1 / 4f)]
+    [InlineData(Image.FillMethod.Radial360, 0.625f, 5 / 8f)]
+    [InlineData(Image.FillMethod.Radial360, 1f, 1f)]
+    // Around the bottom edge's middle: 45 degrees from the edge meets the side at half the height.
+    [InlineData(Image.FillMethod.Radial180, 0.25f, 1 / 8f)]
+    [InlineData(Image.FillMethod.Radial180, 0.5f, 1 / 2f)]
+    // From a corner: half the quarter turn reaches the opposite corner.
+    [InlineData(Image.FillMethod.Radial90, 0.5f, 1 / 2f)]
+    [InlineData(Image.FillMethod.Horizontal, 0.3f, 0.3f)]
+    [InlineData(Image.FillMethod.Vertical, 0.7f, 0.7f)]
+    public void A_fill_covers_the_part_of_the_rectangle_its_amount_sweeps(Image.FillMethod method, float amount, float fraction)
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var image = Square(e);
+        image.fillMethod = method;
+        image.fillAmount = amount;
+        Assert.Equal(200 * 200 * fraction, image.GetMesh().CoveredArea(), 1);
+    }
+
+    [Fact]
+    public void A_radial_fill_between_the_corners_follows_the_angle()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var image = Square(e);
+        image.fillMethod = Image.FillMethod.Radial360;
+        image.fillAmount = 0.1f; // 36 degrees from straight down: a right triangle with legs 100 and 100 tan 36
+        Assert.Equal(0.5f * 100 * 100 * MathF.Tan(36 * Mathf.Deg2Rad), image.GetMesh().CoveredArea(), 1);
+        image.fillAmount = 0f;
+        Assert.Equal(0, image.GetMesh().IndexCount);
+    }
+
+    [Theory]
+    [InlineData(true, -1f)]   // clockwise from the bottom goes left first
+    [InlineData(false, 1f)]   // anticlockwise goes right
+    public void Radial_fills_sweep_the_way_their_direction_says(bool clockwise, float side)
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var image = Square(e);
+        image.fillMethod = Image.FillMethod.Radial360;
+        image.fillOrigin = (int)Image.Origin360.Bottom;
+        image.fillClockwise = clockwise;
+        image.fillAmount = 0.2f;
+        var xs = image.GetMesh().Vertices.ToArray().Select(v => v.position.X).ToArray();
+        Assert.All(xs, x => Assert.True(x * side >= -0.01f));
+    }
+
+    [Fact]
+    public void A_horizontal_fill_from_the_right_cuts_the_sprite_coordinates_with_it()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var image = Square(e);
+        var tex = TestAssets.Solid(100, 50);
+        image.sprite = new Sprite(tex, new Rect(50, 0, 50, 50)); // the right half of the texture
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillOrigin = (int)Image.OriginHorizontal.Right;
+        image.fillAmount = 0.5f;
+        var v = image.GetMesh().Vertices.ToArray();
+        Assert.Equal(0f, v.Min(p => p.position.X), 3);
+        Assert.Equal(100f, v.Max(p => p.position.X), 3);
+        Assert.Equal(0.75f, v.Min(p => p.uv.X), 4);
+        Assert.Equal(1f, v.Max(p => p.uv.X), 4);
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_corners_and_stretches_the_rest()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "panel", 0, 0, 400, 100);
+        var tex = TestAssets.Solid(30, 30);
+        image.sprite = new Sprite(tex, border: new Vector4(10, 10, 10, 10));
+        image.type = Image.Type.Sliced;
+        var mesh = image.GetMesh();
+        Assert.Equal(9 * 4, mesh.VertexCount);
+        var xs = mesh.Vertices.ToArray().Select(p => p.position.X).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 0f, 10f, 390f, 400f }, xs);
+        var us = mesh.Vertices.ToArray().Select(p => p.uv.X).Distinct().OrderBy(u => u).ToArray();
+        Assert.Equal(new[] { 0f, 0.3333f, 0.6667f, 1f }, us.Select(u => MathF.Round(u, 4)));
+
+        image.pixelsPerUnitMultiplier = 2; // borders drawn at half size
+        Assert.Contains(5f, image.GetMesh().Vertices.ToArray().Select(p => p.position.X));
+
+        image.rectTransform.sizeDelta = new Vector2(10, 100); // narrower than both borders: they shrink to fit
+        Assert.Equal(10f * 100f, image.GetMesh().CoveredArea(), 2);
+        image.fillCenter = false;
+        image.pixelsPerUnitMultiplier = 1;
+        image.rectTransform.sizeDelta = new Vector2(400, 100);
+        Assert.Equal(400 * 100 - 380 * 80, image.GetMesh().CoveredArea(), 2);
+    }
+
+    [Fact]
+    public void Keeping_the_aspect_centres_the_sprite_and_uses_the_sprite_pixels_for_coordinates()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "icon", 0, 0, 400, 100);
+        image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var tex = TestAssets.Solid(64, 32);
+        image.sprite = new Sprite(tex, new Rect(0, 16, 16, 16)); // bottom-left 16x16 of the texture
+        var v = image.GetMesh().Vertices.ToArray();
+        Assert.Equal(-200, v.Min(p => p.position.X), 3);
+        Assert.Equal(0f, v.Min(p => p.uv.X), 4);
+        Assert.Equal(0.25f, v.Max(p => p.uv.X), 4);
+        Assert.Equal(0.5f, v.Min(p => p.uv.Y), 4); // v grows downwards: the sprite's top row is at v 0.5
+        Assert.Equal(1f, v.Max(p => p.uv.Y), 4);
+
+        image.preserveAspect = true;
+        v = image.GetMesh().Vertices.ToArray();
+        Assert.Equal(-50, v.Min(p => p.position.X), 3);
+        Assert.Equal(50, v.Max(p => p.position.X), 3);
+    }
+
+    [Fact]
+    public void The_mesh_is_rebuilt_only_when_the_image_or_its_size_changes()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "image", 0, 0, 100, 100);
+        var first = image.GetMesh().Vertices[0].position;
+        image.rectTransform.anchoredPosition = new Vector2(300, 300); // moving keeps the local mesh
+        Assert.Equal(first, image.GetMesh().Vertices[0].position);
+        image.rectTransform.sizeDelta = new Vector2(200, 100);
+        Assert.Equal(200, image.GetMesh().Vertices[2].position.X, 3);
+        image.color = Color.red;
+        Assert.Equal(Color.red, image.GetMesh().Vertices[0].color);
+    }
+
+    [Fact]
+    public void A_tiled_image_repeats_the_sprite_and_cuts_the_last_tiles_to_fit()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "floor", 0, 0, 250, 100);
+        image.sprite = new Sprite(TestAssets.Solid(100, 100));
+        image.type = Image.Type.Tiled;
+        var mesh = image.GetMesh();
+        Assert.Equal(3 * 4, mesh.VertexCount); // two whole tiles and a half one
+        Assert.Equal(250 * 100, mesh.CoveredArea(), 1);
+        Assert.Equal(0.5f, mesh.Vertices.ToArray().Where(v => v.position.X > 200).Max(v => v.uv.X), 4);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Kelvane.Engine;
+
+namespace Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    // Headless metrics: a character advances 0.55 em, a space 0.3 em; lines are 1.2 em.
+    private static Text Label(UiEngine e, string text, float w, float h, float size = 40f)
+    {
+        var canvas = e.NewCanvas();
+        var label = UiEngine.Box(canvas, "label", 0, 0, w, h).AddComponent<Text>();
+        label.fontSize = size;
+        label.text = text;
+        return label;
+    }
+
+    [Fact]
+    public void Words_wrap_at_the_width_and_a_word_longer_than_the_width_breaks_anywhere()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var label = Label(e, "Hello world", 1000, 200);
+        Assert.Equal(1, label.lineCount);
+        Assert.Equal(10 * 22 + 12, label.preferredWidth, 3);
+        Assert.Equal(48, label.preferredHeight, 3);
+
+        label.rectTransform.sizeDelta = new Vector2(150, 200);
+        Assert.Equal(2, label.lineCount);
+        Assert.Equal(96, label.preferredHeight, 3);
+        Assert.Equal(232, label.preferredWidth, 3); // unwrapped width does not depend on the rectangle
+
+        label.text = "Supercalifragilistic"; // 20 characters of 22 units, 4 per line of 100
+        label.rectTransform.sizeDelta = new Vector2(100, 200);
+        Assert.Equal(5, label.lineCount);
+
+        label.wordWrap = false;
+        Assert.Equal(1, label.lineCount);
+    }
+
+    [Fact]
+    public void Line_feeds_and_tags_shape_the_lines()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var label = Label(e, "one\n<size=80>two</size>\n", 1000, 500);
+        var lines = label.GetLayout().Lines;
+        Assert.Equal(3, lines.Count);
+        Assert.Equal(48, lines[0].Height, 3);
+        Assert.Equal(96, lines[1].Height, 3); // the big run sets its line's height
+        Assert.Equal(3 * 80 * 0.55f, lines[1].Width, 3);
+        Assert.Equal(48 + 96 + 48, label.preferredHeight, 3);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 500f)]
+    [InlineData(TextAnchor.MiddleCenter, 250f - 22f, 250f + 24f)]
+    [InlineData(TextAnchor.LowerRight, 500f - 44f, 48f)]
+    public void The_nine_alignments_place_lines_in_the_rectangle(TextAnchor anchor, float left, float top)
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var label = Label(e, "ab", 500, 500);
+        label.rectTransform.pivot = Vector2.Zero; // local space starts at the bottom-left corner
+        label.alignment = anchor;
+        var line = label.GetLayout().Lines[0];
+        Assert.Equal(left, line.Left, 3);
+        Assert.Equal(top, line.Top, 3);
+    }
+
+    [Fact]
+    public void Auto_sizing_shrinks_the_text_until_it_fits_but_not_below_the_minimum()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var label = Label(e, "A long sentence that needs several lines", 300, 100, size: 60);
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 10;
+        var layout = label.GetLayout();
+        Assert.InRange(label.renderedFontSize, 10f, 59f);
+        Assert.True(layout.PreferredHeight <= 100.5f);
+        Assert.True(layout.ContentWidth <= 300.5f);
+
+        label.fontSizeMin = 50;
+        Assert.Equal(50, label.renderedFontSize, 3);
+        label.enableAutoSizing = false;
+        Assert.Equal(60, label.renderedFontSize, 3);
+    }
+
+    [Fact]
+    public void Inline_icons_come_from_the_label_sheet_or_the_default_sheet_sized_to_the_text()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var sheet = TestAssets.Icons(4);
+        var label = Label(e, "<sprite index=2> 5", 1000, 200);
+        Assert.DoesNotContain(label.GetLayout().Quads, q => q.Kind == TextLayout.QuadKind.Sprite); // no sheet: nothing drawn
+
+        Text.DefaultSpriteSheet = sheet;
+        try
+        {
+            var layout = label.GetLayout();
+            var icon = Assert.Single(layout.Quads, q => q.Kind == TextLayout.QuadKind.Sprite);
+            Assert.Equal(40, icon.Local.height, 3);
+            Assert.Equal(40, icon.Local.width, 3);
+            Assert.Same(sheet.Get(2)!.texture, icon.Texture);
+            Assert.Equal(2 / 4f, icon.Uv.x, 4);
+            Assert.Equal(40 + 12 + 22, label.preferredWidth, 3);
+        }
+        finally
+        {
+            Text.DefaultSpriteSheet = null;
+        }
+    }
+
+    [Fact]
+    public void Glyphs_come_from_the_atlas_that_matches_the_size_on_screen()
+    {
+        using var e = new UiEngine(1080, 1920);
+        var font = TestAssets.GridFont(32, 64);
+        var label = Label(e, "Hi", 500, 200);
+        label.font = font;
+
+        e.Frames(1);
+        Assert.Equal("atlas64", Assert.Single(e.Renderer.Draws, d => d.Texture?.name.StartsWith("atlas") == true).Texture!.name);
+        var built = label.MeshVersion;
+
+        e.Renderer.ScreenSize = new Vector2(540, 960); // 40 units are 20 pixels now
+        e.Frames(1);
+        var draw = Assert.Single(e.Renderer.Draws, d => d.Texture?.name.StartsWith("atlas") == true);
+        Assert.Equal("atlas32", draw.Texture!.name);
+        Assert.Equal(2, draw.Triangles / 2);
+        Assert.Equal(built, label.MeshVersion); // the label itself did not change; only its mesh was rebuilt
+        Assert.Equal(40 * 0.5f * 2, label.preferredWidth, 3);
+    }
+
+    [Fact]
+    public void Underlines_shadows_and_outlines_add_quads_around_the_glyphs()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var label = Label(e, "<u>ab</u> c", 1000, 200);
+        label.font = TestAssets.GridFont(64);
+        var plain = label.GetMesh().VertexCount;
+        Assert.Equal((3 + 1) * 4, plain); // three glyphs and one underline
+        label.shadowColor = new Color(0, 0, 0, 0.5f);
+        label.outlineColor = Color.black;
+        label.outlineWidth = 2;
+        Assert.Equal(plain + 3 * 4 * (1 + 8), label.GetMesh().VertexCount);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using Game.Tests.Online.Support;
+using Kelvane.Server;
+using Microsoft.Extensions.Time.Testing;
+using Online;
+
+namespace OnlineTests;
+
+/// <summary>
+/// The real backend on a free loopback port with its own SQLite folder and a fake clock, set up with
+/// the test's API key and application token. One per test class; each test plays a new player.
+/// </summary>
+public sealed class Backend : IAsyncLifetime
+{
+    private static readonly HttpClient Http = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-online-backend", Guid.NewGuid().ToString("N"));
+
+    public BackendHost Host { get; private set; } = null!;
+
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 12, 1, 10, 0, 0, TimeSpan.Zero));
+
+    public Uri Root => new(Host.BaseUrl.GetLeftPart(UriPartial.Authority));
+
+    public static BackendOptions Options(int port, string dataFolder, TimeProvider clock) => new()
+    {
+        Port = port,
+        DataFolder = dataFolder,
+        ApiKey = TestSecrets.ApiKey,
+        AppToken = TestSecrets.AppToken,
+        ConsoleLogging = Environment.GetEnvironmentVariable("KELVANE_TEST_LOGS") == "1",
+        RequestLogging = false,
+        TimeProvider = clock,
+        PayoutPollInterval = TimeSpan.FromMilliseconds(50),
+    };
+
+    public async Task InitializeAsync() => Host = await BackendHost.StartAsync(Options(0, folder, Clock));
+
+    public async Task DisposeAsync()
+    {
+        await Host.StopAsync();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    public static OnlineConfiguration Configuration(OnlineTestEngine game, Uri root) =>
+        game.Configuration(new Uri(root, "/user"), root, new Uri(root, "/payout/v1"));
+
+    public OnlineConfiguration Configuration(OnlineTestEngine game) => Configuration(game, Root);
+
+    /// <summary>Puts vouchers in the player's wallet the way players earn them: offerwall plays, then a transfer.</summary>
+    public void FillWallet(OnlineTestEngine game, string player, int vouchers)
+    {
+        var left = vouchers;
+        foreach (var (app, worth) in new[] { ("sky-rally", 10_000), ("word-garden", 2_500), ("harbour-merge", 1_000), ("tile-tower", 250) })
+        {
+            for (; left >= worth; left -= worth) Post(game, player, "/sim/offerwall/play", $$"""{"appId":"{{app}}","playId":"{{Guid.NewGuid():N}}"}""");
+        }
+        if (left != 0) throw new ArgumentException("vouchers must be a multiple of 250", nameof(vouchers));
+        Post(game, player, "/wallet/v1/vault/transfer", $$$"""{"reason":"transfer","value":{"amount":{{{vouchers}}},"currency":"vouchers"}}""");
+    }
+
+    /// <summary>The names of the analytics events the ingest holds for the player, oldest first.</summary>
+    public IReadOnlyList<JsonElement> AnalyticsEvents(OnlineTestEngine game, string player)
+    {
+        using var doc = JsonDocument.Parse(Send(game, player, HttpMethod.Get, "/sim/analytics/events?limit=1000", null));
+        return doc.RootElement.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("event").Clone()).ToArray();
+    }
+
+    public string Get(OnlineTestEngine game, string player, string path) => Send(game, player, HttpMethod.Get, path, null);
+
+    private void Post(OnlineTestEngine game, string player, string path, string json) => Send(game, player, HttpMethod.Post, path, json);
+
+    private string Send(OnlineTestEngine game, string player, HttpMethod method, string path, string? json)
+    {
+        using var request = new HttpRequestMessage(method, new Uri(Root, path));
+        foreach (var (name, value) in SessionApi.IdentityHeaders(player, "", TestSecrets.ApiKey, TestSecrets.AppToken))
+        {
+            if (name != "Content-Type") request.Headers.TryAddWithoutValidation(name, value);
+        }
+        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        using var response = Http.Send(request);
+        var body = new StreamReader(response.Content.ReadAsStream()).ReadToEnd();
+        if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{method} {path}: {(int)response.StatusCode} {body}");
+        return body;
+    }
+}

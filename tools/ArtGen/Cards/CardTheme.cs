@@ -1,0 +1,41 @@
+using Kelvane.ArtGen.Core;
+using SkiaSharp;
+
+namespace Kelvane.ArtGen.Cards;
+
+/// <summary>One card level's look: colours, pattern, emblem and which foil covers its numbers.</summary>
+public sealed record CardTheme(
+    int Level,
+    string Name,
+    SKColor Top,
+    SKColor Bottom,
+    SKColor Band,
+    SKColor Accent,
+    SKColor Panel,
+    SKColor Ink,
+    CardPattern Pattern,
+    string Cover,
+    bool GoldRim)
+{
+    public string File => $"card_level_{Level:00}.png";
+
+    /// <summary>The colour cells are shaded with: the card colour, or the accent where the card is too dark to tint with.</summary>
+    public SKColor CellRing => CellTint == Accent ? Accent.Darker(0.35f) : Top.Mix(Bottom, 0.3f);
+
+    public SKColor CellTint => Top.Red * 0.3f + Top.Green * 0.59f + Top.Blue * 0.11f < 70 ? Accent : Top;
+
+    /// <summary>The ten designs, one per card level from the first.</summary>
+    public static readonly IReadOnlyList<CardTheme> All = new CardTheme[]
+    {
+        new(1, "Lucky Clover", new(0x2E, 0xC2, 0x6A), new(0x0B, 0x5E, 0x33), new(0x08, 0x4A, 0x28), Palette.Gold, new(0xF3, 0xFF, 0xF1), new(0x0B, 0x5E, 0x33), CardPattern.Clovers, "silver", false),
+        new(2, "Ocean Splash", new(0x3A, 0x9B, 0xFF), new(0x11, 0x3A, 0x9A), new(0x0C, 0x2A, 0x78), Palette.Sky, new(0xEE, 0xF7, 0xFF), new(0x11, 0x3A, 0x9A), CardPattern.Bubbles, "silver", false),
+        new(3, "Cherry Pop", new(0xFF, 0x5A, 0x78), new(0xA3, 0x10, 0x2A), new(0x7E, 0x0A, 0x22), Palette.GoldLight, new(0xFF, 0xF1, 0xF3), new(0x9A, 0x0E, 0x28), CardPattern.Cherries, "silver", false),
+        new(4, "Sunny Fortune", new(0xFF, 0xC0, 0x3A), new(0xE0, 0x56, 0x1A), new(0xB8, 0x3C, 0x0C), SKColors.White, new(0xFF, 0xF8, 0xE8), new(0xB0, 0x3A, 0x08), CardPattern.SunRays, "gold", true),
+        new(5, "Royal Crown", new(0x8A, 0x4D, 0xFF), new(0x35, 0x10, 0x7E), new(0x28, 0x0A, 0x62), Palette.Gold, new(0xF6, 0xF0, 0xFF), new(0x3D, 0x14, 0x8C), CardPattern.Argyle, "gold", true),
+        new(6, "Sweet Hearts", new(0xFF, 0x6E, 0xC0), new(0xB0, 0x18, 0x6E), new(0x8A, 0x0E, 0x55), Palette.GoldLight, new(0xFF, 0xF0, 0xF8), new(0xA0, 0x12, 0x62), CardPattern.Hearts, "gold", true),
+        new(7, "Lucky Sevens", new(0x3B, 0x27, 0x6B), new(0x12, 0x08, 0x24), new(0x0C, 0x05, 0x18), Palette.Gold, new(0xFF, 0xF6, 0xDE), new(0x3B, 0x1E, 0x08), CardPattern.Sevens, "pattern", true),
+        new(8, "Emerald Jewels", new(0x1C, 0xD9, 0xB4), new(0x05, 0x62, 0x5A), new(0x03, 0x4A, 0x44), Palette.GoldLight, new(0xEE, 0xFF, 0xFA), new(0x04, 0x55, 0x4E), CardPattern.Honeycomb, "pattern", true),
+        new(9, "Cosmic Cash", new(0x3A, 0x3F, 0xC4), new(0x0D, 0x0B, 0x3E), new(0x08, 0x07, 0x2C), Palette.PinkLight, new(0xF0, 0xF0, 0xFF), new(0x1E, 0x1A, 0x78), CardPattern.Starfield, "pattern", true),
+        new(10, "Diamond Deluxe", new(0xA8, 0xC4, 0xF4), new(0x34, 0x46, 0x9A), new(0x22, 0x2C, 0x6A), Palette.Sky, new(0xF7, 0xFA, 0xFF), new(0x2C, 0x37, 0x6C), CardPattern.Facets, "gold", true),
+    };
+}
