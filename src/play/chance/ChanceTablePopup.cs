@@ -7,6 +7,8 @@ public sealed class ChanceTablePopup : BasePopup
 {
     public ChanceTableCell? cellTemplate;
     public RectTransform? cellParent;
+    public Scrollbar? scrollbar;
+
 
     public void SetTableData(List<TierData> cardTiers)
     {
@@ -24,6 +26,8 @@ public sealed class ChanceTablePopup : BasePopup
             cell.Initialize(tier);
         }
         yield return WaitForEndOfFrame.Instance;
+        // Opened at the far end of the list.
+        if (scrollbar is not null) scrollbar.value = 0.01f;
     }
 
     public override void CleanUp() { }

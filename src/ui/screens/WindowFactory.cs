@@ -5,10 +5,10 @@ namespace Kelvane.Game.UI.Screens;
 
 /// <summary>
 /// Switches the main menu's windows: exactly one is shown; opening another hides the one shown (it slides
-/// away) while the new one grows in on top. It belongs to the main menu's canvas and goes with the scene:
-/// the menu is built afresh each time the player comes back to it.
+/// away) while the new one grows in on top. It lives on the main menu canvas, which is built once and
+/// kept for the whole run.
 /// </summary>
-public sealed class WindowFactory : SceneSingleton<WindowFactory>
+public sealed class WindowFactory : GlobalSingleton<WindowFactory>
 {
     public Canvas? canvas;
     public List<ScreenWindow> screenWindows = new();

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Kelvane.Game.UI.Widgets;
 
 /// <summary>The press feel of a button: it sinks to 80 % while held and springs back when let go.</summary>
-public class ButtonAnimation : MonoBehaviour
+public class ButtonAnimation : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     public AnimationCurve? curve;
     private Coroutine? pressCoroutine;
@@ -27,6 +27,14 @@ public class ButtonAnimation : MonoBehaviour
         if (releaseCoroutine is null && isActiveAndEnabled)
             releaseCoroutine = StartCoroutine(ScaleTransform(transform, curve ?? Linear, 0.1f, transform.localScale.X, 1f));
     }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (GetComponent<Selectable>() is { } control && !control.IsInteractable()) return;
+        OnPress();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => OnRelease();
 
     protected override void OnDisable()
     {

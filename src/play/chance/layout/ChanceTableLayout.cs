@@ -3,14 +3,13 @@ using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using static Kelvane.Game.Scenes.SceneUi;
 using static Kelvane.Game.UI.Popups.PopupParts;
-using Kelvane.Game.UI.Widgets;
 
 namespace Kelvane.Game.Play;
 
-/// <summary>The chance table's template: a list of cream rows, one per card level, with the level and its top prize.</summary>
+/// <summary>The chance table's template: a scrolling list of cream rows, one per card level, with the level and its top prize.</summary>
 internal static class ChanceTableLayout
 {
-    public const float RowHeight = 104f;
+    public const float RowHeight = 96f;
 
     public static ChanceTablePopup Build(RectTransform parent)
     {
@@ -26,18 +25,45 @@ internal static class ChanceTableLayout
         Label(Node("Level", heading, new Vector2(380, 70), new Vector2(-200, 0)), "Card level", 38, Palette.Cream.WithAlpha(0.8f));
         Label(Node("Prize", heading, new Vector2(380, 70), new Vector2(200, 0)), "Top prize", 38, Palette.Cream.WithAlpha(0.8f));
 
-        var list = Node("List", panel, new Vector2(800, 1300), new Vector2(0, -60));
-        popup.cellParent = list;
-        var layout = list.gameObject.AddComponent<VerticalStack>();
-        layout.spacing = 8f;
-        popup.cellTemplate = Cell(list);
+        var scroll = Node("Scroll", panel, new Vector2(800, 1280), new Vector2(-10, -60));
+        var view = scroll.gameObject.AddComponent<ScrollRect>();
+        view.horizontal = false;
+        view.movementType = ScrollRect.MovementType.Elastic;
+        var viewport = Stretched("Viewport", scroll);
+        Image(viewport, null, Color.clear, catchesTouches: true);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = Node("Content", viewport, new Vector2(0, 0), Vector2.Zero, Top);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        var rows = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 8f;
+        rows.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        view.viewport = viewport;
+        view.content = content;
+
+        var bar = Node("Scrollbar", panel, new Vector2(22, 1280), new Vector2(415, -60));
+        Sliced(bar, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
+        var scrollbar = bar.gameObject.AddComponent<Scrollbar>();
+        scrollbar.direction = Scrollbar.Direction.BottomToTop;
+        var handle = Stretched("Handle", Stretched("SlidingArea", bar));
+        Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
+        scrollbar.handleRect = handle;
+        view.verticalScrollbar = scrollbar;
+        popup.scrollbar = scrollbar;
+
+        popup.cellParent = content;
+        popup.cellTemplate = Cell(content);
         return popup;
     }
 
     private static ChanceTableCell Cell(RectTransform list)
     {
-        var row = Node("Row", list, new Vector2(800, RowHeight - 8), Vector2.Zero, Top);
-        Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
+        var row = Node("Row", list, new Vector2(800, RowHeight), Vector2.Zero, Top);
+        var plate = Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
+        plate.raycastTarget = true;
+        row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowHeight;
         var cell = row.gameObject.AddComponent<ChanceTableCell>();
         cell.levelText = Label(Node("Level", row, new Vector2(380, 80), new Vector2(-190, 0)), "", 44, Palette.Ink, bold: true);
         cell.maxFakeText = Label(Node("Prize", row, new Vector2(380, 80), new Vector2(190, 0)), "", 48, Color.Hex("#2D6A4F"), bold: true);
