@@ -35,6 +35,7 @@ internal static class LevelupPopupLayout
         popup.cost = Label(Node("Cost", panel, new Vector2(700, 80), new Vector2(0, -300)), "", 50, Palette.Cream);
         popup.cost.wordWrap = false;
         popup.okAction = Button(panel, "OkButton", "Awesome!", UiArt.ButtonGreen, new Vector2(440, 150), new Vector2(0, -490));
+        Confetti(panel, new Vector2(0, 290));
         return popup;
     }
 }

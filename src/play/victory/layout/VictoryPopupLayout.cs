@@ -45,6 +45,7 @@ internal static class VictoryPopupLayout
             new Vector2(0, -350), SoundType.DoubleClick, 60);
         popup.doubleAction.onClick.AddListener(popup.DoubleIt);
         popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(360, 130), new Vector2(0, -500));
+        if (type != VictoryType.Standard) Confetti(panel, new Vector2(0, 200));
         return popup;
     }
 
@@ -69,6 +70,7 @@ internal static class VictoryPopupLayout
         card.gameObject.AddComponent<SuperWin>().icon = card;
         popup.rewardText = Body(panel, "Message", new Vector2(820, 160), new Vector2(0, -225), "You won a prize card!\nClaim it for real money.", 54);
         popup.okAction = Button(panel, "OkButton", "Great!", UiArt.ButtonGreen, new Vector2(400, 150), new Vector2(0, -460));
+        Confetti(panel, new Vector2(0, 170));
         return popup;
     }
 

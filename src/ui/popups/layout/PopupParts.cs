@@ -82,6 +82,10 @@ internal static class PopupParts
         label.enableAutoSizing = true;
         var button = node.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        // A popup holds its buttons back only while its panel settles; they should not look switched off.
+        var tints = ColorBlock.defaultColorBlock;
+        tints.disabledColor = new Color(0.92f, 0.92f, 0.92f, 1f);
+        button.colors = tints;
         node.gameObject.AddComponent<ButtonSound>().soundType = sound;
         node.gameObject.AddComponent<ButtonAnimation>();
         return button;
@@ -110,6 +114,21 @@ internal static class PopupParts
         Image(rays, UiArt.Get(UiArt.Rays), tint.WithAlpha(0.7f));
         rays.gameObject.AddComponent<Spin>();
         return rays;
+    }
+
+    /// <summary>Confetti and stars thrown up behind the panel's middle whenever the popup shows.</summary>
+    public static void Confetti(RectTransform panel, Vector2 position)
+    {
+        var confetti = Node("Confetti", panel, new Vector2(10, 10), position);
+        var paper = confetti.gameObject.AddComponent<ConfettiBurst>();
+        paper.sprite = UiArt.Get(UiArt.Confetti1);
+        var stars = Node("Stars", panel, new Vector2(10, 10), position);
+        var star = stars.gameObject.AddComponent<ConfettiBurst>();
+        star.sprite = UiArt.Get(UiArt.Star);
+        star.count = 14;
+        star.colourA = Palette.Gold;
+        star.colourB = Palette.Cream;
+        star.delay = 0.2f;
     }
 
     /// <summary>A picture at its place; none drawn when the art is missing.</summary>
