@@ -19,11 +19,14 @@ public sealed class ChanceTablePopup : BasePopup
     {
         yield return WaitForEndOfFrame.Instance;
         if (cellTemplate is null || cellParent is null) yield break;
-        foreach (var tier in cardTiers)
+        var current = BasicCardSaveManager.instance is { isLoaded: true } pack ? pack.GetTier() : -1;
+        for (var i = 0; i < cardTiers.Count; i++)
         {
             var cell = Instantiate(cellTemplate, cellParent);
             cell.gameObject.SetActive(true);
-            cell.Initialize(tier);
+            cell.Initialize(cardTiers[i]);
+            // The player's own level stands out, so the list reads as "you are here".
+            if (i == current) cell.MarkCurrent();
         }
         yield return WaitForEndOfFrame.Instance;
         // Opened at the far end of the list.

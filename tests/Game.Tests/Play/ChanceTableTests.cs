@@ -25,6 +25,9 @@ public class ChanceTableTests
         Assert.Equal(world.Config.cardTiers.Count, rows.Length);
         Assert.Equal(("Level 1", "$10"), rows[0]);
         Assert.Equal(("Level 12", "$1000"), rows[^1]);
+        var cells = popup.cellParent!.gameObject.GetComponentsInChildren<ChanceTableCell>();
+        Assert.Equal(cells[0].currentTint, cells[0].plate!.color);
+        Assert.NotEqual(cells[1].currentTint, cells[1].plate!.color);
     }
 
     [Fact]

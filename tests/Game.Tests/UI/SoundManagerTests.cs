@@ -132,4 +132,22 @@ public class SoundManagerTests
         var missing = Enum.GetValues<SoundType>().Where(t => t != SoundType.Invalid && !world.Sound.sounds.ContainsKey(t));
         Assert.Empty(missing);
     }
+
+    [Fact]
+    public void A_button_with_a_click_sound_plays_it_on_every_click_while_it_is_enabled()
+    {
+        using var world = new UiWorld();
+        var go = new GameObject("Button");
+        var button = go.AddComponent<Button>();
+        var click = go.AddComponent<ButtonSound>();
+        click.soundType = SoundType.CloseClick;
+
+        button.Press();
+        Assert.Same(world.Sound.sounds[SoundType.CloseClick], world.Sound.audioSourceSFXs[world.Sound.iCurrentSource].clip);
+        Assert.Equal(1, world.Sound.iCurrentSource);
+
+        click.enabled = false;
+        button.Press();
+        Assert.Equal(1, world.Sound.iCurrentSource);
+    }
 }
