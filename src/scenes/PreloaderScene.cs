@@ -32,6 +32,7 @@ public static class PreloaderScene
         Configured<AdjoeSaveManager>(nameof(AdjoeSaveManager), _ => { });
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
         BuildConnectionWatcher();
+        UI.InterfaceManagers.Build();
         SplashLayout.Build(SplashSortingOrder);
     }
 

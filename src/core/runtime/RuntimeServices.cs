@@ -17,7 +17,7 @@ public static class RuntimeServices
     public static Func<IScreenTimeTracking?> Tracking = None<IScreenTimeTracking>;
 
     /// <summary>The popup factory.</summary>
-    public static Func<IVictoryPopups?> Popups = None<IVictoryPopups>;
+    public static Func<IVictoryPopups?> Popups = Factory;
 
     /// <summary>The player profile record of the loaded save, or null before the save is there.</summary>
     public static Func<PlayerProfileSave?> Profile = SavedProfile;
@@ -36,7 +36,7 @@ public static class RuntimeServices
         Offerwall = None<IOfferwallPayouts>;
         Notifications = None<IReminderNotifications>;
         Tracking = None<IScreenTimeTracking>;
-        Popups = None<IVictoryPopups>;
+        Popups = Factory;
         Profile = SavedProfile;
         RequestSave = AskSaveManager;
         AddCount = AddToInventory;
@@ -44,6 +44,8 @@ public static class RuntimeServices
     }
 
     private static T? None<T>() where T : class => null;
+
+    private static IVictoryPopups? Factory() => PopupFactory.instance;
 
     private static PlayerProfileSave? SavedProfile() => SaveManager.exists ? SaveManager.instance!.saveObject!.ps : null;
 
