@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kelvane.Desktop.Audio;
+using Kelvane.Desktop.Backend;
 using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Sdk.Offerwall;
 using Raylib_cs;
 
 namespace Kelvane.Desktop;
@@ -31,8 +34,13 @@ public sealed class DesktopHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
-    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes)
+    private readonly GameBackend? _backend;
+    private volatile bool _closeRequested;
+    private readonly BootReport _bootReport = BootReport.ForThisProcess();
+
+    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null)
     {
+        _backend = backend;
         _options = options;
         _dataPath = dataPath;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -47,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         var fontClock = Stopwatch.StartNew();
         _fonts = DesktopFonts.Load(assets);
         Kelvane.Engine.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
-        _platform = new DesktopPlatformServices(options.BackendUrl);
+        _platform = new DesktopPlatformServices(options.BackendUrl, backend is null ? null : () => backend.Reachability?.Reachability ?? NetworkReachability.NotReachable);
         _runtime = new EngineRuntime(new EngineOptions
         {
             PersistentDataPath = dataPath,
@@ -75,6 +83,9 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibAudio Audio => _audio;
 
+    /// <summary>Closes the game as the window's close button does (from any thread: a terminal's Ctrl+C, a stop signal).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
     public int Run()
     {
@@ -83,6 +94,8 @@ public sealed class DesktopHost : IDisposable
             Kelvane.Engine.Debug.LogError("The game has no scenes to show");
             return 1;
         }
+        // The scenes' managers need the backend's address from their first frame; the backend itself may still be starting.
+        _backend?.Connect(GameSettings.Current);
         _runtime.Scenes.LoadScene(0);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -90,9 +103,15 @@ public sealed class DesktopHost : IDisposable
         var failing = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (_backend?.StartFailure is { } failure)
             {
-                Kelvane.Engine.Debug.Log("Window closed");
+                Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
+                _runtime.Quit();
+                return 1;
+            }
+            if (Raylib.WindowShouldClose() || _closeRequested)
+            {
+                Kelvane.Engine.Debug.Log(_closeRequested ? "Asked to close" : "Window closed");
                 _runtime.Quit();
                 break;
             }
@@ -131,6 +150,7 @@ public sealed class DesktopHost : IDisposable
             dt = after - last;
             last = after;
             _stats.Add(dt * 1000.0);
+            _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
         return 0;
@@ -150,7 +170,8 @@ public sealed class DesktopHost : IDisposable
     private void TrackBackground()
     {
         var focused = (bool)Raylib.IsWindowFocused();
-        var background = Raylib.IsWindowMinimized() || !focused;
+        // The offerwall is a screen of its own, as on a phone: the game is in the background behind it.
+        var background = Raylib.IsWindowMinimized() || !focused || OfferwallActivity.IsOpen;
         if (focused != _runtime.HasFocus) Kelvane.Engine.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
         if (background != _runtime.IsPaused) Kelvane.Engine.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
         _runtime.NotifyFocus(focused);

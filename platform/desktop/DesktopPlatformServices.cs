@@ -14,13 +14,16 @@ public sealed class DesktopPlatformServices : IPlatformServices
 {
     private static readonly TimeSpan ReachabilityRefresh = TimeSpan.FromSeconds(2);
     private readonly bool _backendOnThisMachine;
+    private readonly Func<NetworkReachability>? _backendReachability;
     private NetworkReachability _reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     private long _checkedAt = long.MinValue;
 
     /// <param name="backendUrl">The backend the game talks to; null for the one inside the game.</param>
-    public DesktopPlatformServices(Uri? backendUrl)
+    /// <param name="backendReachability">Whether that backend answers; when given, it is the game's network.</param>
+    public DesktopPlatformServices(Uri? backendUrl, Func<NetworkReachability>? backendReachability = null)
     {
         _backendOnThisMachine = backendUrl is null || backendUrl.IsLoopback;
+        _backendReachability = backendReachability;
     }
 
     public bool QuitRequested { get; private set; }
@@ -52,14 +55,15 @@ public sealed class DesktopPlatformServices : IPlatformServices
     }
 
     /// <summary>
-    /// A backend on this machine is always reachable; otherwise the game is online while some network
-    /// interface other than loopback is up. Asked every frame by some screens, so it is re-read only
-    /// every few seconds.
+    /// Whether the backend answers, when that is watched. Otherwise a backend on this machine is always
+    /// reachable, and one elsewhere while some network interface other than loopback is up. Asked every
+    /// frame by some screens, so it is re-read only every few seconds.
     /// </summary>
     public NetworkReachability Reachability
     {
         get
         {
+            if (_backendReachability is not null) return _backendReachability();
             if (_backendOnThisMachine) return NetworkReachability.ReachableViaLocalAreaNetwork;
             var now = Stopwatch.GetTimestamp();
             if (_checkedAt == long.MinValue || Stopwatch.GetElapsedTime(_checkedAt, now) > ReachabilityRefresh)

@@ -1,5 +1,8 @@
+using System.Runtime.InteropServices;
 using Kelvane.Desktop;
+using Kelvane.Desktop.Backend;
 using Kelvane.Engine;
+using Kelvane.Game.Core;
 
 HostOptions options;
 try
@@ -37,6 +40,13 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var log = new HostLog(dataPath);
 log.Install();
 
+// The built-in backend and the splash's pictures are made on worker threads while the window opens and the fonts are drawn.
+_ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
+await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);
+// Ctrl+C and a stop signal close the game the way its window does, so the last save still reaches the backend.
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGame);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGame);
+
 if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -44,10 +54,17 @@ if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions());
+    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend);
     return host.Run();
 }
 finally
 {
     DesktopWindow.Close();
+}
+
+static void CloseGame(PosixSignalContext context)
+{
+    if (DesktopHost.Current is not { } host) return;
+    context.Cancel = true;
+    host.RequestClose();
 }

@@ -31,6 +31,7 @@ public static class PreloaderScene
         Configured<PrizeCardSaveManager>(nameof(PrizeCardSaveManager), _ => { });
         Configured<AdjoeSaveManager>(nameof(AdjoeSaveManager), _ => { });
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
+        PreloaderOnline.Build();
         BuildConnectionWatcher();
         UI.InterfaceManagers.Build();
         SplashLayout.Build(SplashSortingOrder);

@@ -1,3 +1,5 @@
+using Kelvane.Game.Monetisation;
+
 namespace Kelvane.Game.Core;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Kelvane.Game.Core;
 public static class OfflineChecks
 {
     /// <summary>Both the online manager and the offerwall manager exist; until then the watcher stays quiet.</summary>
-    public static Func<bool> ManagersPresent = NotYet;
+    public static Func<bool> ManagersPresent = BothManagersPresent;
 
     public static Func<bool> OnlineInitialised = () => BootConditions.OnlineInitialised();
 
@@ -24,12 +26,12 @@ public static class OfflineChecks
 
     public static void Reset()
     {
-        ManagersPresent = NotYet;
+        ManagersPresent = BothManagersPresent;
         OnlineInitialised = () => BootConditions.OnlineInitialised();
         NetworkReachable = () => BootConditions.NetworkReachable();
         ServerTimeValid = () => BootConditions.ServerTimeValid();
         OfferwallInitialised = () => BootConditions.OfferwallInitialised();
     }
 
-    private static bool NotYet() => false;
+    private static bool BothManagersPresent() => OnlineManager.exists && AdjoeManager.exists;
 }

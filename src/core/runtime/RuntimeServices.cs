@@ -1,20 +1,21 @@
+using Kelvane.Game.Monetisation;
+
 namespace Kelvane.Game.Core;
 
 /// <summary>
 /// Where the frame's runtime code finds the managers it talks to, so tests can put doubles in their
-/// place. Links to managers that are part of the game read their live instance; the others answer null
-/// (absent) until their manager points the link at itself.
+/// place. Each link reads its manager's live instance, or null (absent) while there is none.
 /// </summary>
 public static class RuntimeServices
 {
     /// <summary>The offerwall manager (AdjoeManager).</summary>
-    public static Func<IOfferwallPayouts?> Offerwall = None<IOfferwallPayouts>;
+    public static Func<IOfferwallPayouts?> Offerwall = OfferwallManager;
 
     /// <summary>The local-notifications manager.</summary>
-    public static Func<IReminderNotifications?> Notifications = None<IReminderNotifications>;
+    public static Func<IReminderNotifications?> Notifications = NotificationsManager;
 
     /// <summary>The tracking manager.</summary>
-    public static Func<IScreenTimeTracking?> Tracking = None<IScreenTimeTracking>;
+    public static Func<IScreenTimeTracking?> Tracking = TrackingManagerLink;
 
     /// <summary>The popup factory.</summary>
     public static Func<IVictoryPopups?> Popups = Factory;
@@ -33,9 +34,9 @@ public static class RuntimeServices
 
     public static void Reset()
     {
-        Offerwall = None<IOfferwallPayouts>;
-        Notifications = None<IReminderNotifications>;
-        Tracking = None<IScreenTimeTracking>;
+        Offerwall = OfferwallManager;
+        Notifications = NotificationsManager;
+        Tracking = TrackingManagerLink;
         Popups = Factory;
         Profile = SavedProfile;
         RequestSave = AskSaveManager;
@@ -46,6 +47,12 @@ public static class RuntimeServices
     private static T? None<T>() where T : class => null;
 
     private static IVictoryPopups? Factory() => PopupFactory.instance;
+
+    private static IOfferwallPayouts? OfferwallManager() => AdjoeManager.instance;
+
+    private static IReminderNotifications? NotificationsManager() => LocalNotificationsManager.instance;
+
+    private static IScreenTimeTracking? TrackingManagerLink() => TrackingManager.instance;
 
     private static PlayerProfileSave? SavedProfile() => SaveManager.exists ? SaveManager.instance!.saveObject!.ps : null;
 

@@ -37,7 +37,7 @@ public static class RevealBurstBuilder
         raysImage.color = tint.WithAlpha(0.75f);
         if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
         else raysImage.sprite = GeneratedCardArt.Disc(true);
-        rays.AddComponent<Spin>().speed = 30f;
+        rays.AddComponent<Kelvane.Game.UI.Widgets.Spin>().degreesPerSecond = 30f;
 
         var glow = new GameObject("Glow");
         glow.transform.SetParent(go.transform);

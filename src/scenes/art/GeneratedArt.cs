@@ -21,6 +21,8 @@ public static class GeneratedArt
 
     private static readonly ConcurrentDictionary<string, Lazy<Drawn>> Drawings = new();
 
+    private static readonly string[] All = [Background, Glow, Panel, BarFrame, BarFill, Ticket, Coin, Sparkle, Spinner];
+
     private sealed record Drawn(int Width, int Height, byte[] Rgba, Vector4 Border);
 
     /// <summary>The sprite for one of the names above; sliced sprites carry their border.</summary>
@@ -32,6 +34,13 @@ public static class GeneratedArt
         Resources.Register(name, sprite);
         return sprite;
     }
+
+    /// <summary>
+    /// Draws every picture on worker threads, so the splash's first frame does not have to: a host calls
+    /// this as the process starts, while the window opens. <see cref="Get"/> waits for a drawing under way.
+    /// </summary>
+    public static Task DrawAllInBackground() =>
+        Task.Run(() => Parallel.ForEach(All, name => _ = Drawings.GetOrAdd(name, n => new Lazy<Drawn>(() => Draw(n))).Value));
 
     private static Drawn Draw(string name)
     {

@@ -9,7 +9,7 @@ namespace Kelvane.Game.Services;
 /// all when it comes back. What to announce is decided by the listeners of
 /// <see cref="OnLocalNotificationsWillSchedule"/>, just before the hand-over.
 /// </summary>
-public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificationsManager>
+public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificationsManager>, IReminderNotifications
 {
     public const string ChannelId = "channel_id";
     public const string SmallIcon = "small_icon";
@@ -35,6 +35,11 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
         public long utcTimestamp;
         public NotificationGroup group = NotificationGroup.All;
     }
+
+    EmptyVoidDelegate IReminderNotifications.OnLocalNotificationsWillSchedule => OnLocalNotificationsWillSchedule;
+
+    void IReminderNotifications.ScheduleLocalNotificationWithUtcTimestamp(string i_title, string i_message, long i_timestamp, NotificationGroup i_group) =>
+        ScheduleLocalNotificationWithUtcTimestamp(i_title, i_message, i_timestamp, i_group);
 
     protected override void OnAwake()
     {

@@ -9,7 +9,7 @@ namespace Kelvane.Game.Services;
 /// advertising id, hears when the ad mediation is up, and sends the game's events. Named events
 /// raised before the player's id is known wait in order and go out once it is.
 /// </summary>
-public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInventoryTracking
+public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInventoryTracking, IScreenTimeTracking
 {
     public const string AdSdkName = "IronSourceSDK";
 

@@ -1,7 +1,12 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
+using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes;
+using Kelvane.Game.Services;
+using Kelvane.Sdk.Attribution;
+using Kelvane.Sdk.Notifications;
+using Kelvane.Sdk.Offerwall;
 
 namespace Game.Tests.Core;
 
@@ -19,9 +24,19 @@ public abstract class FrameTest : IDisposable
 
     protected GameTestEngine Game { get; }
 
-    /// <summary>Registers the game's scenes and loads the preloader, as the desktop host does.</summary>
+    protected ScriptedAttributionSdk Attribution { get; } = new();
+
+    protected ScriptedOfferwallSdk Offerwall { get; } = new();
+
+    /// <summary>
+    /// Registers the game's scenes and loads the preloader, as the desktop host does. The SDKs are
+    /// doubles that never answer unless a test makes them, so nothing reaches for a network.
+    /// </summary>
     protected void StartGame()
     {
+        TrackingManager.platformSdk = Attribution;
+        LocalNotificationsManager.platformNotifications = new ScriptedLocalNotifications();
+        AdjoeManager.platformSdk = Offerwall;
         Game.Runtime.Scenes.Register(GameScenes.Definitions());
         SceneManager.LoadScene(0);
         Game.Frames(1);
@@ -65,5 +80,8 @@ public abstract class FrameTest : IDisposable
         OfflineChecks.Reset();
         RuntimeServices.Reset();
         TimerUtility.ResetServerTime();
+        TrackingManager.platformSdk = null;
+        LocalNotificationsManager.platformNotifications = null;
+        AdjoeManager.platformSdk = null;
     }
 }

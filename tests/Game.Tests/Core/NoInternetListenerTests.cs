@@ -65,6 +65,7 @@ public class NoInternetListenerTests : FrameTest
     [Fact]
     public void Before_the_online_and_offerwall_managers_exist_the_watcher_stays_quiet()
     {
+        OfflineChecks.ManagersPresent = () => false;
         StartGame();
         ListenForCovers();
         Game.Platform.Reachability = NetworkReachability.NotReachable;

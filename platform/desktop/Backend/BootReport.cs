@@ -1,0 +1,41 @@
+using System.Globalization;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+
+namespace Kelvane.Desktop.Backend;
+
+/// <summary>
+/// How long the boot took on this machine: from the start of the process to the first frame of the main
+/// menu, with the longest frame on the way (a stall the player would see as a stutter of the loading
+/// bar). Written to the log once, as "Main menu after ..."; the boot benchmark reads that line.
+/// </summary>
+public sealed class BootReport
+{
+    public const string LinePrefix = "Main menu after ";
+
+    private readonly DateTime processStart;
+    private double longestFrameMs;
+    private int frames;
+    private bool done;
+
+    public BootReport(DateTime processStartUtc) => processStart = processStartUtc;
+
+    public static BootReport ForThisProcess()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return new BootReport(self.StartTime.ToUniversalTime());
+    }
+
+    /// <summary>Called after each frame with its length; reports once the main menu shows.</summary>
+    public void AfterFrame(double frameMs)
+    {
+        if (done) return;
+        frames++;
+        longestFrameMs = Math.Max(longestFrameMs, frameMs);
+        if (SceneManager.GetActiveScene().name != SceneNames.MainMenu) return;
+        done = true;
+        var total = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"{LinePrefix}{total:0} ms from the process start; longest frame on the way {longestFrameMs:0.0} ms over {frames} frames"));
+    }
+}

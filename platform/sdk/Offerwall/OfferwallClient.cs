@@ -1,0 +1,133 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using Kelvane.Engine;
+
+namespace Kelvane.Sdk.Offerwall;
+
+/// <summary>
+/// Talks to the offerwall provider (the backend's simulator): the partner apps, playing one, and the
+/// player's total reward. Every request carries the game's identifying headers for the player. Any
+/// answer that is not a 200 with the expected JSON is an <see cref="OfferwallException"/>.
+/// </summary>
+public sealed class OfferwallClient : IDisposable
+{
+    public const string AppsPath = "/sim/offerwall/apps";
+    public const string PlayPath = "/sim/offerwall/play";
+    public const string RewardPath = "/sim/offerwall/reward";
+
+    /// <summary>No answer of the provider comes near this; a bigger one is refused rather than held.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+
+    private readonly Uri root;
+    private readonly Func<string, IEnumerable<KeyValuePair<string, string>>> headers;
+    private readonly HttpClient client;
+
+    /// <param name="root">The provider's address (scheme, host and port).</param>
+    /// <param name="headers">The game's identifying headers for a player id.</param>
+    public OfferwallClient(Uri root, Func<string, IEnumerable<KeyValuePair<string, string>>> headers, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
+    {
+        this.root = new Uri(root.GetLeftPart(UriPartial.Authority));
+        this.headers = headers;
+        client = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }, disposeHandler: true)
+        {
+            Timeout = timeout ?? TimeSpan.FromSeconds(15),
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+        };
+    }
+
+    public Uri Root => root;
+
+    public async Task<IReadOnlyList<PartnerApp>> GetAppsAsync(string userId, CancellationToken cancellation = default)
+    {
+        var apps = await SendAsync<List<AppWire?>>(userId, HttpMethod.Get, AppsPath, null, cancellation).ConfigureAwait(false);
+        // An app without an id cannot be played and one worth nothing is not worth listing.
+        return apps.Where(a => a is { Id.Length: > 0, Vouchers: > 0 })
+            .Select(a => new PartnerApp(a!.Id!, a.Name ?? a.Id!, a.Description ?? "", a.Vouchers, a.IconPath ?? ""))
+            .ToArray();
+    }
+
+    /// <summary>Plays an app once; the same <paramref name="playId"/> sent again is counted once by the provider.</summary>
+    public async Task<PlayResult> PlayAsync(string userId, string appId, string playId, CancellationToken cancellation = default)
+    {
+        var body = JsonSerializer.Serialize(new { appId, playId }, Json);
+        var played = await SendAsync<PlayWire>(userId, HttpMethod.Post, PlayPath, body, cancellation).ConfigureAwait(false);
+        return new PlayResult(played.PlayId ?? playId, played.AppId ?? appId, played.Vouchers, played.Repeated, played.TotalReward);
+    }
+
+    public async Task<int> GetTotalRewardAsync(string userId, CancellationToken cancellation = default)
+    {
+        var reward = await SendAsync<RewardWire>(userId, HttpMethod.Get, RewardPath, null, cancellation).ConfigureAwait(false);
+        return reward.TotalReward ?? throw new OfferwallException("The reward answer has no total");
+    }
+
+    /// <summary>
+    /// A picture the provider serves (an app's icon), decoded away from the caller's thread; none when
+    /// the address is not the provider's own or the answer is not a picture.
+    /// </summary>
+    public async Task<Texture2D?> GetPictureAsync(string address, CancellationToken cancellation = default)
+    {
+        if (!Uri.TryCreate(root, address, out var picture) || picture.GetLeftPart(UriPartial.Authority) != root.GetLeftPart(UriPartial.Authority)) return null;
+        byte[] bytes;
+        try
+        {
+            using var response = await client.GetAsync(picture, cancellation).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return null;
+            bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            throw new OfferwallException($"{picture.AbsolutePath}: {e.GetBaseException().Message}", e);
+        }
+        return Resources.DecodePng(bytes, Path.GetFileNameWithoutExtension(picture.AbsolutePath));
+    }
+
+    private async Task<T> SendAsync<T>(string userId, HttpMethod method, string path, string? body, CancellationToken cancellation) where T : class
+    {
+        using var request = new HttpRequestMessage(method, new Uri(root, path));
+        request.Content = new StringContent(body ?? "", Encoding.UTF8);
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        foreach (var (name, value) in headers(userId))
+        {
+            if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!request.Headers.TryAddWithoutValidation(name, value)) request.Content.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        string text;
+        int status;
+        try
+        {
+            using var response = await client.SendAsync(request, cancellation).ConfigureAwait(false);
+            status = (int)response.StatusCode;
+            text = await response.Content.ReadAsStringAsync(cancellation).ConfigureAwait(false);
+        }
+        catch (TaskCanceledException e) when (!cancellation.IsCancellationRequested)
+        {
+            throw new OfferwallException($"{path}: no answer in time", e);
+        }
+        catch (HttpRequestException e)
+        {
+            throw new OfferwallException($"{path}: {e.GetBaseException().Message}", e);
+        }
+
+        if (status != 200) throw new OfferwallException($"{path}: the provider answered {status}");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Json) ?? throw new OfferwallException($"{path}: the answer is empty");
+        }
+        catch (JsonException e)
+        {
+            throw new OfferwallException($"{path}: the answer is not valid ({e.Message})", e);
+        }
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private sealed record AppWire(string? Id, string? Name, string? Description, int Vouchers, string? IconPath);
+
+    private sealed record PlayWire(string? PlayId, string? AppId, int Vouchers, bool Repeated, int TotalReward);
+
+    private sealed record RewardWire(int? TotalReward);
+}

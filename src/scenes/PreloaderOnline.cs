@@ -1,0 +1,20 @@
+using Kelvane.Game.Monetisation;
+using static Kelvane.Game.Scenes.SceneUi;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>
+/// The preloader's managers of the online side: tracking (the player's id), the online manager (server
+/// time, the downloaded save, the balances), the local notifications and the offerwall. Each starts its
+/// own start-up when it is made; the splash screen waits for them.
+/// </summary>
+public static class PreloaderOnline
+{
+    public static void Build()
+    {
+        Configured<TrackingManager>(nameof(TrackingManager), _ => { });
+        Configured<OnlineManager>(nameof(OnlineManager), _ => { });
+        Configured<LocalNotificationsManager>(nameof(LocalNotificationsManager), _ => { });
+        Configured<AdjoeManager>(nameof(AdjoeManager), _ => { });
+    }
+}

@@ -1,6 +1,0 @@
-namespace Kelvane.Game.Services;
-
-public enum NotificationGroup
-{
-    All = 0,
-}
