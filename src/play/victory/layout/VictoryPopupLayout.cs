@@ -93,7 +93,7 @@ internal static class VictoryPopupLayout
         foreach (var (at, size) in spots)
         {
             var s = Picture(panel, "Sparkle", UiArt.Sparkle, new Vector2(size, size), at, Palette.Cream);
-            s.gameObject.AddComponent<Kelvane.Game.UI.Widgets.ShimmerSpin>().degreesPerSecond = 40f;
+            s.gameObject.AddComponent<Kelvane.Game.UI.Widgets.Spin>().degreesPerSecond = 40f;
         }
     }
 }

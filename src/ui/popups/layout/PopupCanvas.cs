@@ -82,7 +82,7 @@ public static class PopupCanvas
         var panel = popup.mainPanel = Panel(root, new Vector2(860, 520));
         var spinner = Node("Spinner", panel, new Vector2(140, 140), new Vector2(0, 110));
         Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
-        spinner.gameObject.AddComponent<ShimmerSpin>().degreesPerSecond = -240f;
+        spinner.gameObject.AddComponent<Spin>().degreesPerSecond = -240f;
         popup.description = Body(panel, "Description", new Vector2(760, 200), new Vector2(0, -110), "");
         return popup;
     }

@@ -112,7 +112,7 @@ internal static class PopupParts
         Image(glow, UiArt.Get(UiArt.Glow), tint.WithAlpha(0.55f));
         var rays = Node("Rays", parent, new Vector2(size, size), position);
         Image(rays, UiArt.Get(UiArt.Rays), tint.WithAlpha(0.7f));
-        rays.gameObject.AddComponent<ShimmerSpin>();
+        rays.gameObject.AddComponent<Spin>();
         return rays;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kelvane.Game.UI.Widgets;
 
 /// <summary>Turns its element slowly and lets its glow breathe: the light rays behind a win.</summary>
-public sealed class ShimmerSpin : MonoBehaviour
+public sealed class Spin : MonoBehaviour
 {
     public float degreesPerSecond = 18f;
 
