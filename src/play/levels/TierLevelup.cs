@@ -8,7 +8,7 @@ namespace Kelvane.Game.Play;
 /// the coins and raises the level; the level-up event then rebuilds the pile and shows the level-up
 /// popup. The widget lives in the main menu's header, showing "Level N".
 /// </summary>
-public sealed class TierLevelup : GlobalSingleton<TierLevelup>
+public sealed class TierLevelup : GlobalSingleton<TierLevelup>, ICardLevelCheck
 {
     /// <summary>Asks the rating prompt to show itself for a card level; pointed at the rating prompt when it exists.</summary>
     public static Action RequestCardLevelupRating = () => { };
@@ -17,7 +17,11 @@ public sealed class TierLevelup : GlobalSingleton<TierLevelup>
 
     private bool listening;
 
-    protected override void OnAwake() => StartCoroutine(StartUp());
+    protected override void OnAwake()
+    {
+        CardPlayServices.Levels = static () => instance;
+        StartCoroutine(StartUp());
+    }
 
     private IEnumerator StartUp()
     {

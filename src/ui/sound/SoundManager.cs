@@ -8,15 +8,13 @@ namespace Kelvane.Game.UI.Sound;
 /// WAV file of the same name in the override folder, so a sound designer can try new sounds without a
 /// build. Players keep their own account of what plays, so all of this works without a sound card.
 /// </summary>
-public sealed class SoundManager : GlobalSingleton<SoundManager>
+public sealed class SoundManager : GlobalSingleton<SoundManager>, ICardSounds
 {
     public const int nSources = 63;
 
     /// <summary>Effects play at this share of the volume asked for, leaving room for the music.</summary>
     public const float EffectVolumeScale = 0.7f;
 
-    /// <summary>The scratch hook asks every frame a finger rubs; this long without a request means the finger stopped.</summary>
-    public const float ScratchKeepAliveSeconds = 0.2f;
 
     public SoundsData soundsData = new();
 
@@ -35,7 +33,6 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
 
     private Coroutine? musicDelayed;
     private bool soundsLoaded;
-    private float lastScratchRequest;
 
     public bool scratching;
 
@@ -77,16 +74,22 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
             soundVolumes[entry.name] = 1f;
         }
         StartCoroutine(LoadOverrides());
+        CardPlayServices.Sounds = static () => instance;
+        // The covers report every frame a finger rubs inside one, and once when it stops.
+        ScratchSound.Scratching += PlayScratchingSound;
+        ScratchSound.Stopped += StopScratchingSound;
+    }
+
+    protected override void OnDestroy()
+    {
+        ScratchSound.Scratching -= PlayScratchingSound;
+        ScratchSound.Stopped -= StopScratchingSound;
+        base.OnDestroy();
     }
 
     protected override void OnEnable() => GlobalCallbacks.CoverScratchAreaDlg.Register(OnCoverArea);
 
     protected override void OnDisable() => GlobalCallbacks.CoverScratchAreaDlg.Unregister(OnCoverArea);
-
-    protected override void Update()
-    {
-        if (scratching && Time.unscaledTime - lastScratchRequest > ScratchKeepAliveSeconds) StopScratchingSound();
-    }
 
     private AudioSource CreatePlayer(string playerName)
     {
@@ -192,10 +195,9 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
         currentMusicTune = SoundType.Invalid;
     }
 
-    /// <summary>Asked every frame a finger rubs a scratch surface; the noise stops by itself soon after the finger does.</summary>
+    /// <summary>Asked every frame a finger rubs a scratch surface; the noise stops when the finger does.</summary>
     public void PlayScratchingSound()
     {
-        lastScratchRequest = Time.unscaledTime;
         if (areaCovered || !soundOn || !canScratch || !soundsLoaded || scratching) return;
         audioSourceScratch?.Play();
         scratching = true;
@@ -211,6 +213,9 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
     public void CanStartScratchingSound() => canScratch = true;
 
     public void NoLongerScratchingSound() => canScratch = false;
+
+    /// <summary>An area has just revealed itself.</summary>
+    public void PlayDing() => PlaySound(SoundType.Ding, 1f, 1f);
 
     public void OnCoverArea(bool covered)
     {

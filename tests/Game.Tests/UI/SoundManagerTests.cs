@@ -77,7 +77,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void The_scratch_noise_follows_the_finger_and_keeps_quiet_while_something_covers_the_cards()
+    public void The_scratch_noise_keeps_quiet_while_something_covers_the_cards_or_a_window_slides_in()
     {
         using var world = new UiWorld();
         var sound = world.Sound;
@@ -91,18 +91,11 @@ public class SoundManagerTests
         Assert.False(sound.scratching, "a window is sliding in");
 
         sound.CanStartScratchingSound();
-        for (var i = 0; i < 30; i++)
-        {
-            sound.PlayScratchingSound();
-            world.Engine.Frames(1);
-        }
+        sound.PlayScratchingSound();
+        sound.PlayScratchingSound();
         Assert.True(sound.scratching);
         Assert.True(sound.audioSourceScratch!.isPlaying && sound.audioSourceScratch.loop);
 
-        world.Wait(0.3);
-        Assert.False(sound.scratching, "the finger stopped rubbing");
-
-        sound.PlayScratchingSound();
         GlobalCallbacks.CoverScratchAreaDlg.NotifyAction(true);
         Assert.False(sound.scratching);
         Assert.False(sound.audioSourceScratch.isPlaying);
