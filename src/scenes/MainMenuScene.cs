@@ -1,8 +1,50 @@
+using System.Numerics;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Screens;
+using Kelvane.Game.UI.Sound;
+using static Kelvane.Game.Scenes.SceneUi;
+
 namespace Kelvane.Game.Scenes;
 
-/// <summary>The main menu ("MainScreen"): the card pile, the screens and the header arrive with their features.</summary>
+/// <summary>
+/// The main menu ("MainScreen"): a header with the card level and the balances, the windows of the five
+/// screens in the middle (the Cards window with the pile first), and the footer that switches them.
+/// The menu is built the first time the scene loads and kept for the run; coming back shows it again.
+/// </summary>
 public static class MainMenuScene
 {
-    public static void Build() =>
-        PlaceholderScene.Build("Kelvane Scratchers", "Welcome! Your scratch cards\nwill be waiting right here.", withBackButton: false);
+    public const float HeaderHeight = 180f;
+    public const float FooterHeight = 210f;
+
+    public static void Build()
+    {
+        if (MainMenuRoot.current is { } kept)
+        {
+            kept.Show();
+            return;
+        }
+        var canvas = Canvas("MainMenuCanvas", 0);
+        canvas.SetActive(false);
+        canvas.AddComponent<MainMenuRoot>();
+        canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
+        var root = canvas.transform;
+        var background = UiArt.Get("bg/main_bg");
+        if (background is not null) Image(Stretched("Background", root), background, Color.white);
+        else Backdrop(root);
+
+        var windowsArea = Stretched("Windows", root);
+        windowsArea.offsetMin = new Vector2(0, FooterHeight);
+        windowsArea.offsetMax = new Vector2(0, -HeaderHeight);
+        var windows = MainMenuSceneWindows.Build(windowsArea);
+        MainMenuSceneHeader.Build(root);
+        MainMenuSceneFooter.Build(root);
+
+        var rest = Stretched("WindowRest", windowsArea);
+        Configured<WindowFactory>(nameof(WindowFactory), factory =>
+        {
+            factory.screenWindows = windows;
+            factory.resetTransform = rest;
+        }, root);
+        canvas.SetActive(true);
+    }
 }

@@ -33,6 +33,7 @@ public static class PreloaderScene
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
         PreloaderOnline.Build();
         BuildConnectionWatcher();
+        UI.InterfaceManagers.Build();
         SplashLayout.Build(SplashSortingOrder);
     }
 

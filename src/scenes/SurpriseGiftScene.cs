@@ -1,7 +1,76 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Sound;
+using Kelvane.Game.UI.Widgets;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
 namespace Kelvane.Game.Scenes;
 
-/// <summary>Where the gift button of a big win leads.</summary>
+/// <summary>Where the gift button leads: a gift box to tap open once a day, and the way back to the cards.</summary>
 public static class SurpriseGiftScene
 {
-    public static void Build() => PlaceholderScene.Build("Surprise Gift", "A surprise is being wrapped for you.", withBackButton: true);
+    public static void Build()
+    {
+        var canvas = Canvas("SurpriseGiftCanvas", 0);
+        canvas.SetActive(false);
+        var root = canvas.transform;
+        var background = UiArt.Get("bg/main_bg");
+        if (background is not null) Image(Stretched("Background", root), background, Color.white);
+        else Backdrop(root);
+
+        var stage = Node("Stage", root, new Vector2(1000, 1500), new Vector2(0, 80));
+        var ribbon = Node("Heading", stage, new Vector2(860, 170), new Vector2(0, 620));
+        Sliced(ribbon, UiArt.Ribbon, Color.white, Palette.Magenta);
+        var title = Label(Node("Title", ribbon, new Vector2(700, 110), new Vector2(0, 8)), "SURPRISE GIFT!", 80, Palette.Gold, bold: true);
+        title.outlineColor = Palette.Ink;
+        title.outlineWidth = 5;
+        title.wordWrap = false;
+
+        Rays(stage, new Vector2(0, 150), 1000, Palette.Gold);
+        var box = Node("GiftBox", stage, new Vector2(480, 480), new Vector2(0, 150));
+        var boxArt = UiArt.Get(UiArt.Gift);
+        var boxImage = Image(box, boxArt, boxArt is null ? Palette.Magenta : Color.white, catchesTouches: true);
+        var boxButton = box.gameObject.AddComponent<Button>();
+        boxButton.targetGraphic = boxImage;
+        box.gameObject.AddComponent<ButtonAnimation>();
+
+        var reward = Node("Reward", stage, new Vector2(600, 560), new Vector2(0, 150));
+        Image(Node("Coin", reward, new Vector2(320, 320), new Vector2(0, 70)), UiArt.Get(UiArt.CoinBig), Color.white);
+        var amount = Label(Node("Amount", reward, new Vector2(600, 140), new Vector2(0, -190)), "", 104, Palette.Gold, bold: true);
+        amount.outlineColor = Palette.Ink;
+        amount.outlineWidth = 6;
+        amount.wordWrap = false;
+
+        var burst = Node("Burst", stage, new Vector2(10, 10), new Vector2(0, 150));
+        var particles = burst.gameObject.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.loop = false;
+        particles.duration = 1.5f;
+        particles.emissionRate = 0f;
+        particles.bursts = new List<ParticleBurst> { new(0f, 40) };
+        particles.shape = ParticleSystem.Shape.Radial;
+        particles.startSpeed = new Vector2(500, 1100);
+        particles.startLifetime = new Vector2(0.8f, 1.4f);
+        particles.startSize = new Vector2(40, 70);
+        particles.rotationSpeed = new Vector2(-360, 360);
+        particles.gravity = new Vector2(0, -1400);
+        particles.colorOverLifetime = true;
+        particles.sprite = UiArt.Get(UiArt.CoinParticle);
+
+        var message = Body(stage, "Message", new Vector2(900, 180), new Vector2(0, -280), "", 50);
+
+        var back = Button(root, "BackButton", "Back to the cards", UiArt.ButtonGreen, new Vector2(560, 150), new Vector2(0, -760), SoundType.NeutralClick, 52);
+        back.onClick.AddListener(() => RuntimeSceneManager.instance?.Pop());
+
+        var gift = canvas.AddComponent<Kelvane.Game.Play.SurpriseGift>();
+        gift.giftButton = boxButton;
+        gift.giftBox = box;
+        gift.reward = reward.gameObject;
+        gift.rewardText = amount;
+        gift.message = message;
+        gift.burst = particles;
+        canvas.SetActive(true);
+    }
 }

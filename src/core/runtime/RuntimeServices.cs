@@ -18,7 +18,7 @@ public static class RuntimeServices
     public static Func<IScreenTimeTracking?> Tracking = TrackingManagerLink;
 
     /// <summary>The popup factory.</summary>
-    public static Func<IVictoryPopups?> Popups = None<IVictoryPopups>;
+    public static Func<IVictoryPopups?> Popups = Factory;
 
     /// <summary>The player profile record of the loaded save, or null before the save is there.</summary>
     public static Func<PlayerProfileSave?> Profile = SavedProfile;
@@ -37,7 +37,7 @@ public static class RuntimeServices
         Offerwall = OfferwallManager;
         Notifications = NotificationsManager;
         Tracking = TrackingManagerLink;
-        Popups = None<IVictoryPopups>;
+        Popups = Factory;
         Profile = SavedProfile;
         RequestSave = AskSaveManager;
         AddCount = AddToInventory;
@@ -45,6 +45,8 @@ public static class RuntimeServices
     }
 
     private static T? None<T>() where T : class => null;
+
+    private static IVictoryPopups? Factory() => PopupFactory.instance;
 
     private static IOfferwallPayouts? OfferwallManager() => AdjoeManager.instance;
 

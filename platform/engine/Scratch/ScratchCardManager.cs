@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// Lets the player rub one <see cref="ScratchSurface"/> with the pointer. Strokes are taken only while this
+/// component's object is active: switching the object off is how a cover stops taking strokes (a popup over
+/// it, a card that is not on top) while the cover itself stays drawn. Each frame the pointer is held, the
+/// segment from its last position to the new one is stamped, so a fast stroke leaves no gaps.
+/// </summary>
+public class ScratchCardManager : MonoBehaviour
+{
+    /// <summary>The cover this manager rubs.</summary>
+    public ScratchSurface? surface;
+
+    /// <summary>
+    /// Strokes count only while the pointer is over this object or something under it (the card the cover
+    /// is on), as the interface's hit test finds it: a popup or a button drawn above stops them, and so does
+    /// an input block. Null takes strokes wherever the pointer is.
+    /// </summary>
+    public RectTransform? strokeArea;
+
+    private bool _stroking;
+    private Vector2 _last;
+    private bool _insideThisFrame;
+
+    /// <summary>The picture of the cover (the surface's sprite).</summary>
+    public Sprite? scratchSurfaceSprite
+    {
+        get => surface is not null ? surface.sprite : null;
+        set { if (surface is not null) surface.sprite = value; }
+    }
+
+    /// <summary>The picture of the decoration drawn with the cover; kept for the card's skin, drawn as the cover is.</summary>
+    public Sprite? decorationSurfaceSprite { get; set; }
+
+    /// <summary>The progress meter: the fraction of the cover rubbed away so far, 0 to 1.</summary>
+    public float progress => surface is not null ? surface.progress : 0f;
+
+    /// <summary>Whether the stroke of this frame scratched inside the cover's rectangle.</summary>
+    public bool isScratchingInside => _insideThisFrame;
+
+    /// <summary>Reveals the whole cover at once.</summary>
+    public void FillInstantly() => surface?.FillInstantly();
+
+    protected override void OnDisable()
+    {
+        _stroking = false;
+        if (_insideThisFrame) ScratchSound.CoverWentAway(Time.frameCount);
+        _insideThisFrame = false;
+    }
+
+    protected override void Update()
+    {
+        _insideThisFrame = false;
+        if (surface is null || !surface.isActiveAndEnabled)
+        {
+            _stroking = false;
+            return;
+        }
+        if (!Input.GetMouseButton(0) || !PointerIsOverStrokeArea())
+        {
+            _stroking = false;
+            return;
+        }
+        var canvasPoint = CanvasScaling.Current.ToCanvas(Input.mousePosition);
+        if (float.IsNaN(canvasPoint.X)) return;
+        var local = surface.rectTransform.InverseTransformPoint(canvasPoint);
+        if (!_stroking)
+        {
+            surface.ScratchAt(local);
+            _stroking = true;
+        }
+        else if (local != _last)
+        {
+            surface.ScratchStroke(_last, local);
+        }
+        _last = local;
+        if (IsInsideRectangle(local))
+        {
+            _insideThisFrame = true;
+            ScratchSound.ReportInside(Time.frameCount);
+        }
+    }
+
+    protected override void LateUpdate() => ScratchSound.EndOfUpdates(Time.frameCount);
+
+    private bool PointerIsOverStrokeArea()
+    {
+        if (strokeArea is null) return true;
+        if (UISystem.Current?.Events.pointer.pointerCurrentRaycast is not { } hit) return false;
+        return hit.transform.IsChildOf(strokeArea);
+    }
+
+    /// <summary>Within half the rectangle's width and half its height of its pivot, in local units.</summary>
+    private bool IsInsideRectangle(Vector2 local)
+    {
+        var r = surface!.rectTransform.rect;
+        return MathF.Abs(local.X) <= r.width * 0.5f && MathF.Abs(local.Y) <= r.height * 0.5f;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>The chance table's template: a scrolling list of cream rows, one per card level, with the level and its top prize.</summary>
+internal static class ChanceTableLayout
+{
+    public const float RowHeight = 96f;
+
+    public static ChanceTablePopup Build(RectTransform parent)
+    {
+        var popup = Root<ChanceTablePopup>("ChanceTablePopup", parent);
+        var root = popup.rectTransform;
+        popup.overlay = Overlay(root);
+        popup.overlayDismissesPopUp = true;
+        var panel = popup.mainPanel = Panel(root, new Vector2(920, 1560), new Vector2(0, -10));
+        Ribbon(panel, "TOP PRIZES", 720, 80);
+        popup.closeButton = Close(panel);
+
+        var heading = Node("Heading", panel, new Vector2(800, 70), new Vector2(0, 610));
+        Label(Node("Level", heading, new Vector2(380, 70), new Vector2(-200, 0)), "Card level", 38, Palette.Cream.WithAlpha(0.8f));
+        Label(Node("Prize", heading, new Vector2(380, 70), new Vector2(200, 0)), "Top prize", 38, Palette.Cream.WithAlpha(0.8f));
+
+        var scroll = Node("Scroll", panel, new Vector2(800, 1280), new Vector2(-10, -60));
+        var view = scroll.gameObject.AddComponent<ScrollRect>();
+        view.horizontal = false;
+        view.movementType = ScrollRect.MovementType.Elastic;
+        var viewport = Stretched("Viewport", scroll);
+        Image(viewport, null, Color.clear, catchesTouches: true);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = Node("Content", viewport, new Vector2(0, 0), Vector2.Zero, Top);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        var rows = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 8f;
+        rows.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        view.viewport = viewport;
+        view.content = content;
+
+        var bar = Node("Scrollbar", panel, new Vector2(22, 1280), new Vector2(415, -60));
+        Sliced(bar, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
+        var scrollbar = bar.gameObject.AddComponent<Scrollbar>();
+        scrollbar.direction = Scrollbar.Direction.BottomToTop;
+        var handle = Stretched("Handle", Stretched("SlidingArea", bar));
+        Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
+        scrollbar.handleRect = handle;
+        view.verticalScrollbar = scrollbar;
+        popup.scrollbar = scrollbar;
+
+        popup.cellParent = content;
+        popup.cellTemplate = Cell(content);
+        return popup;
+    }
+
+    private static ChanceTableCell Cell(RectTransform list)
+    {
+        var row = Node("Row", list, new Vector2(800, RowHeight), Vector2.Zero, Top);
+        var plate = Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
+        plate.raycastTarget = true;
+        row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowHeight;
+        var cell = row.gameObject.AddComponent<ChanceTableCell>();
+        cell.plate = plate;
+        cell.levelText = Label(Node("Level", row, new Vector2(380, 80), new Vector2(-190, 0)), "", 44, Palette.Ink, bold: true);
+        cell.maxFakeText = Label(Node("Prize", row, new Vector2(380, 80), new Vector2(190, 0)), "", 48, Color.Hex("#2D6A4F"), bold: true);
+        row.gameObject.SetActive(false);
+        return cell;
+    }
+}

@@ -1,0 +1,127 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// A number-matching card: a row of winning numbers and the player's own numbers, at least one of which
+/// matches. The prize is split in equal shares over the matching cells; every other cell shows the whole
+/// prize as a decoy. The prize and the numbers are fixed the first time the card is unlocked.
+/// </summary>
+public class NumberContentCard : ContentCard
+{
+    /// <summary>How often a number may be redrawn before the free numbers are taken in order instead.</summary>
+    private const int MaxRandomDraws = 1000;
+
+    public GameObject? container;
+    public NumberWinningItem[] winningNumberItems = Array.Empty<NumberWinningItem>();
+    public NumberOwnItem[] ownNumberItems = Array.Empty<NumberOwnItem>();
+    public FeaturePlayedResult? playResult;
+    public int[] winningNumbers = Array.Empty<int>();
+    public int[] ownNumbers = Array.Empty<int>();
+
+    /// <summary>Smallest number a cell may show.</summary>
+    public int numberMin = 1;
+
+    /// <summary>Numbers stay below this.</summary>
+    public int numberMax = 100;
+
+    public bool initialized;
+
+    public override void Activate()
+    {
+        Services.Log("Activate  initialized " + (initialized ? "True" : "False"));
+        if (initialized) return;
+        initialized = true;
+        playResult = RewardGenerator.Shared.GetBasicRewards(false);
+        Services.Log("REWARD SET = " + playResult.GetType().Name);
+        GenerateWinningNumbers();
+        GenerateOwnNumbers();
+    }
+
+    public override void TransmitVictory()
+    {
+        if (playResult is null) return;
+        GlobalCallbacks.BasicCardPlayedDlg.NotifyAction(playResult);
+    }
+
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+        // A template's result must never be shared by its copies.
+        playResult = null;
+        initialized = false;
+    }
+
+    private static ICardPlayServices Services => CardPlayServices.Current;
+
+    private void GenerateWinningNumbers()
+    {
+        winningNumberItems = container is null ? Array.Empty<NumberWinningItem>() : container.GetComponentsInChildren<NumberWinningItem>(true);
+        winningNumbers = new int[winningNumberItems.Length];
+        for (var i = 0; i < winningNumbers.Length; i++)
+        {
+            winningNumbers[i] = GetRandomNumber(numberMin, numberMax, winningNumbers);
+            winningNumberItems[i].Init(winningNumbers[i]);
+        }
+    }
+
+    private void GenerateOwnNumbers()
+    {
+        ownNumberItems = container is null ? Array.Empty<NumberOwnItem>() : container.GetComponentsInChildren<NumberOwnItem>(true);
+        var n = ownNumberItems.Length;
+        ownNumbers = new int[n];
+        if (n == 0 || winningNumbers.Length == 0) return;
+
+        var w = winningNumbers.Length;
+        var matches = w == 1 ? 1 : GameRandom.Range(1, w);
+        matches = Math.Min(matches, n);
+
+        var positions = new int[matches];
+        Array.Fill(positions, -1);
+        for (var i = 0; i < matches; i++) positions[i] = GetRandomNumber(0, n, positions);
+
+        var values = new int[matches];
+        for (var i = 0; i < matches; i++) values[i] = winningNumbers[GameRandom.Range(0, w)];
+
+        var whole = playResult!.rewardList.Count > 0 ? playResult.rewardList[0] : new CurrencyValue(Currency.Coin, 0);
+        var share = new CurrencyValue(whole.currency, whole.value / matches);
+
+        var next = 0;
+        for (var k = 0; k < n; k++)
+        {
+            if (Array.IndexOf(positions, k) >= 0)
+            {
+                ownNumbers[k] = values[next++];
+                ownNumberItems[k].Init(ownNumbers[k], share, true);
+            }
+            else
+            {
+                ownNumbers[k] = GetRandomNumber(numberMin, numberMax, ownNumbers, winningNumbers);
+                ownNumberItems[k].Init(ownNumbers[k], whole, false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A number from <paramref name="min"/> up to <paramref name="max"/> (excluded) found in none of the arrays.
+    /// Should a template leave too few numbers free, the lowest free one (or <paramref name="min"/>) is taken
+    /// rather than drawing for ever.
+    /// </summary>
+    public static int GetRandomNumber(int min, int max, params int[][] exceptForArrays)
+    {
+        for (var attempt = 0; attempt < MaxRandomDraws; attempt++)
+        {
+            var candidate = GameRandom.Range(min, max);
+            if (!InAny(candidate, exceptForArrays)) return candidate;
+        }
+        for (var candidate = min; candidate < max; candidate++)
+            if (!InAny(candidate, exceptForArrays)) return candidate;
+        Debug.LogError($"No number from {min} below {max} is free on this card; its template has too many cells");
+        return min;
+    }
+
+    private static bool InAny(int value, int[][] arrays)
+    {
+        foreach (var a in arrays)
+            if (Array.IndexOf(a, value) >= 0) return true;
+        return false;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// Builds the bursts played over a revealed prize card (<see cref="RevealAnimationCamera"/>): turning light
+/// rays, a glow and a shower of sparkles; the big burst is larger, longer and gold.
+/// </summary>
+public static class RevealBurstBuilder
+{
+    /// <param name="parent">A layer over the prize cards, usually covering the screen; the bursts play in its middle.</param>
+    public static RevealAnimationCamera Build(RectTransform parent)
+    {
+        var root = new GameObject(nameof(RevealAnimationCamera));
+        root.SetActive(false);
+        root.transform.SetParent(parent);
+        root.transform.StretchToParent();
+        var camera = root.AddComponent<RevealAnimationCamera>();
+        camera.regularBurst = Burst(root.transform, "Regular Burst", 700f, 28, Color.Hex("#FFF4C2"));
+        camera.bigBurst = Burst(root.transform, "Big Burst", 1100f, 56, Color.Hex("#FFD23F"));
+        root.SetActive(true);
+        return camera;
+    }
+
+    private static GameObject Burst(RectTransform parent, string name, float size, int sparkles, Color tint)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent);
+        go.transform.anchorMin = go.transform.anchorMax = go.transform.pivot = new Vector2(0.5f, 0.5f);
+        go.transform.sizeDelta = new Vector2(size, size);
+
+        var rays = new GameObject("Rays");
+        rays.transform.SetParent(go.transform);
+        rays.transform.StretchToParent();
+        var raysImage = rays.AddComponent<Image>();
+        raysImage.raycastTarget = false;
+        raysImage.color = tint.WithAlpha(0.75f);
+        if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
+        else raysImage.sprite = GeneratedCardArt.Disc(true);
+        rays.AddComponent<Kelvane.Game.UI.Widgets.Spin>().degreesPerSecond = 30f;
+
+        var glow = new GameObject("Glow");
+        glow.transform.SetParent(go.transform);
+        glow.transform.anchorMin = glow.transform.anchorMax = new Vector2(0.5f, 0.5f);
+        glow.transform.sizeDelta = new Vector2(size * 0.6f, size * 0.6f);
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.raycastTarget = false;
+        glowImage.color = Color.white.WithAlpha(0.8f);
+        glowImage.sprite = GeneratedCardArt.Disc(true);
+        if (CardArt.Exists("fx/glow")) { glowImage.sprite = null; glow.AddComponent<LazyImage>().picture = new LazySprite("fx/glow", () => GeneratedCardArt.Disc(true)); }
+
+        var burst = go.AddComponent<SparkleBurst>();
+        burst.count = sparkles;
+        burst.playOnEnable = true;
+        burst.spread = size * 0.1f;
+        burst.minSpeed = size * 0.4f;
+        burst.maxSpeed = size * 1.1f;
+        burst.lifetime = 1.4f;
+        burst.maxSize = 90f;
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// The pile of scratch cards on the Cards screen: up to <see cref="nMaxShow"/> cards of the pack, slightly
+/// fanned, the top one playable. When a card has been scratched open the pile grants its prize, shows the
+/// victory popup and, once the player confirms, either lets the card level rise or moves on to the next
+/// card, now and then awarding a lucky card between two cards.
+/// </summary>
+public class CardContainer : GlobalSingleton<CardContainer>
+{
+    /// <summary>How far each card behind the top one sits to the right and up.</summary>
+    public const float CardOffset = 7f;
+
+    public const string CardScratchEvent = "card_scratch";
+
+    private static readonly WaitForSeconds RebuildDelay = new(1f);
+
+    /// <summary>One template per card level; levels beyond the last use the last.</summary>
+    public BasicScratchCard[] cardTemplates = Array.Empty<BasicScratchCard>();
+
+    /// <summary>Where the top card stands.</summary>
+    public RectTransform? refRT;
+
+    public int nMaxShow = 4;
+
+    /// <summary>The cards shown, the top card first.</summary>
+    public List<BasicScratchCard> cards = new();
+
+    private bool _awaitingContinuation;
+    private bool _built;
+
+    /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
+    public bool isAwaitingContinuation => _awaitingContinuation;
+
+    private static ICardPlayServices Services => CardPlayServices.Current;
+
+    protected override void OnAwake()
+    {
+        GlobalCallbacks.LevelupDlg.Register(OnLevelup);
+        ScratchSound.Scratching += OnScratching;
+        StartCoroutine(StartUp());
+    }
+
+    protected override void OnDestroy()
+    {
+        // A pile that is gone must not hear level-ups any more.
+        GlobalCallbacks.LevelupDlg.Unregister(OnLevelup);
+        ScratchSound.Scratching -= OnScratching;
+        base.OnDestroy();
+    }
+
+    private void OnScratching() => Services.PlayScratchingSound();
+
+    protected override void OnEnable()
+    {
+        GlobalCallbacks.BasicCardPlayedDlg.Register(OnCardPlayed);
+        Services.TryShowRatePopup();
+        // A card that moved on while the pile was switched off could not deal the next one: deal it now.
+        if (_built && BasicCardSaveManager.instance is { isLoaded: true } pack && pack.GetAvailable() > cards.Count) ShowNextCard();
+        ActivateTopCard();
+    }
+
+    protected override void OnDisable() => GlobalCallbacks.BasicCardPlayedDlg.Unregister(OnCardPlayed);
+
+    /// <summary>Tops the pile up from the pack, or announces that the pack is empty.</summary>
+    public void ShowNextCard() => StartCoroutine(NextCard());
+
+    /// <summary>Announces the top card two frames from now, which unlocks it.</summary>
+    public void ActivateTopCard() => StartCoroutine(AnnounceTopCard());
+
+    public void ResetCards()
+    {
+        foreach (var card in cards)
+        {
+            if (card is null) continue;
+            card.gameObject.SetActive(false);
+            Destroy(card.gameObject);
+        }
+        cards.Clear();
+        StartCoroutine(RebuildLater());
+    }
+
+    public void OnLevelup() => ResetCards();
+
+    public void OnCardPlayed(FeaturePlayedResult playResult)
+    {
+        var pack = BasicCardSaveManager.instance!;
+        pack.AddAvailable(-1);
+        pack.AddPlayed(1);
+        if (!playResult.isFTUE)
+        {
+            pack.IncrementRewardCount(playResult.rewardIndex);
+            RequestSave();
+        }
+        RequestSave();
+        GlobalCallbacks.ItemPlayedDlg.NotifyAction(ScreenEnum.Cards);
+        Services.Log(" InventoryManager ");
+        Services.Log(" CurrencyChangedDlg ");
+        foreach (var reward in playResult.rewardList)
+        {
+            try
+            {
+                InventoryManager.instance!.AddAmount(reward.currency, reward.value);
+                GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(reward));
+            }
+            catch (Exception e)
+            {
+                Services.Log(" exception:  " + e.StackTrace);
+            }
+        }
+        RequestSave();
+        ShowVictoryPopup(playResult);
+    }
+
+    public void ShowVictoryPopup(FeaturePlayedResult rewardStruct)
+    {
+        var type = VictoryTypeFor(rewardStruct.rewardList, CsvLoadingManager.instance!.config.victoryTypes);
+        Services.Track(CardScratchEvent);
+        _awaitingContinuation = true;
+        Services.ShowVictoryPopup(type, rewardStruct.rewardList, ContinueAfterVictory);
+    }
+
+    /// <summary>
+    /// What follows a played card's victory popup: the card-level check, then (unless the level rose and the
+    /// pile is rebuilt) the move to the next card. The popup's OK runs it; a popup closed some other way,
+    /// such as by doubling the win with a video, calls it when that is over. It runs once per card.
+    /// </summary>
+    public void ContinueAfterVictory()
+    {
+        if (!_awaitingContinuation) return;
+        _awaitingContinuation = false;
+        if (Services.IsTierLevelup()) return;
+        Transition();
+    }
+
+    public void Transition()
+    {
+        RemoveTopCard();
+        if (BasicCardSaveManager.instance!.ShouldShowLuckyCard())
+        {
+            ShowSuperWin();
+            ShowNextCard();
+        }
+        else
+        {
+            ShowNextCard();
+            ActivateTopCard();
+        }
+    }
+
+    public void RemoveTopCard()
+    {
+        if (cards.Count == 0) return;
+        var top = cards[0];
+        cards.RemoveAt(0);
+        for (var i = 0; i < cards.Count; i++) Place(cards[i], i);
+        if (top is null) return;
+        top.gameObject.SetActive(false);
+        Destroy(top.gameObject);
+    }
+
+    public void PushCards(int nCards)
+    {
+        var template = TemplateFor(BasicCardSaveManager.instance?.GetTier() ?? 0);
+        if (template is null) return;
+        while (cards.Count < nCards)
+        {
+            var card = Instantiate(template, transform);
+            Place(card, cards.Count);
+            cards.Add(card);
+            card.transform.SetAsFirstSibling();
+        }
+    }
+
+    /// <summary>The lucky card: a prize card for the player's card level, stored in a free slot if there is one.</summary>
+    public void ShowSuperWin()
+    {
+        var units = Services.GetNewPayoutInUnits();
+        if (units <= 0)
+        {
+            // No payout option is known yet: price the card at the level's lowest payout rather than at nothing.
+            units = PrizeCardPrice.FallbackUnits();
+            Services.Log($"No payout price for the lucky card; it is priced at {units} units");
+        }
+        var backIndex = BackIndexFor(units, CardVisualHolder.instance?.GetMaxDifferentBacks() ?? 0, CsvLoadingManager.instance!.config.maxPrizeUnits);
+        var prizes = PrizeCardSaveManager.instance!;
+        if (prizes.GetAvailableSlots() > 0) prizes.AddNewPrize(units, backIndex);
+        else prizes.AddBadPrize();
+        BasicCardSaveManager.instance!.AddPlayed(1);
+        RequestSave();
+        // The next card unlocks once the player has seen the lucky card.
+        Services.ShowSuperWinPopup(backIndex, ActivateTopCard);
+    }
+
+    /// <summary>The presentation of a win: the last row of the victory table whose coin trigger the prize's coins reach.</summary>
+    public static VictoryType VictoryTypeFor(List<CurrencyValue> rewards, List<VictoryTier> victoryTable)
+    {
+        var coins = 0.0;
+        foreach (var r in rewards)
+            if (r.currency == Currency.Coin) coins += r.value;
+        var type = VictoryType.Standard;
+        foreach (var row in victoryTable)
+            if (row.coinTrigger <= coins) type = row.type;
+        return type;
+    }
+
+    /// <summary>Which lucky-card back a prize card of <paramref name="units"/> gets: bigger prizes, later backs.</summary>
+    public static int BackIndexFor(int units, int backCount, double maxPrizeUnits)
+    {
+        if (maxPrizeUnits <= 0) return 0;
+        return (int)(backCount * units / maxPrizeUnits);
+    }
+
+    /// <summary>The template of a card level, the last one beyond the array.</summary>
+    public BasicScratchCard? TemplateFor(int tier)
+    {
+        if (cardTemplates.Length == 0) return null;
+        return cardTemplates[Math.Clamp(tier, 0, cardTemplates.Length - 1)];
+    }
+
+    private void Place(BasicScratchCard card, int index)
+    {
+        var reference = refRT is not null ? refRT.localPosition : Vector2.Zero;
+        card.transform.localPosition = reference + new Vector2(CardOffset * index, CardOffset * index);
+    }
+
+    private IEnumerator StartUp()
+    {
+        yield return new WaitUntil(static () => BasicCardSaveManager.exists && BasicCardSaveManager.instance!.isLoaded);
+        yield return new WaitUntil(static () => CsvLoadingManager.instance is { loadingFinished: true });
+        StartCoroutine(InitialBuild());
+    }
+
+    /// <param name="afterLevelup">
+    /// A pile rebuilt after a level-up that finds the pack empty says so, so that the refill countdown starts
+    /// (at start-up the placeholder sees the empty pack by itself).
+    /// </param>
+    private IEnumerator InitialBuild(bool afterLevelup = false)
+    {
+        for (var i = 0; i < 5; i++) yield return WaitForEndOfFrame.Instance;
+        _built = true;
+        var available = BasicCardSaveManager.instance!.GetAvailable();
+        if (available <= 0)
+        {
+            if (afterLevelup) GlobalCallbacks.OutOfCardsDlg.NotifyAction();
+            yield break;
+        }
+        PushCards(Math.Min(nMaxShow, available));
+        yield return WaitForEndOfFrame.Instance;
+        if (cards.Count > 0) GlobalCallbacks.NewTopCardDlg.NotifyAction(cards[0]);
+    }
+
+    private IEnumerator RebuildLater()
+    {
+        yield return RebuildDelay;
+        yield return InitialBuild(afterLevelup: true);
+    }
+
+    private IEnumerator AnnounceTopCard()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        if (cards.Count > 0) GlobalCallbacks.NewTopCardDlg.NotifyAction(cards[0]);
+    }
+
+    private IEnumerator NextCard()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var available = BasicCardSaveManager.instance!.GetAvailable();
+        if (available > 0 || cards.Count > 0) PushCards(Math.Min(nMaxShow, available));
+        else GlobalCallbacks.OutOfCardsDlg.NotifyAction();
+    }
+
+    private static void RequestSave() => SaveManager.instance?.RequestSave();
+}

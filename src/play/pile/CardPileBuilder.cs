@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// Builds the card pile of the Cards screen under a parent: the pile with one template per card level, the
+/// placeholder that stands in for it while the pack is empty, and the "cards left" counter below it. It
+/// also makes the prize draw and the card skins when the game has none yet.
+/// </summary>
+public static class CardPileBuilder
+{
+    /// <summary>Width of a card on the screen, in canvas units.</summary>
+    public const float DefaultCardWidth = 780f;
+
+    /// <param name="parent">Where the pile goes; the pile is centred in it.</param>
+    /// <param name="cardWidth">How wide a card is drawn, in the parent's units.</param>
+    public static CardPileParts Build(RectTransform parent, float cardWidth = DefaultCardWidth)
+    {
+        var layout = CardLayout.Load();
+        EnsureManagers(layout);
+        var scale = cardWidth / layout.size.X;
+        var cardSize = layout.size * scale;
+
+        var pileObject = new GameObject("Card Pile");
+        pileObject.SetActive(false);
+        var pileTransform = pileObject.transform;
+        pileTransform.SetParent(parent);
+        Centre(pileTransform, cardSize, Vector2.Zero);
+
+        var holder = new GameObject("Card Templates");
+        holder.transform.SetParent(pileTransform);
+        holder.SetActive(false);
+        var templates = CardTemplates.BuildAll(holder.transform, scale, layout);
+
+        var topSpot = new GameObject("Top Card").transform;
+        topSpot.SetParent(pileTransform);
+        Centre(topSpot, Vector2.Zero, Vector2.Zero);
+
+        var pile = pileObject.AddComponent<CardContainer>();
+        pile.cardTemplates = templates;
+        pile.refRT = topSpot;
+
+        var placeholder = BuildPlaceholder(parent, cardSize, scale);
+        var counter = BuildCounter(parent, cardSize);
+        pileObject.SetActive(true);
+        return new CardPileParts(pile, placeholder, counter);
+    }
+
+    /// <summary>The prize draw and the card skins are game-wide; they are made here when no scene brought them.</summary>
+    public static void EnsureManagers(CardLayout layout)
+    {
+        if (!RewardGenerator.exists) new GameObject(nameof(RewardGenerator)).AddComponent<RewardGenerator>();
+        CardSkins.EnsureHolder(layout);
+    }
+
+    private static NoCardsPlaceholder BuildPlaceholder(RectTransform parent, Vector2 cardSize, float scale)
+    {
+        var root = new GameObject("No Cards");
+        root.SetActive(false);
+        root.transform.SetParent(parent);
+        Centre(root.transform, cardSize, Vector2.Zero);
+
+        var visual = new GameObject("Empty Pack");
+        visual.transform.SetParent(root.transform);
+        visual.transform.StretchToParent();
+        var plate = visual.AddComponent<Image>();
+        plate.raycastTarget = false;
+        if (CardArt.Exists("cards/card_empty")) visual.AddComponent<LazyImage>().picture = new LazySprite("cards/card_empty", () => GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A")));
+        else
+        {
+            plate.sprite = GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A"));
+            plate.type = Image.Type.Sliced;
+        }
+
+        var label = new GameObject("Countdown");
+        label.transform.SetParent(visual.transform);
+        // The art keeps the middle band of the empty card (y 640 to 900 of 1300) for the countdown.
+        Centre(label.transform, new Vector2(cardSize.X * 0.86f, 260 * scale), new Vector2(0, cardSize.Y * (0.5f - 770f / 1300f)));
+        var text = label.AddComponent<Text>();
+        text.text = NoCardsPlaceholder.CountdownPrefix;
+        text.fontSize = 64 * scale / 0.87f;
+        text.bold = true;
+        text.color = Color.Hex("#FFEC8F");
+        text.outlineColor = Color.Hex("#1B0B3A");
+        text.outlineWidth = 3;
+        text.raycastTarget = false;
+
+        var placeholder = root.AddComponent<NoCardsPlaceholder>();
+        placeholder.visual = visual;
+        placeholder.cooldownText = text;
+        visual.SetActive(false);
+        root.SetActive(true);
+        return placeholder;
+    }
+
+    private static CardsLeft BuildCounter(RectTransform parent, Vector2 cardSize)
+    {
+        var go = new GameObject("Cards Left");
+        go.SetActive(false);
+        go.transform.SetParent(parent);
+        Centre(go.transform, new Vector2(cardSize.X, 70), new Vector2(0, -cardSize.Y / 2 - 60));
+        var text = go.AddComponent<Text>();
+        text.fontSize = 46;
+        text.bold = true;
+        text.color = Color.white;
+        text.outlineColor = Color.Hex("#1B0B3A");
+        text.outlineWidth = 3;
+        text.raycastTarget = false;
+        var counter = go.AddComponent<CardsLeft>();
+        counter.textComp = text;
+        go.SetActive(true);
+        return counter;
+    }
+
+    private static void Centre(RectTransform t, Vector2 size, Vector2 position)
+    {
+        t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
+        t.sizeDelta = size;
+        t.anchoredPosition = position;
+    }
+}

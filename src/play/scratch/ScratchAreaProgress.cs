@@ -1,0 +1,6 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>An area of the first group: its card reveals it once half of it is gone.</summary>
+public class ScratchAreaProgress : ScratchArea
+{
+}

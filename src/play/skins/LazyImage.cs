@@ -1,0 +1,16 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// Gives an image its picture when the object first comes alive, not when its template is built, so a
+/// card template only loads its art once a card of its level is actually dealt.
+/// </summary>
+public class LazyImage : MonoBehaviour
+{
+    public LazySprite? picture;
+
+    protected override void OnEnable()
+    {
+        if (picture is null || GetComponent<Image>() is not { } image || image.sprite is not null) return;
+        image.sprite = picture.sprite;
+    }
+}

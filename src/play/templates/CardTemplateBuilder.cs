@@ -1,0 +1,341 @@
+using System.Numerics;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// Builds the template of one card level: the face, the title and top-prize label, the winning-number
+/// and player's-number cells, the scratch areas cut from the covers as the template's arrangement says,
+/// the reveal effects and the scratching hints. Each template sets what makes it its own; the pile copies
+/// the template of the player's level for every card it deals.
+/// </summary>
+public abstract class CardTemplateBuilder
+{
+    /// <summary>Radius of the brush on the card face, in pixels of the card picture.</summary>
+    public const float BrushRadius = 50f;
+
+    /// <summary>Side of a scratch-mask cell, in pixels of the card picture.</summary>
+    public const float MaskCell = 8f;
+
+    protected CardTemplateBuilder(CardLayout layout) => this.layout = layout;
+
+    protected CardLayout layout { get; }
+
+    /// <summary>The card level (0-based) this template is for.</summary>
+    public abstract int tierIndex { get; }
+
+    public abstract ScratchArrangement arrangement { get; }
+
+    protected abstract CardTheme builtInTheme { get; }
+
+    public virtual int numberMin => 1;
+
+    /// <summary>Numbers stay below this.</summary>
+    public virtual int numberMax => 100;
+
+    /// <summary>How much of a no-progress area has to be gone before it reveals itself.</summary>
+    public virtual float noProgressDone => 0.9f;
+
+    /// <summary>The theme the art gives this level, or the built-in one.</summary>
+    public CardTheme theme => layout.ThemeFor(tierIndex) ?? builtInTheme;
+
+    /// <summary>Builds the template under <paramref name="parent"/> (which should be inactive) at the given scale.</summary>
+    public BasicScratchCard Build(RectTransform parent, float scale = 1f)
+    {
+        var t = theme;
+        var root = new GameObject($"Card {tierIndex + 1:00} {t.name}");
+        var rt = root.transform;
+        rt.SetParent(parent);
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = layout.size;
+        rt.localScale = new Vector3(scale, scale, 1f);
+
+        BuildShadow(rt);
+        var face = Picture("Face", rt, new PixelRect(0, 0, layout.size.X, layout.size.Y), t.card, () => GeneratedCardArt.Panel(Lighten(t.colours.number, 0.25f), t.colours.number, Color.Hex("#F4F4F8")));
+        face.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
+        // The face catches the pointer, so strokes reach the covers only where this card is the one on top.
+        face.raycastTarget = true;
+        if (!CardArt.Exists(t.card)) BuildStandInPanels(rt);
+        BuildEmblemIcons(rt);
+
+        var title = Label("Title", rt, layout.title, t.name, 78, t.colours.title, bold: true);
+        title.outlineColor = t.colours.titleOutline;
+        title.outlineWidth = 4;
+        title.enableAutoSizing = true;
+        var topPrize = Label("TopPrize", rt, layout.topPrize, "", 50, t.colours.topPrize, bold: true);
+
+        var content = Stretched("Content", rt);
+        BuildWinningCells(content, t);
+        BuildOwnCells(content, t);
+
+        var scratch = Stretched("Scratch", rt);
+        var fx = Stretched("Fx", rt);
+        foreach (var spec in AreaSpecs()) BuildArea(rt, scratch, fx, spec, t);
+
+        var (regularHint, firstHint) = BuildHints(rt);
+
+        var card = root.AddComponent<BasicScratchCard>();
+        card.maxWinText = topPrize;
+        card.scratchContainer = scratch.gameObject;
+        var numbers = root.AddComponent<NumberContentCard>();
+        numbers.container = content.gameObject;
+        numbers.numberMin = numberMin;
+        numbers.numberMax = numberMax;
+        card.contentCard = numbers;
+        var cardLock = root.AddComponent<ScratchCardLock>();
+        cardLock.regularTutorial = regularHint;
+        cardLock.firstTimeTutorial = firstHint;
+        root.AddComponent<CardVisualHandler>();
+        root.AddComponent<CardBounds>();
+        regularHint.GetComponent<ScratchHint>()!.card = card;
+        firstHint.GetComponent<ScratchHint>()!.card = card;
+        BuildCardReveal(fx, card);
+        return card;
+    }
+
+    /// <summary>The scratch areas of this template's arrangement, in the order they are built.</summary>
+    public IReadOnlyList<AreaSpec> AreaSpecs()
+    {
+        var specs = new List<AreaSpec>();
+        var win = layout.winningArea;
+        var own = layout.ownArea;
+        switch (arrangement)
+        {
+            case ScratchArrangement.Sheets:
+                specs.Add(new AreaSpec("Winning", win, true, false));
+                specs.Add(new AreaSpec("Numbers", own, false, false));
+                break;
+            case ScratchArrangement.Rows:
+                specs.Add(new AreaSpec("Winning", win, true, false));
+                for (var r = 0; r < 3; r++)
+                    specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                break;
+            case ScratchArrangement.Columns:
+                specs.Add(new AreaSpec("Winning", win, true, false));
+                for (var c = 0; c < 3; c++)
+                    specs.Add(new AreaSpec($"Column {c + 1}", new PixelRect(own.x + c * own.w / 3, own.y, own.w / 3, own.h), false, false));
+                break;
+            case ScratchArrangement.Cells:
+                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, true));
+                for (var i = 0; i < layout.ownCells.Length; i++) specs.Add(new AreaSpec($"Number {i + 1}", layout.ownCells[i].cell, false, true));
+                break;
+            case ScratchArrangement.WinningCellsOwnRows:
+                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, false));
+                for (var r = 0; r < 3; r++)
+                    specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                break;
+        }
+        return specs;
+    }
+
+    private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaSpec spec, CardTheme t)
+    {
+        var areaNode = Node($"{spec.name} Area", scratch, spec.rect);
+        ScratchArea area = spec.progressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
+        if (!spec.progressGroup) area.doneProgress = noProgressDone;
+
+        var sheet = spec.winning ? layout.winningArea : layout.ownArea;
+        var coverPath = spec.winning ? t.coverWinning : t.coverOwn;
+        var coverNode = Node($"{spec.name} Cover", scratch, spec.rect);
+        // The image only holds the cover's picture (the skin dresses it); the scratch surface draws it.
+        var picture = coverNode.gameObject.AddComponent<Image>();
+        picture.enabled = false;
+        picture.raycastTarget = false;
+        if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
+        else picture.sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
+        coverNode.gameObject.AddComponent<VisualCardElement>().type = spec.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
+        var cover = coverNode.gameObject.AddComponent<ScratchSurface>();
+        cover.brushRadius = BrushRadius;
+        cover.cellSize = MaskCell;
+        cover.coverCrop = CardLayout.Crop(sheet, spec.rect);
+
+        var managerNode = Node("Manager", areaNode, spec.rect);
+        managerNode.anchoredPosition = Vector2.Zero;
+        var manager = managerNode.gameObject.AddComponent<ScratchCardManager>();
+        manager.surface = cover;
+        manager.strokeArea = cardRoot;
+        managerNode.gameObject.SetActive(false);
+
+        area.surfaceImage = picture;
+        area.manager = manager;
+        area.decorations = Array.Empty<ScratchArea>();
+
+        var fxNode = Node($"{spec.name} Shine", fx, spec.rect);
+        var glow = Picture("Glow", fxNode, spec.rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
+        glow.color = Color.Hex("#FFF6C8");
+        glow.gameObject.SetActive(false);
+        var flash = fxNode.gameObject.AddComponent<FlashFade>();
+        flash.glow = glow;
+        var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
+        burst.count = spec.progressGroup ? 10 : 18;
+        burst.spread = MathF.Min(spec.rect.w, spec.rect.h) * 0.4f;
+        burst.maxSpeed = spec.progressGroup ? 420f : 620f;
+        var reveal = fxNode.gameObject.AddComponent<AreaRevealFx>();
+        reveal.area = area;
+        reveal.flash = flash;
+        reveal.burst = burst;
+    }
+
+    private void BuildWinningCells(RectTransform content, CardTheme t)
+    {
+        for (var i = 0; i < layout.winningCells.Length; i++)
+        {
+            var cell = Node($"Winning {i + 1}", content, layout.winningCells[i]);
+            var item = cell.gameObject.AddComponent<NumberWinningItem>();
+            item.numberText = Label("Number", cell, layout.winningCells[i], "", 92, t.colours.number, bold: true, stretch: true);
+        }
+    }
+
+    private void BuildOwnCells(RectTransform content, CardTheme t)
+    {
+        for (var i = 0; i < layout.ownCells.Length; i++)
+        {
+            var c = layout.ownCells[i];
+            var cell = Node($"Number {i + 1}", content, c.cell);
+            var highlight = Picture("Highlight", cell, c.cell, "cards/cell_highlight", () => GeneratedCardArt.Panel(Color.Hex("#FFF3B0"), Color.Hex("#FFC93C"), Color.Hex("#FF9F1C")), stretch: true, grow: layout.highlightMargin);
+            highlight.type = Image.Type.Sliced;
+            highlight.gameObject.AddComponent<HighlightPulse>();
+            highlight.gameObject.SetActive(false);
+            var item = cell.gameObject.AddComponent<NumberOwnItem>();
+            item.highlight = highlight.gameObject;
+            item.numberText = Label("Number", cell, c.number, "", 78, t.colours.number, bold: true, relativeTo: c.cell);
+            item.prizeText = Label("Prize", cell, c.prize, "", 42, t.colours.prize, bold: true, relativeTo: c.cell);
+            item.prizeText.enableAutoSizing = true;
+        }
+    }
+
+    private void BuildShadow(RectTransform card)
+    {
+        const float margin = 40f;
+        var shadow = Picture("Shadow", card, new PixelRect(0, 0, layout.size.X, layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
+        shadow.type = Image.Type.Sliced;
+        shadow.rectTransform.anchoredPosition = new Vector2(0, -14);
+        if (!CardArt.Exists("cards/card_shadow")) shadow.color = new Color(0, 0, 0, 0.35f);
+    }
+
+    /// <summary>Light panels behind the numbers, drawn only while the card face art is missing.</summary>
+    private void BuildStandInPanels(RectTransform card)
+    {
+        var back = Color.Hex("#FBFBF4");
+        foreach (var r in new[] { layout.winningArea, layout.ownArea })
+            Picture("Panel", card, r, "", () => GeneratedCardArt.Panel(back, Color.Hex("#E9EEF0"), Color.Hex("#D4AF37")), grow: 12).type = Image.Type.Sliced;
+    }
+
+    /// <summary>A random icon of the skin on each emblem plate at the face's top corners.</summary>
+    private void BuildEmblemIcons(RectTransform card)
+    {
+        foreach (var x in new[] { 80f, layout.size.X - 80f })
+        {
+            var icon = Picture("Emblem", card, new PixelRect(x - 36, 74, 72, 72), "icons/coin_big", () => GeneratedCardArt.Disc(false));
+            icon.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Icon;
+            if (!CardArt.Exists("icons/coin_big")) icon.color = Color.Hex("#FFD54A");
+        }
+    }
+
+    private (GameObject regular, GameObject first) BuildHints(RectTransform card)
+    {
+        var own = layout.ownArea;
+        GameObject Hint(string name, string? text)
+        {
+            var node = Node(name, card, own);
+            var hand = Picture("Hand", node, new PixelRect(own.x + own.w / 2 - 90, own.y + own.h / 2 - 60, 180, 220), "tutorial/hand", () => GeneratedCardArt.Disc(false), relativeTo: own);
+            hand.raycastTarget = false;
+            if (text is not null)
+            {
+                var label = Label("Text", node, new PixelRect(own.x + 30, own.y + own.h - 180, own.w - 60, 150), text, 50, Color.white, bold: true, relativeTo: own);
+                label.outlineColor = Color.Hex("#1B1030");
+                label.outlineWidth = 4;
+                label.wordWrap = true;
+                label.enableAutoSizing = true;
+                label.fontSizeMin = 30;
+            }
+            var hint = node.gameObject.AddComponent<ScratchHint>();
+            hint.hand = hand.rectTransform;
+            node.gameObject.SetActive(false);
+            return node.gameObject;
+        }
+        return (Hint("Hint", null), Hint("First Hint", "Rub the silver to scratch!\nMatch a winning number to win its prize."));
+    }
+
+    private void BuildCardReveal(RectTransform fx, BasicScratchCard card)
+    {
+        var node = Node("Card Shine", fx, new PixelRect(0, 0, layout.size.X, layout.size.Y));
+        var glow = Picture("Glow", node, new PixelRect(0, 0, layout.size.X, layout.size.Y), "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 80);
+        glow.color = Color.Hex("#FFF1B8");
+        glow.gameObject.SetActive(false);
+        var flash = node.gameObject.AddComponent<FlashFade>();
+        flash.glow = glow;
+        flash.duration = 0.7f;
+        flash.peakAlpha = 0.7f;
+        var burst = node.gameObject.AddComponent<SparkleBurst>();
+        burst.particleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
+        burst.count = 48;
+        burst.spread = layout.size.X * 0.3f;
+        burst.minSpeed = 420f;
+        burst.maxSpeed = 980f;
+        burst.lifetime = 1.1f;
+        burst.minSize = 36f;
+        burst.maxSize = 96f;
+        var reveal = node.gameObject.AddComponent<CardRevealFx>();
+        reveal.card = card;
+        reveal.flash = flash;
+        reveal.burst = burst;
+    }
+
+    // --- small builders; rectangles are in card-picture pixels ---
+
+    private RectTransform Node(string name, RectTransform parent, PixelRect r, PixelRect? relativeTo = null)
+    {
+        var go = new GameObject(name);
+        var t = go.transform;
+        t.SetParent(parent);
+        layout.Place(t, r);
+        if (relativeTo is { } outer) t.anchoredPosition -= layout.Centre(outer);
+        return t;
+    }
+
+    private static RectTransform Stretched(string name, RectTransform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent);
+        go.transform.StretchToParent();
+        return go.transform;
+    }
+
+    /// <summary>An image showing the art at <paramref name="path"/> once dealt, or a stand-in drawn now when the file is missing.</summary>
+    private Image Picture(string name, RectTransform parent, PixelRect r, string path, Func<Sprite> standIn,
+        bool stretch = false, float grow = 0, PixelRect? relativeTo = null)
+    {
+        var node = stretch ? Stretched(name, parent) : Node(name, parent, r, relativeTo);
+        if (stretch && grow != 0)
+        {
+            node.offsetMin = new Vector2(-grow, -grow);
+            node.offsetMax = new Vector2(grow, grow);
+        }
+        else if (grow != 0) node.sizeDelta += new Vector2(grow * 2, grow * 2);
+        var image = node.gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        if (path.Length > 0 && CardArt.Exists(path)) node.gameObject.AddComponent<LazyImage>().picture = new LazySprite(path, standIn);
+        else image.sprite = standIn();
+        return image;
+    }
+
+    private Text Label(string name, RectTransform parent, PixelRect r, string text, float size, Color colour, bool bold = false,
+        bool stretch = false, PixelRect? relativeTo = null)
+    {
+        var node = stretch ? Stretched(name, parent) : Node(name, parent, r, relativeTo);
+        var label = node.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = colour;
+        label.bold = bold;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        label.wordWrap = false;
+        return label;
+    }
+
+    private static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.white, amount);
+}
+
+/// <summary>One scratch area of a template: its rectangle on the card, which cover it is cut from, and its group.</summary>
+public readonly record struct AreaSpec(string name, PixelRect rect, bool winning, bool progressGroup);

@@ -1,0 +1,15 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>Level 8, Emerald Jewels: one cover per column.</summary>
+public sealed class EmeraldJewelsCard : CardTemplateBuilder
+{
+    public EmeraldJewelsCard(CardLayout layout) : base(layout) { }
+
+    public override int tierIndex => 7;
+
+    public override ScratchArrangement arrangement => ScratchArrangement.Columns;
+
+    protected override CardTheme builtInTheme => CardThemes.EmeraldJewels;
+
+    public override int numberMax => 100;
+}

@@ -1,0 +1,15 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>Level 5, Royal Crown: the player's numbers under one cover per column.</summary>
+public sealed class RoyalCrownCard : CardTemplateBuilder
+{
+    public RoyalCrownCard(CardLayout layout) : base(layout) { }
+
+    public override int tierIndex => 4;
+
+    public override ScratchArrangement arrangement => ScratchArrangement.Columns;
+
+    protected override CardTheme builtInTheme => CardThemes.RoyalCrown;
+
+    public override int numberMax => 100;
+}

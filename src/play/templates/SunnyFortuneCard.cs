@@ -1,0 +1,15 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>Level 4, Sunny Fortune: a cover on every cell, each popping open with a ding at half, numbers 1 to 75.</summary>
+public sealed class SunnyFortuneCard : CardTemplateBuilder
+{
+    public SunnyFortuneCard(CardLayout layout) : base(layout) { }
+
+    public override int tierIndex => 3;
+
+    public override ScratchArrangement arrangement => ScratchArrangement.Cells;
+
+    protected override CardTheme builtInTheme => CardThemes.SunnyFortune;
+
+    public override int numberMax => 76;
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvane.Game.UI.Sound;
+
+namespace Kelvane.Game.Play;
+
+/// <summary>
+/// The surprise gift: a box the player taps open once a day (by the game's clock) for a handful of coins.
+/// The day of the last opening is kept in the stored settings of this device.
+/// </summary>
+public sealed class SurpriseGift : MonoBehaviour
+{
+    public const int GiftCoins = 50;
+    public const string OpenedDayKey = "SurpriseGiftDay";
+    public const string TapHint = "Tap the gift to open it!";
+    public const string OpenedToday = "You have opened today's gift.\nCome back tomorrow for more!";
+
+    public Button? giftButton;
+    public RectTransform? giftBox;
+
+    /// <summary>What the open box shows: the coins won.</summary>
+    public GameObject? reward;
+    public Text? rewardText;
+    public Text? message;
+    public ParticleSystem? burst;
+
+    private bool opening;
+
+    /// <summary>Today on the game's clock, as the stored settings keep it.</summary>
+    public static string Today => TimerUtility.CurrentTime.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public static bool OpenedAlreadyToday => PlayerPrefs.GetString(OpenedDayKey) == Today;
+
+    protected override void Start()
+    {
+        giftButton?.onClick.AddListener(Open);
+        reward?.SetActive(false);
+        ShowState();
+    }
+
+    private void ShowState()
+    {
+        var closed = !OpenedAlreadyToday;
+        if (giftButton is not null) giftButton.interactable = closed;
+        if (giftBox is not null && !closed) giftBox.gameObject.SetActive(false);
+        if (!closed && reward is not null && !opening)
+        {
+            reward.SetActive(true);
+            if (rewardText is not null) rewardText.text = "";
+        }
+        if (message is not null) message.text = closed ? TapHint : OpenedToday;
+    }
+
+    /// <summary>Bound to the box: opens it, grants the coins, celebrates. Once a day.</summary>
+    public void Open()
+    {
+        if (opening || OpenedAlreadyToday || InventoryManager.instance is not { isLoaded: true } inventory) return;
+        opening = true;
+        PlayerPrefs.SetString(OpenedDayKey, Today);
+        PlayerPrefs.Save();
+        inventory.AddAmount(Currency.Coin, GiftCoins);
+        SaveManager.instance?.RequestSave();
+        GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.Coin, GiftCoins));
+
+        SoundManager.instance?.PlaySound(SoundType.Purchase, 1f, 1f);
+        if (isActiveAndEnabled) StartCoroutine(PopTheBox());
+    }
+
+    private System.Collections.IEnumerator PopTheBox()
+    {
+        if (burst is not null)
+        {
+            burst.gameObject.SetActive(true);
+            burst.Play();
+        }
+        if (giftBox is not null)
+        {
+            Tween.Scale(giftBox, 1.35f, 0.18f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.18f);
+            giftBox.gameObject.SetActive(false);
+        }
+        if (reward is not null)
+        {
+            reward.SetActive(true);
+            reward.transform.localScale = new Vector3(0.2f, 0.2f, 1f);
+            Tween.Scale(reward.transform, 1f, 0.45f).SetEase(Ease.OutElastic);
+        }
+        if (rewardText is not null) rewardText.text = "+" + GiftCoins.ToString(CultureInfo.InvariantCulture) + " <sprite index=1>";
+        if (message is not null) message.text = "A gift of coins for you!\nCome back tomorrow for more!";
+        for (var i = 0; i < 6; i++)
+        {
+            SoundManager.instance?.PlaySound(SoundType.Coins, 1f + 0.1f * i, 0.5f);
+            yield return new WaitForSeconds(0.08f);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kelvane.Game.Play;
+
+/// <summary>Celebrates tokens earned in the offerwall; its button simply closes it.</summary>
+public class VictoryPopupAdjoeBehaviour : VictoryPopupBehaviour
+{
+    public void Redeem() => DisableObject();
+}

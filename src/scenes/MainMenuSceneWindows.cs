@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Screens;
+using Kelvane.Game.UI.Sound;
+using Kelvane.Game.UI.Widgets;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>
+/// The five windows of the main menu. The Cards window holds the pile with its pack counter, the gift
+/// button and the chance table button; the other screens arrive with their features and show a
+/// placeholder until then.
+/// </summary>
+internal static class MainMenuSceneWindows
+{
+    /// <summary>How wide the top card is drawn.</summary>
+    public const float CardWidth = 780f;
+
+    public static List<ScreenWindow> Build(RectTransform area)
+    {
+        var windows = new List<ScreenWindow> { CardsWindow(area) };
+        foreach (var (screen, icon, line) in new[]
+        {
+            (ScreenEnum.Featured, UiArt.TabFeatured, "Featured games and offers\nare coming soon."),
+            (ScreenEnum.PayoutStatus, UiArt.TabPayoutStatus, "Follow your payouts here\nsoon."),
+            (ScreenEnum.Payouts, UiArt.TabPayouts, "Your prize cards and cash-outs\nare coming soon."),
+            (ScreenEnum.Profile, UiArt.TabProfile, "Your profile is\ncoming soon."),
+        })
+            windows.Add(PlaceholderWindow(area, screen, icon, line));
+        return windows;
+    }
+
+    private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel)
+    {
+        var window = Stretched(screen + "Window", area);
+        window.gameObject.SetActive(false);
+        var component = window.gameObject.AddComponent<ScreenWindow>();
+        component.index = screen;
+        component.animationType = AnimationType.LeftRight;
+        panel = component.mainPanel = Stretched("Content", window);
+        return component;
+    }
+
+    private static ScreenWindow CardsWindow(RectTransform area)
+    {
+        var window = Window(area, ScreenEnum.Cards, out var panel);
+        window.holdsScratchCards = true;
+
+        var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
+        Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
+        MainMenuScenePile.Build(pileArea, CardWidth);
+
+        var gift = Node("GiftButton", panel, new Vector2(150, 150), new Vector2(-415, 660));
+        var giftArt = UiArt.Get(UiArt.Gift);
+        var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.white, catchesTouches: true);
+        var giftButton = gift.gameObject.AddComponent<Button>();
+        giftButton.targetGraphic = giftImage;
+        giftButton.onClick.AddListener(gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
+        gift.gameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
+        gift.gameObject.AddComponent<ButtonAnimation>();
+        var giftLabel = Label(Node("Label", gift, new Vector2(200, 50), new Vector2(0, -88)), "Gift", 34, Palette.Gold, bold: true);
+        giftLabel.outlineColor = Palette.Ink;
+        giftLabel.outlineWidth = 3;
+
+        var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
+            SoundType.NeutralClick, 44);
+        chance.onClick.AddListener(chance.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+
+        // The Cards window is on screen from the start; the others wait to be opened.
+        window.gameObject.SetActive(true);
+        return window;
+    }
+
+    private static ScreenWindow PlaceholderWindow(RectTransform area, ScreenEnum screen, string icon, string line)
+    {
+        var window = Window(area, screen, out var panel);
+        var card = Node("Card", panel, new Vector2(900, 900), new Vector2(0, 60));
+        Sliced(card, UiArt.Panel, Color.white, Palette.Ink.WithAlpha(0.8f));
+        Image(Node("Glow", card, new Vector2(520, 520), new Vector2(0, 170)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.35f));
+        Image(Node("Icon", card, new Vector2(260, 260), new Vector2(0, 170)), UiArt.Get(icon), Palette.Gold);
+        var title = Label(Node("Title", card, new Vector2(800, 110), new Vector2(0, -70)), screen.GetString(), 84, Palette.Gold, bold: true);
+        title.outlineColor = Palette.Ink;
+        title.outlineWidth = 5;
+        Label(Node("Line", card, new Vector2(800, 180), new Vector2(0, -230)), line, 46, Palette.Cream);
+        return window;
+    }
+}

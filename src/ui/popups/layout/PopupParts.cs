@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Sound;
+using Kelvane.Game.UI.Widgets;
+using static Kelvane.Game.Scenes.SceneUi;
+
+namespace Kelvane.Game.UI.Popups;
+
+/// <summary>
+/// The pieces every popup template is made of: the dimming overlay, the gold-framed panel, the title
+/// ribbon, text, buttons with their click sounds, the rays behind a win and the close cross.
+/// </summary>
+internal static class PopupParts
+{
+    public static readonly Color Dim = new(0.03f, 0f, 0.08f, 0.78f);
+    public static readonly Color Title = Palette.Gold;
+
+    /// <summary>A popup's root, spread over the whole canvas, with its popup component set up before it wakes.</summary>
+    public static T Root<T>(string name, RectTransform parent, Action<T>? setup = null) where T : BasePopup, new()
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.transform.SetParent(parent);
+        go.transform.StretchToParent();
+        var popup = go.AddComponent<T>();
+        popup.coversScratchArea = true;
+        setup?.Invoke(popup);
+        return popup;
+    }
+
+    /// <summary>The full-screen dimming layer; a button, so it swallows every tap meant for the screen below.</summary>
+    public static Button Overlay(RectTransform root)
+    {
+        var node = Node("Overlay", root, new Vector2(1188, 2112), Vector2.Zero);
+        var image = Image(node, null, Dim, catchesTouches: true);
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        return button;
+    }
+
+    /// <summary>The panel that animates, in its gold frame.</summary>
+    public static RectTransform Panel(RectTransform root, Vector2 size, Vector2 position = default)
+    {
+        var panel = Node("Panel", root, size, position);
+        Sliced(panel, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
+        return panel;
+    }
+
+    /// <summary>The title across the top of a panel: big bold gold letters on a magenta ribbon.</summary>
+    public static Text Ribbon(RectTransform panel, string title, float width = 760f, float fontSize = 76f)
+    {
+        var half = panel.sizeDelta.Y / 2f;
+        var ribbon = Node("Ribbon", panel, new Vector2(width, 168), new Vector2(0, half - 8));
+        Sliced(ribbon, UiArt.Ribbon, Color.white, Palette.Magenta);
+        var label = Label(Node("Title", ribbon, new Vector2(width - 160, 110), new Vector2(0, 8)), title, fontSize, Title, bold: true);
+        label.outlineColor = Palette.Ink;
+        label.outlineWidth = 5;
+        label.wordWrap = false;
+        label.enableAutoSizing = true;
+        return label;
+    }
+
+    public static Text Body(RectTransform parent, string name, Vector2 size, Vector2 position, string text, float fontSize = 46f, Color? color = null)
+    {
+        var label = Label(Node(name, parent, size, position), text, fontSize, color ?? Palette.Cream);
+        label.enableAutoSizing = true;
+        return label;
+    }
+
+    /// <summary>A button with a label and a click sound; the sprite says what kind of action it is.</summary>
+    public static Button Button(RectTransform parent, string name, string caption, string sprite, Vector2 size, Vector2 position,
+        SoundType sound = SoundType.PositiveClick, float fontSize = 56f)
+    {
+        var node = Node(name, parent, size, position);
+        var image = Sliced(node, sprite, Color.white, Fallback(sprite));
+        image.raycastTarget = true;
+        var label = Label(Node("Label", node, new Vector2(size.X - 60, size.Y - 30), new Vector2(0, 6)), caption, fontSize, Color.white, bold: true);
+        label.outlineColor = Palette.Ink.WithAlpha(0.85f);
+        label.outlineWidth = 3;
+        label.wordWrap = false;
+        label.enableAutoSizing = true;
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        // A popup holds its buttons back only while its panel settles; they should not look switched off.
+        var tints = ColorBlock.defaultColorBlock;
+        tints.disabledColor = new Color(0.92f, 0.92f, 0.92f, 1f);
+        button.colors = tints;
+        node.gameObject.AddComponent<ButtonSound>().soundType = sound;
+        node.gameObject.AddComponent<ButtonAnimation>();
+        return button;
+    }
+
+    /// <summary>The round cross in a panel's top right corner.</summary>
+    public static Button Close(RectTransform panel)
+    {
+        var half = panel.sizeDelta / 2f;
+        var node = Node("Close", panel, new Vector2(112, 112), new Vector2(half.X - 34, half.Y - 34));
+        var sprite = UiArt.Get(UiArt.Close);
+        var image = Image(node, sprite, sprite is null ? Palette.Magenta : Color.white, catchesTouches: true);
+        if (sprite is null) Label(Node("X", node, new Vector2(100, 100), Vector2.Zero), "X", 60, Color.white, bold: true);
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        node.gameObject.AddComponent<ButtonSound>().soundType = SoundType.CloseClick;
+        return button;
+    }
+
+    /// <summary>Slowly turning light rays with a soft glow, behind a prize.</summary>
+    public static RectTransform Rays(RectTransform parent, Vector2 position, float size, Color tint)
+    {
+        var glow = Node("Glow", parent, new Vector2(size * 0.9f, size * 0.9f), position);
+        Image(glow, UiArt.Get(UiArt.Glow), tint.WithAlpha(0.55f));
+        var rays = Node("Rays", parent, new Vector2(size, size), position);
+        Image(rays, UiArt.Get(UiArt.Rays), tint.WithAlpha(0.7f));
+        rays.gameObject.AddComponent<Spin>();
+        return rays;
+    }
+
+    /// <summary>Confetti and stars thrown up behind the panel's middle whenever the popup shows.</summary>
+    public static void Confetti(RectTransform panel, Vector2 position)
+    {
+        var confetti = Node("Confetti", panel, new Vector2(10, 10), position);
+        var paper = confetti.gameObject.AddComponent<ConfettiBurst>();
+        paper.sprite = UiArt.Get(UiArt.Confetti1);
+        var stars = Node("Stars", panel, new Vector2(10, 10), position);
+        var star = stars.gameObject.AddComponent<ConfettiBurst>();
+        star.sprite = UiArt.Get(UiArt.Star);
+        star.count = 14;
+        star.colourA = Palette.Gold;
+        star.colourB = Palette.Cream;
+        star.delay = 0.2f;
+    }
+
+    /// <summary>A picture at its place; none drawn when the art is missing.</summary>
+    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 size, Vector2 position, Color? tint = null)
+    {
+        var art = UiArt.Get(sprite);
+        return Image(Node(name, parent, size, position), art, art is null ? Color.clear : tint ?? Color.white);
+    }
+
+    public static Image Sliced(RectTransform node, string sprite, Color tint, Color fallback)
+    {
+        var art = UiArt.Get(sprite);
+        var standIn = art is not null && art.name.StartsWith("Generated/", StringComparison.Ordinal);
+        return Image(node, art, standIn || art is null ? fallback : tint, UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+    }
+
+    private static Color Fallback(string sprite) => sprite switch
+    {
+        UiArt.ButtonGreen => Color.Hex("#2DB84B"),
+        UiArt.ButtonOrange => Palette.Orange,
+        UiArt.ButtonBlue => Color.Hex("#3A86FF"),
+        UiArt.ButtonPurple => Color.Hex("#8338EC"),
+        _ => Color.Hex("#8D8D9E"),
+    };
+}

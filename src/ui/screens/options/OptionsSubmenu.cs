@@ -1,0 +1,9 @@
+namespace Kelvane.Game.UI.Screens;
+
+/// <summary>A panel opened inside the options menu, with its title.</summary>
+public class OptionsSubmenu : BasePopup
+{
+    public Text? title;
+
+    public override void CleanUp() { }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Kelvane.Game.UI.Widgets;
+
+/// <summary>The press feel of a button: it sinks to 80 % while held and springs back when let go.</summary>
+public class ButtonAnimation : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public AnimationCurve? curve;
+    private Coroutine? pressCoroutine;
+    private Coroutine? releaseCoroutine;
+
+    protected override void Start() => curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicConcave);
+
+    public void OnPress()
+    {
+        if (releaseCoroutine is not null) StopCoroutine(releaseCoroutine);
+        releaseCoroutine = null;
+        if (pressCoroutine is null && isActiveAndEnabled)
+            pressCoroutine = StartCoroutine(ScaleTransform(transform, curve ?? Linear, 0.2f, transform.localScale.X, 0.8f));
+    }
+
+    public void OnRelease()
+    {
+        if (pressCoroutine is not null) StopCoroutine(pressCoroutine);
+        pressCoroutine = null;
+        if (releaseCoroutine is null && isActiveAndEnabled)
+            releaseCoroutine = StartCoroutine(ScaleTransform(transform, curve ?? Linear, 0.1f, transform.localScale.X, 1f));
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (GetComponent<Selectable>() is { } control && !control.IsInteractable()) return;
+        OnPress();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => OnRelease();
+
+    protected override void OnDisable()
+    {
+        // Its tasks end with it; a button hidden mid-press comes back at rest.
+        pressCoroutine = null;
+        releaseCoroutine = null;
+        transform.localScale = Vector3.One;
+    }
+
+    public IEnumerator ScaleTransform(RectTransform i_transform, AnimationCurve i_animation, float i_ScaleTime, float i_From, float i_To)
+    {
+        var elapsed = 0f;
+        while (elapsed < i_ScaleTime)
+        {
+            var s = i_From + i_animation.Evaluate(elapsed / i_ScaleTime) * (i_To - i_From);
+            i_transform.localScale = new Vector3(s, s, 0f);
+            yield return WaitForEndOfFrame.Instance;
+            elapsed += TimeUtils.UnscaledDeltaTime;
+        }
+        var end = i_To * i_animation.Evaluate(1f);
+        i_transform.localScale = new Vector3(end, end, 0f);
+        pressCoroutine = null;
+        releaseCoroutine = null;
+    }
+
+    private static readonly AnimationCurve Linear = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+}

@@ -1,0 +1,108 @@
+using Kelvane.Engine;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Play;
+
+namespace Game.Tests.Play;
+
+/// <summary>The numbers a card shows once it is unlocked: winning numbers, the player's numbers, matches and shares.</summary>
+public class NumberLayoutTests
+{
+    public static IEnumerable<object[]> Levels => Enumerable.Range(0, 10).Select(i => new object[] { i });
+
+    /// <summary>A card of a level's template, woken up on the canvas (not yet unlocked).</summary>
+    private static NumberContentCard DealCard(PlayWorld world, int level)
+    {
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+        holder.transform.SetParent(world.Canvas.rectTransform);
+        var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.transform);
+        return EngineObject.Instantiate(template, world.Canvas.rectTransform).GetComponent<NumberContentCard>()!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_template_leaves_enough_numbers_for_its_cells(int level)
+    {
+        using var world = new PlayWorld();
+        var card = DealCard(world, level);
+        var w = card.container!.GetComponentsInChildren<NumberWinningItem>(true).Length;
+        var n = card.container.GetComponentsInChildren<NumberOwnItem>(true).Length;
+        Assert.True(w >= 1);
+        Assert.True(n >= Math.Max(w - 1, 1));
+        Assert.True(w + n - 1 <= card.numberMax - card.numberMin);
+    }
+
+    [Fact]
+    public void Over_many_cards_the_numbers_follow_the_rules_of_the_game()
+    {
+        using var world = new PlayWorld(new PlayTables().OnlyPrize("coins_1000"));
+        var matchCounts = new HashSet<int>();
+        for (var seed = 0; seed < 150; seed++)
+        {
+            GameRandom.InitState(seed);
+            var card = DealCard(world, seed % 10);
+            card.Activate();
+            var winning = card.winningNumberItems;
+            var own = card.ownNumberItems;
+            Assert.Equal(4, winning.Length);
+            Assert.Equal(winning.Length, winning.Select(c => c.number).Distinct().Count());
+            Assert.All(winning.Concat<MonoBehaviour>(own), c => Assert.InRange(c is NumberWinningItem wi ? wi.number : ((NumberOwnItem)c).number, card.numberMin, card.numberMax - 1));
+
+            var matches = own.Where(c => c.isWinning).ToList();
+            var decoys = own.Where(c => !c.isWinning).ToList();
+            matchCounts.Add(matches.Count);
+            Assert.InRange(matches.Count, 1, 3);
+            Assert.All(matches, c => Assert.Contains(c.number, card.winningNumbers));
+            Assert.All(matches, c => Assert.True(c.highlight!.activeSelf));
+            Assert.Equal(1000, matches.Sum(c => c.prize!.value), 6);
+            Assert.All(decoys, c => Assert.DoesNotContain(c.number, card.winningNumbers));
+            Assert.Equal(decoys.Count, decoys.Select(c => c.number).Distinct().Count());
+            Assert.All(decoys, c => Assert.Equal(1000, c.prize!.value));
+            Assert.All(decoys, c => Assert.False(c.highlight!.activeSelf));
+            EngineObject.Destroy(card.gameObject);
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, matchCounts.OrderBy(m => m));
+    }
+
+    [Fact]
+    public void Sixty_cents_over_three_matches_shows_twenty_cents_on_each_and_sixty_on_every_other_cell()
+    {
+        using var world = new PlayWorld(new PlayTables().OnlyPrize("dollar_0_60"));
+        NumberContentCard? card = null;
+        for (var seed = 0; card is null; seed++)
+        {
+            GameRandom.InitState(seed);
+            var candidate = DealCard(world, 0);
+            candidate.Activate();
+            if (candidate.ownNumberItems.Count(c => c.isWinning) == 3) card = candidate;
+        }
+        Assert.All(card.ownNumberItems, c => Assert.Equal(c.isWinning ? "<sprite index=0>0.20" : "<sprite index=0>0.60", c.prizeText!.text));
+        Assert.All(card.winningNumberItems, c => Assert.Equal(c.number.ToString(), c.numberText!.text));
+    }
+
+    [Fact]
+    public void A_prize_of_several_currencies_shows_only_its_first_on_the_card()
+    {
+        using var world = new PlayWorld(new PlayTables().OnlyPrize("coins_100_tokens_2"));
+        var card = DealCard(world, 0);
+        card.Activate();
+        Assert.All(card.ownNumberItems, c => Assert.Equal(Currency.Coin, c.prize!.currency));
+        Assert.Equal(2, card.playResult!.rewardList.Count);
+    }
+
+    [Fact]
+    public void Unlocking_a_card_again_keeps_its_prize_and_numbers()
+    {
+        using var world = new PlayWorld();
+        var card = DealCard(world, 3);
+        card.Activate();
+        var result = card.playResult;
+        var winning = card.winningNumbers.ToArray();
+        var own = card.ownNumbers.ToArray();
+        card.Activate();
+        Assert.Same(result, card.playResult);
+        Assert.Equal(winning, card.winningNumbers);
+        Assert.Equal(own, card.ownNumbers);
+        Assert.Equal(new[] { "Activate  initialized False", "REWARD SET = FeaturePlayedResult", "Activate  initialized True" }, world.Services.Lines);
+    }
+}

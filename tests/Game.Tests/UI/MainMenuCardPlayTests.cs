@@ -1,0 +1,161 @@
+using System.Numerics;
+using Game.Tests.Support;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Play;
+using Kelvane.Game.Scenes;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Sound;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The whole card game as a player meets it: the game boots (the online pieces stood in by their
+/// readiness checks), the main menu comes up with its pile, and every card is rubbed open with the
+/// pointer, its win confirmed by clicking OK, until the coins buy the next card level.
+/// </summary>
+public sealed class MainMenuCardPlayTests : IDisposable
+{
+    private readonly GameSettings previousSettings = GameSettings.Current;
+    private readonly GameTestEngine game;
+
+    public MainMenuCardPlayTests()
+    {
+        ResetShared();
+        GameSettings.Current = new GameSettings { StorageMode = "local" };
+        game = new GameTestEngine(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        GameRandom.InitState(11);
+        BootConditions.OnlineManagerExists = () => true;
+        BootConditions.NetworkReachable = () => true;
+        BootConditions.TrackingManagerExists = () => true;
+        BootConditions.ServerTimeValid = () => true;
+        BootConditions.OnlineInitialised = () => true;
+        BootConditions.NotificationsManagerExists = () => true;
+        BootConditions.OfferwallInitialised = () => true;
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        GameSettings.Current = previousSettings;
+        ResetShared();
+    }
+
+    private static void ResetShared()
+    {
+        BootConditions.Reset();
+        OfflineChecks.Reset();
+        RuntimeServices.Reset();
+        CardPlayServices.Reset();
+        RewardedVideos.Reset();
+        TimerUtility.ResetServerTime();
+    }
+
+    private static CardContainer Pile => CardContainer.instance!;
+
+    private static BasicScratchCard TopCard => Pile.cards[0];
+
+    [Fact]
+    public void Cards_are_rubbed_open_and_confirmed_one_after_another_until_the_coins_buy_the_next_level()
+    {
+        game.Runtime.Scenes.Register(GameScenes.Definitions());
+        SceneManager.LoadScene(0);
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
+        Assert.True(game.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");
+        game.Seconds(0.5); // the Cards window grows in first
+        var pack = BasicCardSaveManager.instance!;
+        var inventory = InventoryManager.instance!;
+        // A little short of the first level (500 coins), so a few wins buy it.
+        inventory.SetCount(Currency.Coin, 380);
+        var available = pack.GetAvailable();
+        var played = 0;
+        var levelledUp = false;
+        var sawScratchNoise = false;
+
+        while (!levelledUp && played < 25)
+        {
+            var card = TopCard;
+            var coinsBefore = inventory.GetAmount(Currency.Coin);
+            foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
+            {
+                if (card.isScratchedOpen || cover.isFullyRevealed) continue;
+                sawScratchNoise |= RubAway(cover);
+            }
+            Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup: "
+                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.GetType().Name} {a.GetProgress():F2} {a.manager!.surface!.progress:F2} {a.isActivated} {a.manager.isActiveAndEnabled} {Screen(a.manager.surface, Vector2.Zero)}"))
+                + $" open {card.isScratchedOpen} popups {string.Join(",", PopupFactory.instance!.activePopups)} covered {RuntimeValues.instance!.scratchAreaCovered}");
+            var victory = VisibleVictory()!;
+            played++;
+            Assert.Equal(available - played, pack.GetAvailable());
+            Assert.True(inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar) > coinsBefore, "the prize was granted");
+            Assert.False(SoundManager.instance!.scratching, "a popup silences the scratching");
+
+            game.Seconds(1);
+            var coinsWon = inventory.GetCount(Currency.Coin);
+            Click(victory.okAction!);
+            game.Seconds(0.5);
+            Assert.False(victory.gameObject.activeSelf);
+
+            var levelup = PopupFactory.instance!.activePopups.OfType<LevelupPopupBehaviour>().SingleOrDefault();
+            if (levelup is not null)
+            {
+                levelledUp = true;
+                Assert.Equal(1, pack.GetTier());
+                Assert.Equal(coinsWon - 500, inventory.GetCount(Currency.Coin));
+                Assert.Equal("You have reached\nCard Level 2", levelup.cardLevelNew!.text);
+                game.Seconds(4);
+                Click(levelup.okAction!);
+            }
+            Assert.True(game.Until(() => Pile.cards.Count > 0 && Pile.cards[0] != card && IsUnlocked(TopCard), 5), "the next card was not shown");
+        }
+
+        Assert.True(levelledUp, $"no level-up after {played} cards");
+        Assert.True(sawScratchNoise, "rubbing a cover sounds the scratch noise");
+        Assert.Equal(Math.Min(4, pack.GetAvailable()), Pile.cards.Count);
+        Assert.Equal("Level 2", TierLevelup.instance!.levelText!.text);
+        Assert.Contains("Ocean Splash", TopCard.GetComponentsInChildren<Text>(true).Select(t => t.text));
+    }
+
+    private static VictoryPopupBehaviour? VisibleVictory() =>
+        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.gameObject.activeInHierarchy && !p.IsHiding);
+
+    private static bool IsUnlocked(BasicScratchCard card) =>
+        card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
+
+    private void Click(Button button)
+    {
+        game.Input.MoveTo(RectTransformUtility.GetScreenCenter(button.rectTransform));
+        game.Frames(1);
+        game.Input.Press();
+        game.Frames(1);
+        game.Input.Release();
+        game.Frames(1);
+    }
+
+    /// <summary>Rubs a cover row by row, as a finger would, until it is gone; whether the scratch noise sounded meanwhile.</summary>
+    private bool RubAway(ScratchSurface cover)
+    {
+        var heard = false;
+        var r = cover.rectTransform.rect;
+        var step = cover.brushRadius * 1.2f;
+        for (var y = r.yMin + step / 2; y < r.yMax + step / 2 && !cover.isFullyRevealed && cover.progress < 0.97f; y += step)
+        {
+            game.Input.MoveTo(Screen(cover, new Vector2(r.xMin - 10, y)));
+            game.Input.Press();
+            game.Frames(1);
+            for (var x = r.xMin; x <= r.xMax + 10; x += r.width / 4)
+            {
+                game.Input.MoveTo(Screen(cover, new Vector2(x, y)));
+                game.Frames(1);
+                heard |= SoundManager.instance!.scratching;
+            }
+            game.Input.Release();
+            game.Frames(1);
+            if (!cover.isActiveAndEnabled) break;
+        }
+        return heard;
+    }
+
+    private static Vector2 Screen(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
+}
