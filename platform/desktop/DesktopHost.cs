@@ -38,7 +38,8 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
 
-    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null)
+    /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
+    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null)
     {
         _backend = backend;
         _options = options;
@@ -53,7 +54,7 @@ public sealed class DesktopHost : IDisposable
         _input = new RaylibInput();
         _audio = RaylibAudio.Open();
         var fontClock = Stopwatch.StartNew();
-        _fonts = DesktopFonts.Load(assets);
+        _fonts = rasterisedFonts is null ? DesktopFonts.Load(assets) : DesktopFonts.Load(rasterisedFonts.GetAwaiter().GetResult());
         Kelvane.Engine.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
         _platform = new DesktopPlatformServices(options.BackendUrl, backend is null ? null : () => backend.Reachability?.Reachability ?? NetworkReachability.NotReachable);
         _runtime = new EngineRuntime(new EngineOptions

@@ -40,7 +40,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var log = new HostLog(dataPath);
 log.Install();
 
-// The built-in backend and the splash's pictures are made on worker threads while the window opens and the fonts are drawn.
+// The built-in backend, the fonts' atlases and the splash's pictures are made on worker threads while the window opens.
+var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"));
 _ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
 await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);
 // Ctrl+C and a stop signal close the game the way its window does, so the last save still reaches the backend.
@@ -54,7 +55,7 @@ if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend);
+    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend, fonts);
     return host.Run();
 }
 finally

@@ -26,25 +26,41 @@ public sealed class DesktopFonts : IDisposable
     public EngineFont Bold { get; private set; } = EngineFont.Headless;
 
     /// <summary>Loads DejaVu Sans and its bold from the assets folder; a font that cannot be read falls back to fixed metrics with a warning.</summary>
-    public static DesktopFonts Load(string assetsPath)
+    public static DesktopFonts Load(string assetsPath) => Load(Rasterise(assetsPath));
+
+    /// <summary>
+    /// The slow half of loading, the rasterising of every atlas, on a worker thread: it needs no window,
+    /// so a host starts it with the process and only the upload waits for the window.
+    /// </summary>
+    public static Task<RasterisedFonts> RasteriseInBackground(string assetsPath) => Task.Run(() => Rasterise(assetsPath));
+
+    /// <summary>Uploads rasterised atlases; on the window's thread, once the window is open.</summary>
+    public static DesktopFonts Load(RasterisedFonts rasterised)
     {
         var fonts = new DesktopFonts();
+        fonts.Regular = fonts.Upload(rasterised.Regular);
+        fonts.Bold = fonts.Upload(rasterised.Bold);
+        return fonts;
+    }
+
+    private static RasterisedFonts Rasterise(string assetsPath)
+    {
         // Raylib warns about every glyph taller than the font's nominal height (capitals with accents
         // above): expected with accented names, and not worth a console line each start.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            fonts.Regular = fonts.LoadFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf"));
-            fonts.Bold = fonts.LoadFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+            return new RasterisedFonts(
+                RasteriseFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf")),
+                RasteriseFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf")));
         }
         finally
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        return fonts;
     }
 
-    private EngineFont LoadFamily(string name, string path)
+    private static RasterisedFamily RasteriseFamily(string name, string path)
     {
         byte[] bytes;
         try
@@ -54,41 +70,85 @@ public sealed class DesktopFonts : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Kelvane.Engine.Debug.LogError($"Font {path} cannot be read ({e.Message}); text uses fixed metrics");
-            return EngineFont.Headless;
+            return new RasterisedFamily(name, null, []);
         }
         if (FontMetrics.Read(bytes) is not { } metrics)
         {
             Kelvane.Engine.Debug.LogError($"Font {path} is not a TrueType font; text uses fixed metrics");
-            return EngineFont.Headless;
+            return new RasterisedFamily(name, null, []);
         }
-        var atlases = new List<FontAtlas>();
+        var atlases = new List<RasterisedAtlas>();
         foreach (var em in EmSizes)
         {
-            if (LoadAtlas(name, bytes, metrics, em) is { } atlas) atlases.Add(atlas);
+            if (RasteriseAtlas(name, bytes, metrics, em) is { } atlas) atlases.Add(atlas);
         }
-        return atlases.Count == 0 ? EngineFont.Headless : new EngineFont(name, atlases);
+        return new RasterisedFamily(name, metrics, atlases);
     }
 
-    private unsafe FontAtlas? LoadAtlas(string name, byte[] bytes, FontMetrics metrics, int em)
+    /// <summary>What raylib's font loading does short of the texture: glyphs, their atlas image and rectangles.</summary>
+    private static unsafe RasterisedAtlas? RasteriseAtlas(string name, byte[] bytes, FontMetrics metrics, int em)
     {
         var loadSize = metrics.LoadSizeForEm(em);
         var codepoints = GameCodepoints.All;
-        RlFont font;
+        GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-        fixed (byte* type = ".ttf\0"u8)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, loadSize, cps, codepoints.Length);
+            glyphs = Raylib.LoadFontData(data, bytes.Length, loadSize, cps, codepoints.Length, FontType.Default);
         }
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        if (glyphs == null)
         {
             Kelvane.Engine.Debug.LogWarning($"{name} could not be rasterised at {em} px");
             return null;
         }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, GlyphPadding, 0);
+        // As raylib keeps them: each glyph's picture cut from the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new RasterisedAtlas(em, loadSize, (nint)glyphs, (nint)recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>The padding raylib puts around every glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private EngineFont Upload(RasterisedFamily family)
+    {
+        if (family.Metrics is not { } metrics) return EngineFont.Headless;
+        var atlases = new List<FontAtlas>();
+        foreach (var rasterised in family.Atlases)
+        {
+            if (UploadAtlas(family.Name, metrics, rasterised) is { } atlas) atlases.Add(atlas);
+        }
+        return atlases.Count == 0 ? EngineFont.Headless : new EngineFont(family.Name, atlases);
+    }
+
+    private unsafe FontAtlas? UploadAtlas(string name, FontMetrics metrics, RasterisedAtlas rasterised)
+    {
+        var em = rasterised.Em;
+        var font = new RlFont
+        {
+            BaseSize = rasterised.LoadSize,
+            GlyphCount = rasterised.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)rasterised.Glyphs,
+            Recs = (Rectangle*)rasterised.Recs,
+            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
+        };
+        Raylib.UnloadImage(rasterised.Atlas);
         _loaded.Add(font);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Kelvane.Engine.Debug.LogWarning($"{name} could not be rasterised at {em} px");
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
 
+        var loadSize = rasterised.LoadSize;
         var scale = metrics.Scale(loadSize);
         var pad = font.GlyphPadding;
         var glyphs = new Dictionary<int, Glyph>(font.GlyphCount);
@@ -121,3 +181,22 @@ public sealed class DesktopFonts : IDisposable
         _loaded.Clear();
     }
 }
+
+/// <summary>Both families' atlases, rasterised and waiting for their upload.</summary>
+public sealed class RasterisedFonts
+{
+    internal RasterisedFonts(RasterisedFamily regular, RasterisedFamily bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    internal RasterisedFamily Regular { get; }
+
+    internal RasterisedFamily Bold { get; }
+}
+
+internal sealed record RasterisedFamily(string Name, FontMetrics? Metrics, IReadOnlyList<RasterisedAtlas> Atlases);
+
+/// <summary>One atlas: raylib's glyph and rectangle arrays (handed over to the font) and the atlas image.</summary>
+internal sealed record RasterisedAtlas(int Em, int LoadSize, nint Glyphs, nint Recs, int GlyphCount, Raylib_cs.Image Atlas);
