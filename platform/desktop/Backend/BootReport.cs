@@ -7,16 +7,19 @@ namespace Kelvane.Desktop.Backend;
 /// <summary>
 /// How long the boot took on this machine: from the start of the process to the first frame of the main
 /// menu, with the longest frame on the way (a stall the player would see as a stutter of the loading
-/// bar). Written to the log once, as "Main menu after ..."; the boot benchmark reads that line.
+/// bar), and to the end of the splash that fades out over it. Written to the log once each, as "Main
+/// menu after ..." and "Splash gone after ..."; the boot benchmark reads those lines.
 /// </summary>
 public sealed class BootReport
 {
     public const string LinePrefix = "Main menu after ";
+    public const string SplashGonePrefix = "Splash gone after ";
 
     private readonly DateTime processStart;
     private double longestFrameMs;
     private int frames;
     private bool done;
+    private bool mainMenu;
 
     public BootReport(DateTime processStartUtc) => processStart = processStartUtc;
 
@@ -32,10 +35,18 @@ public sealed class BootReport
         if (done) return;
         frames++;
         longestFrameMs = Math.Max(longestFrameMs, frameMs);
-        if (SceneManager.GetActiveScene().name != SceneNames.MainMenu) return;
+        if (!mainMenu)
+        {
+            if (SceneManager.GetActiveScene().name != SceneNames.MainMenu) return;
+            mainMenu = true;
+            Debug.Log(string.Create(CultureInfo.InvariantCulture,
+                $"{LinePrefix}{Elapsed():0} ms from the process start; longest frame on the way {longestFrameMs:0.0} ms over {frames} frames"));
+        }
+        if (EngineObject.FindObjectOfType<SplashScreen>() is not null) return;
         done = true;
-        var total = (DateTime.UtcNow - processStart).TotalMilliseconds;
         Debug.Log(string.Create(CultureInfo.InvariantCulture,
-            $"{LinePrefix}{total:0} ms from the process start; longest frame on the way {longestFrameMs:0.0} ms over {frames} frames"));
+            $"{SplashGonePrefix}{Elapsed():0} ms from the process start; longest frame on the way {longestFrameMs:0.0} ms over {frames} frames"));
     }
+
+    private double Elapsed() => (DateTime.UtcNow - processStart).TotalMilliseconds;
 }
