@@ -1,14 +1,18 @@
 namespace Kelvane.Game.Monetisation;
 
 /// <summary>
-/// Where the offerwall's messages to the player go: the simple popup (description only, no OK action).
-/// The popup factory points this at itself; until it does, the message is logged.
+/// Where the offerwall's messages to the player go: the simple popup (description only, no OK action),
+/// or the log while there is no popup factory. Tests put their own in its place.
 /// </summary>
 public static class OfferwallNotices
 {
-    public static Action<string> ShowSimplePopup = LogOnly;
+    public static Action<string> ShowSimplePopup = ShowOrLog;
 
-    public static void Reset() => ShowSimplePopup = LogOnly;
+    public static void Reset() => ShowSimplePopup = ShowOrLog;
 
-    private static void LogOnly(string text) => Debug.LogWarning("[Offerwall] " + text);
+    private static void ShowOrLog(string text)
+    {
+        if (PopupFactory.instance is { } popups) popups.ShowSimplePopup("", text, null);
+        else Debug.LogWarning("[Offerwall] " + text);
+    }
 }
