@@ -76,19 +76,18 @@ public sealed class MainMenuCardPlayTests : IDisposable
         while (!levelledUp && played < 25)
         {
             var card = TopCard;
-            var coinsBefore = inventory.GetAmount(Currency.Coin);
+            var wealthBefore = inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar);
             foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
             {
                 if (card.isScratchedOpen || cover.isFullyRevealed) continue;
                 sawScratchNoise |= RubAway(cover);
             }
-            Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup: "
-                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.GetType().Name} {a.GetProgress():F2} {a.manager!.surface!.progress:F2} {a.isActivated} {a.manager.isActiveAndEnabled} {Screen(a.manager.surface, Vector2.Zero)}"))
-                + $" open {card.isScratchedOpen} popups {string.Join(",", PopupFactory.instance!.activePopups)} covered {RuntimeValues.instance!.scratchAreaCovered}");
+            Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup; its areas: "
+                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.manager!.surface!.progress:F2}")));
             var victory = VisibleVictory()!;
             played++;
             Assert.Equal(available - played, pack.GetAvailable());
-            Assert.True(inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar) > coinsBefore, "the prize was granted");
+            Assert.True(inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar) > wealthBefore, "the prize was granted");
             Assert.False(SoundManager.instance!.scratching, "a popup silences the scratching");
 
             game.Seconds(1);
