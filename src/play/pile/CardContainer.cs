@@ -40,6 +40,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     protected override void OnAwake()
     {
         GlobalCallbacks.LevelupDlg.Register(OnLevelup);
+        ScratchSound.Scratching += OnScratching;
         StartCoroutine(StartUp());
     }
 
@@ -47,8 +48,11 @@ public class CardContainer : GlobalSingleton<CardContainer>
     {
         // A pile that is gone must not hear level-ups any more.
         GlobalCallbacks.LevelupDlg.Unregister(OnLevelup);
+        ScratchSound.Scratching -= OnScratching;
         base.OnDestroy();
     }
+
+    private void OnScratching() => Services.PlayScratchingSound();
 
     protected override void OnEnable()
     {

@@ -1,10 +1,13 @@
+using Kelvane.Game.UI.Sound;
+
 namespace Kelvane.Game.Play;
 
 /// <summary>
-/// The card play's way to the rest of the game. Each manager it talks to points its link here at itself
-/// when it is created (for example <c>CardPlayServices.Popups = () =&gt; PopupFactory.instance;</c>); a link
-/// that answers null means that manager is not there, and the card play goes on without it: a missing
-/// popup factory confirms the popup at once, so the pile never waits for a popup nobody can show.
+/// The card play's way to the rest of the game. The links reach the game's managers (popup factory,
+/// card-level widget, sound and tracking managers) while they exist; a manager not built yet (the rating
+/// prompt, the payout manager) points its link here at itself when it is created. A link that answers
+/// null means that manager is not there, and the card play goes on without it: a popup that cannot be
+/// shown counts as confirmed at once, so the pile never waits for a popup nobody sees.
 /// </summary>
 public sealed class CardPlayServices : ICardPlayServices
 {
@@ -17,12 +20,12 @@ public sealed class CardPlayServices : ICardPlayServices
         set => _current = value;
     }
 
-    public static Func<ICardPopups?> Popups = None<ICardPopups>;
-    public static Func<ICardLevelCheck?> Levels = None<ICardLevelCheck>;
+    public static Func<ICardPopups?> Popups = GameManagers.Popups;
+    public static Func<ICardLevelCheck?> Levels = GameManagers.Levels;
     public static Func<IPrizeCardPricing?> Pricing = None<IPrizeCardPricing>;
     public static Func<IRatePrompt?> RatePrompt = None<IRatePrompt>;
-    public static Func<ICardSounds?> Sounds = None<ICardSounds>;
-    public static Func<ICardTracking?> Tracking = None<ICardTracking>;
+    public static Func<ICardSounds?> Sounds = GameManagers.Sounds;
+    public static Func<ICardTracking?> Tracking = GameManagers.Tracking;
 
     /// <summary>Whether something covers the scratch area, as the runtime values last heard it.</summary>
     public static Func<bool> ScratchAreaCovered = RuntimeValuesSayCovered;
@@ -34,12 +37,12 @@ public sealed class CardPlayServices : ICardPlayServices
     public static void Reset()
     {
         _current = null;
-        Popups = None<ICardPopups>;
-        Levels = None<ICardLevelCheck>;
+        Popups = GameManagers.Popups;
+        Levels = GameManagers.Levels;
         Pricing = None<IPrizeCardPricing>;
         RatePrompt = None<IRatePrompt>;
-        Sounds = None<ICardSounds>;
-        Tracking = None<ICardTracking>;
+        Sounds = GameManagers.Sounds;
+        Tracking = GameManagers.Tracking;
         ScratchAreaCovered = RuntimeValuesSayCovered;
         DebugConsole = WriteToConsole;
     }
@@ -47,6 +50,8 @@ public sealed class CardPlayServices : ICardPlayServices
     public bool IsScratchAreaCovered() => ScratchAreaCovered();
 
     public void PlayDing() => Sounds()?.PlayDing();
+
+    public void PlayScratchingSound() => Sounds()?.PlayScratchingSound();
 
     public void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction)
     {

@@ -13,6 +13,9 @@ public interface ICardPlayServices
     /// <summary>The sound of an area that has just been revealed.</summary>
     void PlayDing();
 
+    /// <summary>A finger is rubbing a cover this frame.</summary>
+    void PlayScratchingSound();
+
     void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction);
 
     void ShowSuperWinPopup(int iconIndex, Action? onOkAction);

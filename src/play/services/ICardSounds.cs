@@ -5,4 +5,7 @@ public interface ICardSounds
 {
     /// <summary>Plays the sound <c>Ding</c> at pitch 1 and volume 1.</summary>
     void PlayDing();
+
+    /// <summary>Asked every frame a finger rubs a cover; the noise stops by itself soon after.</summary>
+    void PlayScratchingSound();
 }

@@ -11,6 +11,7 @@ public sealed class FakeCardPlayServices : ICardPlayServices
     public Func<bool> LevelUp = () => false;
     public int PayoutUnits = 200;
     public int Dings;
+    public int ScratchingFrames;
     public int RatePrompts;
     public readonly List<string> Tracked = new();
     public readonly List<string> Lines = new();
@@ -20,6 +21,8 @@ public sealed class FakeCardPlayServices : ICardPlayServices
     public bool IsScratchAreaCovered() => Covered;
 
     public void PlayDing() => Dings++;
+
+    public void PlayScratchingSound() => ScratchingFrames++;
 
     public void ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction) => Victories.Add((type, rewardList, onOkAction));
 

@@ -93,6 +93,16 @@ public class ScratchRevealTests
     }
 
     [Fact]
+    public void Rubbing_a_card_asks_for_the_scratching_noise_while_the_finger_is_on_a_cover()
+    {
+        using var world = new PlayWorld();
+        world.BuildPile(available: 5);
+        var cover = PlayWorld.Covers(world.TopCard)[1];
+        world.Stroke(PlayWorld.ScreenPoint(cover, new(-200, 0)), PlayWorld.ScreenPoint(cover, new(0, 0)), PlayWorld.ScreenPoint(cover, new(200, 0)));
+        Assert.Equal(3, world.Services.ScratchingFrames);
+    }
+
+    [Fact]
     public void Only_the_top_card_can_be_scratched()
     {
         using var world = new PlayWorld();
