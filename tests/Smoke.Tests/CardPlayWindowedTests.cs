@@ -15,7 +15,7 @@ public sealed class CardPlayWindowedTests
     private const int Height = 960;
 
     /// <summary>When the game saves its frame and closes, counted from its start; the play must be over by then.</summary>
-    private const double ScreenshotAt = 24;
+    private const double ScreenshotAt = 30;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
@@ -45,9 +45,17 @@ public sealed class CardPlayWindowedTests
 
             hand.Rub(WinningNumbers);
             hand.Rub(YourNumbers);
-            Thread.Sleep(2500); // the card reveals itself, announces its prize and the popup settles
-            hand.Click(VictoryOk);
-            Thread.Sleep(1500);
+            // The card reveals itself and announces its prize; on a busy machine that takes a while, so wait
+            // for the popup rather than for a fixed time.
+            Assert.True(game.WaitFor("[Popups] Opened", TimeSpan.FromSeconds(20)), $"No win popup came up:\n{game.Output}");
+            for (var tries = 0; tries < 3 && !game.Output.Contains("[Popups] Closed", StringComparison.Ordinal); tries++)
+            {
+                Thread.Sleep(1200); // the OK button wakes 0.8 s after the popup starts to show
+                hand.Click(VictoryOk);
+                game.WaitFor("[Popups] Closed", TimeSpan.FromSeconds(4));
+            }
+            Assert.True(game.Output.Contains("[Popups] Closed", StringComparison.Ordinal), $"The win popup did not close on OK:\n{game.Output}");
+            Thread.Sleep(1500); // the next card is dealt and the popup's fade ends
             Assert.True(game.Elapsed.TotalSeconds < ScreenshotAt - 2, $"The play took too long ({game.Elapsed.TotalSeconds:F0} s) to finish before the frame is saved");
 
             Assert.True(game.WaitForExit(RunLimit), $"The game did not close by itself:\n{game.Output}");

@@ -49,8 +49,16 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         canvas ??= FindObjectOfType<Canvas>();
 
         activePopups = new List<BasePopup>();
-        PopupOpened.Register(p => { if (!activePopups.Contains(p)) activePopups.Add(p); });
-        PopupClosed.Register(p => activePopups.Remove(p));
+        PopupOpened.Register(p =>
+        {
+            if (!activePopups.Contains(p)) activePopups.Add(p);
+            Debug.Log($"[Popups] Opened {p.name}");
+        });
+        PopupClosed.Register(p =>
+        {
+            activePopups.Remove(p);
+            Debug.Log($"[Popups] Closed {p.name}");
+        });
 
         foreach (var popup in allVictoryRefs)
         {
