@@ -8,7 +8,7 @@ namespace Kelvane.Game.Play;
 /// the coins and raises the level; the level-up event then rebuilds the pile and shows the level-up
 /// popup. The widget lives in the main menu's header, showing "Level N".
 /// </summary>
-public sealed class TierLevelup : GlobalSingleton<TierLevelup>, ICardLevelCheck
+public sealed class TierLevelup : GlobalSingleton<TierLevelup>
 {
     /// <summary>Asks the rating prompt to show itself for a card level; pointed at the rating prompt when it exists.</summary>
     public static Action RequestCardLevelupRating = () => { };
@@ -17,11 +17,7 @@ public sealed class TierLevelup : GlobalSingleton<TierLevelup>, ICardLevelCheck
 
     private bool listening;
 
-    protected override void OnAwake()
-    {
-        CardPlayServices.Levels = static () => instance;
-        StartCoroutine(StartUp());
-    }
+    protected override void OnAwake() => StartCoroutine(StartUp());
 
     private IEnumerator StartUp()
     {

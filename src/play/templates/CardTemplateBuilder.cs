@@ -253,7 +253,7 @@ public abstract class CardTemplateBuilder
             node.gameObject.SetActive(false);
             return node.gameObject;
         }
-        return (Hint("Hint", null), Hint("First Hint", "Rub the silver to scratch!\nMatch a winning number to win its prize."));
+        return (Hint("Hint", null), Hint("First Hint", "Rub the foil to scratch!\nMatch a winning number to win its prize."));
     }
 
     private void BuildCardReveal(RectTransform fx, BasicScratchCard card)

@@ -10,7 +10,7 @@ namespace Kelvane.Game.UI.Popups;
 /// popups that are open. There is no queue: each new popup is drawn above the earlier ones. The factory
 /// lives on the preloader's interface canvas, so it and its popups outlast every scene change.
 /// </summary>
-public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups, ICardPopups
+public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 {
     public const int VictoryCoinSounds = 24;
     public const float VictoryCoinInterval = 0.08f;
@@ -49,8 +49,16 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         canvas ??= FindObjectOfType<Canvas>();
 
         activePopups = new List<BasePopup>();
-        PopupOpened.Register(p => { if (!activePopups.Contains(p)) activePopups.Add(p); });
-        PopupClosed.Register(p => activePopups.Remove(p));
+        PopupOpened.Register(p =>
+        {
+            if (!activePopups.Contains(p)) activePopups.Add(p);
+            Debug.Log($"[Popups] Opened {p.name}");
+        });
+        PopupClosed.Register(p =>
+        {
+            activePopups.Remove(p);
+            Debug.Log($"[Popups] Closed {p.name}");
+        });
 
         foreach (var popup in allVictoryRefs)
         {
@@ -58,7 +66,6 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
             if (!victoryRefsByType.TryAdd(popup.victoryType, popup))
                 Debug.LogError($"Two victory popups present {popup.victoryType}; the first one is used");
         }
-        CardPlayServices.Popups = static () => instance;
     }
 
     public SimplePopupBehaviour? ShowSimplePopup(string title, string description, Action? onOkAction)
@@ -169,11 +176,6 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     void IVictoryPopups.ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction) =>
         ShowVictoryPopup(type, rewardList, onOkAction);
-
-    void ICardPopups.ShowVictoryPopup(VictoryType type, List<CurrencyValue> rewardList, Action? onOkAction) =>
-        ShowVictoryPopup(type, rewardList, onOkAction);
-
-    void ICardPopups.ShowSuperWinPopup(int iconIndex, Action? onOkAction) => ShowSuperWinPopup(iconIndex, onOkAction);
 
     public VictoryPopupBehaviour? ShowSuperWinPopup(int iconIndex, Action? onOkAction)
     {

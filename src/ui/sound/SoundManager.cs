@@ -8,7 +8,7 @@ namespace Kelvane.Game.UI.Sound;
 /// WAV file of the same name in the override folder, so a sound designer can try new sounds without a
 /// build. Players keep their own account of what plays, so all of this works without a sound card.
 /// </summary>
-public sealed class SoundManager : GlobalSingleton<SoundManager>, ICardSounds
+public sealed class SoundManager : GlobalSingleton<SoundManager>
 {
     public const int nSources = 63;
 
@@ -74,7 +74,6 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>, ICardSounds
             soundVolumes[entry.name] = 1f;
         }
         StartCoroutine(LoadOverrides());
-        CardPlayServices.Sounds = static () => instance;
         // The covers report every frame a finger rubs inside one, and once when it stops.
         ScratchSound.Scratching += PlayScratchingSound;
         ScratchSound.Stopped += StopScratchingSound;
@@ -213,9 +212,6 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>, ICardSounds
     public void CanStartScratchingSound() => canScratch = true;
 
     public void NoLongerScratchingSound() => canScratch = false;
-
-    /// <summary>An area has just revealed itself.</summary>
-    public void PlayDing() => PlaySound(SoundType.Ding, 1f, 1f);
 
     public void OnCoverArea(bool covered)
     {

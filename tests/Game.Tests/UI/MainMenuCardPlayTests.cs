@@ -50,6 +50,8 @@ public sealed class MainMenuCardPlayTests : IDisposable
         CardPlayServices.Reset();
         RewardedVideos.Reset();
         TimerUtility.ResetServerTime();
+        // The analytics stand-in writes to the data folder of the engine it was made in.
+        Kelvane.Game.Services.TrackingManager.platformSdk = null;
     }
 
     private static CardContainer Pile => CardContainer.instance!;
@@ -59,11 +61,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
     [Fact]
     public void Cards_are_rubbed_open_and_confirmed_one_after_another_until_the_coins_buy_the_next_level()
     {
-        game.Runtime.Scenes.Register(GameScenes.Definitions());
-        SceneManager.LoadScene(0);
-        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
-        Assert.True(game.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");
-        game.Seconds(0.5); // the Cards window grows in first
+        BootToTheMenu();
         var pack = BasicCardSaveManager.instance!;
         var inventory = InventoryManager.instance!;
         // A little short of the first level (500 coins), so a few wins buy it.
@@ -76,19 +74,18 @@ public sealed class MainMenuCardPlayTests : IDisposable
         while (!levelledUp && played < 25)
         {
             var card = TopCard;
-            var coinsBefore = inventory.GetAmount(Currency.Coin);
+            var wealthBefore = inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar);
             foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
             {
                 if (card.isScratchedOpen || cover.isFullyRevealed) continue;
                 sawScratchNoise |= RubAway(cover);
             }
-            Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup: "
-                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.GetType().Name} {a.GetProgress():F2} {a.manager!.surface!.progress:F2} {a.isActivated} {a.manager.isActiveAndEnabled} {Screen(a.manager.surface, Vector2.Zero)}"))
-                + $" open {card.isScratchedOpen} popups {string.Join(",", PopupFactory.instance!.activePopups)} covered {RuntimeValues.instance!.scratchAreaCovered}");
+            Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup; its areas: "
+                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.manager!.surface!.progress:F2}")));
             var victory = VisibleVictory()!;
             played++;
             Assert.Equal(available - played, pack.GetAvailable());
-            Assert.True(inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar) > coinsBefore, "the prize was granted");
+            Assert.True(inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar) > wealthBefore, "the prize was granted");
             Assert.False(SoundManager.instance!.scratching, "a popup silences the scratching");
 
             game.Seconds(1);
@@ -115,6 +112,40 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Assert.Equal(Math.Min(4, pack.GetAvailable()), Pile.cards.Count);
         Assert.Equal("Level 2", TierLevelup.instance!.levelText!.text);
         Assert.Contains("Ocean Splash", TopCard.GetComponentsInChildren<Text>(true).Select(t => t.text));
+    }
+
+    [Fact]
+    public void The_gift_button_leads_to_the_surprise_gift_and_back_to_the_same_pile()
+    {
+        BootToTheMenu();
+        var card = TopCard;
+        var menu = Kelvane.Game.UI.Screens.MainMenuRoot.current!;
+        var gift = menu.GetComponentInChildren<SurpriseButton>()!.GetComponent<Button>()!;
+
+        Click(gift);
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.SurpriseGift, 2));
+        game.Frames(2);
+        Assert.False(menu.gameObject.activeSelf, "the menu steps aside");
+        Click(EngineObject.FindObjectOfType<SurpriseGift>()!.giftButton!);
+        Assert.Equal(SurpriseGift.GiftCoins, InventoryManager.instance!.GetCount(Currency.Coin));
+
+        RuntimeSceneManager.instance!.Pop();
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu && menu.gameObject.activeSelf, 2));
+        Assert.Same(menu, Kelvane.Game.UI.Screens.MainMenuRoot.current);
+        Assert.Single(EngineObject.FindObjectsOfType<CardContainer>());
+        Assert.True(game.Until(() => IsUnlocked(TopCard), 2));
+        Assert.Same(card, TopCard);
+        Assert.Equal("<sprite index=1> 50", menu.GetComponentsInChildren<Kelvane.Game.UI.Counters.BalanceLabel>()
+            .Single(l => l.currency == Currency.Coin).label!.text);
+    }
+
+    private void BootToTheMenu()
+    {
+        game.Runtime.Scenes.Register(GameScenes.Definitions());
+        SceneManager.LoadScene(0);
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
+        Assert.True(game.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");
+        game.Seconds(0.5); // the Cards window grows in first
     }
 
     private static VictoryPopupBehaviour? VisibleVictory() =>

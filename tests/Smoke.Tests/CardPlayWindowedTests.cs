@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// Plays a card in the real window as a player does with a mouse: waits for the main menu, rubs both
+/// scratch areas of the top card, confirms the win with OK and lets the game close itself; then checks
+/// the frame it saved (the next card, uncovered by any popup) and the last save it sent on the way out.
+/// </summary>
+public sealed class CardPlayWindowedTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>When the game saves its frame and closes, counted from its start; the play must be over by then.</summary>
+    private const double ScreenshotAt = 30;
+
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+
+    // Places on the 1080 x 1920 canvas (from the top), where the layout of the Cards window puts them.
+    private static readonly (int x0, int x1, int y0, int y1) WinningNumbers = (200, 880, 730, 880);
+    private static readonly (int x0, int x1, int y0, int y1) YourNumbers = (200, 880, 970, 1470);
+    private static readonly (int x, int y) VictoryOk = (540, 1424);
+
+    [SkippableFact]
+    public void A_card_is_rubbed_open_in_the_window_its_win_confirmed_and_the_next_card_dealt()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The windowed smoke test runs on Linux under Xvfb");
+        var xdotool = VirtualScreen.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "No xdotool: install it with .ci/desktop-deps.sh to drive the window");
+        using var screen = VirtualScreen.Open(out var why);
+        Skip.If(screen is null, why);
+
+        var folder = Directory.CreateTempSubdirectory("kelvane-cardplay-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "after-play.png");
+            using var game = Game.Start(screen!.Display, folder.FullName, shot);
+            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+            var hand = new Hand(xdotool!, screen.Display);
+            hand.FindWindow("Kelvane Scratchers");
+            Thread.Sleep(1500); // the Cards window grows in and the top card unlocks
+
+            hand.Rub(WinningNumbers);
+            hand.Rub(YourNumbers);
+            // The card reveals itself and announces its prize; on a busy machine that takes a while, so wait
+            // for the popup rather than for a fixed time.
+            Assert.True(game.WaitFor("[Popups] Opened", TimeSpan.FromSeconds(20)), $"No win popup came up:\n{game.Output}");
+            for (var tries = 0; tries < 3 && !game.Output.Contains("[Popups] Closed", StringComparison.Ordinal); tries++)
+            {
+                Thread.Sleep(1200); // the OK button wakes 0.8 s after the popup starts to show
+                hand.Click(VictoryOk);
+                game.WaitFor("[Popups] Closed", TimeSpan.FromSeconds(4));
+            }
+            Assert.True(game.Output.Contains("[Popups] Closed", StringComparison.Ordinal), $"The win popup did not close on OK:\n{game.Output}");
+            Thread.Sleep(1500); // the next card is dealt and the popup's fade ends
+            Assert.True(game.Elapsed.TotalSeconds < ScreenshotAt - 2, $"The play took too long ({game.Elapsed.TotalSeconds:F0} s) to finish before the frame is saved");
+
+            Assert.True(game.WaitForExit(RunLimit), $"The game did not close by itself:\n{game.Output}");
+            Assert.True(game.ExitCode == 0, $"The game exited with {game.ExitCode}:\n{game.Output}");
+            var lastSave = Regex.Matches(game.Output, "Request \\d+ is POST: (\\{\"iv\".*)").LastOrDefault();
+            Assert.True(lastSave is not null, $"No save was sent:\n{game.Output}");
+            Assert.Contains("\"played\":1,", lastSave!.Groups[1].Value);
+            Assert.Contains("\"available\":29,", lastSave.Groups[1].Value);
+
+            Assert.True(File.Exists(shot), $"No frame was saved:\n{game.Output}");
+            var frame = Frame.Load(shot);
+            Assert.Equal((Width, Height), (frame.Width, frame.Height));
+            // The next card's foil is back over its numbers, bright and busy, with no dimmed popup over it.
+            var (x0, x1, y0, y1) = YourNumbers;
+            var foil = frame.Mean(x0 / 2 + 10, y0 / 2 + 10, x1 / 2 - 10, y1 / 2 - 10);
+            Assert.True(foil.r + foil.g + foil.b > 3 * 120, $"The next card's cover is dark {foil}: a popup is still over it");
+            Assert.True(frame.DistinctColours(x0 / 2, y0 / 2, x1 / 2, y1 / 2) > 50, "The card area is (nearly) one colour");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The game program started in the background, its output read as it comes.</summary>
+    private sealed class Game : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+
+        private Game(Process process) => this.process = process;
+
+        public TimeSpan Elapsed => clock.Elapsed;
+
+        public int ExitCode => process.ExitCode;
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        public static Game Start(string display, string folder, string screenshot)
+        {
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(GameProcess.ProgramPath);
+            foreach (var a in new[]
+            {
+                "--window", $"{Width}x{Height}", "--data", Path.Combine(folder, "data"),
+                "--screenshot", screenshot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            })
+                start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            var game = new Game(new Process { StartInfo = start });
+            game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
+            game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+            game.process.Start();
+            game.process.BeginOutputReadLine();
+            game.process.BeginErrorReadLine();
+            return game;
+        }
+
+        public bool WaitFor(string line, TimeSpan limit)
+        {
+            var until = clock.Elapsed + limit;
+            while (clock.Elapsed < until && !process.HasExited)
+            {
+                if (Output.Contains(line, StringComparison.Ordinal)) return true;
+                Thread.Sleep(100);
+            }
+            return Output.Contains(line, StringComparison.Ordinal);
+        }
+
+        public bool WaitForExit(TimeSpan limit)
+        {
+            if (!process.WaitForExit(limit)) return false;
+            process.WaitForExit();
+            return true;
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null) return;
+            lock (output) output.AppendLine(line);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                process.WaitForExit(5000);
+            }
+            process.Dispose();
+        }
+    }
+
+    /// <summary>The mouse, through xdotool, in canvas units of the game's 1080 x 1920 play area.</summary>
+    private sealed class Hand(string xdotool, string display)
+    {
+        private string window = "";
+
+        public void FindWindow(string title) => window = Run("search", "--sync", "--name", $"^{title}$").Split('\n')[0].Trim();
+
+        public void Click((int x, int y) at)
+        {
+            Move(at.x, at.y);
+            Run("mousedown", "1");
+            Thread.Sleep(80);
+            Run("mouseup", "1");
+        }
+
+        /// <summary>Rubs a rectangle row by row, a finger's width apart, and lifts the finger at the end.</summary>
+        public void Rub((int x0, int x1, int y0, int y1) area)
+        {
+            Move(area.x0, area.y0);
+            Run("mousedown", "1");
+            for (var y = area.y0; y <= area.y1; y += 36)
+            {
+                Move(area.x1, y);
+                Move(area.x0, y + 18);
+            }
+            Run("mouseup", "1");
+            Thread.Sleep(100);
+        }
+
+        private void Move(int canvasX, int canvasY)
+        {
+            Run("mousemove", "--window", window, (canvasX * Width / 1080).ToString(), (canvasY * Height / 1920).ToString());
+            Thread.Sleep(50);
+        }
+
+        private string Run(params string[] args)
+        {
+            var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            using var p = Process.Start(start)!;
+            var text = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(10000);
+            return text;
+        }
+    }
+}
