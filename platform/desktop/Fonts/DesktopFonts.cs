@@ -80,6 +80,8 @@ public sealed class DesktopFonts : IDisposable
         var atlases = new List<RasterisedAtlas>();
         foreach (var em in EmSizes)
         {
+            // Set again for each atlas: the window, opening meanwhile on the main thread, sets its own level.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             if (RasteriseAtlas(name, bytes, metrics, em) is { } atlas) atlases.Add(atlas);
         }
         return new RasterisedFamily(name, metrics, atlases);
