@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Screens;
@@ -68,6 +69,11 @@ internal static class MainMenuSceneWindows
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);
         chance.onClick.AddListener(chance.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+
+        // Tokens for prize cards come from playing partner apps in the offerwall.
+        var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),
+            SoundType.PositiveClick, 44);
+        tokens.onClick.AddListener(tokens.gameObject.AddComponent<OpenAdjoeButton>().OpenAdjoe);
 
         // The Cards window is on screen from the start; the others wait to be opened.
         window.gameObject.SetActive(true);
