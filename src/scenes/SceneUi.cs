@@ -32,53 +32,18 @@ internal static class SceneUi
         return component;
     }
 
-    public static RectTransform Node(string name, RectTransform parent, Vector2 size, Vector2 position, Vector2? anchor = null)
-    {
-        var go = new GameObject(name);
-        var t = go.transform;
-        t.SetParent(parent);
-        Place(t, size, position, anchor ?? Centre);
-        return t;
-    }
+    public static RectTransform Node(string name, RectTransform parent, Vector2 size, Vector2 position, Vector2? anchor = null) =>
+        UiBuild.Node(name, parent, size, position, anchor);
 
-    public static RectTransform Stretched(string name, RectTransform parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent);
-        go.transform.StretchToParent();
-        return go.transform;
-    }
+    public static RectTransform Stretched(string name, RectTransform parent) => UiBuild.Stretched(name, parent);
 
-    public static void Place(RectTransform t, Vector2 size, Vector2 position, Vector2 anchor)
-    {
-        t.anchorMin = anchor;
-        t.anchorMax = anchor;
-        t.pivot = new Vector2(0.5f, 0.5f);
-        t.sizeDelta = size;
-        t.anchoredPosition = position;
-    }
+    public static void Place(RectTransform t, Vector2 size, Vector2 position, Vector2 anchor) => UiBuild.Place(t, size, position, anchor);
 
-    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.Image.Type.Simple, bool catchesTouches = false)
-    {
-        var image = node.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.type = type;
-        image.color = color;
-        image.raycastTarget = catchesTouches;
-        return image;
-    }
+    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.Image.Type.Simple, bool catchesTouches = false) =>
+        UiBuild.Image(node, sprite, color, type, catchesTouches);
 
-    public static Text Label(RectTransform node, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = node.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(RectTransform node, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UiBuild.Label(node, text, fontSize, color, alignment, bold);
 
     /// <summary>The night background over the whole canvas, the same in every scene.</summary>
     public static Image Backdrop(RectTransform canvas)

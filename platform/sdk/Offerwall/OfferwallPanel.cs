@@ -142,31 +142,31 @@ public sealed class OfferwallPanel : MonoBehaviour
 
     private void Build(RectTransform root, IReadOnlyList<PartnerApp> apps)
     {
-        var backdrop = Stretched("Backdrop", root);
-        Picture(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
+        var backdrop = UiBuild.Stretched("Backdrop", root);
+        UiBuild.Image(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
 
-        Label(Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), Top), Title, 72, Gold, bold: true);
-        Label(Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), Top), Subtitle, 36, Cream);
+        UiBuild.Label(UiBuild.Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), Top), Title, 72, Gold, bold: true);
+        UiBuild.Label(UiBuild.Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), Top), Subtitle, 36, Cream);
 
-        var closeNode = Node("Close", root, new Vector2(112, 112), new Vector2(-90, -110), new Vector2(1, 1));
-        var closeImage = Picture(closeNode, Sprite("Sprites/ui/close"), Color.white);
+        var closeNode = UiBuild.Node("Close", root, new Vector2(112, 112), new Vector2(-90, -110), new Vector2(1, 1));
+        var closeImage = UiBuild.Image(closeNode, Sprite("Sprites/ui/close"), Color.white);
         closeImage.raycastTarget = true;
         close = closeNode.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;
         close.onClick.AddListener(Close);
 
-        var scrollNode = Node("List", root, Vector2.Zero, Vector2.Zero);
+        var scrollNode = UiBuild.Node("List", root, Vector2.Zero, Vector2.Zero);
         scrollNode.anchorMin = new Vector2(0, 0);
         scrollNode.anchorMax = new Vector2(1, 1);
         scrollNode.offsetMin = new Vector2(40, 170);
         scrollNode.offsetMax = new Vector2(-40, -270);
-        Picture(scrollNode, null, new Color(0, 0, 0, 0.001f)).raycastTarget = true;
+        UiBuild.Image(scrollNode, null, new Color(0, 0, 0, 0.001f)).raycastTarget = true;
         list = scrollNode.gameObject.AddComponent<ScrollRect>();
         list.horizontal = false;
         list.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = Stretched("Viewport", scrollNode);
+        var viewport = UiBuild.Stretched("Viewport", scrollNode);
         viewport.gameObject.AddComponent<RectMask2D>();
-        var content = Node("Content", viewport, Vector2.Zero, Vector2.Zero);
+        var content = UiBuild.Node("Content", viewport, Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);
@@ -176,41 +176,41 @@ public sealed class OfferwallPanel : MonoBehaviour
 
         for (var i = 0; i < apps.Count; i++) rows.Add(BuildRow(content, apps[i], i));
 
-        var footer = Label(Node("Footer", root, new Vector2(980, 110), new Vector2(0, 90), new Vector2(0.5f, 0)), Footer, 30, Cream.WithAlpha(0.8f));
+        var footer = UiBuild.Label(UiBuild.Node("Footer", root, new Vector2(980, 110), new Vector2(0, 90), new Vector2(0.5f, 0)), Footer, 30, Cream.WithAlpha(0.8f));
         footer.wordWrap = true;
     }
 
     private Row BuildRow(RectTransform content, PartnerApp app, int index)
     {
         var row = new Row(app);
-        var node = Node("App " + app.Id, content, new Vector2(0, RowHeight), new Vector2(0, -index * (RowHeight + RowSpacing)));
+        var node = UiBuild.Node("App " + app.Id, content, new Vector2(0, RowHeight), new Vector2(0, -index * (RowHeight + RowSpacing)));
         node.anchorMin = new Vector2(0, 1);
         node.anchorMax = new Vector2(1, 1);
         node.pivot = new Vector2(0.5f, 1);
         node.sizeDelta = new Vector2(0, RowHeight);
-        var back = Picture(node, Sprite("Sprites/ui/panel", 50), Color.white, Image.Type.Sliced);
+        var back = UiBuild.Image(node, Sprite("Sprites/ui/panel", 50), Color.white, Image.Type.Sliced);
         back.raycastTarget = true;
 
-        var iconNode = Node("Icon", node, new Vector2(170, 170), new Vector2(125, 0), new Vector2(0, 0.5f));
-        row.icon = Picture(iconNode, Sprite("Sprites/icons/token_big"), Color.white);
+        var iconNode = UiBuild.Node("Icon", node, new Vector2(170, 170), new Vector2(125, 0), new Vector2(0, 0.5f));
+        row.icon = UiBuild.Image(iconNode, Sprite("Sprites/icons/token_big"), Color.white);
         row.icon.preserveAspect = true;
         LoadIcon(row, app.IconPath);
 
-        var name = Label(Node("Name", node, new Vector2(520, 60), new Vector2(490, 70), new Vector2(0, 0.5f)), app.Name, 44, Color.white, TextAnchor.MiddleLeft, bold: true);
+        var name = UiBuild.Label(UiBuild.Node("Name", node, new Vector2(520, 60), new Vector2(490, 70), new Vector2(0, 0.5f)), app.Name, 44, Color.white, TextAnchor.MiddleLeft, bold: true);
         name.enableAutoSizing = true;
-        var description = Label(Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, Cream, TextAnchor.UpperLeft);
+        var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, Cream, TextAnchor.UpperLeft);
         description.wordWrap = true;
         description.enableAutoSizing = true;
-        Label(Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens", 36, Gold, TextAnchor.MiddleLeft, bold: true);
+        UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens", 36, Gold, TextAnchor.MiddleLeft, bold: true);
 
-        var playNode = Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
-        var face = Picture(playNode, Sprite("Sprites/ui/button_purple", 58, 66, 58, 54), Color.white, Image.Type.Sliced);
+        var playNode = UiBuild.Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
+        var face = UiBuild.Image(playNode, Sprite("Sprites/ui/button_purple", 58, 66, 58, 54), Color.white, Image.Type.Sliced);
         face.raycastTarget = true;
         row.play = playNode.gameObject.AddComponent<Button>();
         row.play.targetGraphic = face;
-        row.playLabel = Label(Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.white, bold: true);
+        row.playLabel = UiBuild.Label(UiBuild.Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.white, bold: true);
         row.play.onClick.AddListener(() => Play(row));
-        var status = Label(Node("Status", node, new Vector2(300, 60), new Vector2(-165, -75), new Vector2(1, 0.5f)), "", 26, Gold);
+        var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(300, 60), new Vector2(-165, -75), new Vector2(1, 0.5f)), "", 26, Gold);
         status.enableAutoSizing = true;
         row.status = status;
         return row;
@@ -243,48 +243,5 @@ public sealed class OfferwallPanel : MonoBehaviour
         var loaded = Resources.Load<Texture2D>(path);
         if (loaded is null) return null;
         return left + bottom + right + top > 0 ? new Sprite(loaded, border: new Vector4(left, bottom, right, top)) : new Sprite(loaded);
-    }
-
-    private static RectTransform Node(string name, RectTransform parent, Vector2 size, Vector2 position, Vector2? anchor = null)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent);
-        var a = anchor ?? new Vector2(0.5f, 0.5f);
-        t.anchorMin = a;
-        t.anchorMax = a;
-        t.pivot = new Vector2(0.5f, 0.5f);
-        t.sizeDelta = size;
-        t.anchoredPosition = position;
-        return t;
-    }
-
-    private static RectTransform Stretched(string name, RectTransform parent)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent);
-        t.StretchToParent();
-        return t;
-    }
-
-    private static Image Picture(RectTransform node, Sprite? sprite, Color color, Image.Type type = Image.Type.Simple)
-    {
-        var image = node.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.type = type;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(RectTransform node, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = node.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
     }
 }
