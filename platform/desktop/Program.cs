@@ -43,6 +43,7 @@ log.Install();
 // The built-in backend, the fonts' atlases and the splash's pictures are made on worker threads while the window opens.
 var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"));
 _ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
+_ = Kelvane.Engine.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
 await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);
 // Ctrl+C and a stop signal close the game the way its window does, so the last save still reaches the backend.
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGame);

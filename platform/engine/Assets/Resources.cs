@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using StbImageSharp;
 
 namespace Kelvane.Engine;
@@ -9,6 +10,24 @@ namespace Kelvane.Engine;
 public static class Resources
 {
     private static readonly string[] TextExtensions = { ".txt", ".csv", ".json", ".bytes", "" };
+
+    // Pictures decoded ahead of time by a host, by full path; each is handed to the first load that asks.
+    private static readonly ConcurrentDictionary<string, Texture2D> Predecoded = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Decodes every PNG below a folder of the assets on worker threads, so the first screens find their
+    /// pictures ready instead of decoding them in one long frame. A host calls it before its window opens.
+    /// </summary>
+    public static Task PredecodeAsync(string assetsPath, string folder) => Task.Run(() =>
+    {
+        var root = Path.Combine(assetsPath, folder);
+        if (!Directory.Exists(root)) return;
+        Parallel.ForEach(Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories), file =>
+        {
+            var texture = DecodePng(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file));
+            if (texture is not null) Predecoded.TryAdd(Path.GetFullPath(file), texture);
+        });
+    });
 
     public static T? Load<T>(string path) where T : class
     {
@@ -22,7 +41,8 @@ public static class Resources
         {
             var t when t == typeof(TextAsset) => LoadText(rt.AssetsPath, path),
             var t when t == typeof(Texture2D) => LoadTexture(rt.AssetsPath, path),
-            var t when t == typeof(Sprite) => LoadTexture(rt.AssetsPath, path) is { } tex ? new Sprite(tex) : null,
+            // A sprite shares the texture a texture load of the same path gets, so a picture is decoded once.
+            var t when t == typeof(Sprite) => Load<Texture2D>(path) is { } tex ? new Sprite(tex) : null,
             var t when t == typeof(AudioClip) => LoadClip(rt.AssetsPath, path),
             _ => null,
         };
@@ -58,7 +78,9 @@ public static class Resources
     private static Texture2D? LoadTexture(string root, string path)
     {
         var full = SafeCombine(root, path + ".png");
-        if (full is null || !File.Exists(full)) return null;
+        if (full is null) return null;
+        if (Predecoded.TryRemove(full, out var ready)) return ready;
+        if (!File.Exists(full)) return null;
         return DecodePng(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(path));
     }
 
