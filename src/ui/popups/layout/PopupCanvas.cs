@@ -47,10 +47,7 @@ public static class PopupCanvas
 
     private static SimplePopupBehaviour SimplePopup(RectTransform parent)
     {
-        var popup = Root<SimplePopupBehaviour>("SimplePopup", parent);
-        var root = popup.rectTransform;
-        popup.overlay = Overlay(root);
-        var panel = popup.mainPanel = Panel(root, new Vector2(900, 640));
+        var popup = Dialog<SimplePopupBehaviour>("SimplePopup", parent, new Vector2(900, 640), out var panel);
         Picture(panel, "Icon", UiArt.Info, new Vector2(130, 130), new Vector2(0, 200), Palette.Gold);
         popup.description = Body(panel, "Description", new Vector2(780, 240), new Vector2(0, 20), "");
         popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -210));
@@ -59,10 +56,7 @@ public static class PopupCanvas
 
     private static GenericPopupBehavior GenericPopup(RectTransform parent)
     {
-        var popup = Root<GenericPopupBehavior>("GenericPopup", parent);
-        var root = popup.rectTransform;
-        popup.overlay = Overlay(root);
-        var panel = popup.mainPanel = Panel(root, new Vector2(900, 640));
+        var popup = Dialog<GenericPopupBehavior>("GenericPopup", parent, new Vector2(900, 640), out var panel);
         Picture(panel, "Icon", UiArt.Info, new Vector2(130, 130), new Vector2(0, 200), Palette.Gold);
         popup.description = Body(panel, "Description", new Vector2(780, 240), new Vector2(0, 20), "");
         popup.yesAction = Button(panel, "YesButton", "Yes", UiArt.ButtonGreen, new Vector2(340, 140), new Vector2(190, -210));
@@ -76,10 +70,7 @@ public static class PopupCanvas
 
     private static BlockingPopupBehaviour BlockingPopup(RectTransform parent)
     {
-        var popup = Root<BlockingPopupBehaviour>("BlockingPopup", parent);
-        var root = popup.rectTransform;
-        popup.overlay = Overlay(root);
-        var panel = popup.mainPanel = Panel(root, new Vector2(860, 520));
+        var popup = Dialog<BlockingPopupBehaviour>("BlockingPopup", parent, new Vector2(860, 520), out var panel);
         var spinner = Node("Spinner", panel, new Vector2(140, 140), new Vector2(0, 110));
         Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
         spinner.gameObject.AddComponent<Spin>().degreesPerSecond = -240f;
@@ -89,10 +80,7 @@ public static class PopupCanvas
 
     private static PreVideoPopupBehaviour PreVideoPopup(RectTransform parent)
     {
-        var popup = Root<PreVideoPopupBehaviour>("PreVideoPopup", parent);
-        var root = popup.rectTransform;
-        popup.overlay = Overlay(root);
-        var panel = popup.mainPanel = Panel(root, new Vector2(900, 640));
+        var popup = Dialog<PreVideoPopupBehaviour>("PreVideoPopup", parent, new Vector2(900, 640), out var panel);
         Ribbon(panel, "FREE BONUS");
         popup.description = Body(panel, "Description", new Vector2(780, 260), new Vector2(0, 30), "");
         popup.yesAction = Button(panel, "WatchButton", "Watch <sprite index=2>", UiArt.ButtonOrange, new Vector2(360, 140), new Vector2(190, -210));
@@ -102,10 +90,7 @@ public static class PopupCanvas
 
     private static AdPlaceholderBehaviour AdPlaceholder(RectTransform parent)
     {
-        var popup = Root<AdPlaceholderBehaviour>("AdPlaceholder", parent);
-        var root = popup.rectTransform;
-        popup.overlay = Overlay(root);
-        var panel = popup.mainPanel = Panel(root, new Vector2(960, 1400));
+        var popup = Dialog<AdPlaceholderBehaviour>("AdPlaceholder", parent, new Vector2(960, 1400), out var panel);
         popup.description = Body(panel, "Description", new Vector2(800, 300), new Vector2(0, 200), AdPlaceholderBehaviour.PlaceholderText, 56);
         popup.finish = Button(panel, "FinishButton", "Finish", UiArt.ButtonGreen, new Vector2(360, 140), new Vector2(190, -540));
         popup.closeEarly = Button(panel, "CloseEarlyButton", "Close", UiArt.ButtonGrey, new Vector2(340, 140), new Vector2(-190, -540), SoundType.CloseClick);

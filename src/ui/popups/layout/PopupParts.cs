@@ -29,6 +29,15 @@ internal static class PopupParts
         return popup;
     }
 
+    /// <summary>A popup with its dimming overlay and its framed panel: what most dialogs start from.</summary>
+    public static T Dialog<T>(string name, RectTransform parent, Vector2 panelSize, out RectTransform panel) where T : BasePopup, new()
+    {
+        var popup = Root<T>(name, parent);
+        popup.overlay = Overlay(popup.rectTransform);
+        panel = popup.mainPanel = Panel(popup.rectTransform, panelSize);
+        return popup;
+    }
+
     /// <summary>The full-screen dimming layer; a button, so it swallows every tap meant for the screen below.</summary>
     public static Button Overlay(RectTransform root)
     {
