@@ -19,14 +19,15 @@ _kelvane_postgres_setup() (
 
   if ! command -v pg_ctlcluster >/dev/null 2>&1 || ! ls /usr/lib/postgresql/*/bin/postgres >/dev/null 2>&1; then
     export DEBIAN_FRONTEND=noninteractive
-    apt-get update -qq
-    apt-get install -y -qq --no-install-recommends postgresql postgresql-client >/dev/null
+    # Installing starts the new cluster: like every server started here, it must not inherit fd 3.
+    apt-get update -qq 3>&-
+    apt-get install -y -qq --no-install-recommends postgresql postgresql-client >/dev/null 3>&-
   fi
 
   local pg_version
   pg_version="$(ls /usr/lib/postgresql | sort -V | tail -n 1)"
   if ! pg_lsclusters -h | awk '{print $1" "$2}' | grep -q "^${pg_version} main$"; then
-    pg_createcluster "$pg_version" main --port "$pg_port" >/dev/null
+    pg_createcluster "$pg_version" main --port "$pg_port" >/dev/null 3>&-
   fi
   pg_port="$(pg_lsclusters -h | awk -v v="$pg_version" '$1==v && $2=="main" {print $3}')"
 
@@ -36,10 +37,12 @@ _kelvane_postgres_setup() (
   sed -i "s/^#\?max_connections.*/max_connections = 400/" "$conf"
   if pg_lsclusters -h | grep -q "^${pg_version} main .* online"; then
     if [ "$(su postgres -c "psql -tA -p $pg_port -c 'SHOW max_connections'")" != "400" ]; then
-      pg_ctlcluster "$pg_version" main restart
+      pg_ctlcluster "$pg_version" main restart 3>&-
     fi
   else
-    pg_ctlcluster "$pg_version" main start
+    # The server must not inherit fd 3, the pipe the connection string leaves by: a daemon holding it
+    # open would keep the caller's $(...) waiting for ever.
+    pg_ctlcluster "$pg_version" main start 3>&-
   fi
 
   local ready=""
