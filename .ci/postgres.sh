@@ -40,6 +40,16 @@ _kelvane_postgres_setup() (
       pg_ctlcluster "$pg_version" main restart 3>&-
     fi
   else
+    # A server killed outright (as everything is when a session ends) leaves its lock files behind;
+    # once their pid belongs to another program the server refuses to start. No server of ours runs
+    # here, so a lock whose pid is not a postgres process is stale.
+    local data_dir lock pid
+    data_dir="$(pg_lsclusters -h | awk -v v="$pg_version" '$1==v && $2=="main" {print $6}')"
+    for lock in "/var/run/postgresql/.s.PGSQL.${pg_port}.lock" "${data_dir}/postmaster.pid"; do
+      [ -f "$lock" ] || continue
+      pid="$(head -n 1 "$lock" | tr -d '[:space:]')"
+      if [ -z "$pid" ] || [ "$(ps -p "$pid" -o comm= 2>/dev/null)" != "postgres" ]; then rm -f "$lock"; fi
+    done
     # The server must not inherit fd 3, the pipe the connection string leaves by: a daemon holding it
     # open would keep the caller's $(...) waiting for ever.
     pg_ctlcluster "$pg_version" main start 3>&-
