@@ -6,7 +6,7 @@ using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 
-/// <summary>The main menu's top bar: the card level, the coin and dollar balances, and the settings gear.</summary>
+/// <summary>The main menu's top bar: the card level, the coin, dollar and token balances, and the settings gear.</summary>
 internal static class MainMenuSceneHeader
 {
     public static void Build(RectTransform root)
@@ -14,18 +14,20 @@ internal static class MainMenuSceneHeader
         var bar = Node("Header", root, new Vector2(1080, MainMenuScene.HeaderHeight + 20), new Vector2(0, -(MainMenuScene.HeaderHeight + 20) / 2f), Top);
         Plate(bar, UiArt.HeaderBar, Palette.Ink);
 
-        var badge = Node("Level", bar, new Vector2(250, 96), new Vector2(-390, 14));
+        var badge = Node("Level", bar, new Vector2(230, 96), new Vector2(-410, 14));
         Plate(badge, UiArt.CounterPlate, Palette.Magenta);
-        var level = Label(Node("LevelText", badge, new Vector2(230, 80), Vector2.Zero), "Level 1", 46, Palette.Gold, bold: true);
+        var level = Label(Node("LevelText", badge, new Vector2(210, 80), Vector2.Zero), "Level 1", 44, Palette.Gold, bold: true);
         level.outlineColor = Palette.Ink;
         level.outlineWidth = 3;
         level.wordWrap = false;
         Configured<Kelvane.Game.Play.TierLevelup>(nameof(Kelvane.Game.Play.TierLevelup), t => t.levelText = level, badge);
 
-        Counter(bar, "Coins", Currency.Coin, new Vector2(-70, 14));
-        Counter(bar, "Dollars", Currency.Dollar, new Vector2(230, 14));
+        Counter(bar, "Coins", Currency.Coin, new Vector2(-170, 14));
+        Counter(bar, "Dollars", Currency.Dollar, new Vector2(65, 14));
+        // Offerwall tokens pay for prize cards; the player sees them arrive here.
+        Counter(bar, "Tokens", Currency.AdjoeToken, new Vector2(300, 14));
 
-        var gear = Node("Settings", bar, new Vector2(104, 104), new Vector2(460, 14));
+        var gear = Node("Settings", bar, new Vector2(96, 96), new Vector2(475, 14));
         var icon = Image(gear, UiArt.Get(UiArt.Gear), Palette.Cream.WithAlpha(0.45f), catchesTouches: true);
         var settings = gear.gameObject.AddComponent<Button>();
         settings.targetGraphic = icon;
@@ -35,9 +37,9 @@ internal static class MainMenuSceneHeader
 
     private static void Counter(RectTransform bar, string name, Currency currency, Vector2 at)
     {
-        var plate = Node(name, bar, new Vector2(280, 84), at);
+        var plate = Node(name, bar, new Vector2(220, 84), at);
         Plate(plate, UiArt.CounterPlate, Palette.Ink);
-        var text = Label(Node("Amount", plate, new Vector2(250, 70), new Vector2(6, 0)), "", 44, Color.white, bold: true);
+        var text = Label(Node("Amount", plate, new Vector2(196, 70), new Vector2(4, 0)), "", 42, Color.white, bold: true);
         text.wordWrap = false;
         text.enableAutoSizing = true;
         text.outlineColor = Palette.Ink;
