@@ -49,6 +49,13 @@ await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSe
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGame);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGame);
 
+// raylib saves a screenshot into the working folder whenever F12 is pressed (the key that also opens the
+// debug console): keep those pictures in the data folder rather than wherever the game was started from.
+// Every path the game uses is absolute by now.
+var screenshots = Path.Combine(dataPath, "screenshots");
+Directory.CreateDirectory(screenshots);
+Directory.SetCurrentDirectory(screenshots);
+
 if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
