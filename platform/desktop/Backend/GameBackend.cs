@@ -84,15 +84,7 @@ public sealed class GameBackend : IAsyncDisposable
                 CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         Root = root;
         ApplyAddresses(settings, root);
-        OnlineConfiguration.Current = new OnlineConfiguration
-        {
-            UserServiceUrl = settings.UserServiceUrl,
-            WalletServiceUrl = settings.WalletServiceUrl,
-            PayoutServiceUrl = settings.PayoutServiceUrl,
-            ApiKey = settings.ApiKey,
-            AppToken = settings.AppToken,
-            Transport = Transport,
-        };
+        OnlineConfiguration.Current = OnlineConfiguration.FromSettings(settings, Transport);
         Reachability = new BackendReachability(root);
         Reachability.Changed += up =>
         {

@@ -26,13 +26,14 @@ public sealed class OnlineConfiguration
         set => current = value;
     }
 
-    public static OnlineConfiguration FromSettings(GameSettings settings) => new()
+    public static OnlineConfiguration FromSettings(GameSettings settings, IHttpTransport? transport = null) => new()
     {
         UserServiceUrl = settings.UserServiceUrl,
         WalletServiceUrl = settings.WalletServiceUrl,
         PayoutServiceUrl = settings.PayoutServiceUrl,
         ApiKey = settings.ApiKey,
         AppToken = settings.AppToken,
+        Transport = transport ?? HttpClientTransport.Shared,
     };
 
     // Keeps the secrets out of any log line that prints the configuration.

@@ -36,15 +36,7 @@ public sealed class BootedGame : IDisposable
         var settings = new GameSettings { ApiKey = TestSecrets.ApiKey, AppToken = TestSecrets.AppToken };
         GameBackend.ApplyAddresses(settings, backendRoot);
         GameSettings.Current = settings;
-        OnlineConfiguration.Current = new OnlineConfiguration
-        {
-            UserServiceUrl = settings.UserServiceUrl,
-            WalletServiceUrl = settings.WalletServiceUrl,
-            PayoutServiceUrl = settings.PayoutServiceUrl,
-            ApiKey = settings.ApiKey,
-            AppToken = settings.AppToken,
-            Transport = Transport,
-        };
+        OnlineConfiguration.Current = OnlineConfiguration.FromSettings(settings, Transport);
         Network = new BackendReachability(backendRoot);
         Runtime = new EngineRuntime(new EngineOptions
         {
