@@ -70,6 +70,7 @@ public sealed class BackendHost : IAsyncDisposable
             builder.Services.AddSingleton<PayoutCatalogue>();
             builder.Services.AddSingleton<PayoutLedger>();
             builder.Services.AddSingleton<PaypalSessions>();
+            builder.Services.AddSingleton<SocialLogins>();
             builder.Services.AddSingleton<OfferwallStore>();
             builder.Services.AddSingleton<AnalyticsStore>();
             builder.Services.AddSingleton<LedgerAuditor>();
@@ -146,6 +147,7 @@ public sealed class BackendHost : IAsyncDisposable
         {
             OfferwallEndpoints.Map(app);
             SocialEndpoints.Map(app);
+            SocialLoginEndpoints.Map(app);
             AnalyticsEndpoints.Map(app);
             ImageEndpoints.Map(app);
         }

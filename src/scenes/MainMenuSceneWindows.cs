@@ -28,17 +28,20 @@ internal static class MainMenuSceneWindows
             (ScreenEnum.Featured, UiArt.TabFeatured, "Featured games and offers\nare coming soon."),
             (ScreenEnum.PayoutStatus, UiArt.TabPayoutStatus, "Follow your payouts here\nsoon."),
             (ScreenEnum.Payouts, UiArt.TabPayouts, "Your prize cards and cash-outs\nare coming soon."),
-            (ScreenEnum.Profile, UiArt.TabProfile, "Your profile is\ncoming soon."),
         })
             windows.Add(PlaceholderWindow(area, screen, icon, line));
+        windows.Add(ProfileWindowLayout.Build(area));
         return windows;
     }
 
-    private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel)
+    private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel) => Window<ScreenWindow>(area, screen, out panel);
+
+    /// <summary>A window of the main menu, switched off until it is opened; its component wakes with its fields in place.</summary>
+    public static T Window<T>(RectTransform area, ScreenEnum screen, out RectTransform panel) where T : ScreenWindow, new()
     {
         var window = Stretched(screen + "Window", area);
         window.gameObject.SetActive(false);
-        var component = window.gameObject.AddComponent<ScreenWindow>();
+        var component = window.gameObject.AddComponent<T>();
         component.index = screen;
         component.animationType = AnimationType.LeftRight;
         panel = component.mainPanel = Stretched("Content", window);

@@ -5,7 +5,7 @@ namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The preloader's managers of the online side: tracking (the player's id), the online manager (server
-/// time, the downloaded save, the balances), the local notifications and the offerwall. Each starts its
+/// time, the downloaded save, the balances), the local notifications, the offerwall and the social login. Each starts its
 /// own start-up when it is made; the splash screen waits for them.
 /// </summary>
 public static class PreloaderOnline
@@ -16,5 +16,6 @@ public static class PreloaderOnline
         Configured<OnlineManager>(nameof(OnlineManager), _ => { });
         Configured<LocalNotificationsManager>(nameof(LocalNotificationsManager), _ => { });
         Configured<AdjoeManager>(nameof(AdjoeManager), _ => { });
+        Configured<global::Social.FacebookManager>(nameof(global::Social.FacebookManager), _ => { });
     }
 }

@@ -22,6 +22,9 @@ public sealed class GameSettings
 
     public string OfferwallAppHash { get; set; } = "a3f9c1e7b5d2086f4e1a9c3b7d5f2e08";
     public string SocialAppId { get; set; } = "731904526618342";
+
+    /// <summary>Where the social sign-in page is answered: "browser", "scripted" (no browser needed), or empty to choose by the machine.</summary>
+    public string SocialSignIn { get; set; } = "";
     public string SupportUrl { get; set; } = "mailto:support@kelvane.games";
     public string PrivacyUrl { get; set; } = "https://kelvane.games/privacy";
     public string TermsUrl { get; set; } = "https://kelvane.games/terms";
