@@ -49,7 +49,10 @@ async Task<List<LoadResult>> RunStorageAsync(string storage, string? postgres)
             // offerwall provider's signed credits.
             for (var i = 0; i < 10; i++)
             {
-                var body = Encoding.UTF8.GetBytes($$"""{"transactionId":"seed-{{i}}","userId":"{{player}}","appId":"sky-rally","vouchers":10000,"sentAt":{{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}}}""");
+                var body = new Kelvane.Server.Wire.OfferwallCredit
+                {
+                    TransactionId = $"seed-{i}", UserId = player, AppId = "sky-rally", Vouchers = 10_000, SentAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+                }.ToJson();
                 using var credit = new HttpRequestMessage(HttpMethod.Post, new Uri(host.BaseUrl, "/reward/v1/offerwall")) { Content = new ByteArrayContent(body) };
                 credit.Headers.TryAddWithoutValidation(Kelvane.Server.Money.OfferwallSignature.Header, Kelvane.Server.Money.OfferwallSignature.Sign(options.OfferwallCallbackSecret, body));
                 (await http.SendAsync(credit, budget.Token)).EnsureSuccessStatusCode();

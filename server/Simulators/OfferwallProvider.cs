@@ -99,14 +99,14 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
 
     private async Task SendCreditAsync(PlayerId player, TaskRow task)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new OfferwallCredit
+        var body = new OfferwallCredit
         {
             TransactionId = task.TransactionId,
             UserId = player.Value,
             AppId = task.AppId,
             Vouchers = checked((int)task.Vouchers),
             SentAt = clock.NowMs,
-        }, WireJson.Default.OfferwallCredit);
+        }.ToJson();
         using var request = new HttpRequestMessage(HttpMethod.Post, CallbackAddress()) { Content = new ByteArrayContent(body) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         request.Headers.TryAddWithoutValidation(OfferwallSignature.Header, OfferwallSignature.Sign(options.OfferwallCallbackSecret, body));

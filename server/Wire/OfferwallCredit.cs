@@ -11,4 +11,7 @@ public sealed class OfferwallCredit
     public required string AppId { get; init; }
     public required int Vouchers { get; init; }
     public required long SentAt { get; init; }
+
+    /// <summary>The exact bytes that are signed and sent.</summary>
+    public byte[] ToJson() => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(this, WireJson.Default.OfferwallCredit);
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Kelvane.Server.Money;
 
 namespace Kelvane.Server.Tests.Infrastructure;
@@ -22,15 +21,15 @@ public static class Funds
         string? secret = null, TimeSpan? sentBefore = null, string? userId = null)
     {
         var now = DateTimeOffset.Parse((await player.GetAsync("/user/time")).Ok().Text("time"), System.Globalization.CultureInfo.InvariantCulture);
-        var body = JsonSerializer.Serialize(new
+        var body = new Wire.OfferwallCredit
         {
-            transactionId = transactionId ?? Guid.NewGuid().ToString("N"),
-            userId = userId ?? player.PlayerId,
-            appId,
-            vouchers,
-            sentAt = (now - (sentBefore ?? TimeSpan.Zero)).ToUnixTimeMilliseconds(),
-        });
-        return await SendSignedAsync(player.BaseUrl, body, OfferwallSignature.Sign(secret ?? Secret, Encoding.UTF8.GetBytes(body)));
+            TransactionId = transactionId ?? Guid.NewGuid().ToString("N"),
+            UserId = userId ?? player.PlayerId,
+            AppId = appId,
+            Vouchers = vouchers,
+            SentAt = (now - (sentBefore ?? TimeSpan.Zero)).ToUnixTimeMilliseconds(),
+        }.ToJson();
+        return await SendSignedAsync(player.BaseUrl, Encoding.UTF8.GetString(body), OfferwallSignature.Sign(secret ?? Secret, body));
     }
 
     /// <summary>Posts a body to the credit route as a partner would: no game headers, only the signature header (when given).</summary>
