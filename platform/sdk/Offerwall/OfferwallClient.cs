@@ -77,8 +77,9 @@ public sealed class OfferwallClient : IDisposable
             if (!response.IsSuccessStatusCode) return null;
             bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        catch (Exception e) when (!cancellation.IsCancellationRequested)
         {
+            // A reset connection can surface as a bare socket error: still just a picture that did not come.
             throw new OfferwallException($"{picture.AbsolutePath}: {e.GetBaseException().Message}", e);
         }
         return Resources.DecodePng(bytes, Path.GetFileNameWithoutExtension(picture.AbsolutePath));
@@ -107,8 +108,9 @@ public sealed class OfferwallClient : IDisposable
         {
             throw new OfferwallException($"{path}: no answer in time", e);
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (!cancellation.IsCancellationRequested)
         {
+            // Resets, refused connections and broken answers alike (some arrive as bare socket errors).
             throw new OfferwallException($"{path}: {e.GetBaseException().Message}", e);
         }
 
