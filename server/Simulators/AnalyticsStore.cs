@@ -14,9 +14,14 @@ public sealed class AnalyticsStore(Database database, Clock clock)
         if (events.Count > MaxBatch) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, $"at most {MaxBatch} events per batch");
         foreach (var e in events)
         {
+            if (e is null) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "every event must be an object");
             if (e.Id.Length is 0 or > 100 || e.Name.Length is 0 or > 200)
             {
                 throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "every event needs an id (1-100 characters) and a name (1-200 characters)");
+            }
+            if (!new[] { e.Id, e.Name, e.Time, e.Category, e.Element, e.Action }.All(TextRules.IsStorable))
+            {
+                throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "event texts must be valid Unicode without NUL");
             }
         }
 
