@@ -9,6 +9,7 @@ namespace Smoke.Tests;
 /// scratch areas of the top card, confirms the win with OK and lets the game close itself; then checks
 /// the frame it saved (the next card, uncovered by any popup) and the last save it sent on the way out.
 /// </summary>
+[Collection(LiveGame.Collection)]
 public sealed class CardPlayWindowedTests
 {
     private const int Width = 540;

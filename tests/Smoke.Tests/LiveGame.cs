@@ -9,6 +9,9 @@ internal sealed class LiveGame : IDisposable
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>The tests that play a whole game in the window take turns: two at once starve each other on a busy machine.</summary>
+    public const string Collection = "Played in the window";
+
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();

@@ -4,6 +4,7 @@ namespace Smoke.Tests;
 /// The main menu's shell in the real window, as a player uses it with a mouse: the gear opens the options,
 /// the sound is switched off, and after a restart the game still knows it is off.
 /// </summary>
+[Collection(LiveGame.Collection)]
 public sealed class ShellWindowedTests
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
