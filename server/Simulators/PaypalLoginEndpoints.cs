@@ -54,7 +54,11 @@ public static class PaypalLoginEndpoints
                 return;
             }
 
-            var login = form["action"] == "login";
+            var action = form["action"].ToString();
+            if (action is not ("login" or "cancel")) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "action must be login or cancel");
+            // A login address stored before addresses were checked is refused before the session is used up.
+            LoopbackRedirect.Parse(session.RedirectUri);
+            var login = action == "login";
             if (login && (string.IsNullOrWhiteSpace(form["email"]) || string.IsNullOrWhiteSpace(form["password"])))
             {
                 await WriteHtmlAsync(context, StatusCodes.Status400BadRequest, LoginForm(token, "Enter your email address and password."));
@@ -90,7 +94,7 @@ public static class PaypalLoginEndpoints
         ValueCountLimit = 20,
         ValueLengthLimit = 4096,
         MultipartBodyLengthLimit = 64 * 1024,
-        MultipartHeadersLengthLimit = 4096,
+        MultipartHeadersLengthLimit = 1024,
     };
 
     /// <summary>The form's fields; a form the parser cannot read (broken multipart, keys beyond the limits) is a refusal.</summary>
