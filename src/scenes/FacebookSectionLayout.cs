@@ -31,7 +31,7 @@ internal static class FacebookSectionLayout
         id.richText = false;
         avatar.facebookIdRef = id;
 
-        var button = Button(container, "SignInButton", "", UiArt.ButtonBlue, new Vector2(330, 110), buttonPosition + new Vector2(-115, 0), SoundType.NeutralClick, 46);
+        var button = Button(container, "SignInButton", "", UiArt.ButtonBlue, new Vector2(330, 110), buttonPosition, SoundType.NeutralClick, 46);
         var login = container.gameObject.AddComponent<FacebookUiLoginBehavior>();
         login.facebookSignInButtonRef = button;
         login.facebookButtonText = button.GetComponentInChildren<Text>(true);
