@@ -167,6 +167,7 @@ public sealed class AdvertPanel : MonoBehaviour
         confirm.gameObject.SetActive(false);
         close.gameObject.SetActive(true);
         closeFace.color = Color.white;
+        ring.transform.parent!.gameObject.SetActive(false);
         hint.text = rewarded ? EarnedTitle : SkipHint;
         if (rewarded) endCard.gameObject.SetActive(true);
     }
@@ -266,7 +267,7 @@ public sealed class AdvertPanel : MonoBehaviour
         ring.fillClockwise = false;
         countdown = UiBuild.Label(UiBuild.Node("Seconds", ringNode, new Vector2(110, 80), Vector2.Zero), "", 50, Color.white, bold: true);
 
-        hint = UiBuild.Label(UiBuild.Node("Hint", root, new Vector2(560, 60), new Vector2(0, -95), SdkArt.Top), rewarded ? RewardHint : SkipHint, 30, SdkArt.Cream.WithAlpha(0.85f));
+        hint = UiBuild.Label(UiBuild.Node("Hint", root, new Vector2(480, 60), new Vector2(50, -95), SdkArt.Top), rewarded ? RewardHint : SkipHint, 30, SdkArt.Cream.WithAlpha(0.85f));
         hint.enableAutoSizing = true;
 
         var closeNode = UiBuild.Node("Close", root, new Vector2(104, 104), new Vector2(-90, -95), new Vector2(1, 1));

@@ -16,6 +16,9 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
     public const float DefaultLoadSeconds = 1f;
     public const string NetworkName = "Kelvane Ads";
 
+    /// <summary>From an accepted show to the advert on screen.</summary>
+    public const float StartSeconds = 0.6f;
+
     private readonly float videoSeconds;
     private readonly float interstitialSeconds;
     private readonly float loadSeconds;
@@ -26,6 +29,7 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
     private AdvertPanel? panel;
     private BannerView? banner;
     private int nextCreative;
+    private bool starting;
 
     public DesktopAdMediationSdk(AdvertMode mode, float videoSeconds = DefaultVideoSeconds, float loadSeconds = DefaultLoadSeconds,
         float interstitialSeconds = DefaultInterstitialSeconds)
@@ -79,7 +83,7 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
 
     public void OnApplicationPause(bool isPaused) => IsPaused = isPaused;
 
-    public bool IsRewardedVideoAvailable() => IsInitialized && rewardedLoaded && Showing is null;
+    public bool IsRewardedVideoAvailable() => IsInitialized && rewardedLoaded && Showing is null && !starting;
 
     public void ShowRewardedVideo(string placementName)
     {
@@ -103,13 +107,19 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
                 return;
         }
         var creative = NextCreative();
-        panel = AdvertPanel.Open(creative, videoSeconds, rewarded: true, RewardedVideo.RaiseOpened, completed =>
+        starting = true;
+        // The network takes a moment to bring the video up, as on a phone; the game shows its wait meanwhile.
+        Later(StartSeconds, () =>
         {
-            panel = null;
-            if (completed) RewardedVideo.RaiseRewarded(new AdPlacement(placementName, "Reward", 1));
-            RewardedVideo.RaiseClosed();
-            ImpressionSucceeded?.Invoke(new AdImpression("rewarded_video", placementName, NetworkName, creative.Id));
-            LoadRewardedVideo();
+            starting = false;
+            panel = AdvertPanel.Open(creative, videoSeconds, rewarded: true, RewardedVideo.RaiseOpened, completed =>
+            {
+                panel = null;
+                if (completed) RewardedVideo.RaiseRewarded(new AdPlacement(placementName, "Reward", 1));
+                RewardedVideo.RaiseClosed();
+                ImpressionSucceeded?.Invoke(new AdImpression("rewarded_video", placementName, NetworkName, creative.Id));
+                LoadRewardedVideo();
+            });
         });
     }
 
@@ -132,7 +142,7 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
         });
     }
 
-    public bool IsInterstitialReady() => IsInitialized && interstitialLoaded && Showing is null;
+    public bool IsInterstitialReady() => IsInitialized && interstitialLoaded && Showing is null && !starting;
 
     public void ShowInterstitial(string? placementName)
     {

@@ -38,7 +38,10 @@ public sealed class DesktopAdvertTests : IDisposable
     {
         Assert.True(sdk.IsRewardedVideoAvailable());
         sdk.ShowRewardedVideo("DefaultRewardedVideo");
-        game.Frames(2);
+        game.Frames(1);
+        Assert.Null(sdk.Showing);
+        Assert.False(sdk.IsRewardedVideoAvailable());
+        game.Seconds(DesktopAdMediationSdk.StartSeconds + 0.05);
         return sdk.Showing!;
     }
 
