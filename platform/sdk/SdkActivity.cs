@@ -24,4 +24,27 @@ public static class SdkActivity
         if (open == 0) return;
         if (--open == 0) EngineRuntime.Current?.NotifyPause(false);
     }
+
+    /// <summary>
+    /// Hands the game back at once and fades <paramref name="panel"/> out over it (no longer touchable),
+    /// destroying it at the end: the game is back, and reconnecting, under the fading panel.
+    /// </summary>
+    public static void Dismiss(MonoBehaviour panel, float fadeSeconds)
+    {
+        Leave();
+        var group = panel.gameObject.GetComponent<CanvasGroup>() ?? panel.gameObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        panel.StartCoroutine(FadeOut(panel.gameObject, group, fadeSeconds));
+    }
+
+    private static System.Collections.IEnumerator FadeOut(GameObject panel, CanvasGroup group, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Time.unscaledDeltaTime)
+        {
+            group.alpha = 1f - t / seconds;
+            yield return null;
+        }
+        EngineObject.Destroy(panel);
+    }
 }

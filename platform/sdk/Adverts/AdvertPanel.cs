@@ -108,24 +108,10 @@ public sealed class AdvertPanel : MonoBehaviour
     {
         if (closed) return;
         closed = true;
-        SdkActivity.Leave();
-        var group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group.interactable = false;
-        group.blocksRaycasts = false;
-        StartCoroutine(FadeOut(group));
+        SdkActivity.Dismiss(this, FadeOutSeconds);
         var report = onClosed;
         onClosed = null;
         report?.Invoke(isCompleted);
-    }
-
-    private System.Collections.IEnumerator FadeOut(CanvasGroup group)
-    {
-        for (var t = 0f; t < FadeOutSeconds; t += Time.unscaledDeltaTime)
-        {
-            group.alpha = 1f - t / FadeOutSeconds;
-            yield return null;
-        }
-        Destroy(gameObject);
     }
 
     protected override void Update()

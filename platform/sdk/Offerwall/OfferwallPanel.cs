@@ -79,21 +79,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     {
         if (closed) return;
         closed = true;
-        SdkActivity.Leave();
-        var group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group.interactable = false;
-        group.blocksRaycasts = false;
-        StartCoroutine(FadeOut(group));
-    }
-
-    private System.Collections.IEnumerator FadeOut(CanvasGroup group)
-    {
-        for (var t = 0f; t < FadeOutSeconds; t += Time.unscaledDeltaTime)
-        {
-            group.alpha = 1f - t / FadeOutSeconds;
-            yield return null;
-        }
-        Destroy(gameObject);
+        SdkActivity.Dismiss(this, FadeOutSeconds);
     }
 
     protected override void Update()
