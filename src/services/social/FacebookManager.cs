@@ -29,7 +29,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     private FacebookPlatform? platform;
     private bool loginWhenInitialized;
 
-    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(platformSdk ??= DesktopSocial.Create(), GameSettings.Current.SocialAppId);
+    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(platformSdk ?? DesktopSocial.Create(), GameSettings.Current.SocialAppId);
 
     public bool autoLogin { get; private set; }
 
