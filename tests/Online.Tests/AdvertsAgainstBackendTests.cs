@@ -1,0 +1,58 @@
+using Kelvane.Engine;
+using Kelvane.Game.Monetisation;
+using Kelvane.Game.Services;
+using Kelvane.Sdk.Adverts;
+using Kelvane.Sdk.WebView;
+
+namespace OnlineTests;
+
+/// <summary>
+/// A rewarded video in the desktop advert, watched by the player against the real backend: the reward is
+/// the caller's, and the impression it posts credits the player's vault there.
+/// </summary>
+public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<Backend>
+{
+    [Theory]
+    [InlineData(true, 10)]
+    [InlineData(false, 0)]
+    public void A_video_watched_to_the_end_credits_the_vault_and_one_left_early_credits_nothing(bool watched, int vault)
+    {
+        var adverts = new DesktopAdMediationSdk(AdvertMode.Play, videoSeconds: 2, loadSeconds: 0.1f);
+        AdsManager.platformSdk = adverts;
+        try
+        {
+            using var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn));
+            session.UntilInitialised();
+            var ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
+            adverts.Init("app-key", session.Player, () => TrackingManager.instance!.ironsourceInitialized = true);
+            session.Game.RunUntil(() => ads.isInitialized && adverts.IsRewardedVideoAvailable());
+            var heard = new List<string>();
+
+            Assert.True(ads.WatchRewardedAdWithAction(AdsManager.BonusProgressPlacement, () => heard.Add("reward"), () => heard.Add("closed")));
+            session.Game.RunUntil(() => adverts.Showing is not null);
+            var panel = adverts.Showing!;
+            if (watched)
+            {
+                session.Game.RunUntil(() => panel.isCompleted);
+                panel.collect.Press();
+            }
+            else
+            {
+                panel.close.Press();
+                panel.leave.Press();
+            }
+            session.Game.RunUntil(() => heard.Contains("closed"));
+            if (watched) session.Game.RunUntil(() => session.Online.VaultAmont == vault);
+            else session.Game.Runtime.RunFor(1);
+
+            Assert.Equal(watched ? ["reward", "closed"] : ["closed"], heard);
+            Assert.Equal(vault, session.Online.VaultAmont);
+            Assert.Contains($"\"amount\":{vault}", backend.Get(session.Game, session.Player, "/wallet/v1/vault/balance"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            adverts.Dispose();
+            AdsManager.platformSdk = null;
+        }
+    }
+}
