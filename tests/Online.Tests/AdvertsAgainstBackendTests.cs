@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Game.Core;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Adverts;
@@ -53,6 +54,36 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
         {
             adverts.Dispose();
             AdsManager.platformSdk = null;
+        }
+    }
+
+    [Fact]
+    public void The_attribution_service_brings_the_mediation_up_and_hears_every_impression()
+    {
+        var game = new Game.Tests.Online.Support.OnlineTestEngine();
+        var attribution = DesktopAttribution.Create(Backend.Configuration(game, backend.Root), game.DataFolder);
+        var adverts = DesktopAdverts.Create(new GameSettings { AdvertVideoSeconds = "1" }, attribution);
+        try
+        {
+            var mediationUp = false;
+            attribution.SetAdMediationInitializedListener(() => mediationUp = true);
+            attribution.RequestAttribution(_ => { }, _ => { });
+            game.RunUntil(() => mediationUp && adverts.IsRewardedVideoAvailable());
+            Assert.True(adverts.IsInitialized);
+
+            adverts.ShowRewardedVideo(RewardedAds.rewardedVideoPlacement);
+            game.RunUntil(() => adverts.Showing is { isCompleted: true });
+            adverts.Showing!.collect.Press();
+
+            game.RunUntil(() => backend.AnalyticsEvents(game, attribution.UserId).Any(e => e.GetProperty("name").GetString() == "ad_impression"));
+            var impression = backend.AnalyticsEvents(game, attribution.UserId).Single(e => e.GetProperty("name").GetString() == "ad_impression");
+            Assert.Equal(RewardedAds.rewardedVideoPlacement, impression.GetProperty("params").GetProperty("placement").GetString());
+        }
+        finally
+        {
+            adverts.Dispose();
+            game.Await(attribution.DisposeAsync().AsTask());
+            game.Dispose();
         }
     }
 }
