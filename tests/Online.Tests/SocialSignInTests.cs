@@ -77,9 +77,14 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
         var stale = DesktopSocial.Create(Backend.Configuration(second.Game, backend.Root), elsewhere, page);
         stale.Init(new SocialInitSettings("731904526618342"), () => { });
         Assert.True(stale.IsLoggedIn);
+        // The sign-out does not wait for the backend, so the refusal may take a moment to arrive.
         SocialGraphResult? answer = null;
-        stale.GraphGet("/me?fields=id", a => answer = a);
-        second.Game.RunUntil(() => answer is not null);
+        for (var attempt = 0; attempt < 50 && answer?.Error is null; attempt++)
+        {
+            answer = null;
+            stale.GraphGet("/me?fields=id", a => answer = a);
+            second.Game.RunUntil(() => answer is not null);
+        }
         Assert.Equal("the graph answered 401", answer!.Error);
     }
 
