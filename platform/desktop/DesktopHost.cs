@@ -34,6 +34,9 @@ public sealed class DesktopHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
+    /// <summary>A script asked for a picture and none was saved: the run ends with the failure's exit code.</summary>
+    private bool _screenshotFailed;
+
     private readonly GameBackend? _backend;
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
@@ -49,7 +52,11 @@ public sealed class DesktopHost : IDisposable
         _renderer.ScreenshotTaken += (path, ok) =>
         {
             if (ok) Kelvane.Engine.Debug.Log($"Screenshot saved to {path}");
-            else Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+            else
+            {
+                _screenshotFailed = true;
+                Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+            }
         };
         _input = new RaylibInput();
         _audio = RaylibAudio.Open();
@@ -154,7 +161,7 @@ public sealed class DesktopHost : IDisposable
             _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
-        return 0;
+        return _screenshotFailed ? 1 : 0;
     }
 
     private void ApplyFrameRate()

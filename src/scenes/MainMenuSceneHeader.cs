@@ -44,9 +44,13 @@ internal static class MainMenuSceneHeader
         text.enableAutoSizing = true;
         text.outlineColor = Palette.Ink;
         text.outlineWidth = 2;
-        var label = plate.gameObject.AddComponent<BalanceLabel>();
-        label.currency = currency;
-        label.label = text;
+        // Set up before it wakes, so it reads the text's size and the right currency from its first frame.
+        plate.gameObject.SetActive(false);
+        var display = plate.gameObject.AddComponent<CurrencyDisplay>();
+        display.myCurrency = currency;
+        display.currencyText = text;
+        display.bounceOnArrival = true;
+        plate.gameObject.SetActive(true);
     }
 
     private static void Plate(RectTransform node, string sprite, Color fallback)

@@ -63,6 +63,7 @@ public sealed class GameBackend : IAsyncDisposable
         DataFolder = dataFolder,
         ApiKey = settings.ApiKey,
         AppToken = settings.AppToken,
+        OfferwallPlaytimeScale = settings.OfferwallPlaytimeScale,
         ConsoleLogging = false,
         RequestLogging = false,
         MinimumLogLevel = LogLevel.Warning,
