@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameBackend? _backend;
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
+    private DamagedDataScreen? _damageScreen;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
     public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null)
@@ -113,9 +114,17 @@ public sealed class DesktopHost : IDisposable
         {
             if (_backend?.StartFailure is { } failure)
             {
-                Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
-                _runtime.Quit();
-                return 1;
+                if (_backend.DataDamage is { } damage)
+                {
+                    // Said in the window and left to the player: quit and restore, or start fresh.
+                    if (_damageScreen == null) _damageScreen = DamagedDataScreen.Open(_backend, damage, RequestClose);
+                }
+                else
+                {
+                    Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
+                    _runtime.Quit();
+                    return 1;
+                }
             }
             if (Raylib.WindowShouldClose() || _closeRequested)
             {
@@ -161,7 +170,8 @@ public sealed class DesktopHost : IDisposable
             _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
-        return _screenshotFailed ? 1 : 0;
+        // Closed while the data was still damaged: the game did not run.
+        return _screenshotFailed || _backend?.DataDamage is not null ? 1 : 0;
     }
 
     private void ApplyFrameRate()

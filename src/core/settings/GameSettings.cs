@@ -29,9 +29,14 @@ public sealed class GameSettings
     /// </summary>
     public double OfferwallPlaytimeScale { get; set; } = 1;
 
-    public string SupportUrl { get; set; } = "mailto:support@kelvane.games";
-    public string PrivacyUrl { get; set; } = "https://kelvane.games/privacy";
-    public string TermsUrl { get; set; } = "https://kelvane.games/terms";
+    /// <summary>Where "Contact us" writes to.</summary>
+    public string SupportEmail { get; set; } = "support@kelvane.games";
+
+    /// <summary>The site the terms of service live on, under /legal/terms/ and the application's id.</summary>
+    public string TermsSiteUrl { get; set; } = "https://kelvane.games";
+
+    /// <summary>The maker's site, with the privacy policy under /privacy-policy/.</summary>
+    public string MakerSiteUrl { get; set; } = "https://kelvane.games";
 
     private static GameSettings? _current;
 
