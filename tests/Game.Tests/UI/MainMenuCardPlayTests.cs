@@ -48,10 +48,10 @@ public sealed class MainMenuCardPlayTests : IDisposable
         OfflineChecks.Reset();
         RuntimeServices.Reset();
         CardPlayServices.Reset();
-        RewardedVideos.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
         Kelvane.Game.Services.TrackingManager.platformSdk = null;
+        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
     }
 
     private static CardContainer Pile => CardContainer.instance!;
