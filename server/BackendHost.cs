@@ -75,6 +75,7 @@ public sealed class BackendHost : IAsyncDisposable
             builder.Services.AddSingleton<OfferwallCredits>();
             builder.Services.AddSingleton<OfferwallProvider>();
             builder.Services.AddSingleton<AnalyticsStore>();
+            builder.Services.AddSingleton<ReviewStore>();
             builder.Services.AddSingleton<LedgerAuditor>();
             builder.Services.AddSingleton<OpsPage>();
             if (options.Services.HasFlag(BackendServices.Payout)) builder.Services.AddHostedService<PayoutProcessor>();
@@ -153,6 +154,7 @@ public sealed class BackendHost : IAsyncDisposable
             SocialEndpoints.Map(app);
             SocialLoginEndpoints.Map(app);
             AnalyticsEndpoints.Map(app);
+            ReviewEndpoints.Map(app);
             ImageEndpoints.Map(app);
         }
         if (services.HasFlag(BackendServices.Operations)) OperationsEndpoints.Map(app);
