@@ -11,7 +11,11 @@ public sealed class BrowserSignInPage : ISocialSignInPage, IDisposable
 {
     private readonly Action<string> openInBrowser;
     private readonly TimeSpan abandonAfter;
-    private readonly Lazy<LoopbackRedirectListener> listener = new(() => new LoopbackRedirectListener());
+    private static readonly LoopbackRedirectListener.LandingPage Landing = new(
+        "Signed in", "You are signed in. You can close this tab and return to Kelvane Scratchers.",
+        "Sign-in not completed", "The sign-in was cancelled or has expired. Return to Kelvane Scratchers to try again.");
+
+    private readonly Lazy<LoopbackRedirectListener> listener = new(() => new LoopbackRedirectListener(Landing));
 
     public BrowserSignInPage(Action<string>? openInBrowser = null, TimeSpan? abandonAfter = null)
     {
