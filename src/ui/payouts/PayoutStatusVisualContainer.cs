@@ -75,22 +75,29 @@ public sealed class PayoutStatusVisualContainer : MonoBehaviour
     /// <summary>Draws the payouts, newest first; <see cref="noPending"/> shows exactly when there are none.</summary>
     public void ShowStatuses(List<PayoutStatus>? cachedPayouts)
     {
-        foreach (var shown in currentStatuses) if (shown) Destroy(shown.gameObject);
-        currentStatuses.Clear();
-        var manager = GamePayoutManager.instance;
-        if (cachedPayouts is not null && template is not null && container is not null)
+        var payouts = template is not null && container is not null ? cachedPayouts ?? new List<PayoutStatus>() : new List<PayoutStatus>();
+        // The same payouts read again only change their texts: the rows stay, so the list does not flicker or jump.
+        if (payouts.Count != currentStatuses.Count || currentStatuses.Any(s => !s))
         {
-            foreach (var payout in cachedPayouts)
+            foreach (var shown in currentStatuses) if (shown) Destroy(shown.gameObject);
+            currentStatuses.Clear();
+            foreach (var _ in payouts)
             {
-                var option = manager?.GetOptionForId(payout.optionId);
-                var name = option is not null ? manager!.GetPayoutNameForOption(option) ?? PayoutNames.RetiredOptionName : PayoutNames.RetiredOptionName;
-                var entry = Instantiate(template, container);
-                entry.gameObject.name = "Payout " + payout.id;
+                var entry = Instantiate(template!, container!);
                 entry.gameObject.SetActive(true);
-                entry.SetData(name, payout.status);
                 entry.transform.SetAsFirstSibling();
                 currentStatuses.Add(entry);
             }
+        }
+        var manager = GamePayoutManager.instance;
+        for (var i = 0; i < payouts.Count; i++)
+        {
+            var payout = payouts[i];
+            var option = manager?.GetOptionForId(payout.optionId);
+            var name = (option is not null ? manager!.GetPayoutNameForOption(option) : null) ?? PayoutNames.RetiredOptionName;
+            var entry = currentStatuses[i];
+            entry.gameObject.name = "Payout " + payout.id;
+            entry.SetData(name, payout.status);
         }
         if (noPending is not null) noPending.SetActive(currentStatuses.Count == 0);
     }
