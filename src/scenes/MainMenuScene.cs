@@ -13,7 +13,7 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const float HeaderHeight = 180f;
+    public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
 
     public static void Build()
@@ -27,6 +27,7 @@ public static class MainMenuScene
         canvas.SetActive(false);
         canvas.AddComponent<MainMenuRoot>();
         canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
+        canvas.AddComponent<Monetisation.MainMenuAdController>();
         var root = canvas.transform;
         var background = UiArt.Get("bg/main_bg");
         if (background is not null) Image(Stretched("Background", root), background, Color.white);

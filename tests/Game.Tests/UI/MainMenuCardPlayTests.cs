@@ -48,10 +48,10 @@ public sealed class MainMenuCardPlayTests : IDisposable
         OfflineChecks.Reset();
         RuntimeServices.Reset();
         CardPlayServices.Reset();
-        RewardedVideos.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
         Kelvane.Game.Services.TrackingManager.platformSdk = null;
+        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
     }
 
     private static CardContainer Pile => CardContainer.instance!;
@@ -135,8 +135,8 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<CardContainer>());
         Assert.True(game.Until(() => IsUnlocked(TopCard), 2));
         Assert.Same(card, TopCard);
-        Assert.Equal("<sprite index=1> 50", menu.GetComponentsInChildren<Kelvane.Game.UI.Counters.BalanceLabel>()
-            .Single(l => l.currency == Currency.Coin).label!.text);
+        var coins = menu.GetComponentsInChildren<Kelvane.Game.UI.Counters.CurrencyDisplay>().Single(l => l.myCurrency == Currency.Coin);
+        Assert.True(game.Until(() => coins.currencyText!.text == "<sprite index=1> 50", 1));
     }
 
     private void BootToTheMenu()
