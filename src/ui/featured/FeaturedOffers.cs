@@ -1,13 +1,13 @@
 using System.Globalization;
 using Kelvane.Game.Monetisation;
-using Kelvane.Game.Payouts;
 using Kelvane.Sdk.Offerwall;
 
 namespace Kelvane.Game.UI.Featured;
 
 /// <summary>
-/// The partner apps of the offerwall on the Featured window, each with what it pays and a Play button
-/// that opens the offerwall, where the app is played and its tokens are earned.
+/// The partner apps of the offerwall on the Featured window, each with what it pays and a Play button.
+/// Playing goes through the offerwall's own tasks, as in the offerwall itself: the app's playing time runs,
+/// and the provider credits the tokens, which reach the game through the offerwall's payout.
 /// </summary>
 public sealed class FeaturedOffers : MonoBehaviour
 {
@@ -17,40 +17,40 @@ public sealed class FeaturedOffers : MonoBehaviour
     public GameObject? noOffers;
     public readonly List<FeaturedOfferRow> rows = new();
 
-    private IReadOnlyList<PartnerApp> shown = Array.Empty<PartnerApp>();
+    private float nextRefresh;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable() => Rebuild();
 
-    // The offerwall may start, or start again, while the window is open.
     protected override void Update()
     {
-        if (!ReferenceEquals(Apps(), shown)) Refresh();
+        // The offerwall may start, or start again, while the window is open; the rows follow their tasks.
+        if ((Tasks()?.All.Count ?? 0) != rows.Count) Rebuild();
+        if (Time.unscaledTime < nextRefresh) return;
+        nextRefresh = Time.unscaledTime + 0.5f;
+        foreach (var row in rows) if (row) row.Refresh();
     }
 
-    /// <summary>The apps the offerwall stand-in fetched when it started; none for an offerwall that does not list them.</summary>
-    public static IReadOnlyList<PartnerApp> Apps() => AdjoeManager.platformSdk is DesktopOfferwallSdk desktop ? desktop.Apps : Array.Empty<PartnerApp>();
+    /// <summary>The offerwall stand-in's tasks, one per partner app; none for an offerwall that does not list them.</summary>
+    public static OfferwallTasks? Tasks() => AdjoeManager.platformSdk is DesktopOfferwallSdk desktop ? desktop.Tasks : null;
 
-    public void Refresh()
+    public void Rebuild()
     {
         foreach (var row in rows) if (row) Destroy(row.gameObject);
         rows.Clear();
-        shown = Apps();
+        var shown = Tasks()?.All ?? Array.Empty<PartnerTask>();
         if (container is not null && template is not null)
         {
-            foreach (var app in shown)
+            foreach (var task in shown)
             {
                 var row = Instantiate(template, container);
-                row.gameObject.name = "Offer " + app.Id;
+                row.gameObject.name = "Offer " + task.App.Id;
                 row.gameObject.SetActive(true);
-                row.Show(app);
+                row.Show(task);
                 rows.Add(row);
             }
         }
         if (noOffers is not null) noOffers.SetActive(rows.Count == 0);
     }
-
-    /// <summary>Opens the offerwall, where partner apps are played; a notice when it cannot open now.</summary>
-    public static void Play() => PrizeCardClaim.OpenOfferwall();
 
     /// <summary>The absolute address of an app's icon, which the provider gives relative to itself.</summary>
     public static string IconAddress(string iconPath)

@@ -63,6 +63,7 @@ internal static class FeaturedWindowLayout
         row.description.enableAutoSizing = true;
         row.reward = Label(Node("Reward", node, new Vector2(170, 60), new Vector2(205, 0)), "", 38, Color.Hex("#2D6A4F"), bold: true);
         row.play = Button(node, "Play", "Play", UiArt.ButtonGreen, new Vector2(180, 100), new Vector2(375, 0), SoundType.PositiveClick, 44);
+        row.playLabel = row.play.GetComponentInChildren<Text>(true);
         return row;
     }
 

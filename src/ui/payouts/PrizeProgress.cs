@@ -63,7 +63,12 @@ public sealed class PrizeProgress : MonoBehaviour
         ShowTimer();
     }
 
-    public void WatchAd() => RewardedVideos.Source().WatchRewardedAdWithAction(Placement, GoUp, null);
+    /// <summary>A rewarded video for this placement; watched to the end, it moves the progress one step on.</summary>
+    public void WatchAd()
+    {
+        if (Kelvane.Game.Monetisation.AdsManager.instance is { } ads) ads.WatchRewardedAdWithAction(Placement, GoUp, null);
+        else PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
+    }
 
     /// <summary>One step on (what a completed rewarded video of this placement grants); stored at once.</summary>
     public void GoUp()

@@ -131,9 +131,12 @@ public sealed class MoneyGame : IDisposable
     /// <summary>Plays partner apps in the offerwall until the player holds <paramref name="tokens"/>: the cheapest one that covers what is missing, else the richest.</summary>
     public void EarnTokensInOfferwall(int tokens)
     {
-        var apps = ((DesktopOfferwallSdk)AdjoeManager.platformSdk!).Apps.OrderBy(a => a.Vouchers).ToList();
+        var offerwall = (DesktopOfferwallSdk)AdjoeManager.platformSdk!;
         while (Tokens < tokens)
         {
+            // Each partner app pays once.
+            var apps = offerwall.Tasks.All.Where(t => t.State == PartnerTaskState.Available).Select(t => t.App).OrderBy(a => a.Vouchers).ToList();
+            Assert.NotEmpty(apps);
             var missing = tokens - Tokens;
             EarnTokensInOfferwall((apps.FirstOrDefault(a => a.Vouchers >= missing) ?? apps[^1]).Id);
         }
@@ -148,7 +151,7 @@ public sealed class MoneyGame : IDisposable
         var panel = EngineObject.FindObjectOfType<OfferwallPanel>()!;
         var row = panel.Rows.Single(r => r.app.Id == appId);
         panel.Play(row);
-        Run(() => row.plays == 1, 60);
+        Run(() => row.task.State == PartnerTaskState.Completed, 60);
         panel.Close();
         Run(() => Tokens > before, 60);
     }
