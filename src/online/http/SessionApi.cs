@@ -55,7 +55,7 @@ public sealed class SessionApi
         {
             var json = i_request is null ? "{}" : OnlineJson.ToJson(i_request);
             request = new OnlineWebRequest(address, OnlineWebRequest.kHttpVerbPOST) { uploadData = OnlineWebRequest.Utf8(json) };
-            Debug.Log("[Online] Request " + n + " is POST: " + json);
+            Debug.Log("[Online] Request " + n + " is POST: " + LogSafeJson.ForLog(json));
         }
         else
         {

@@ -251,12 +251,13 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         var save = SaveManager.instance?.saveObject;
         if (save is not { isPaypalAuth: true })
         {
-            var auth = onlineSdk.AuthPaypal();
+            var auth = onlineSdk.StartPaypalLogin();
             yield return new WaitForTaskCompletion(auth);
-            if (!auth.IsCompletedSuccessfully || auth.Result is not { } address) yield break;
+            if (!auth.IsCompletedSuccessfully || auth.Result is not { } started) yield break;
 
             var login = gameObject.AddComponent<PaypalLoginBehavior>();
-            login.StartWebView(address);
+            login.expectedState = started.State;
+            login.StartWebView(started.Address);
             yield return new WaitUntil(() => login.loginState is PaypalLoginBehavior.State.Completed_Success or PaypalLoginBehavior.State.Completed_Failed);
             if (login.loginState == PaypalLoginBehavior.State.Completed_Failed)
             {

@@ -228,15 +228,30 @@ public sealed partial class OnlineSdk
     }
 
     /// <summary>The PayPal login address for this player (the address the backend's answer came from), or none.</summary>
-    public async Task<Uri?> AuthPaypal()
+    public async Task<Uri?> AuthPaypal() => (await StartPaypalLogin())?.Address;
+
+    /// <summary>
+    /// A new PayPal login. When it ends on the game's loopback address it carries a fresh random state,
+    /// so that the end of an older login (a stale browser tab) cannot be taken for this one's.
+    /// </summary>
+    public async Task<PaypalLogin?> StartPaypalLogin()
     {
+        string? state = null;
         var response = await CallHolding(payoutSemaphore, () =>
         {
             var redirect = paypalRedirect?.Invoke();
-            paypalAuthRequest.endpoint = redirect is null ? PaypalAuthPath : PaypalAuthPath + "?redirect_uri=" + Uri.EscapeDataString(redirect.AbsoluteUri);
+            if (redirect is null)
+            {
+                paypalAuthRequest.endpoint = PaypalAuthPath;
+            }
+            else
+            {
+                state = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+                paypalAuthRequest.endpoint = PaypalAuthPath + "?redirect_uri=" + Uri.EscapeDataString(redirect.AbsoluteUri) + "&state=" + state;
+            }
             return paypalAuthRequest.MakeApiCall();
         });
-        return response is { error: null, payload: { } answer } ? answer.uri : null;
+        return response is { error: null, payload: { uri: { } address } } ? new PaypalLogin(address, state) : null;
     }
 
     /// <summary>
