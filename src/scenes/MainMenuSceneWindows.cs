@@ -2,6 +2,8 @@ using System.Numerics;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Featured;
+using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
@@ -12,8 +14,8 @@ namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The five windows of the main menu. The Cards window holds the pile with its pack counter, the gift
-/// button and the chance table button; the other screens arrive with their features and show a
-/// placeholder until then.
+/// button and the chance table button; Featured gathers the ways to earn, Payouts the prize cards and
+/// Status the payouts made, Profile what a payout needs and the sign-in.
 /// </summary>
 internal static class MainMenuSceneWindows
 {
@@ -22,14 +24,13 @@ internal static class MainMenuSceneWindows
 
     public static List<ScreenWindow> Build(RectTransform area)
     {
-        var windows = new List<ScreenWindow> { CardsWindow(area) };
-        foreach (var (screen, icon, line) in new[]
+        var windows = new List<ScreenWindow>
         {
-            (ScreenEnum.Featured, UiArt.TabFeatured, "Featured games and offers\nare coming soon."),
-            (ScreenEnum.PayoutStatus, UiArt.TabPayoutStatus, "Follow your payouts here\nsoon."),
-            (ScreenEnum.Payouts, UiArt.TabPayouts, "Your prize cards and cash-outs\nare coming soon."),
-        })
-            windows.Add(PlaceholderWindow(area, screen, icon, line));
+            CardsWindow(area),
+            FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build),
+            FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
+            FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
+        };
         windows.Add(ProfileWindowLayout.Build(area));
         return windows;
     }
@@ -83,17 +84,10 @@ internal static class MainMenuSceneWindows
         return window;
     }
 
-    private static ScreenWindow PlaceholderWindow(RectTransform area, ScreenEnum screen, string icon, string line)
+    private static ScreenWindow FeatureWindow(RectTransform area, ScreenEnum screen, Action<RectTransform> build)
     {
         var window = Window(area, screen, out var panel);
-        var card = Node("Card", panel, new Vector2(900, 900), new Vector2(0, 60));
-        Sliced(card, UiArt.Panel, Color.white, Palette.Ink.WithAlpha(0.8f));
-        Image(Node("Glow", card, new Vector2(520, 520), new Vector2(0, 170)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.35f));
-        Image(Node("Icon", card, new Vector2(260, 260), new Vector2(0, 170)), UiArt.Get(icon), Palette.Gold);
-        var title = Label(Node("Title", card, new Vector2(800, 110), new Vector2(0, -70)), screen.GetString(), 84, Palette.Gold, bold: true);
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 5;
-        Label(Node("Line", card, new Vector2(800, 180), new Vector2(0, -230)), line, 46, Palette.Cream);
+        build(panel);
         return window;
     }
 }

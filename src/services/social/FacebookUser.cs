@@ -43,12 +43,25 @@ public sealed class FacebookUser
         });
     }
 
-    /// <summary>Fetches the profile picture into <see cref="userImage"/>.</summary>
+    /// <summary>
+    /// Fetches the profile picture into <see cref="userImage"/>: through the game's picture cache when
+    /// there is one (so it is downloaded once), else straight from the graph.
+    /// </summary>
     public void AttachPicture(ISocialLoginSdk sdk)
     {
         if (facebookId.Length == 0)
         {
             pictureFailed = true;
+            return;
+        }
+        if (SpriteDownloader.instance is { } pictures && sdk.PictureAddress(facebookId) is { } address)
+        {
+            var url = address.AbsoluteUri;
+            pictures.StartDownloadImage(url, ok =>
+            {
+                userImage = ok ? pictures.GetLocalCachedImage(url) : null;
+                pictureFailed = userImage is null;
+            });
             return;
         }
         sdk.GraphGetPicture("/" + facebookId + FacebookGraphCalls.userPictureRequest, answer =>

@@ -10,6 +10,7 @@ using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Social;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
+using Online;
 using Social;
 using static Social.FacebookManager;
 
@@ -250,6 +251,34 @@ public sealed class FacebookManagerTests : IDisposable
         Assert.Equal(ProfileWindow.Step.AllGood, window.currentStep);
         var avatar = window.GetComponentInChildren<FacebookUiAvatarBehavior>()!;
         Assert.False(avatar.userNameRef!.richText, "names from the graph are shown as plain text");
+    }
+
+    private sealed class Pictures(byte[] picture) : IImageSource
+    {
+        public List<Uri> Asked { get; } = new();
+
+        public Task<byte[]?> Fetch(Uri address, int maxBytes, CancellationToken cancellation)
+        {
+            Asked.Add(address);
+            return Task.FromResult<byte[]?>(picture);
+        }
+    }
+
+    [Fact]
+    public void The_picture_comes_through_the_picture_cache_and_is_kept_in_its_files()
+    {
+        var pictures = new Pictures(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "ui", "avatar.png")));
+        world.Economy.Add<SpriteDownloader>().source = pictures;
+        PlayerPrefs.SetInt(AutoLoginKey, 1);
+        sdk.CurrentAccessToken = new SocialAccessToken("kept", "100000000000042", ["public_profile"]);
+        Start();
+        var (_, avatar, _) = OpenProfile();
+        world.Engine.Until(() => avatar.userImage!.sprite != avatar.defaultUserSprite, 5);
+
+        Assert.Same(Manager.socialPlatform.facebookUser!.userImage, avatar.userImage!.sprite);
+        Assert.Equal(["http://127.0.0.1:9/picture/100000000000042.png"], pictures.Asked.Select(a => a.AbsoluteUri));
+        Assert.DoesNotContain(sdk.GraphPaths, p => p.EndsWith(FacebookGraphCalls.userPictureRequest, StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(SpriteDownloader.LocalImagePath, SpriteDownloader.GetFileNameFromURL("http://127.0.0.1:9/picture/100000000000042.png"))));
     }
 
     public void Dispose()
