@@ -254,10 +254,13 @@ public sealed partial class OnlineSdk
         return response is { error: null, payload: { uri: { } address } } ? new PaypalLogin(address, state) : null;
     }
 
-    /// <summary>Asks for a payout, then re-reads the wallet; the error, or none when the backend accepted it.</summary>
-    public async Task<EndpointError?> RequestPayout(RequestPayout requestPayout)
+    /// <summary>
+    /// Asks for a payout, then re-reads the wallet; the error, or none when the backend accepted it. The
+    /// same <paramref name="idempotencyKey"/> sent again gets the first answer and pays nothing more.
+    /// </summary>
+    public async Task<EndpointError?> RequestPayout(RequestPayout requestPayout, string? idempotencyKey = null)
     {
-        var response = await CallHolding(payoutSemaphore, () => requestPayoutRequest.MakeApiCall(requestPayout));
+        var response = await CallHolding(payoutSemaphore, () => requestPayoutRequest.MakeApiCall(requestPayout, idempotencyKey));
         await RefreshWallet();
         // A call that did not get as far as an answer is no acceptance either.
         return response is null ? new EndpointError() : response.error;
