@@ -107,7 +107,7 @@ public sealed class CardPlayWindowedTests
             {
                 "--window", $"{Width}x{Height}", "--data", Path.Combine(folder, "data"),
                 "--screenshot", screenshot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial",
             })
                 start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display;
