@@ -32,14 +32,14 @@ internal static class MainMenuSceneTutorial
 
         var items = new TutorialItem[]
         {
-            Item(canvasNode, TutorialStep.StepClickCardPreview, 1.0f, TutorialTexts.CardPreview, [new(0.5f, 0.42f)]),
+            Item(canvasNode, TutorialStep.StepClickCardPreview, 1.0f, TutorialTexts.CardPreview, Tap(0.5f, 0.45f)),
             Item(canvasNode, TutorialStep.StepScratchWinning, 0.3f, TutorialTexts.ScratchWinning, [new(0.1f, 0.5f), new(0.9f, 0.5f)]),
             Item(canvasNode, TutorialStep.StepScratchMyNumbers, 0.3f, TutorialTexts.ScratchMyNumbers,
                 [new(0.12f, 0.8f), new(0.88f, 0.8f), new(0.12f, 0.5f), new(0.88f, 0.5f), new(0.12f, 0.2f), new(0.88f, 0.2f)]),
             DoubleItem(canvasNode, TutorialStep.StepShowWinningNumbers, 0.4f, TutorialTexts.ShowWinningNumbers),
             // The win popup's OK wakes a moment after the popup starts to show.
-            Item(canvasNode, TutorialStep.StepClickVictoryButton, 0.9f, TutorialTexts.ClickVictoryButton, [new(0.55f, 0.35f)]),
-            Item(canvasNode, TutorialStep.StepClickNextCard, 0.6f, TutorialTexts.ClickNextCard, [new(0.5f, 0.42f)]),
+            Item(canvasNode, TutorialStep.StepClickVictoryButton, 0.9f, TutorialTexts.ClickVictoryButton, Tap(0.55f, 0.4f)),
+            Item(canvasNode, TutorialStep.StepClickNextCard, 0.6f, TutorialTexts.ClickNextCard, Tap(0.5f, 0.45f)),
         };
         return Configured<TutorialManager>(nameof(TutorialManager), m =>
         {
@@ -47,6 +47,9 @@ internal static class MainMenuSceneTutorial
             m.isEnabled = true;
         }, canvasNode);
     }
+
+    /// <summary>A short push down onto a point of the window, as a finger taps.</summary>
+    private static Vector2[] Tap(float x, float y) => [new(x + 0.06f, y + 0.08f), new(x, y)];
 
     private static void BuildCardFocusPoints(RectTransform cardsPanel)
     {
@@ -91,6 +94,7 @@ internal static class MainMenuSceneTutorial
     {
         var root = ItemRoot<TutorialItem>(canvas, step, delay, text);
         var mask = Node("Mask", root.rectTransform, new Vector2(100, 100), Vector2.Zero);
+        mask.SetAsFirstSibling(); // under the sparkles and the explanation
         mask.gameObject.SetActive(false);
         var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
         Style(shade);
@@ -105,6 +109,7 @@ internal static class MainMenuSceneTutorial
     {
         var root = ItemRoot<TutorialDoubleItem>(canvas, step, delay, text);
         var mask = Stretched("Mask", root.rectTransform);
+        mask.SetAsFirstSibling(); // under the sparkles and the explanation
         mask.gameObject.SetActive(false);
         var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
         Style(shade);
@@ -156,7 +161,7 @@ internal static class MainMenuSceneTutorial
         var rim = Stretched("Rim", window);
         rim.offsetMin = new Vector2(-10, -10);
         rim.offsetMax = new Vector2(10, 10);
-        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced);
+        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced).fillCenter = false;
         return rim;
     }
 
@@ -180,9 +185,9 @@ internal static class MainMenuSceneTutorial
 
     private static RectTransform Explanation(RectTransform item, string text)
     {
-        var bubble = Node("Explanation", item, new Vector2(940, 300), Vector2.Zero);
+        var bubble = Node("Explanation", item, new Vector2(940, 260), Vector2.Zero);
         Sliced(bubble, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
-        var label = Label(Node("Text", bubble, new Vector2(840, 240), Vector2.Zero), text, 50, Palette.Cream, bold: true);
+        var label = Label(Node("Text", bubble, new Vector2(860, 210), Vector2.Zero), text, 48, Palette.Cream, bold: true);
         label.wordWrap = true;
         label.enableAutoSizing = true;
         label.fontSizeMin = 30;

@@ -25,17 +25,16 @@ public static class TutorialPlacement
     }
 
     /// <summary>
-    /// Puts a bubble beside a window: below it when the window sits in the upper part of the canvas, above it
-    /// otherwise, kept inside the canvas with a margin.
+    /// Puts a bubble beside a window: below it when there is room, above it otherwise, kept inside the
+    /// canvas with a margin.
     /// </summary>
     public static void Beside(RectTransform bubble, Rect window, Rect canvas, float gap, float margin)
     {
         var size = bubble.GetWorldRect().size;
-        var below = window.center.Y > canvas.center.Y;
+        var roomBelow = window.yMin - canvas.yMin - margin - gap;
+        var roomAbove = canvas.yMax - window.yMax - margin - gap;
+        var below = roomBelow >= size.Y || roomBelow >= roomAbove;
         var y = below ? window.yMin - gap - size.Y / 2 : window.yMax + gap + size.Y / 2;
-        // A window too near the edge for the bubble to fit on its side gets it on the other side.
-        if (below && y - size.Y / 2 < canvas.yMin + margin) y = window.yMax + gap + size.Y / 2;
-        else if (!below && y + size.Y / 2 > canvas.yMax - margin) y = window.yMin - gap - size.Y / 2;
         y = Math.Clamp(y, canvas.yMin + margin + size.Y / 2, MathF.Max(canvas.yMin + margin + size.Y / 2, canvas.yMax - margin - size.Y / 2));
         var x = Math.Clamp(window.center.X, canvas.xMin + margin + size.X / 2, MathF.Max(canvas.xMin + margin + size.X / 2, canvas.xMax - margin - size.X / 2));
         var pivot = bubble.pivot;
