@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Smoke.Tests;
@@ -9,6 +7,7 @@ namespace Smoke.Tests;
 /// scratch areas of the top card, confirms the win with OK and lets the game close itself; then checks
 /// the frame it saved (the next card, uncovered by any popup) and the last save it sent on the way out.
 /// </summary>
+[Collection(WindowedPlay.Name)]
 public sealed class CardPlayWindowedTests
 {
     private const int Width = 540;
@@ -37,9 +36,11 @@ public sealed class CardPlayWindowedTests
         try
         {
             var shot = Path.Combine(folder.FullName, "after-play.png");
-            using var game = Game.Start(screen!.Display, folder.FullName, shot);
+            using var game = WindowedGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"), Width, Height,
+                "--screenshot", shot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial");
             Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
-            var hand = new Hand(xdotool!, screen.Display);
+            var hand = new WindowHand(xdotool!, screen.Display, Width, Height);
             hand.FindWindow("Kelvane Scratchers");
             Thread.Sleep(1500); // the Cards window grows in and the top card unlocks
 
@@ -77,129 +78,6 @@ public sealed class CardPlayWindowedTests
         finally
         {
             folder.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>The game program started in the background, its output read as it comes.</summary>
-    private sealed class Game : IDisposable
-    {
-        private readonly Process process;
-        private readonly StringBuilder output = new();
-        private readonly Stopwatch clock = Stopwatch.StartNew();
-
-        private Game(Process process) => this.process = process;
-
-        public TimeSpan Elapsed => clock.Elapsed;
-
-        public int ExitCode => process.ExitCode;
-
-        public string Output
-        {
-            get { lock (output) return output.ToString(); }
-        }
-
-        public static Game Start(string display, string folder, string screenshot)
-        {
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(GameProcess.ProgramPath);
-            foreach (var a in new[]
-            {
-                "--window", $"{Width}x{Height}", "--data", Path.Combine(folder, "data"),
-                "--screenshot", screenshot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial",
-            })
-                start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            var game = new Game(new Process { StartInfo = start });
-            game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
-            game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
-            game.process.Start();
-            game.process.BeginOutputReadLine();
-            game.process.BeginErrorReadLine();
-            return game;
-        }
-
-        public bool WaitFor(string line, TimeSpan limit)
-        {
-            var until = clock.Elapsed + limit;
-            while (clock.Elapsed < until && !process.HasExited)
-            {
-                if (Output.Contains(line, StringComparison.Ordinal)) return true;
-                Thread.Sleep(100);
-            }
-            return Output.Contains(line, StringComparison.Ordinal);
-        }
-
-        public bool WaitForExit(TimeSpan limit)
-        {
-            if (!process.WaitForExit(limit)) return false;
-            process.WaitForExit();
-            return true;
-        }
-
-        private void Append(string? line)
-        {
-            if (line is null) return;
-            lock (output) output.AppendLine(line);
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited)
-            {
-                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                process.WaitForExit(5000);
-            }
-            process.Dispose();
-        }
-    }
-
-    /// <summary>The mouse, through xdotool, in canvas units of the game's 1080 x 1920 play area.</summary>
-    private sealed class Hand(string xdotool, string display)
-    {
-        private string window = "";
-
-        public void FindWindow(string title) => window = Run("search", "--sync", "--name", $"^{title}$").Split('\n')[0].Trim();
-
-        public void Click((int x, int y) at)
-        {
-            Move(at.x, at.y);
-            Run("mousedown", "1");
-            Thread.Sleep(80);
-            Run("mouseup", "1");
-        }
-
-        /// <summary>Rubs a rectangle row by row, a finger's width apart, and lifts the finger at the end.</summary>
-        public void Rub((int x0, int x1, int y0, int y1) area)
-        {
-            Move(area.x0, area.y0);
-            Run("mousedown", "1");
-            for (var y = area.y0; y <= area.y1; y += 36)
-            {
-                Move(area.x1, y);
-                Move(area.x0, y + 18);
-            }
-            Run("mouseup", "1");
-            Thread.Sleep(100);
-        }
-
-        private void Move(int canvasX, int canvasY)
-        {
-            Run("mousemove", "--window", window, (canvasX * Width / 1080).ToString(), (canvasY * Height / 1920).ToString());
-            Thread.Sleep(50);
-        }
-
-        private string Run(params string[] args)
-        {
-            var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            using var p = Process.Start(start)!;
-            var text = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(10000);
-            return text;
         }
     }
 }
