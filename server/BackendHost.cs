@@ -70,7 +70,9 @@ public sealed class BackendHost : IAsyncDisposable
             builder.Services.AddSingleton<PayoutCatalogue>();
             builder.Services.AddSingleton<PayoutLedger>();
             builder.Services.AddSingleton<PaypalSessions>();
-            builder.Services.AddSingleton<OfferwallStore>();
+            builder.Services.AddSingleton<HostAddress>();
+            builder.Services.AddSingleton<OfferwallCredits>();
+            builder.Services.AddSingleton<OfferwallProvider>();
             builder.Services.AddSingleton<AnalyticsStore>();
             builder.Services.AddSingleton<LedgerAuditor>();
             builder.Services.AddSingleton<OpsPage>();
@@ -129,10 +131,12 @@ public sealed class BackendHost : IAsyncDisposable
 
     private static void ConfigurePipeline(WebApplication app, BackendOptions options)
     {
-        app.UseMiddleware<ErrorMiddleware>();
+        // The request log sits outside the error handler so that it records the status actually sent.
         if (options.RequestLogging) app.UseMiddleware<RequestLogMiddleware>();
+        app.UseMiddleware<ErrorMiddleware>();
         app.UseRouting();
         app.UseMiddleware<IdentityMiddleware>();
+        app.UseMiddleware<OperatorMiddleware>();
 
         var services = options.Services;
         if (services.HasFlag(BackendServices.User)) UserEndpoints.Map(app, UserBasePath);

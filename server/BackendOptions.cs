@@ -23,6 +23,40 @@ public sealed class BackendOptions
 
     public BackendServices Services { get; set; } = BackendServices.All;
 
+    /// <summary>
+    /// The address players and browsers reach this backend at (scheme, host and port), used for the
+    /// login address and every picture address. Empty: the address the host listens on. Never the
+    /// Host header of a request, which anyone can set.
+    /// </summary>
+    public string PublicUrl { get; set; } = "";
+
+    /// <summary>Presented to /ops as "Authorization: Bearer TOKEN" (or as the password of a browser login). A secret: never logged.</summary>
+    public string OperatorToken { get; set; } = "3b8e1d6f0a4c9e2b7d5f1a3c8e6b0d4f";
+
+    /// <summary>Host names /ops answers to (any port); others are refused so that a rebound DNS name cannot reach it. Empty: loopback names and the public address's host.</summary>
+    public List<string> OperatorHosts { get; set; } = [];
+
+    /// <summary>
+    /// Shared by the offerwall provider and this backend: the provider signs each server-to-server
+    /// credit with it (HMAC-SHA256 over the body). A secret: never logged.
+    /// </summary>
+    public string OfferwallCallbackSecret { get; set; } = "e4a7c2f9b1d6083a5e7c9b2d4f6a8c1e3b5d7f9a2c4e6b8d0f1a3c5e7b9d2f4a";
+
+    /// <summary>How far a callback's send time may be from this clock; older ones are refused as replays.</summary>
+    public TimeSpan OfferwallCallbackWindow { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Where the provider stand-in sends its credits; empty: this host's own credit route.</summary>
+    public string OfferwallCallbackUrl { get; set; } = "";
+
+    /// <summary>Most vouchers the provider credits one player in one UTC day.</summary>
+    public int OfferwallDailyCap { get; set; } = 15_000;
+
+    /// <summary>Multiplies every partner task's playing time; below 1 shortens it for tests and demonstrations (0: at once).</summary>
+    public double OfferwallPlaytimeScale { get; set; } = 1;
+
+    /// <summary>Earlier save records kept per player beside the current one.</summary>
+    public int ProfileVersionsKept { get; set; } = 5;
+
     /// <summary>How long the simulated PayPal takes to settle a payout request.</summary>
     public TimeSpan PayoutSettleDelay { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -87,14 +121,22 @@ public sealed class BackendOptions
         if (ImpressionVouchers <= 0) throw new ArgumentException("ImpressionVouchers must be positive.");
         if (ImpressionCapPerHour < 0) throw new ArgumentException("ImpressionCapPerHour must not be negative.");
         if (MaxProfileBytes <= 0 || MaxBodyBytes <= 0) throw new ArgumentException("Body limits must be positive.");
+        if (!string.IsNullOrEmpty(PublicUrl) && !Uri.TryCreate(PublicUrl, UriKind.Absolute, out _)) throw new ArgumentException("PublicUrl must be an absolute address.");
+        if (string.IsNullOrWhiteSpace(OperatorToken)) throw new ArgumentException("OperatorToken must be set.");
+        if (string.IsNullOrWhiteSpace(OfferwallCallbackSecret) || OfferwallCallbackSecret.Length < 16)
+            throw new ArgumentException("OfferwallCallbackSecret must be at least 16 characters.");
+        if (OfferwallCallbackWindow <= TimeSpan.Zero) throw new ArgumentException("OfferwallCallbackWindow must be positive.");
+        if (OfferwallDailyCap <= 0) throw new ArgumentException("OfferwallDailyCap must be positive.");
+        if (!(OfferwallPlaytimeScale >= 0)) throw new ArgumentException("OfferwallPlaytimeScale must not be negative.");
+        if (ProfileVersionsKept < 0) throw new ArgumentException("ProfileVersionsKept must not be negative.");
         foreach (var option in EffectivePayoutProviders.SelectMany(p => p.Options))
         {
             if (option.Units <= 0) throw new ArgumentException($"Payout option {option.Id} needs positive units.");
         }
         foreach (var app in EffectiveOfferwallApps)
         {
-            if (string.IsNullOrWhiteSpace(app.Id) || app.Vouchers <= 0)
-                throw new ArgumentException("Every offerwall app needs an id and positive vouchers.");
+            if (string.IsNullOrWhiteSpace(app.Id) || app.Vouchers <= 0 || !(app.PlayMinutes >= 0))
+                throw new ArgumentException("Every offerwall app needs an id, positive vouchers and a playing time.");
         }
     }
 }

@@ -45,11 +45,17 @@ async Task<List<LoadResult>> RunStorageAsync(string storage, string? postgres)
         var players = Enumerable.Range(0, settings.Clients).Select(_ => Guid.NewGuid().ToString("D")).ToArray();
         foreach (var player in players)
         {
-            // Vouchers enough for every transfer of the run: one voucher per transfer.
+            // Vouchers enough for every transfer of the run: one voucher per transfer. They come as the
+            // offerwall provider's signed credits.
             for (var i = 0; i < 10; i++)
             {
-                using var play = Request.Post(host.BaseUrl, "/sim/offerwall/play", player, $$"""{"appId":"sky-rally","playId":"seed-{{i}}"}""");
-                (await http.SendAsync(play, budget.Token)).EnsureSuccessStatusCode();
+                var body = new Kelvane.Server.Wire.OfferwallCredit
+                {
+                    TransactionId = $"seed-{i}", UserId = player, AppId = "sky-rally", Vouchers = 10_000, SentAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+                }.ToJson();
+                using var credit = new HttpRequestMessage(HttpMethod.Post, new Uri(host.BaseUrl, "/reward/v1/offerwall")) { Content = new ByteArrayContent(body) };
+                credit.Headers.TryAddWithoutValidation(Kelvane.Server.Money.OfferwallSignature.Header, Kelvane.Server.Money.OfferwallSignature.Sign(options.OfferwallCallbackSecret, body));
+                (await http.SendAsync(credit, budget.Token)).EnsureSuccessStatusCode();
             }
         }
 

@@ -34,9 +34,13 @@ public sealed class DesktopHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
+    /// <summary>A script asked for a picture and none was saved: the run ends with the failure's exit code.</summary>
+    private bool _screenshotFailed;
+
     private readonly GameBackend? _backend;
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
+    private DamagedDataScreen? _damageScreen;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
     public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null)
@@ -50,7 +54,11 @@ public sealed class DesktopHost : IDisposable
         _renderer.ScreenshotTaken += (path, ok) =>
         {
             if (ok) Kelvane.Engine.Debug.Log($"Screenshot saved to {path}");
-            else Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+            else
+            {
+                _screenshotFailed = true;
+                Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+            }
         };
         _input = new RaylibInput();
         _audio = RaylibAudio.Open();
@@ -107,9 +115,17 @@ public sealed class DesktopHost : IDisposable
         {
             if (_backend?.StartFailure is { } failure)
             {
-                Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
-                _runtime.Quit();
-                return 1;
+                if (_backend.DataDamage is { } damage)
+                {
+                    // Said in the window and left to the player: quit and restore, or start fresh.
+                    if (_damageScreen == null) _damageScreen = DamagedDataScreen.Open(_backend, damage, RequestClose);
+                }
+                else
+                {
+                    Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
+                    _runtime.Quit();
+                    return 1;
+                }
             }
             if (Raylib.WindowShouldClose() || _closeRequested)
             {
@@ -155,7 +171,8 @@ public sealed class DesktopHost : IDisposable
             _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
-        return 0;
+        // Closed while the data was still damaged: the game did not run.
+        return _screenshotFailed || _backend?.DataDamage is not null ? 1 : 0;
     }
 
     private void ApplyFrameRate()

@@ -78,7 +78,7 @@ public sealed class HostOptions
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
                     break;
                 case "--screenshot":
-                    o.ScreenshotPath = Path.GetFullPath(Value());
+                    o.ScreenshotPath = ParsePath(arg, Value());
                     break;
                 case "--screenshot-at":
                     o.ScreenshotAt = ParseSeconds(arg, Value());
@@ -96,7 +96,7 @@ public sealed class HostOptions
                     o.NoTutorial = true;
                     break;
                 case "--data":
-                    o.DataPath = Path.GetFullPath(Value());
+                    o.DataPath = ParsePath(arg, Value());
                     break;
                 default:
                     throw new FormatException($"Unknown option {args[i]}");
@@ -123,10 +123,35 @@ public sealed class HostOptions
         throw new FormatException($"{option} wants a number of seconds, not \"{text}\"");
     }
 
+    private static string ParsePath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{option} needs a path, not an empty text");
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option} wants a path, not \"{text}\" ({e.Message})");
+        }
+    }
+
+    /// <summary>
+    /// An http or https address. A user name and password in it are dropped: the game never sends them,
+    /// and kept in the address they would reach the log with every line that names the backend.
+    /// </summary>
     private static Uri ParseUrl(string text)
     {
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return uri;
-        throw new FormatException($"--backend wants an http:// or https:// address, not \"{text}\"");
+            return uri.UserInfo.Length == 0 ? uri : new UriBuilder(uri) { UserName = "", Password = "" }.Uri;
+        throw new FormatException($"--backend wants an http:// or https:// address, not \"{Redacted(text)}\"");
+    }
+
+    /// <summary>The text with anything between "//" and "@" blanked, so a refused address is echoed without its credentials.</summary>
+    private static string Redacted(string text)
+    {
+        var start = text.IndexOf("//", StringComparison.Ordinal);
+        var at = text.LastIndexOf('@');
+        return start >= 0 && at > start ? text[..(start + 2)] + "***" + text[at..] : text;
     }
 }

@@ -20,4 +20,6 @@ public static class ErrorCodes
     public const int BalanceLimit = 15;
     public const int InvalidArgument = 16;
     public const int Unavailable = 17;
+    public const int TaskNotFinished = 18;
+    public const int OfferwallCapReached = 19;
 }

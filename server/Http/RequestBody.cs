@@ -51,6 +51,8 @@ public static class RequestBody
 
     public static void RequireObject(ReadOnlySpan<byte> bytes)
     {
+        // The reader checks the structure, not the bytes inside strings; stored text must be what was sent.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw Malformed("body is not UTF-8");
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });

@@ -22,6 +22,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     public Task<string> TransferAsync(PlayerId player, int amount, string reason, IdempotencyKey? key)
     {
         if (amount <= 0) throw ApiException.BadRequest(ErrorCodes.InvalidAmount, "amount must be a positive whole number");
+        if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
         return database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
@@ -34,7 +35,13 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
                 RETURNING vault, wallet
                 """,
                 new { player = player.Value, amount = (long)amount, max = MaxBalance }, tx);
-            if (after is null) throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
+            if (after is null)
+            {
+                // Refused for one of two reasons; the answer names the right one.
+                var wallet = await c.QuerySingleOrDefaultAsync<long?>("SELECT wallet FROM players WHERE player_id = @player", new { player = player.Value }, tx);
+                if (wallet + amount > MaxBalance) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "wallet balance limit reached");
+                throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
+            }
 
             await LedgerEntries.AddAsync(c, tx, player.Value, LedgerKind.Transfer, -amount, amount, Trim(reason), now);
             var answer = JsonSerializer.Serialize(
@@ -84,5 +91,5 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         return vault.Value;
     }
 
-    private static string? Trim(string reason) => reason.Length == 0 ? null : reason.Length <= 64 ? reason : reason[..64];
+    private static string? Trim(string reason) => reason.Length == 0 ? null : TextRules.Cut(reason, 64);
 }

@@ -10,6 +10,7 @@ public static class OperationsEndpoints
         var database = app.Services.GetRequiredService<Database>();
         var auditor = app.Services.GetRequiredService<LedgerAuditor>();
         var page = app.Services.GetRequiredService<OpsPage>();
+        var profiles = app.Services.GetRequiredService<ProfileStore>();
         var storage = database.Kind == StorageKind.Postgres ? "postgres" : "sqlite";
 
         app.MapGet("/health", async context =>
@@ -29,10 +30,23 @@ public static class OperationsEndpoints
         {
             context.Response.ContentType = "text/html; charset=utf-8";
             await context.Response.WriteAsync(await page.RenderAsync(context.RequestAborted));
-        });
+        }).WithMetadata(OperatorRequired.Instance);
 
         app.MapGet("/ops/audit", async context =>
-            await JsonAnswer.WriteAsync(context, await auditor.AuditAsync(context.RequestAborted), WireJson.Default.LedgerAudit));
+            await JsonAnswer.WriteAsync(context, await auditor.AuditAsync(context.RequestAborted), WireJson.Default.LedgerAudit))
+            .WithMetadata(OperatorRequired.Instance);
+
+        // Every save record kept for one player, to put a good one back after a client damaged it.
+        app.MapGet("/ops/saves/{player}", async context =>
+        {
+            if (!PlayerId.TryParse(context.Request.RouteValues["player"] as string, out var player))
+            {
+                throw ApiException.BadRequest(ErrorCodes.BadIdentity, "the address must end in a player id");
+            }
+            var history = await profiles.HistoryAsync(player.Value, context.RequestAborted);
+            var records = history.Select(v => new SavedRecord(Clock.Iso(v.SavedAt), System.Text.Json.JsonDocument.Parse(v.Body).RootElement)).ToList();
+            await JsonAnswer.WriteAsync(context, new SaveHistory(player.Value.Value, records), WireJson.Default.SaveHistory);
+        }).WithMetadata(OperatorRequired.Instance);
 
         // Same host and pipeline, none of our work: the benchmark's baseline.
         app.MapGet("/bare", context => JsonAnswer.WriteRawAsync(context, "{}"));

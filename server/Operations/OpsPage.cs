@@ -7,7 +7,7 @@ using Kelvane.Server.Storage;
 namespace Kelvane.Server.Operations;
 
 /// <summary>The read-only operator page: ledger totals and recent payouts, players shown by a short tag only.</summary>
-public sealed class OpsPage(Database database, LedgerAuditor auditor)
+public sealed class OpsPage(Database database, LedgerAuditor auditor, ProfileStore profiles)
 {
     public async Task<string> RenderAsync(CancellationToken ct)
     {
@@ -49,6 +49,16 @@ public sealed class OpsPage(Database database, LedgerAuditor auditor)
             Cell(html, string.Create(CultureInfo.InvariantCulture, $"{p.Amount:0.00} {p.Currency}"));
             Cell(html, p.Status);
             Cell(html, Clock.Iso(p.Created));
+            html.Append("</tr>");
+        }
+        html.Append("</table><h2>Save records</h2><p>The players who saved last; each save record kept, current first. All of a player's records: /ops/saves/PLAYER-ID.</p>");
+        html.Append("<table><tr><th>player</th><th>kept</th><th>records (saved at, characters)</th></tr>");
+        foreach (var (player, versions) in await profiles.RecentAsync(20, ct))
+        {
+            html.Append("<tr>");
+            Cell(html, player[..8]);
+            Cell(html, versions.Count);
+            Cell(html, string.Join(" | ", versions.Select(v => string.Create(CultureInfo.InvariantCulture, $"{Clock.Iso(v.SavedAt)}, {v.Bytes}"))));
             html.Append("</tr>");
         }
         html.Append("</table></body></html>");

@@ -21,8 +21,10 @@ public static class PayoutEndpoints
         // session token in that address is what binds the login page to this player.
         group.MapGet("/paypal/auth", async context =>
         {
+            // Both are checked before anything is stored: a login address is only made from good input.
             var redirect = LoopbackRedirect.Parse(context.Request.Query["redirect_uri"]);
-            var token = await sessions.CreateAsync(context.Player(), redirect?.ToString());
+            var state = LoopbackRedirect.ParseState(context.Request.Query["state"], redirect);
+            var token = await sessions.CreateAsync(context.Player(), redirect?.ToString(), state);
             context.Response.Headers.CacheControl = "no-store";
             context.Response.Redirect($"{Origin(context)}{PaypalLoginEndpoints.LoginPath}?session={token}");
         });
@@ -40,5 +42,6 @@ public static class PayoutEndpoints
             await JsonAnswer.WriteAsync(context, await payouts.ListAsync(context.Player(), context.RequestAborted), WireJson.Default.IReadOnlyListPayoutStatus));
     }
 
-    public static string Origin(HttpContext context) => $"{context.Request.Scheme}://{context.Request.Host}";
+    /// <summary>The configured address of this backend (never the request's Host header).</summary>
+    public static string Origin(HttpContext context) => context.RequestServices.GetRequiredService<HostAddress>().Public;
 }

@@ -30,10 +30,10 @@ public static class DefaultCatalogue
 
     public static List<OfferwallAppSettings> OfferwallApps() =>
     [
-        new OfferwallAppSettings { Id = "tile-tower", Name = "Tile Tower", Description = "Stack tiles for 5 minutes.", Vouchers = 250 },
-        new OfferwallAppSettings { Id = "harbour-merge", Name = "Harbour Merge", Description = "Reach level 10.", Vouchers = 1_000 },
-        new OfferwallAppSettings { Id = "word-garden", Name = "Word Garden", Description = "Solve 30 puzzles.", Vouchers = 2_500 },
-        new OfferwallAppSettings { Id = "sky-rally", Name = "Sky Rally", Description = "Finish the first season.", Vouchers = 10_000 },
+        new OfferwallAppSettings { Id = "tile-tower", Name = "Tile Tower", Description = "Stack tiles for 5 minutes.", Vouchers = 250, PlayMinutes = 5 },
+        new OfferwallAppSettings { Id = "harbour-merge", Name = "Harbour Merge", Description = "Reach level 10.", Vouchers = 1_000, PlayMinutes = 20 },
+        new OfferwallAppSettings { Id = "word-garden", Name = "Word Garden", Description = "Solve 30 puzzles.", Vouchers = 2_500, PlayMinutes = 45 },
+        new OfferwallAppSettings { Id = "sky-rally", Name = "Sky Rally", Description = "Finish the first season.", Vouchers = 10_000, PlayMinutes = 180 },
     ];
 
     private static PayoutOptionSettings Option(int id, float amount, int units) => new()

@@ -28,6 +28,7 @@ public static class AnalyticsEndpoints
                 throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "limit must be 1 to 1000");
             }
             var name = query.ContainsKey("name") ? query["name"].ToString() : null;
+            if (!TextRules.IsStorable(name)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "name must be valid Unicode without NUL");
             var result = await analytics.QueryAsync(context.Player(), name, limit, context.RequestAborted);
             await JsonAnswer.WriteAsync(context, result, WireJson.Default.AnalyticsQueryResult);
         });

@@ -14,28 +14,48 @@ public sealed class AnalyticsStore(Database database, Clock clock)
         if (events.Count > MaxBatch) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, $"at most {MaxBatch} events per batch");
         foreach (var e in events)
         {
+            if (e is null) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "every event must be an object");
             if (e.Id.Length is 0 or > 100 || e.Name.Length is 0 or > 200)
             {
                 throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "every event needs an id (1-100 characters) and a name (1-200 characters)");
             }
+            if (!new[] { e.Id, e.Name, e.Time, e.Category, e.Element, e.Action }.All(TextRules.IsStorable))
+            {
+                throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "event texts must be valid Unicode without NUL");
+            }
         }
+        // Written out before anything is stored: parameters that cannot be written (a lone surrogate) are the sender's fault.
+        var bodies = events.Select(Serialize).ToList();
 
         return database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
             var stored = 0;
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 stored += await c.ExecuteAsync(
                     """
                     INSERT INTO analytics_events (player_id, event_id, name, body, received_at)
                     VALUES (@player, @id, @name, @body, @now)
                     ON CONFLICT (player_id, event_id) DO NOTHING
                     """,
-                    new { player = player.Value, id = e.Id, name = e.Name, body = JsonSerializer.Serialize(e, WireJson.Default.AnalyticsEvent), now }, tx);
+                    new { player = player.Value, id = e.Id, name = e.Name, body = bodies[i], now }, tx);
             }
             return new AnalyticsBatchResult(stored, events.Count - stored);
         });
+    }
+
+    private static string Serialize(AnalyticsEvent e)
+    {
+        try
+        {
+            return JsonSerializer.Serialize(e, WireJson.Default.AnalyticsEvent);
+        }
+        catch (Exception fault) when (fault is JsonException or InvalidOperationException or ArgumentException)
+        {
+            throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "event parameters must be valid Unicode");
+        }
     }
 
     public Task<AnalyticsQueryResult> QueryAsync(PlayerId player, string? name, int limit, CancellationToken ct) =>

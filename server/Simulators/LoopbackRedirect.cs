@@ -13,7 +13,8 @@ public static class LoopbackRedirect
     public static Uri? Parse(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        if (text.Length > 500
+        // Only visible ASCII: the address ends up in a Location header, which can carry nothing else.
+        if (!TextRules.IsPlainId(text, 500)
             || !Uri.TryCreate(text, UriKind.Absolute, out var uri)
             || uri.Scheme != Uri.UriSchemeHttp
             || !string.IsNullOrEmpty(uri.UserInfo)
@@ -26,15 +27,30 @@ public static class LoopbackRedirect
         return uri;
     }
 
-    /// <summary>The address a login ends on: under the game's loopback address, or this host's own page.</summary>
-    public static string Finished(string origin, string? redirectUri, bool success)
+    /// <summary>
+    /// The game's value for this login, handed back beside the status: 1 to 100 letters, digits or
+    /// "-._~". Only meaningful with a loopback address; none when not given.
+    /// </summary>
+    public static string? ParseState(string? text, Uri? redirect)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        if (redirect is null || text.Length > 100 || !text.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '.' or '_' or '~'))
+        {
+            throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "state must be 1 to 100 letters, digits or -._~ and needs a redirect_uri");
+        }
+        return text;
+    }
+
+    /// <summary>The address a login ends on: under the game's loopback address (with its state), or this host's own page.</summary>
+    public static string Finished(string origin, PaypalSession? session, bool success)
     {
         var status = success ? "success" : "failed";
-        if (redirectUri is null) return $"{origin}/finished?status={status}";
+        if (session?.RedirectUri is not { } redirectUri) return $"{origin}/finished?status={status}";
         var path = redirectUri.TrimEnd('/');
+        var state = session.State is null ? "" : "&state=" + session.State;
         return path.EndsWith("/finished", StringComparison.Ordinal)
-            ? $"{path}?status={status}"
-            : $"{path}/finished?status={status}";
+            ? $"{path}?status={status}{state}"
+            : $"{path}/finished?status={status}{state}";
     }
 
     private static bool IsLoopback(Uri uri) =>

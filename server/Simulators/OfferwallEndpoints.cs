@@ -1,32 +1,39 @@
+using Kelvane.Server.Money;
+
 namespace Kelvane.Server.Simulators;
 
-/// <summary>The offerwall provider stand-in: partner apps, playing one, and the player's total reward.</summary>
+/// <summary>
+/// The offerwall provider stand-in as the game's offerwall SDK reaches it: the partner apps with the
+/// player's tasks, starting and completing a task, and the player's total reward.
+/// </summary>
 public static class OfferwallEndpoints
 {
     public static void Map(WebApplication app)
     {
         var options = app.Services.GetRequiredService<BackendOptions>();
-        var offerwall = app.Services.GetRequiredService<OfferwallStore>();
+        var provider = app.Services.GetRequiredService<OfferwallProvider>();
+        var credits = app.Services.GetRequiredService<OfferwallCredits>();
         var group = app.MapGroup("/sim/offerwall").WithMetadata(PlayerRequired.Instance);
 
-        group.MapGet("/apps", context =>
+        group.MapGet("/apps", async context =>
+            await JsonAnswer.WriteAsync(context, await provider.ListAsync(context.Player(), context.RequestAborted), WireJson.Default.IReadOnlyListOfferwallApp));
+
+        group.MapPost("/tasks/start", async context =>
         {
-            var origin = Services.PayoutEndpoints.Origin(context);
-            var apps = offerwall.Apps.Select(a => new OfferwallApp(a.Id, a.Name, a.Description, a.Vouchers, $"{origin}/sim/images/app-{a.Id}.png")).ToList();
-            return JsonAnswer.WriteAsync<IReadOnlyList<OfferwallApp>>(context, apps, WireJson.Default.IReadOnlyListOfferwallApp);
+            var request = await RequestBody.ReadJsonAsync(context, options.MaxBodyBytes, WireJson.Default.OfferwallTaskRequest);
+            await JsonAnswer.WriteAsync(context, await provider.StartAsync(context.Player(), request.AppId), WireJson.Default.OfferwallTask);
         });
 
-        group.MapPost("/play", async context =>
+        group.MapPost("/tasks/complete", async context =>
         {
-            var request = await RequestBody.ReadJsonAsync(context, options.MaxBodyBytes, WireJson.Default.OfferwallPlayRequest);
-            var played = await offerwall.PlayAsync(context.Player(), request.AppId, request.PlayId);
-            await JsonAnswer.WriteAsync(context, played, WireJson.Default.OfferwallPlayResponse);
+            var request = await RequestBody.ReadJsonAsync(context, options.MaxBodyBytes, WireJson.Default.OfferwallTaskRequest);
+            await JsonAnswer.WriteAsync(context, await provider.CompleteAsync(context.Player(), request.AppId), WireJson.Default.OfferwallTask);
         });
 
         group.MapGet("/reward", async context =>
         {
-            var total = await offerwall.TotalRewardAsync(context.Player(), context.RequestAborted);
-            await JsonAnswer.WriteAsync(context, new OfferwallReward((int)total), WireJson.Default.OfferwallReward);
+            var total = await credits.TotalRewardAsync(context.Player(), context.RequestAborted);
+            await JsonAnswer.WriteAsync(context, new OfferwallReward(checked((int)total)), WireJson.Default.OfferwallReward);
         });
     }
 }

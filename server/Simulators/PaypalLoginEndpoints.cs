@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Kelvane.Server.Simulators;
 
@@ -22,7 +23,7 @@ public static class PaypalLoginEndpoints
             var session = await sessions.FindAsync(token);
             if (session is null || !sessions.IsUsable(session))
             {
-                context.Response.Redirect(LoopbackRedirect.Finished(Services.PayoutEndpoints.Origin(context), session?.RedirectUri, success: false));
+                context.Response.Redirect(LoopbackRedirect.Finished(Services.PayoutEndpoints.Origin(context), session, success: false));
                 return;
             }
 
@@ -43,17 +44,21 @@ public static class PaypalLoginEndpoints
             {
                 throw ApiException.BadRequest(ErrorCodes.MalformedBody, "expected a form");
             }
-            var form = await context.Request.ReadFormAsync(context.RequestAborted);
+            var form = await ReadFormAsync(context);
             var token = form["session"].ToString();
             var session = await sessions.FindAsync(token);
             var origin = Services.PayoutEndpoints.Origin(context);
             if (session is null || !sessions.IsUsable(session))
             {
-                context.Response.Redirect(LoopbackRedirect.Finished(origin, session?.RedirectUri, success: false), permanent: false);
+                context.Response.Redirect(LoopbackRedirect.Finished(origin, session, success: false), permanent: false);
                 return;
             }
 
-            var login = form["action"] == "login";
+            var action = form["action"].ToString();
+            if (action is not ("login" or "cancel")) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "action must be login or cancel");
+            // A login address stored before addresses were checked is refused before the session is used up.
+            LoopbackRedirect.Parse(session.RedirectUri);
+            var login = action == "login";
             if (login && (string.IsNullOrWhiteSpace(form["email"]) || string.IsNullOrWhiteSpace(form["password"])))
             {
                 await WriteHtmlAsync(context, StatusCodes.Status400BadRequest, LoginForm(token, "Enter your email address and password."));
@@ -62,11 +67,12 @@ public static class PaypalLoginEndpoints
 
             var finished = await sessions.FinishAsync(token, success: login);
             context.Response.StatusCode = StatusCodes.Status303SeeOther;
-            context.Response.Headers.Location = LoopbackRedirect.Finished(origin, session.RedirectUri, success: login && finished);
+            context.Response.Headers.Location = LoopbackRedirect.Finished(origin, session, success: login && finished);
         });
 
         app.MapGet("/finished", context =>
         {
+            PageHeaders(context);
             var success = context.Request.Query["status"] == "success";
             return WriteHtmlAsync(context, StatusCodes.Status200OK, Page(
                 success ? "PayPal connected" : "PayPal login not completed",
@@ -82,12 +88,43 @@ public static class PaypalLoginEndpoints
             && !accept.Contains("text/html", StringComparison.OrdinalIgnoreCase);
     }
 
+    private static readonly FormOptions FormLimits = new()
+    {
+        KeyLengthLimit = 100,
+        ValueCountLimit = 20,
+        ValueLengthLimit = 4096,
+        MultipartBodyLengthLimit = 64 * 1024,
+        MultipartHeadersLengthLimit = 1024,
+    };
+
+    /// <summary>The form's fields; a form the parser cannot read (broken multipart, keys beyond the limits) is a refusal.</summary>
+    private static async Task<IFormCollection> ReadFormAsync(HttpContext context)
+    {
+        try
+        {
+            return await new FormFeature(context.Request, FormLimits).ReadFormAsync(context.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException && !context.RequestAborted.IsCancellationRequested)
+        {
+            throw ApiException.BadRequest(ErrorCodes.MalformedBody, "the form could not be read");
+        }
+    }
+
     private static void NoStore(HttpContext context)
     {
         // The address carries the session token: keep it out of caches and of other sites' logs.
         context.Response.Headers.CacheControl = "no-store";
-        context.Response.Headers["Referrer-Policy"] = "no-referrer";
-        context.Response.Headers["X-Frame-Options"] = "DENY";
+        PageHeaders(context);
+    }
+
+    /// <summary>No other site may frame these pages (a login form under someone else's page) or make them run as another type.</summary>
+    private static void PageHeaders(HttpContext context)
+    {
+        var headers = context.Response.Headers;
+        headers["Referrer-Policy"] = "no-referrer";
+        headers["X-Frame-Options"] = "DENY";
+        headers["X-Content-Type-Options"] = "nosniff";
+        headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'; base-uri 'none'";
     }
 
     private static Task WriteHtmlAsync(HttpContext context, int status, string html)

@@ -11,12 +11,12 @@ namespace Kelvane.Server.Simulators;
 /// </summary>
 public sealed class PaypalSessions(Database database, Clock clock, BackendOptions options)
 {
-    public async Task<string> CreateAsync(PlayerId player, string? redirectUri)
+    public async Task<string> CreateAsync(PlayerId player, string? redirectUri, string? state)
     {
         var token = Base64UrlToken();
         await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, expires_at) VALUES (@hash, @player, @redirectUri, @expires)",
-            new { hash = Hash(token), player = player.Value, redirectUri, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+            "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirectUri, @state, @expires)",
+            new { hash = Hash(token), player = player.Value, redirectUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
         return token;
     }
 
@@ -25,7 +25,7 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
         string.IsNullOrEmpty(token) || token.Length > 100
             ? Task.FromResult<PaypalSession?>(null)
             : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<PaypalSession?>(
-                "SELECT player_id, redirect_uri, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash",
+                "SELECT player_id, redirect_uri, state, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash",
                 new { hash = Hash(token) }));
 
     /// <summary>

@@ -13,7 +13,7 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const float HeaderHeight = 180f;
+    public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
 
     public static void Build()

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Counters;
+using Kelvane.Game.UI.Screens;
+using Kelvane.Game.UI.Sound;
+using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;
@@ -9,12 +12,16 @@ namespace Kelvane.Game.Scenes;
 /// <summary>The main menu's top bar: the card level, the coin, dollar and token balances, and the settings gear.</summary>
 internal static class MainMenuSceneHeader
 {
+    /// <summary>Heights of the two rows from the bar's middle: balances above, the next level below.</summary>
+    private const float Row1 = 42f;
+    private const float Row2 = -52f;
+
     public static void Build(RectTransform root)
     {
         var bar = Node("Header", root, new Vector2(1080, MainMenuScene.HeaderHeight + 20), new Vector2(0, -(MainMenuScene.HeaderHeight + 20) / 2f), Top);
         Plate(bar, UiArt.HeaderBar, Palette.Ink);
 
-        var badge = Node("Level", bar, new Vector2(230, 96), new Vector2(-410, 14));
+        var badge = Node("Level", bar, new Vector2(230, 96), new Vector2(-410, Row1));
         Plate(badge, UiArt.CounterPlate, Palette.Magenta);
         var level = Label(Node("LevelText", badge, new Vector2(210, 80), Vector2.Zero), "Level 1", 44, Palette.Gold, bold: true);
         level.outlineColor = Palette.Ink;
@@ -22,17 +29,51 @@ internal static class MainMenuSceneHeader
         level.wordWrap = false;
         Configured<Kelvane.Game.Play.TierLevelup>(nameof(Kelvane.Game.Play.TierLevelup), t => t.levelText = level, badge);
 
-        Counter(bar, "Coins", Currency.Coin, new Vector2(-170, 14));
-        Counter(bar, "Dollars", Currency.Dollar, new Vector2(65, 14));
+        Counter(bar, "Coins", Currency.Coin, new Vector2(-170, Row1));
+        Counter(bar, "Dollars", Currency.Dollar, new Vector2(65, Row1));
         // Offerwall tokens pay for prize cards; the player sees them arrive here.
-        Counter(bar, "Tokens", Currency.AdjoeToken, new Vector2(300, 14));
+        Counter(bar, "Tokens", Currency.AdjoeToken, new Vector2(300, Row1));
 
-        var gear = Node("Settings", bar, new Vector2(96, 96), new Vector2(475, 14));
-        var icon = Image(gear, UiArt.Get(UiArt.Gear), Palette.Cream.WithAlpha(0.45f), catchesTouches: true);
+        var gear = Node("Settings", bar, new Vector2(96, 96), new Vector2(475, Row1));
+        var icon = Image(gear, UiArt.Get(UiArt.Gear), Palette.Cream, catchesTouches: true);
         var settings = gear.gameObject.AddComponent<Button>();
         settings.targetGraphic = icon;
-        // The options menu comes with the settings screen; until then the gear is shown but does nothing.
-        settings.interactable = false;
+        gear.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        gear.gameObject.AddComponent<ButtonAnimation>();
+
+        bar.gameObject.SetActive(false);
+        var header = bar.gameObject.AddComponent<MenuHeader>();
+        header.settingsButton = gear.gameObject;
+        NextLevelStrip(bar, header);
+        settings.onClick.AddListener(header.ShowOptionsMenu);
+        bar.gameObject.SetActive(true);
+    }
+
+    /// <summary>The second row: what the next card level costs, and the top prize its cards advertise.</summary>
+    private static void NextLevelStrip(RectTransform bar, MenuHeader header)
+    {
+        var strip = Node("NextLevel", bar, new Vector2(1040, 62), new Vector2(0, Row2));
+        Image(strip, UiArt.Get(UiArt.CounterPlate), Palette.Ink.WithAlpha(0.55f), UiArt.IsSliced(UiArt.Get(UiArt.CounterPlate)) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+        Caption(strip, "NEXT LEVEL", new Vector2(-385, 0));
+        header.nextLevel = Value(strip, "Cost", new Vector2(-145, 0));
+        Caption(strip, "TOP PRIZE", new Vector2(125, 0));
+        header.nextPrize = Value(strip, "Prize", new Vector2(365, 0));
+    }
+
+    private static void Caption(RectTransform strip, string text, Vector2 at)
+    {
+        var label = Label(Node(text, strip, new Vector2(230, 50), at), text, 30, Palette.Cream.WithAlpha(0.8f), TextAnchor.MiddleRight, bold: true);
+        label.wordWrap = false;
+    }
+
+    private static Text Value(RectTransform strip, string name, Vector2 at)
+    {
+        var label = Label(Node(name, strip, new Vector2(200, 54), at), "", 38, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        label.wordWrap = false;
+        label.enableAutoSizing = true;
+        label.outlineColor = Palette.Ink;
+        label.outlineWidth = 2;
+        return label;
     }
 
     private static void Counter(RectTransform bar, string name, Currency currency, Vector2 at)
@@ -44,9 +85,13 @@ internal static class MainMenuSceneHeader
         text.enableAutoSizing = true;
         text.outlineColor = Palette.Ink;
         text.outlineWidth = 2;
-        var label = plate.gameObject.AddComponent<BalanceLabel>();
-        label.currency = currency;
-        label.label = text;
+        // Set up before it wakes, so it reads the text's size and the right currency from its first frame.
+        plate.gameObject.SetActive(false);
+        var display = plate.gameObject.AddComponent<CurrencyDisplay>();
+        display.myCurrency = currency;
+        display.currencyText = text;
+        display.bounceOnArrival = true;
+        plate.gameObject.SetActive(true);
     }
 
     private static void Plate(RectTransform node, string sprite, Color fallback)

@@ -33,6 +33,7 @@ public static class PreloaderScene
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
         PreloaderOnline.Build();
         BuildConnectionWatcher();
+        new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
         SplashLayout.Build(SplashSortingOrder);
     }

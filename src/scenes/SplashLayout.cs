@@ -67,11 +67,16 @@ internal static class SplashLayout
 
         var hintLabel = Label(Node("Hint", splashObject, new Vector2(900, 60), new Vector2(0, -565)), LoadingHints.DefaultHints[0], 38, Color.white.WithAlpha(0.85f));
 
+        var problem = Label(Node("Problem", splashObject, new Vector2(940, 120), new Vector2(0, -680)), "", 40, Palette.Gold, bold: true);
+        problem.outlineColor = Palette.Ink;
+        problem.outlineWidth = 3;
+
         var version = Label(Node("Version", splashObject, new Vector2(600, 90), new Vector2(0, 80), Bottom), "", 28, Palette.Cream.WithAlpha(0.6f));
         version.gameObject.AddComponent<VersionText>().textRef = version;
 
         var splash = splashObject.gameObject.AddComponent<SplashScreen>();
         splash.fillProgress = fill;
+        splash.problemLabel = problem;
         var hints = hintLabel.gameObject.AddComponent<LoadingHints>();
         hints.label = hintLabel;
         hints.splash = splash;

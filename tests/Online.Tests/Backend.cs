@@ -48,13 +48,13 @@ public sealed class Backend : IAsyncLifetime
 
     public OnlineConfiguration Configuration(OnlineTestEngine game) => Configuration(game, Root);
 
-    /// <summary>Puts vouchers in the player's wallet the way players earn them: offerwall plays, then a transfer.</summary>
+    /// <summary>Puts vouchers in the player's wallet the way players earn them: the offerwall provider's credits, then a transfer.</summary>
     public void FillWallet(OnlineTestEngine game, string player, int vouchers)
     {
         var left = vouchers;
         foreach (var (app, worth) in new[] { ("sky-rally", 10_000), ("word-garden", 2_500), ("harbour-merge", 1_000), ("tile-tower", 250) })
         {
-            for (; left >= worth; left -= worth) Post(game, player, "/sim/offerwall/play", $$"""{"appId":"{{app}}","playId":"{{Guid.NewGuid():N}}"}""");
+            for (; left >= worth; left -= worth) ProviderCredit.Send(Root, player, app, worth, Clock.GetUtcNow());
         }
         if (left != 0) throw new ArgumentException("vouchers must be a multiple of 250", nameof(vouchers));
         Post(game, player, "/wallet/v1/vault/transfer", $$$"""{"reason":"transfer","value":{"amount":{{{vouchers}}},"currency":"vouchers"}}""");

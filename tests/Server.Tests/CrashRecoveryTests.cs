@@ -38,7 +38,7 @@ public abstract class CrashRecoveryTests(bool postgres)
 
         await using var second = await ServerProcess.StartAsync(storage, Settings);
         var again = new GameClient(second.BaseUrl, playerId);
-        var audit = (await again.GetAsync("/ops/audit")).Ok();
+        var audit = (await Operator.GetAsync(again.BaseUrl, "/ops/audit")).Ok();
         Assert.True(audit.Json.GetProperty("balanced").GetBoolean(), audit.Body);
         await load.AssertAllCommittedAsync(again);
     }

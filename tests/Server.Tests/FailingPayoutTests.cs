@@ -19,7 +19,7 @@ public abstract class FailingPayoutTests(BackendFixture backend) : BackendTests(
         await Eventually.MatchAsync(() => player.GetAsync("/payout/v1/payouts"), a => a.Json[0].GetProperty("status").GetString() == "failed", "the payout to fail");
         Assert.Equal(3000, (await player.GetAsync("/wallet/v1/wallet/balance")).Int("amount"));
 
-        var audit = (await player.GetAsync("/ops/audit")).Ok();
+        var audit = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok();
         Assert.True(audit.Json.GetProperty("balanced").GetBoolean(), audit.Body);
         Assert.Equal(3000, audit.Json.GetProperty("refunded").GetInt64());
     }

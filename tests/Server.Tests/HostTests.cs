@@ -82,7 +82,7 @@ public sealed class HostTests
 
         await using var second = await BackendHost.StartAsync(Quiet(storage));
         var again = new GameClient(second.BaseUrl, playerId);
-        Assert.True((await again.GetAsync("/ops/audit")).Ok().Json.GetProperty("balanced").GetBoolean());
+        Assert.True((await Operator.GetAsync(again.BaseUrl, "/ops/audit")).Ok().Json.GetProperty("balanced").GetBoolean());
         await load.AssertAllCommittedAsync(again);
     }
 

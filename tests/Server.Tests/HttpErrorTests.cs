@@ -23,7 +23,7 @@ public abstract class HttpErrorTests(BackendFixture backend) : BackendTests(back
     public static TheoryData<string, string> PostRoutesAndBadBodies()
     {
         var data = new TheoryData<string, string>();
-        foreach (var route in new[] { "/wallet/v1/vault/transfer", "/reward/v1/impression", "/payout/v1/request", "/sim/offerwall/play", "/sim/analytics/events" })
+        foreach (var route in new[] { "/wallet/v1/vault/transfer", "/reward/v1/impression", "/payout/v1/request", "/sim/offerwall/tasks/start", "/sim/offerwall/tasks/complete", "/sim/analytics/events" })
         {
             foreach (var body in new[] { "{\"a\":", "<xml/>", "[1]", "{\"value\":{\"amount\":1}}}", "null" })
             {

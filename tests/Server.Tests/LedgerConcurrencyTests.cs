@@ -93,7 +93,7 @@ public abstract class LedgerConcurrencyTests(BackendFixture backend) : BackendTe
         var wallet = (await player.GetAsync("/wallet/v1/wallet/balance")).Ok().Int("amount");
         Assert.Equal(credited, vault + wallet + Sum("completed") + Sum("pending"));
 
-        var audit = (await player.GetAsync("/ops/audit")).Ok();
+        var audit = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok();
         Assert.True(audit.Json.GetProperty("balanced").GetBoolean(), audit.Body);
     }
 }

@@ -31,9 +31,16 @@ public sealed class LoggingTests
         var wrongKey = GameClient.Headers(player.PlayerId).Where(h => h.Key != "X-Api-Key").Append(new("X-Api-Key", "leaked-" + player.PlayerId));
         await player.SendAsync(HttpMethod.Get, "/wallet/v1/wallet/balance", null, wrongKey);
         await player.GetAsync("/nowhere/" + player.PlayerId[..8]);
+        (await Operator.GetAsync(host.BaseUrl, "/ops/audit")).Ok();
+        await Operator.GetAsync(host.BaseUrl, "/ops", token: "guessed-token");
+        await Funds.CreditAsync(player, "tile-tower", 250, secret: "a-forger-without-the-secret");
+
+        // Error answers are logged with the status that was sent, not the 200 a handler never set.
+        Assert.Contains(logs.Lines, line => line.Contains("GET /nowhere/", StringComparison.Ordinal) && line.Contains("answered 404", StringComparison.Ordinal));
+        Assert.Contains(logs.Lines, line => line.Contains("POST /reward/v1/offerwall answered 401", StringComparison.Ordinal));
 
         Assert.Contains(logs.Lines, line => line.Contains(player.PlayerId[..8], StringComparison.Ordinal));
-        foreach (var secret in new[] { player.PlayerId, GameClient.ApiKey, GameClient.AppToken, session, "leaked-" })
+        foreach (var secret in new[] { player.PlayerId, GameClient.ApiKey, GameClient.AppToken, session, "leaked-", Operator.Token, "guessed-token", Funds.Secret, "sha256=" })
         {
             Assert.DoesNotContain(logs.Lines, line => line.Contains(secret, StringComparison.OrdinalIgnoreCase));
         }

@@ -1,3 +1,4 @@
+using System.Net;
 using Kelvane.Server.Tests.Infrastructure;
 
 namespace Kelvane.Server.Tests;
@@ -20,11 +21,63 @@ public abstract class OperationsTests(BackendFixture backend) : BackendTests(bac
         await Browser.LoginAsync(player);
         (await player.PostAsync("/payout/v1/request", GameClient.Payout(1))).Ok();
 
-        var page = (await Browser.OpenAsync(new Uri(Backend.BaseUrl, "/ops"))).Ok();
+        var page = (await Operator.GetAsync(Backend.BaseUrl, "/ops")).Ok();
         Assert.StartsWith("text/html", page.ContentType);
         Assert.Contains("Ledger totals", page.Body);
         Assert.Contains($"<td>{player.PlayerId[..8]}</td>", page.Body);
         Assert.DoesNotContain(player.PlayerId, page.Body);
+    }
+
+    public static TheoryData<string, string?, string?, HttpStatusCode> OperatorRequests => new()
+    {
+        { "no token", "", null, HttpStatusCode.Unauthorized },
+        { "a wrong token", "Bearer wrong-token", null, HttpStatusCode.Unauthorized },
+        { "the token as a browser login", "Basic " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("ops:" + Operator.Token)), null, HttpStatusCode.OK },
+        { "a wrong browser login", "Basic " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("ops:guess")), null, HttpStatusCode.Unauthorized },
+        { "the token", null, null, HttpStatusCode.OK },
+        { "the token under localhost", null, "localhost", HttpStatusCode.OK },
+        { "the token under a rebound name", null, "attacker.example", HttpStatusCode.MisdirectedRequest },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(OperatorRequests))]
+    public async Task The_operator_routes_need_the_token_and_this_hosts_name(string what, string? authorization, string? host, HttpStatusCode expected)
+    {
+        foreach (var path in new[] { "/ops", "/ops/audit" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(Backend.BaseUrl, path));
+            if (authorization is null) request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", Operator.Token);
+            else if (authorization.Length > 0) request.Headers.TryAddWithoutValidation("Authorization", authorization);
+            if (host is not null) request.Headers.Host = host;
+            using var response = await new HttpClient().SendAsync(request);
+            Assert.True(expected == response.StatusCode, $"{what} on {path}: {(int)response.StatusCode}");
+            Assert.Equal("nosniff", response.Headers.GetValues("X-Content-Type-Options").Single());
+            Assert.Equal("DENY", response.Headers.GetValues("X-Frame-Options").Single());
+            Assert.Contains("frame-ancestors 'none'", response.Headers.GetValues("Content-Security-Policy").Single());
+            if (expected == HttpStatusCode.Unauthorized) Assert.StartsWith("Basic", response.Headers.WwwAuthenticate.Single().Scheme);
+            if (expected != HttpStatusCode.OK)
+            {
+                var error = new Answer(response.StatusCode, await response.Content.ReadAsStringAsync(), response.Content.Headers.ContentType?.ToString(), null, null);
+                error.ErrorCode(expected);
+                Assert.DoesNotContain("credited", error.Body);
+            }
+        }
+    }
+
+    [SkippableFact]
+    public async Task Addresses_handed_out_are_the_backends_own_whatever_the_host_header_says()
+    {
+        var player = Backend.NewPlayer();
+        var origin = Backend.BaseUrl.GetLeftPart(UriPartial.Authority);
+        var forged = GameClient.Headers(player.PlayerId).Append(new("Host", "attacker.example"));
+
+        var options = await player.SendAsync(HttpMethod.Get, "/payout/v1/options", null, forged);
+        Assert.StartsWith(origin + "/", options.Ok().Json[0].GetProperty("imagePath").GetString());
+        var apps = await player.SendAsync(HttpMethod.Get, "/sim/offerwall/apps", null, forged);
+        Assert.StartsWith(origin + "/", apps.Ok().Json[0].GetProperty("iconPath").GetString());
+        var login = await player.SendAsync(HttpMethod.Get, "/payout/v1/paypal/auth", null, forged, followRedirects: false);
+        Assert.Equal(HttpStatusCode.Redirect, login.Status);
+        Assert.StartsWith(origin + "/sim/paypal/login?session=", login.Location!.ToString());
     }
 
     [SkippableFact]

@@ -89,6 +89,22 @@ public abstract class PaypalLoginTests(BackendFixture backend) : BackendTests(ba
     }
 
     [SkippableTheory]
+    [InlineData("login", "status=success&state=Tab-2.x_~")]
+    [InlineData("cancel", "status=failed&state=Tab-2.x_~")]
+    public async Task The_games_state_comes_back_with_the_answer_of_its_own_login(string button, string expected)
+    {
+        var player = Backend.NewPlayer();
+        var finished = await Browser.LoginAsync(player, button, "http://127.0.0.1:5555/", "Tab-2.x_~");
+        Assert.Equal("?" + expected, finished.Query);
+
+        // An address already used answers "failed", still with its own login's state, never another's.
+        var auth = (await player.GetAsync("/payout/v1/paypal/auth?redirect_uri=" + Uri.EscapeDataString("http://127.0.0.1:5555/") + "&state=first")).Ok();
+        var page = await Browser.OpenAsync(auth.FinalAddress!);
+        await Browser.SubmitAsync(auth.FinalAddress!, page, "cancel");
+        Assert.Equal("?status=failed&state=first", (await Browser.OpenAsync(auth.FinalAddress!)).Location!.Query);
+    }
+
+    [SkippableTheory]
     [InlineData("http://example.com/callback")]
     [InlineData("https://127.0.0.1:5555/callback")]
     [InlineData("http://127.0.0.1.example.com/callback")]

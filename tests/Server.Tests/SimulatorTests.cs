@@ -3,52 +3,9 @@ using Kelvane.Server.Tests.Infrastructure;
 
 namespace Kelvane.Server.Tests;
 
-/// <summary>The stand-ins of the offerwall provider, the social graph and the analytics ingest.</summary>
+/// <summary>The stand-ins of the social graph and the analytics ingest.</summary>
 public abstract class SimulatorTests(BackendFixture backend) : BackendTests(backend)
 {
-    [SkippableFact]
-    public async Task Playing_a_partner_app_raises_the_total_reward_and_credits_the_vault_once_per_play()
-    {
-        var player = Backend.NewPlayer();
-        var apps = (await player.GetAsync("/sim/offerwall/apps")).Ok().Json;
-        var app = apps[0];
-        var appId = app.GetProperty("id").GetString()!;
-        var vouchers = app.GetProperty("vouchers").GetInt32();
-        Assert.Equal(0, (await player.GetAsync("/sim/offerwall/reward")).Ok().Int("totalReward"));
-
-        var body = $$"""{"appId":"{{appId}}","playId":"play-1"}""";
-        var played = (await player.PostAsync("/sim/offerwall/play", body)).Ok();
-        Assert.Equal(vouchers, played.Int("totalReward"));
-        var repeated = (await player.PostAsync("/sim/offerwall/play", body)).Ok();
-        Assert.True(repeated.Json.GetProperty("repeated").GetBoolean());
-
-        Assert.Equal(vouchers, (await player.GetAsync("/sim/offerwall/reward")).Int("totalReward"));
-        Assert.Equal(vouchers, (await player.GetAsync("/wallet/v1/vault/balance")).Int("amount"));
-        Assert.Equal(0, (await Backend.NewPlayer().GetAsync("/sim/offerwall/reward")).Int("totalReward"));
-    }
-
-    [SkippableTheory]
-    [InlineData("""{"appId":"no-such-app","playId":"p"}""", 14)]
-    [InlineData("""{"appId":"tile-tower","playId":""}""", 16)]
-    [InlineData("""{"appId":"tile-tower"}""", 3)]
-    [InlineData("""{"playId":"p"}""", 3)]
-    public async Task A_bad_play_credits_nothing(string body, int code)
-    {
-        var player = Backend.NewPlayer();
-        Assert.Equal(code, (await player.PostAsync("/sim/offerwall/play", body)).ErrorCode(HttpStatusCode.BadRequest));
-        Assert.Equal(0, (await player.GetAsync("/wallet/v1/vault/balance")).Int("amount"));
-    }
-
-    [SkippableFact]
-    public async Task A_play_id_used_for_another_app_is_refused()
-    {
-        var player = Backend.NewPlayer();
-        await Funds.PlayAsync(player, "tile-tower", "same");
-        var answer = await player.PostAsync("/sim/offerwall/play", """{"appId":"sky-rally","playId":"same"}""");
-        Assert.Equal(9, answer.ErrorCode(HttpStatusCode.Conflict));
-        Assert.Equal(250, (await player.GetAsync("/wallet/v1/vault/balance")).Int("amount"));
-    }
-
     [SkippableFact]
     public async Task The_social_graph_answers_me_with_the_asked_fields_and_a_picture()
     {

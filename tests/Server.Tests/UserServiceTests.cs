@@ -62,6 +62,27 @@ public abstract class UserServiceTests(BackendFixture backend) : BackendTests(ba
     }
 
     [SkippableFact]
+    public async Task The_records_an_upload_replaces_are_kept_for_the_operator()
+    {
+        var player = Backend.NewPlayer();
+        for (var i = 1; i <= 8; i++)
+        {
+            (await player.PostAsync("/user/profile", $$"""{"n":{{i}}}""")).Ok();
+            Backend.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        (await player.PostAsync("/user/profile", """{"n":8}""")).Ok();
+
+        var history = (await Operator.GetAsync(player.BaseUrl, "/ops/saves/" + player.PlayerId)).Ok().Json;
+        Assert.Equal(player.PlayerId, history.GetProperty("player").GetString());
+        var kept = history.GetProperty("records").EnumerateArray().Select(r => r.GetProperty("record").GetProperty("n").GetInt32());
+        Assert.Equal([8, 7, 6, 5, 4, 3], kept);
+
+        var page = (await Operator.GetAsync(player.BaseUrl, "/ops")).Ok().Body;
+        Assert.Contains($"<td>{player.PlayerId[..8]}</td><td>6</td>", page);
+        Assert.Equal(2, (await Operator.GetAsync(player.BaseUrl, "/ops/saves/not-a-player")).ErrorCode(HttpStatusCode.BadRequest));
+    }
+
+    [SkippableFact]
     public async Task A_record_just_under_the_cap_is_stored()
     {
         var player = Backend.NewPlayer();

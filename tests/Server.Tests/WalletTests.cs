@@ -115,6 +115,21 @@ public abstract class WalletTests(BackendFixture backend) : BackendTests(backend
         (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(100), "early")).Ok();
         Assert.Equal(100, (await player.GetAsync("/wallet/v1/wallet/balance")).Int("amount"));
     }
+
+    [SkippableFact]
+    public async Task A_transfer_past_the_wallets_32_bit_limit_is_refused_as_a_full_wallet()
+    {
+        var player = Backend.NewPlayer();
+        (await Funds.CreditAsync(player, "sky-rally", int.MaxValue - 10)).Ok();
+        (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(int.MaxValue - 10))).Ok();
+        (await player.PostAsync("/reward/v1/impression", "{}")).Ok();
+        (await player.PostAsync("/reward/v1/impression", "{}")).Ok();
+
+        Assert.Equal(15, (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(20))).ErrorCode(HttpStatusCode.Conflict));
+        Assert.Equal(20, (await player.GetAsync("/wallet/v1/vault/balance")).Int("amount"));
+        Assert.Equal(int.MaxValue - 10, (await player.GetAsync("/wallet/v1/wallet/balance")).Int("amount"));
+        (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(10))).Ok();
+    }
 }
 
 public sealed class SqliteWalletTests(SqliteBackend backend) : WalletTests(backend), IClassFixture<SqliteBackend>;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Smoke.Tests;
@@ -7,7 +9,7 @@ namespace Smoke.Tests;
 /// scratch areas of the top card, confirms the win with OK and lets the game close itself; then checks
 /// the frame it saved (the next card, uncovered by any popup) and the last save it sent on the way out.
 /// </summary>
-[Collection(WindowedPlay.Name)]
+[Collection(LiveGame.Collection)]
 public sealed class CardPlayWindowedTests
 {
     private const int Width = 540;
@@ -36,11 +38,11 @@ public sealed class CardPlayWindowedTests
         try
         {
             var shot = Path.Combine(folder.FullName, "after-play.png");
-            using var game = WindowedGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"), Width, Height,
+            using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"),
                 "--screenshot", shot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial");
             Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
-            var hand = new WindowHand(xdotool!, screen.Display, Width, Height);
+            var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");
             Thread.Sleep(1500); // the Cards window grows in and the top card unlocks
 

@@ -5,12 +5,9 @@ namespace Smoke.Tests;
 /// step (tap the card, rub the winning numbers, rub the own numbers, tap on past the match, OK the win,
 /// tap the next card); the game is closed, started again on the same data, and shows no tutorial.
 /// </summary>
-[Collection(WindowedPlay.Name)]
+[Collection(LiveGame.Collection)]
 public sealed class FirstLaunchWindowedTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
     // Places on the 1080 x 1920 canvas (from the top), where the layout of the Cards window puts them.
@@ -33,10 +30,10 @@ public sealed class FirstLaunchWindowedTests
         var data = Path.Combine(folder.FullName, "data");
         try
         {
-            using (var game = WindowedGame.Start(screen!.Display, data, Width, Height, "--quit-after", "80"))
+            using (var game = LiveGame.Start(screen!.Display, data, "--quit-after", "80"))
             {
                 Assert.True(game.WaitFor("[Tutorial] Playing from step StepClickCardPreview", TimeSpan.FromSeconds(40)), $"No tutorial on a first launch:\n{game.Output}");
-                var hand = new WindowHand(xdotool!, screen.Display, Width, Height);
+                var hand = new PlayerHand(xdotool!, screen.Display);
                 hand.FindWindow("Kelvane Scratchers");
 
                 Step(game, "StepClickCardPreview", () => hand.Click(TopCard), settle: 2.5);
@@ -47,12 +44,12 @@ public sealed class FirstLaunchWindowedTests
                 Step(game, "StepClickNextCard", () => hand.Click(TopCard));
                 Assert.True(game.WaitFor("[Tutorial] Finished", TimeSpan.FromSeconds(5)), $"The tutorial did not finish:\n{game.Output}");
 
-                game.RequestClose();
+                game.Quit();
                 Assert.True(game.WaitForExit(RunLimit), $"The game did not close:\n{game.Output}");
                 Assert.True(game.ExitCode == 0, $"The game exited with {game.ExitCode}:\n{game.Output}");
             }
 
-            using (var again = WindowedGame.Start(screen.Display, data, Width, Height, "--quit-after", "8"))
+            using (var again = LiveGame.Start(screen.Display, data, "--quit-after", "8"))
             {
                 Assert.True(again.WaitForExit(RunLimit), $"The second start did not close by itself:\n{again.Output}");
                 Assert.Contains("Main menu after", again.Output);
@@ -69,7 +66,7 @@ public sealed class FirstLaunchWindowedTests
     /// Waits <paramref name="settle"/> seconds for the step's overlay to come up, then does what it asks until
     /// the game reports it done (a busy machine may miss a stroke), at most three times.
     /// </summary>
-    private static void Step(WindowedGame game, string step, Action act, double settle = 1.5)
+    private static void Step(LiveGame game, string step, Action act, double settle = 1.5)
     {
         var done = $"[Tutorial] Step {step} done";
         Thread.Sleep(TimeSpan.FromSeconds(settle));

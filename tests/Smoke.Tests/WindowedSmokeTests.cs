@@ -57,6 +57,36 @@ public sealed class WindowedSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_run()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The windowed smoke test runs on Linux under Xvfb");
+        using var screen = VirtualScreen.Open(out var why);
+        Skip.If(screen is null, why);
+
+        var folder = Directory.CreateTempSubdirectory("kelvane-smoke-");
+        try
+        {
+            // A plain file stands where the picture's folder would have to be made.
+            var blocker = Path.Combine(folder.FullName, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            var shot = Path.Combine(blocker, "shots", "splash.png");
+            var run = GameProcess.Run(
+                new[] { "--data", Path.Combine(folder.FullName, "data"), "--screenshot", shot, "--screenshot-at", "0.5", "--quit-after", "1" },
+                new Dictionary<string, string?> { ["DISPLAY"] = screen!.Display, ["WAYLAND_DISPLAY"] = null },
+                RunLimit);
+
+            Assert.False(run.TimedOut, run.Output);
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains($"Screenshot could not be saved to {shot}", run.Output);
+            Assert.DoesNotContain("Screenshot saved", run.Output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [SkippableTheory]
     [InlineData(null)]
     [InlineData(":4077")]

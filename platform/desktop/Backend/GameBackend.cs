@@ -24,14 +24,16 @@ public sealed class GameBackend : IAsyncDisposable
     public static readonly TimeSpan LastUploadWait = TimeSpan.FromSeconds(3);
     public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly Task<BackendHost>? embedded;
+    private Task<BackendHost>? embedded;
+    private readonly BackendOptions? embeddedOptions;
     private readonly Uri address;
     private readonly Stopwatch started = Stopwatch.StartNew();
 
-    private GameBackend(Uri address, Task<BackendHost>? embedded)
+    private GameBackend(Uri address, BackendOptions? embeddedOptions)
     {
         this.address = new Uri(address.GetLeftPart(UriPartial.Authority));
-        this.embedded = embedded;
+        this.embeddedOptions = embeddedOptions;
+        if (embeddedOptions is not null) embedded = Task.Run(() => StartEmbeddedAsync(embeddedOptions));
     }
 
     /// <summary>Where the backend answers (scheme, host and port), once connected.</summary>
@@ -40,7 +42,14 @@ public sealed class GameBackend : IAsyncDisposable
     /// <summary>Why the embedded backend could not start, once that is known; none while it runs or starts.</summary>
     public Exception? StartFailure => embedded is { IsFaulted: true } ? embedded.Exception!.GetBaseException() : null;
 
+    /// <summary>The start failure when it is damaged data the player can be told about (and start fresh from); none otherwise.</summary>
+    public DamagedDataException? DataDamage =>
+        StartFailure is { } failure && embeddedOptions is not null ? EmbeddedDataCheck.AsDamage(failure, embeddedOptions.DataFolder) : null;
+
     public bool IsEmbedded => embedded is not null;
+
+    /// <summary>The embedded backend has started and listens.</summary>
+    public bool IsRunning => embedded is { IsCompletedSuccessfully: true };
 
     public TrackedTransport Transport { get; } = new(HttpClientTransport.Shared);
 
@@ -53,7 +62,30 @@ public sealed class GameBackend : IAsyncDisposable
         var options = EmbeddedOptions(Path.Combine(dataPath, DataFolderName), settings);
         // Taken from the system and handed straight on: nothing else asks for this exact port meanwhile.
         options.Port = FreeLoopbackPort();
-        return new GameBackend(new Uri($"http://127.0.0.1:{options.Port}"), Task.Run(() => BackendHost.StartAsync(options)));
+        return new GameBackend(new Uri($"http://127.0.0.1:{options.Port}"), options);
+    }
+
+    /// <summary>The data is looked at before the backend opens it: a damaged file is named, never changed.</summary>
+    private static async Task<BackendHost> StartEmbeddedAsync(BackendOptions options)
+    {
+        EmbeddedDataCheck.Verify(options.DataFolder);
+        return await BackendHost.StartAsync(options).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The player's explicit choice after a damaged-data message: the damaged data is moved aside (kept
+    /// for a rescue) and the built-in backend starts again, on the same address, with a new database.
+    /// Returns where the data went.
+    /// </summary>
+    public string StartFresh()
+    {
+        if (DataDamage is not { } damage || embeddedOptions is null) throw new InvalidOperationException("There is no damaged data to start fresh from");
+        var kept = EmbeddedDataCheck.MoveAside(damage);
+        Debug.LogWarning($"Started fresh: the damaged {damage.Path} is kept as {kept}");
+        embedded = Task.Run(() => StartEmbeddedAsync(embeddedOptions));
+        embedded.ContinueWith(_ => Debug.Log($"Built-in backend listening on {address} with a new database"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        return kept;
     }
 
     /// <summary>The embedded backend: quiet, on a free loopback port, accepting the game's own key and token.</summary>
@@ -63,6 +95,7 @@ public sealed class GameBackend : IAsyncDisposable
         DataFolder = dataFolder,
         ApiKey = settings.ApiKey,
         AppToken = settings.AppToken,
+        OfferwallPlaytimeScale = settings.OfferwallPlaytimeScale,
         ConsoleLogging = false,
         RequestLogging = false,
         MinimumLogLevel = LogLevel.Warning,
@@ -121,7 +154,8 @@ public sealed class GameBackend : IAsyncDisposable
         // The save uploaded on quit is on the wire by now; the backend has to be there to take it.
         if (!Transport.WaitUntilIdle(LastUploadWait)) Debug.LogWarning("A backend request was still under way when the game closed");
         if (Reachability is not null) await Reachability.DisposeAsync().ConfigureAwait(false);
-        if (embedded is null) return;
+        // A backend that never started has nothing to stop.
+        if (embedded is null || embedded.IsFaulted) return;
         try
         {
             var host = await embedded.ConfigureAwait(false);

@@ -18,9 +18,19 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
     private bool initialised;
     private OfferwallPanel? panel;
 
-    public DesktopOfferwallSdk(OfferwallClient client) => this.client = client;
+    public DesktopOfferwallSdk(OfferwallClient client)
+    {
+        this.client = client;
+        Tasks = new OfferwallTasks(client);
+        Tasks.Completed += _ => RewardsChanged?.Invoke();
+    }
 
     public IReadOnlyList<PartnerApp> Apps => apps;
+
+    /// <summary>The player's partner tasks: what the offerwall panel (or any other list of the apps) shows and plays.</summary>
+    public OfferwallTasks Tasks { get; }
+
+    public event Action? RewardsChanged;
 
     /// <summary>The user events sent so far, oldest first.</summary>
     public List<int> UserEvents { get; } = new();
@@ -60,6 +70,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
         // A later start-up has taken over; its own answer counts.
         if (generation != initGeneration) return;
         apps = fetched;
+        Tasks.Load(userId, fetched);
         initialised = true;
         Debug.Log($"[Offerwall] Started with {apps.Count} partner app(s)");
         onSuccess();
@@ -70,7 +81,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
     public void ShowOfferwall()
     {
         if (!CanShowOfferwall()) throw new InvalidOperationException("The offerwall cannot be shown now");
-        panel = OfferwallPanel.Open(client, userId, apps);
+        panel = OfferwallPanel.Open(client, Tasks);
     }
 
     public void RequestRewards(Action<OfferwallRewards> onRetrieved, Action<OfferwallError> onFailed)
@@ -114,6 +125,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
     public void Dispose()
     {
         if (panel is not null && panel) EngineObject.Destroy(panel.gameObject);
+        Tasks.Dispose();
         client.Dispose();
     }
 

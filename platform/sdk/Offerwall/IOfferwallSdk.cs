@@ -21,4 +21,7 @@ public interface IOfferwallSdk
 
     /// <summary>Tells the provider that something happened in the game (a teaser was shown, ...).</summary>
     void SendUserEvent(int eventId);
+
+    /// <summary>Raised (on the main thread) when the player has just earned a reward, so the total is worth asking for now.</summary>
+    event Action? RewardsChanged;
 }

@@ -13,7 +13,8 @@ namespace Kelvane.Sdk.Offerwall;
 public sealed class OfferwallClient : IDisposable
 {
     public const string AppsPath = "/sim/offerwall/apps";
-    public const string PlayPath = "/sim/offerwall/play";
+    public const string StartPath = "/sim/offerwall/tasks/start";
+    public const string CompletePath = "/sim/offerwall/tasks/complete";
     public const string RewardPath = "/sim/offerwall/reward";
 
     /// <summary>No answer of the provider comes near this; a bigger one is refused rather than held.</summary>
@@ -45,16 +46,28 @@ public sealed class OfferwallClient : IDisposable
         var apps = await SendAsync<List<AppWire?>>(userId, HttpMethod.Get, AppsPath, null, cancellation).ConfigureAwait(false);
         // An app without an id cannot be played and one worth nothing is not worth listing.
         return apps.Where(a => a is { Id.Length: > 0, Vouchers: > 0 })
-            .Select(a => new PartnerApp(a!.Id!, a.Name ?? a.Id!, a.Description ?? "", a.Vouchers, a.IconPath ?? ""))
+            .Select(a => new PartnerApp(a!.Id!, a.Name ?? a.Id!, a.Description ?? "", a.Vouchers, a.IconPath ?? "",
+                Math.Max(0, a.PlaySeconds), a.Status ?? PartnerApp.Available, Math.Max(0, a.RemainingSeconds)))
             .ToArray();
     }
 
-    /// <summary>Plays an app once; the same <paramref name="playId"/> sent again is counted once by the provider.</summary>
-    public async Task<PlayResult> PlayAsync(string userId, string appId, string playId, CancellationToken cancellation = default)
+    /// <summary>Starts the player's task of an app; the provider keeps a task started or done before as it is.</summary>
+    public Task<TaskAnswer> StartTaskAsync(string userId, string appId, CancellationToken cancellation = default) =>
+        TaskAsync(userId, StartPath, appId, cancellation);
+
+    /// <summary>
+    /// Asks the provider to complete the task, which it does once the playing time has passed
+    /// (refused with <see cref="OfferwallException.TaskNotFinished"/> before) and then credits.
+    /// </summary>
+    public Task<TaskAnswer> CompleteTaskAsync(string userId, string appId, CancellationToken cancellation = default) =>
+        TaskAsync(userId, CompletePath, appId, cancellation);
+
+    private async Task<TaskAnswer> TaskAsync(string userId, string path, string appId, CancellationToken cancellation)
     {
-        var body = JsonSerializer.Serialize(new { appId, playId }, Json);
-        var played = await SendAsync<PlayWire>(userId, HttpMethod.Post, PlayPath, body, cancellation).ConfigureAwait(false);
-        return new PlayResult(played.PlayId ?? playId, played.AppId ?? appId, played.Vouchers, played.Repeated, played.TotalReward);
+        var body = JsonSerializer.Serialize(new { appId }, Json);
+        var task = await SendAsync<TaskWire>(userId, HttpMethod.Post, path, body, cancellation).ConfigureAwait(false);
+        if (task.Status is not (PartnerApp.Available or PartnerApp.Playing or PartnerApp.Completed)) throw new OfferwallException($"{path}: the answer has no task status");
+        return new TaskAnswer(task.AppId ?? appId, task.Status, task.Vouchers, Math.Max(0, task.PlaySeconds), Math.Max(0, task.RemainingSeconds), task.Repeated);
     }
 
     public async Task<int> GetTotalRewardAsync(string userId, CancellationToken cancellation = default)
@@ -77,8 +90,9 @@ public sealed class OfferwallClient : IDisposable
             if (!response.IsSuccessStatusCode) return null;
             bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        catch (Exception e) when (!cancellation.IsCancellationRequested)
         {
+            // A reset connection can surface as a bare socket error: still just a picture that did not come.
             throw new OfferwallException($"{picture.AbsolutePath}: {e.GetBaseException().Message}", e);
         }
         return Resources.DecodePng(bytes, Path.GetFileNameWithoutExtension(picture.AbsolutePath));
@@ -107,12 +121,17 @@ public sealed class OfferwallClient : IDisposable
         {
             throw new OfferwallException($"{path}: no answer in time", e);
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (!cancellation.IsCancellationRequested)
         {
+            // Resets, refused connections and broken answers alike (some arrive as bare socket errors).
             throw new OfferwallException($"{path}: {e.GetBaseException().Message}", e);
         }
 
-        if (status != 200) throw new OfferwallException($"{path}: the provider answered {status}");
+        if (status != 200)
+        {
+            var refusal = ErrorRecord(text);
+            throw new OfferwallException($"{path}: the provider answered {status}{(refusal?.Err is { Length: > 0 } err ? " (" + err + ")" : "")}", status, refusal?.Code ?? 0);
+        }
         try
         {
             return JsonSerializer.Deserialize<T>(text, Json) ?? throw new OfferwallException($"{path}: the answer is empty");
@@ -123,11 +142,26 @@ public sealed class OfferwallClient : IDisposable
         }
     }
 
+    private static ErrorWire? ErrorRecord(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<ErrorWire>(text, Json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose() => client.Dispose();
 
-    private sealed record AppWire(string? Id, string? Name, string? Description, int Vouchers, string? IconPath);
+    private sealed record AppWire(string? Id, string? Name, string? Description, int Vouchers, string? IconPath,
+        double PlaySeconds, string? Status, double RemainingSeconds);
 
-    private sealed record PlayWire(string? PlayId, string? AppId, int Vouchers, bool Repeated, int TotalReward);
+    private sealed record TaskWire(string? AppId, string? Status, int Vouchers, double PlaySeconds, double RemainingSeconds, bool Repeated);
+
+    private sealed record ErrorWire(string? Err, int Code);
 
     private sealed record RewardWire(int? TotalReward);
 }

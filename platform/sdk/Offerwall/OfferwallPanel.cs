@@ -6,8 +6,9 @@ namespace Kelvane.Sdk.Offerwall;
 /// <summary>
 /// The offerwall on the desktop: a full-screen panel over everything with the partner apps in a
 /// scrolling list, each with what it is worth and a "Play" button, and a close button (Escape closes it
-/// too). Playing an app asks the provider to count one play for this player; the provider credits the
-/// reward, which reaches the game once the player is back from the offerwall.
+/// too). Playing an app starts its task at the provider; the row counts the playing time down, and once
+/// it is over the provider credits the reward, which reaches the game shortly after. A task is done
+/// once per player, and the rows show what was played before (the provider remembers it).
 /// </summary>
 public sealed class OfferwallPanel : MonoBehaviour
 {
@@ -17,33 +18,31 @@ public sealed class OfferwallPanel : MonoBehaviour
     public const string Subtitle = "Play partner apps and earn tokens";
     public const string Footer = "Your tokens arrive in the game shortly after you close the offerwall.";
     public const string PlayLabel = "Play";
-    public const string PlayingLabel = "Playing...";
-    public const string FailedText = "No connection to the offerwall. Try again.";
+    public const string StartingLabel = "Starting...";
+    public const string PlayingLabel = "Playing";
+    public const string DoneLabel = "Done";
+    public const string FinishingText = "Finishing...";
+    public const string FailedText = OfferwallTasks.NoConnectionText;
 
     private const float RowHeight = 250f;
     private const float RowSpacing = 24f;
 
     private readonly List<Row> rows = new();
     private OfferwallClient client = null!;
-    private string userId = "";
+    private OfferwallTasks tasks = null!;
     private bool closed;
 
     /// <summary>One partner app's line of the list.</summary>
     public sealed class Row
     {
-        internal Row(PartnerApp app) => this.app = app;
+        internal Row(PartnerTask task) => this.task = task;
 
-        public PartnerApp app { get; }
+        public PartnerTask task { get; }
+        public PartnerApp app => task.App;
         public Button play { get; internal set; } = null!;
         public Text playLabel { get; internal set; } = null!;
         public Text status { get; internal set; } = null!;
         public Image icon { get; internal set; } = null!;
-
-        /// <summary>Plays so far in this showing of the offerwall.</summary>
-        public int plays { get; internal set; }
-
-        /// <summary>The id of a play whose answer did not arrive; sent again so the provider counts it once.</summary>
-        internal string? unansweredPlay;
     }
 
     public IReadOnlyList<Row> Rows => rows;
@@ -53,15 +52,16 @@ public sealed class OfferwallPanel : MonoBehaviour
     public Button close { get; private set; } = null!;
 
     /// <summary>Builds the panel over everything and sends the game to the background while it is open.</summary>
-    public static OfferwallPanel Open(OfferwallClient client, string userId, IReadOnlyList<PartnerApp> apps)
+    public static OfferwallPanel Open(OfferwallClient client, OfferwallTasks tasks)
     {
         var root = new GameObject("OfferwallPanel");
         root.SetActive(false);
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var panel = root.AddComponent<OfferwallPanel>();
         panel.client = client;
-        panel.userId = userId;
-        panel.Build(root.transform, apps);
+        panel.tasks = tasks;
+        panel.Build(root.transform, tasks.All);
+        panel.Refresh();
         DontDestroyOnLoad(root);
         root.SetActive(true);
         OfferwallActivity.Enter();
@@ -99,7 +99,47 @@ public sealed class OfferwallPanel : MonoBehaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        Refresh();
     }
+
+    /// <summary>Shows each task as it stands: its button, and the time left or what was earned.</summary>
+    public void Refresh()
+    {
+        foreach (var row in rows)
+        {
+            var task = row.task;
+            row.play.interactable = !closed && task.State == PartnerTaskState.Available && !task.Busy;
+            row.playLabel.text = task.State switch
+            {
+                PartnerTaskState.Completed => DoneLabel,
+                PartnerTaskState.Playing => PlayingLabel,
+                _ => task.Busy ? StartingLabel : PlayLabel,
+            };
+            row.status.text = task.Problem ?? task.State switch
+            {
+                PartnerTaskState.Completed => $"Earned +{task.App.Vouchers} tokens",
+                PartnerTaskState.Playing when task.RemainingSeconds > 0 => Countdown(task.RemainingSeconds) + " left",
+                PartnerTaskState.Playing => FinishingText,
+                _ => "",
+            };
+        }
+    }
+
+    /// <summary>"4:05" or "1:02:09": the time left of a task.</summary>
+    public static string Countdown(double seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Ceiling(seconds));
+        return left.TotalHours >= 1 ? $"{(int)left.TotalHours}:{left.Minutes:00}:{left.Seconds:00}" : $"{left.Minutes}:{left.Seconds:00}";
+    }
+
+    /// <summary>"5 min of play", "3 h of play": how long an app's task takes.</summary>
+    public static string PlayTime(double seconds) => seconds switch
+    {
+        < 60 => $"{Math.Ceiling(seconds):0} s of play",
+        < 3600 => $"{Math.Round(seconds / 60):0} min of play",
+        _ when seconds % 3600 < 60 => $"{seconds / 3600:0} h of play",
+        _ => $"{(int)(seconds / 3600)} h {Math.Round(seconds % 3600 / 60):0} min of play",
+    };
 
     protected override void OnDestroy()
     {
@@ -108,39 +148,16 @@ public sealed class OfferwallPanel : MonoBehaviour
         OfferwallActivity.Leave();
     }
 
-    /// <summary>Plays the app once for the player; the button waits for the provider's answer.</summary>
+    /// <summary>Starts the app's task for the player; the row follows the task from then on.</summary>
     public async void Play(Row row)
     {
         if (closed || !row.play.interactable) return;
         row.play.interactable = false;
-        row.playLabel.text = PlayingLabel;
-        row.status.text = "";
-        var playId = row.unansweredPlay ??= Guid.NewGuid().ToString("N");
-        PlayResult? result = null;
-        string? failure = null;
-        try
-        {
-            result = await client.PlayAsync(userId, row.app.Id, playId);
-        }
-        catch (OfferwallException e)
-        {
-            failure = e.Message;
-        }
-        if (closed) return;
-        row.play.interactable = true;
-        row.playLabel.text = PlayLabel;
-        if (result is null)
-        {
-            Debug.LogWarning("[Offerwall] A play was not counted: " + failure);
-            row.status.text = FailedText;
-            return;
-        }
-        row.unansweredPlay = null;
-        row.plays++;
-        row.status.text = row.plays == 1 ? $"Played! +{result.Vouchers} tokens" : $"Played {row.plays} times! +{result.Vouchers} tokens";
+        await tasks.PlayAsync(row.app.Id);
+        if (!closed) Refresh();
     }
 
-    private void Build(RectTransform root, IReadOnlyList<PartnerApp> apps)
+    private void Build(RectTransform root, IReadOnlyList<PartnerTask> apps)
     {
         var backdrop = UiBuild.Stretched("Backdrop", root);
         UiBuild.Image(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
@@ -180,9 +197,10 @@ public sealed class OfferwallPanel : MonoBehaviour
         footer.wordWrap = true;
     }
 
-    private Row BuildRow(RectTransform content, PartnerApp app, int index)
+    private Row BuildRow(RectTransform content, PartnerTask task, int index)
     {
-        var row = new Row(app);
+        var app = task.App;
+        var row = new Row(task);
         var node = UiBuild.Node("App " + app.Id, content, new Vector2(0, RowHeight), new Vector2(0, -index * (RowHeight + RowSpacing)));
         node.anchorMin = new Vector2(0, 1);
         node.anchorMax = new Vector2(1, 1);
@@ -201,7 +219,8 @@ public sealed class OfferwallPanel : MonoBehaviour
         var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, Cream, TextAnchor.UpperLeft);
         description.wordWrap = true;
         description.enableAutoSizing = true;
-        UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens", 36, Gold, TextAnchor.MiddleLeft, bold: true);
+        var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, Gold, TextAnchor.MiddleLeft, bold: true);
+        reward.enableAutoSizing = true;
 
         var playNode = UiBuild.Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
         var face = UiBuild.Image(playNode, Sprite("Sprites/ui/button_purple", 58, 66, 58, 54), Color.white, Image.Type.Sliced);

@@ -62,6 +62,11 @@ public sealed class ScriptedOfferwallSdk : IOfferwallSdk
 
     public void SendUserEvent(int eventId) => UserEvents.Add(eventId);
 
+    public event Action? RewardsChanged;
+
+    /// <summary>As when a partner task has just been credited.</summary>
+    public void RaiseRewardsChanged() => RewardsChanged?.Invoke();
+
     public void AnswerInit()
     {
         Started = true;

@@ -17,12 +17,13 @@ public static class OfflineChecks
 
     public static Func<bool> ServerTimeValid = () => BootConditions.ServerTimeValid();
 
-    /// <summary>The offerwall manager's initState is Initialized.</summary>
-    public static Func<bool> OfferwallInitialised = () => BootConditions.OfferwallInitialised();
-
-    /// <summary>Any one of the four failing counts as offline.</summary>
+    /// <summary>
+    /// Any one of the backend's three failing counts as offline. The offerwall is not one of them: a
+    /// provider that does not answer is the offerwall's own trouble (its button says so), and cards,
+    /// prizes and payouts go on without it.
+    /// </summary>
     public static bool IsOffline() =>
-        !OnlineInitialised() || !NetworkReachable() || !ServerTimeValid() || !OfferwallInitialised();
+        !OnlineInitialised() || !NetworkReachable() || !ServerTimeValid();
 
     public static void Reset()
     {
@@ -30,7 +31,6 @@ public static class OfflineChecks
         OnlineInitialised = () => BootConditions.OnlineInitialised();
         NetworkReachable = () => BootConditions.NetworkReachable();
         ServerTimeValid = () => BootConditions.ServerTimeValid();
-        OfferwallInitialised = () => BootConditions.OfferwallInitialised();
     }
 
     private static bool BothManagersPresent() => OnlineManager.exists && AdjoeManager.exists;

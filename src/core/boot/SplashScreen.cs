@@ -5,8 +5,10 @@ namespace Kelvane.Game.Core;
 
 /// <summary>
 /// The boot: a bar in sevenths that moves on as each manager becomes ready, in a fixed order, then hands
-/// over to the main menu. A step that never becomes ready keeps the bar where it is; there is no time-out,
-/// since the game cannot run without any of them.
+/// over to the main menu. A step that never becomes ready keeps the bar where it is, since the game cannot
+/// run without it; after a few seconds the screen says what it is waiting for and that it keeps trying
+/// (and the log says so once). The offerwall alone is not waited for without end: cards can be played
+/// while it comes up in the background.
 /// </summary>
 public sealed class SplashScreen : MonoBehaviour
 {
@@ -14,15 +16,33 @@ public sealed class SplashScreen : MonoBehaviour
     public const float stepTime = 0.3f;
     public const float animStep = stepTime * 0.8f;
 
+    /// <summary>A step waited on this long (real time) is named on the screen and in the log.</summary>
+    public const float StallSeconds = 5f;
+
+    /// <summary>The longest the boot waits for the offerwall before it goes on without it.</summary>
+    public const float OfferwallWaitSeconds = 12f;
+
+    public const string StillTrying = "Still trying...";
+
     /// <summary>The progress bar: a filled image whose fill amount is how far the boot has got.</summary>
     public Image? fillProgress;
+
+    /// <summary>Where the screen says what the boot is stuck on; hidden while nothing is.</summary>
+    public Text? problemLabel;
 
     private float progress;
 
     /// <summary>Where the bar is heading (0 to 1).</summary>
     public float Progress => progress;
 
-    protected override void Start() => StartCoroutine(Boot());
+    /// <summary>What the screen says the boot is stuck on; empty while it is not.</summary>
+    public string Problem { get; private set; } = "";
+
+    protected override void Start()
+    {
+        ShowProblem("");
+        StartCoroutine(Boot());
+    }
 
     private IEnumerator Boot()
     {
@@ -30,25 +50,25 @@ public sealed class SplashScreen : MonoBehaviour
         yield return WaitForEndOfFrame.Instance;
         yield return Advance();
 
-        yield return Until(() => BootConditions.DataTablesLoaded());
+        yield return Until(() => BootConditions.DataTablesLoaded(), "the game's data", "The game's data is taking long to load.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.OnlineManagerExists());
-        yield return Until(() => BootConditions.NetworkReachable());
+        yield return Until(() => BootConditions.OnlineManagerExists(), "the online manager", "Still starting up.");
+        yield return Until(() => BootConditions.NetworkReachable(), "the game server to answer", "Can't reach the game server.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.TrackingManagerExists());
-        yield return Until(() => BootConditions.ServerTimeValid());
+        yield return Until(() => BootConditions.TrackingManagerExists(), "the tracking manager", "Still starting up.");
+        yield return Until(() => BootConditions.ServerTimeValid(), "the server time", "The game server is not answering.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.SaveLoaded());
-        yield return Until(() => BootConditions.OnlineInitialised());
+        yield return Until(() => BootConditions.SaveLoaded(), "the player's progress", "Your progress has not arrived yet.");
+        yield return Until(() => BootConditions.OnlineInitialised(), "the online start-up", "The game server is slow to answer.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.NotificationsManagerExists());
+        yield return Until(() => BootConditions.NotificationsManagerExists(), "the notifications manager", "Still starting up.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.OfferwallInitialised());
+        yield return Until(() => BootConditions.OfferwallInitialised(), "the offerwall", "The offerwall is not answering.", OfferwallWaitSeconds);
         GameDebugConsole.instance?.WriteLine(" 9 ");
         yield return Advance();
 
@@ -83,6 +103,39 @@ public sealed class SplashScreen : MonoBehaviour
         }
     }
 
-    /// <summary>A wait checked once per frame (and at once, so a ready manager costs no frame).</summary>
-    private static WaitUntil Until(Func<bool> condition) => new(condition);
+    /// <summary>
+    /// A wait checked once per frame (and at once, so a ready manager costs no frame). Once it has lasted
+    /// <see cref="StallSeconds"/>, the screen names the trouble and the log says what is awaited; with a
+    /// <paramref name="giveUpAfter"/>, the boot goes on without it after that long.
+    /// </summary>
+    private IEnumerator Until(Func<bool> condition, string awaited, string trouble, float? giveUpAfter = null)
+    {
+        var waited = 0f;
+        var said = false;
+        while (!condition())
+        {
+            if (!said && waited >= StallSeconds)
+            {
+                said = true;
+                Debug.LogWarning($"The boot has waited {StallSeconds:0} s for {awaited}; still trying");
+                ShowProblem(trouble + "\n" + StillTrying);
+            }
+            if (giveUpAfter is { } limit && waited >= limit)
+            {
+                Debug.LogWarning($"The boot goes on without {awaited} after {limit:0} s; it keeps starting in the background");
+                break;
+            }
+            yield return null;
+            waited += Time.unscaledDeltaTime;
+        }
+        if (said) ShowProblem("");
+    }
+
+    private void ShowProblem(string text)
+    {
+        Problem = text;
+        if (problemLabel is null) return;
+        problemLabel.text = text;
+        problemLabel.gameObject.SetActive(text.Length > 0);
+    }
 }

@@ -22,9 +22,21 @@ public sealed class GameSettings
 
     public string OfferwallAppHash { get; set; } = "a3f9c1e7b5d2086f4e1a9c3b7d5f2e08";
     public string SocialAppId { get; set; } = "731904526618342";
-    public string SupportUrl { get; set; } = "mailto:support@kelvane.games";
-    public string PrivacyUrl { get; set; } = "https://kelvane.games/privacy";
-    public string TermsUrl { get; set; } = "https://kelvane.games/terms";
+    /// <summary>
+    /// Multiplies the playing time of the built-in backend's partner tasks: below 1 shortens it for
+    /// tests and demonstrations (0.01 makes a 5-minute task take 3 seconds). Only the built-in backend
+    /// hears it; a backend of its own has its own setting.
+    /// </summary>
+    public double OfferwallPlaytimeScale { get; set; } = 1;
+
+    /// <summary>Where "Contact us" writes to.</summary>
+    public string SupportEmail { get; set; } = "support@kelvane.games";
+
+    /// <summary>The site the terms of service live on, under /legal/terms/ and the application's id.</summary>
+    public string TermsSiteUrl { get; set; } = "https://kelvane.games";
+
+    /// <summary>The maker's site, with the privacy policy under /privacy-policy/.</summary>
+    public string MakerSiteUrl { get; set; } = "https://kelvane.games";
 
     /// <summary>
     /// Starts every player as if the guided first card were done (demonstrations and scripted runs: the
@@ -60,6 +72,14 @@ public sealed class GameSettings
         foreach (var p in typeof(GameSettings).GetProperties().Where(p => p.CanWrite && p.PropertyType == typeof(string)))
         {
             if (environment[EnvironmentName(p.Name)] is string value && value.Length > 0) p.SetValue(settings, value);
+        }
+        foreach (var p in typeof(GameSettings).GetProperties().Where(p => p.CanWrite && p.PropertyType == typeof(double)))
+        {
+            if (environment[EnvironmentName(p.Name)] is not string { Length: > 0 } value) continue;
+            if (double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number) && number >= 0)
+                p.SetValue(settings, number);
+            else
+                Debug.LogError($"{EnvironmentName(p.Name)} is not a number of 0 or more and was ignored");
         }
         return settings;
     }

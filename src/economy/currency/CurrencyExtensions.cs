@@ -31,6 +31,9 @@ public static class CurrencyExtensions
         _ => 0,
     };
 
+    /// <summary>Digits shown after the decimal point: cents for dollars, whole units for everything else.</summary>
+    public static int Decimals(this Currency currency) => currency == Currency.Dollar ? 2 : 0;
+
     public static string FormatString(this Currency currency) => currency == Currency.Dollar ? "f2" : "f0";
 
     /// <summary>Dollars and coins keep fractions; every item kind is counted in whole units.</summary>

@@ -11,4 +11,6 @@ public class BasicCardFeatureSave : FeatureSave
     public int luckyIndex;
     /// <summary>Use the first day's cadence.</summary>
     public bool luckyIsFTUE = true;
+    /// <summary>The top card's kept draw.</summary>
+    public DealtCard dealt = new();
 }

@@ -48,5 +48,22 @@ public class BasicCardSaveManager : CommonSaveManager
     /// <summary>Refills the pack at once (the refill time has come), without the day check and with the regular cadence.</summary>
     public void PerformGeneralReset() => Basic.ForceGeneralReset(GameConfig, false);
 
+    /// <summary>
+    /// The seed of the card now on top of the pack: the one kept for it, or a new one, kept and saved at
+    /// once. Every played card (a lucky one too) moves the played count on, which ends the kept draw.
+    /// </summary>
+    public int DealtCardSeed()
+    {
+        var save = Basic.basicSave;
+        save.dealt ??= new DealtCard();
+        if (save.dealt.played == save.played && save.dealt.seed != 0) return save.dealt.seed;
+        save.dealt.played = save.played;
+        save.dealt.seed = GameRandom.Range(1, int.MaxValue);
+        // Saved now rather than within the minute: a game ended any way at all must not forget the deal.
+        SaveManager.instance?.RequestSave();
+        SaveManager.instance?.ForceSave();
+        return save.dealt.seed;
+    }
+
     public bool ShouldShowLuckyCard() => Basic.ShouldShowLuckyCard(GameConfig);
 }

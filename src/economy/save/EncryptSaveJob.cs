@@ -27,6 +27,9 @@ public sealed class EncryptSaveJob : ThreadedJob
         _mainThread = SynchronizationContext.Current;
     }
 
+    /// <summary>Raised on the main thread with the reason when a write failed (the game tells the player once).</summary>
+    public static event Action<string>? WriteFailed;
+
     /// <summary>Whether the file was written (false: failed, or a newer write had already landed).</summary>
     public bool written { get; private set; }
 
@@ -48,7 +51,12 @@ public sealed class EncryptSaveJob : ThreadedJob
         {
             // The previous file is untouched; the next save tries again. Logged on the main thread, where the console listens.
             var message = $"The save could not be written ({e.GetType().Name}: {e.Message}); the previous save is kept.";
-            if (_mainThread is not null) _mainThread.Post(_ => Debug.LogWarning(message), null);
+            if (_mainThread is not null)
+                _mainThread.Post(_ =>
+                {
+                    Debug.LogWarning(message);
+                    WriteFailed?.Invoke(e.Message);
+                }, null);
         }
     }
 

@@ -30,6 +30,9 @@ public class SaveManager : GlobalSingleton<SaveManager>
 
     public SaveObject? saveObject { get; private set; }
 
+    /// <summary>Why the last write of the save file failed; null while writing works (or in online mode).</summary>
+    public string? writeFailure { get; private set; }
+
     /// <summary>The save manager is there and holds a record.</summary>
     public static new bool exists => instance?.saveObject is not null;
 
@@ -39,6 +42,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     protected override void OnAwake()
     {
         isOnline = !GameSettings.Current.IsLocalStorage;
+        EncryptSaveJob.WriteFailed += OnWriteFailed;
         StartCoroutine(StartUp());
     }
 
@@ -118,6 +122,14 @@ public class SaveManager : GlobalSingleton<SaveManager>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) ForceSave();
+    }
+
+    private void OnWriteFailed(string reason) => writeFailure = reason;
+
+    protected override void OnDestroy()
+    {
+        EncryptSaveJob.WriteFailed -= OnWriteFailed;
+        base.OnDestroy();
     }
 
     protected override void OnApplicationQuit()

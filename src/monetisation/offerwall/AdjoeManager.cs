@@ -63,7 +63,29 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     /// <summary>The offerwall record of the save, once the SDK has been started.</summary>
     public AdjoeSave? adjoeSave => adjoeSaveRef;
 
-    protected override void OnAwake() => sdk = platformSdk ??= DesktopOfferwall.Create();
+    protected override void OnAwake()
+    {
+        sdk = platformSdk ??= DesktopOfferwall.Create();
+        sdk.RewardsChanged += OnRewardsChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        sdk.RewardsChanged -= OnRewardsChanged;
+        base.OnDestroy();
+    }
+
+    /// <summary>A partner task was just credited: ask for the total as soon as the offerwall is up, not at the next step of the schedule.</summary>
+    private void OnRewardsChanged()
+    {
+        if (this && isActiveAndEnabled) StartCoroutine(RefreshWhenReady());
+    }
+
+    private IEnumerator RefreshWhenReady()
+    {
+        yield return new WaitUntil(() => initState == InitState.Initialized && refreshRewardsState != RefreshRewardsState.InProgress);
+        RefreshRewards();
+    }
 
     protected override void Start() => OnApplicationPause(false);
 

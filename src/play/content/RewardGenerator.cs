@@ -15,9 +15,10 @@ public class RewardGenerator : GlobalSingleton<RewardGenerator>
 
     /// <summary>
     /// A new result: the scripted prize of the next first-time card when asked for and one is left, otherwise
-    /// a row of Data/BasicCards drawn by its chance.
+    /// a row of Data/BasicCards drawn by its chance, from <paramref name="draw"/> when given (a card's own
+    /// kept draw) and from the game's random source otherwise.
     /// </summary>
-    public FeaturePlayedResult GetBasicRewards(bool withScriptedFtue)
+    public FeaturePlayedResult GetBasicRewards(bool withScriptedFtue, System.Random? draw = null)
     {
         var config = CsvLoadingManager.instance!.config;
         if (withScriptedFtue)
@@ -32,7 +33,7 @@ public class RewardGenerator : GlobalSingleton<RewardGenerator>
             Debug.LogError("Data/BasicCards holds no prize: the card pays nothing");
             return new FeaturePlayedResult { rewardIndex = -1 };
         }
-        var index = SelectWeightedReward(rows, null, false);
+        var index = draw is null ? SelectWeightedReward(rows, null, false) : PickRow(rows, (float)(draw.NextDouble() * 100.0));
         return new FeaturePlayedResult { isFTUE = false, rewardIndex = index, rewardList = rows[index].item.rewards };
     }
 

@@ -39,6 +39,9 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
     /// <summary>False while a main-menu window slides in: the scratch noise waits for the window to settle.</summary>
     public bool canScratch = true;
 
+    /// <summary>The tune the sound switch silenced, to start again when it is switched back on.</summary>
+    private SoundType mutedMusicTune = SoundType.Invalid;
+
     /// <summary>Something (a popup, the offline cover) lies over the scratch area.</summary>
     public bool areaCovered;
 
@@ -167,7 +170,12 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
     /// <summary>Starts a tune once the clips are ready; the tune already playing goes on undisturbed.</summary>
     public void PlayMusic(SoundType musicTune)
     {
-        if (!soundOn) return;
+        if (!soundOn)
+        {
+            // Asked for while muted: it is the tune to start when the player switches the sound back on.
+            mutedMusicTune = musicTune;
+            return;
+        }
         if (musicDelayed is not null) StopCoroutine(musicDelayed);
         musicDelayed = StartCoroutine(StartMusic(musicTune));
     }
@@ -186,6 +194,26 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
             player.Play();
         }
         musicDelayed = null;
+    }
+
+    /// <summary>
+    /// Follows the sound switch at once: switched off, everything playing stops; switched back on, the
+    /// tune that was playing starts again.
+    /// </summary>
+    public void ApplySoundSwitch()
+    {
+        if (soundOn)
+        {
+            if (mutedMusicTune != SoundType.Invalid) PlayMusic(mutedMusicTune);
+            mutedMusicTune = SoundType.Invalid;
+            return;
+        }
+        if (currentMusicTune != SoundType.Invalid) mutedMusicTune = currentMusicTune;
+        if (musicDelayed is not null) StopCoroutine(musicDelayed);
+        musicDelayed = null;
+        StopMusic();
+        StopSFXSounds();
+        StopScratchingSound();
     }
 
     public void StopMusic()

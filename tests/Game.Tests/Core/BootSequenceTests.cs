@@ -60,6 +60,49 @@ public class BootSequenceTests : FrameTest
         Assert.True(Game.Until(() => ActiveScene == "MainScreen", 3));
     }
 
+    [Theory]
+    [InlineData(1, "The game's data is taking long to load.")]
+    [InlineData(3, "Can't reach the game server.")]
+    [InlineData(5, "The game server is not answering.")]
+    [InlineData(6, "Your progress has not arrived yet.")]
+    public void A_step_that_stays_unready_is_named_on_the_screen_and_in_the_log_once(int condition, string trouble)
+    {
+        using var log = new Game.Tests.Data.LogRecorder();
+        AllBootConditions(true);
+        var ready = false;
+        SetBootCondition(condition, () => ready);
+        StartGame();
+        var label = Splash.problemLabel!;
+
+        Game.Seconds(3);
+        Assert.False(label.gameObject.activeInHierarchy, "a short wait says nothing");
+        Game.Seconds(10);
+        Assert.True(label.gameObject.activeInHierarchy);
+        Assert.Equal(trouble + "\n" + SplashScreen.StillTrying, label.text);
+        Assert.Single(log.Warnings, w => w.StartsWith("The boot has waited 5 s for", StringComparison.Ordinal));
+        Assert.Equal("Preloader", ActiveScene);
+
+        ready = true;
+        Game.Frames(2);
+        Assert.False(label.gameObject.activeInHierarchy, "the word goes once the step is ready");
+        Assert.True(Game.Until(() => ActiveScene == "MainScreen", 3));
+    }
+
+    [Fact]
+    public void An_offerwall_that_never_starts_holds_the_boot_only_for_a_while()
+    {
+        using var log = new Game.Tests.Data.LogRecorder();
+        AllBootConditions(true);
+        SetBootCondition(9, () => false);
+        StartGame();
+
+        Game.Seconds(8);
+        Assert.Equal("Preloader", ActiveScene);
+        Assert.Contains("The offerwall is not answering.", Splash.Problem);
+        Assert.True(Game.Until(() => ActiveScene == "MainScreen", SplashScreen.OfferwallWaitSeconds));
+        Assert.Contains(log.Warnings, w => w.StartsWith("The boot goes on without the offerwall", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_loading_bar_is_a_horizontal_fill_that_starts_empty()
     {

@@ -19,7 +19,6 @@ public class NoInternetListenerTests : FrameTest
         OfflineChecks.ManagersPresent = () => true;
         OfflineChecks.OnlineInitialised = () => true;
         OfflineChecks.ServerTimeValid = () => true;
-        OfflineChecks.OfferwallInitialised = () => true;
         StartGame();
         ListenForCovers();
         Assert.True(SaveManager.isOnline, "the game keeps its save online");
@@ -45,21 +44,22 @@ public class NoInternetListenerTests : FrameTest
     }
 
     [Theory]
-    [InlineData("online manager not initialised")]
-    [InlineData("no server time")]
-    [InlineData("offerwall not initialised")]
-    public void Each_offline_condition_alone_covers_the_main_screen(string failing)
+    [InlineData("online manager not initialised", true)]
+    [InlineData("no server time", true)]
+    // The offerwall's provider being down is the offerwall's own trouble: cards go on without it.
+    [InlineData("offerwall not initialised", false)]
+    public void Each_backend_condition_alone_covers_the_main_screen_and_the_offerwall_does_not(string failing, bool covered)
     {
         OfflineChecks.ManagersPresent = () => true;
         OfflineChecks.OnlineInitialised = () => failing != "online manager not initialised";
         OfflineChecks.ServerTimeValid = () => failing != "no server time";
-        OfflineChecks.OfferwallInitialised = () => failing != "offerwall not initialised";
+        BootConditions.OfferwallInitialised = () => failing != "offerwall not initialised";
         StartGame();
         ListenForCovers();
         RuntimeSceneManager.instance!.Push(SceneIndex.MainMenu);
         Game.Frames(3);
-        Assert.True(Cover.gameObject.activeSelf);
-        Assert.Equal(new[] { true }, covers);
+        Assert.Equal(covered, Cover.gameObject.activeSelf);
+        Assert.Equal(covered ? new[] { true } : Array.Empty<bool>(), covers);
     }
 
     [Fact]

@@ -99,11 +99,17 @@ public sealed class DesktopOfferwallTests : IDisposable
         Assert.Equal([expected], answers);
     }
 
+    private static string Task(string app, string status, double remaining, int vouchers = 250) =>
+        $$"""{"appId":"{{app}}","status":"{{status}}","vouchers":{{vouchers}},"playSeconds":0.3,"remainingSeconds":{{remaining.ToString(System.Globalization.CultureInfo.InvariantCulture)}},"repeated":false}""";
+
     [Fact]
-    public void The_panel_lists_the_apps_plays_one_for_the_player_and_closes_back_to_the_game()
+    public void Play_starts_the_task_and_the_panel_completes_it_once_its_playing_time_is_over()
     {
         Started();
-        provider.Script(OfferwallClient.PlayPath, Scripted.Json("""{"playId":"p","appId":"tile-tower","vouchers":250,"repeated":false,"totalReward":250}"""));
+        provider.Script(OfferwallClient.StartPath, Scripted.Json(Task("tile-tower", "playing", 0.3)));
+        provider.Script(OfferwallClient.CompletePath, Scripted.Json(Task("tile-tower", "completed", 0)));
+        var rewards = 0;
+        sdk.RewardsChanged += () => rewards++;
 
         sdk.ShowOfferwall();
         var panel = EngineObject.FindObjectOfType<OfferwallPanel>()!;
@@ -114,12 +120,24 @@ public sealed class DesktopOfferwallTests : IDisposable
         var row = panel.Rows[1];
         row.play.Press();
         Assert.False(row.play.interactable);
-        game.RunUntil(() => row.play.interactable, 10);
+        game.RunUntil(() => row.task.State == PartnerTaskState.Playing, 10);
+        game.Runtime.RunFrame(0);
+        Assert.Equal(OfferwallPanel.PlayingLabel, row.playLabel.text);
+        Assert.EndsWith(" left", row.status.text);
+        Assert.Empty(provider.To(OfferwallClient.CompletePath));
+        game.RunUntil(() => row.task.State == PartnerTaskState.Completed, 10);
+        game.Runtime.RunFrame(0);
 
-        var play = Assert.Single(provider.To(OfferwallClient.PlayPath));
-        using (var body = JsonDocument.Parse(play.Body)) Assert.Equal("tile-tower", body.RootElement.GetProperty("appId").GetString());
-        Assert.Equal(Player, play.Headers["X-User-Id"]);
-        Assert.Equal("Played! +250 tokens", row.status.text);
+        var start = Assert.Single(provider.To(OfferwallClient.StartPath));
+        var complete = Assert.Single(provider.To(OfferwallClient.CompletePath));
+        using (var body = JsonDocument.Parse(complete.Body)) Assert.Equal("tile-tower", body.RootElement.GetProperty("appId").GetString());
+        Assert.Equal(Player, start.Headers["X-User-Id"]);
+        Assert.Equal(1, rewards);
+        Assert.Equal(OfferwallPanel.DoneLabel, row.playLabel.text);
+        Assert.Equal("Earned +250 tokens", row.status.text);
+        Assert.False(row.play.interactable);
+        row.play.Press();
+        Assert.Single(provider.To(OfferwallClient.StartPath));
 
         panel.close.Press();
         Assert.False(game.Runtime.IsPaused);
@@ -127,28 +145,41 @@ public sealed class DesktopOfferwallTests : IDisposable
         Assert.True(sdk.CanShowOfferwall());
     }
 
-    [Fact]
-    public void A_play_whose_answer_was_lost_is_sent_again_under_the_same_id()
+    [Theory]
+    [InlineData("credited")]
+    [InlineData("daily cap")]
+    public void Tasks_played_before_show_as_done_and_one_left_finished_is_completed_at_start_up(string outcome)
     {
-        Started();
-        provider.Script(OfferwallClient.PlayPath, new Scripted(200, "{}", Truncated: true),
-            Scripted.Json("""{"playId":"p","appId":"sky-rally","vouchers":10000,"repeated":true,"totalReward":10000}"""),
-            Scripted.Json("""{"playId":"q","appId":"sky-rally","vouchers":10000,"repeated":false,"totalReward":20000}"""));
+        provider.Script(OfferwallClient.AppsPath, Scripted.Json("""
+            [{"id":"sky-rally","name":"Sky Rally","vouchers":10000,"playSeconds":10800,"status":"completed","remainingSeconds":0},
+             {"id":"tile-tower","name":"Tile Tower","vouchers":250,"playSeconds":300,"status":"playing","remainingSeconds":0}]
+            """));
+        provider.Script(OfferwallClient.CompletePath, outcome == "credited"
+            ? [new Scripted(503, """{"err":"storage unavailable","code":17}"""), Scripted.Json(Task("tile-tower", "completed", 0))]
+            : [new Scripted(429, """{"err":"limit","code":19}""")]);
+        Init();
+
+        var tile = sdk.Tasks.Find("tile-tower")!;
+        game.RunUntil(() => tile.State == PartnerTaskState.Completed || tile.Problem == OfferwallTasks.DailyCapText, 10);
+        Assert.Equal(PartnerTaskState.Completed, sdk.Tasks.Find("sky-rally")!.State);
+        Assert.Equal(outcome == "credited" ? 2 : 1, provider.To(OfferwallClient.CompletePath).Count);
+        Assert.Equal(outcome == "credited" ? PartnerTaskState.Completed : PartnerTaskState.Playing, tile.State);
+
         sdk.ShowOfferwall();
-        var row = EngineObject.FindObjectOfType<OfferwallPanel>()!.Rows[0];
-
-        for (var attempt = 1; attempt <= 3; attempt++)
-        {
-            row.play.Press();
-            game.RunUntil(() => row.play.interactable && provider.To(OfferwallClient.PlayPath).Count == attempt, 10);
-            if (attempt == 1) Assert.Equal(OfferwallPanel.FailedText, row.status.text);
-        }
-
-        var ids = provider.To(OfferwallClient.PlayPath).Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("playId").GetString()).ToArray();
-        Assert.Equal(ids[0], ids[1]);
-        Assert.NotEqual(ids[1], ids[2]);
-        Assert.Equal("Played 2 times! +10000 tokens", row.status.text);
+        var rows = EngineObject.FindObjectOfType<OfferwallPanel>()!.Rows;
+        Assert.All(rows, r => Assert.False(r.play.interactable));
+        Assert.Equal(OfferwallPanel.DoneLabel, rows[0].playLabel.text);
+        Assert.Equal(outcome == "credited" ? "Earned +250 tokens" : OfferwallTasks.DailyCapText, rows[1].status.text);
+        Assert.Empty(provider.To(OfferwallClient.StartPath));
     }
+
+    [Theory]
+    [InlineData(30, "30 s of play")]
+    [InlineData(300, "5 min of play")]
+    [InlineData(10800, "3 h of play")]
+    [InlineData(5400, "1 h 30 min of play")]
+    public void The_playing_time_reads_as_a_player_would_say_it(double seconds, string text) =>
+        Assert.Equal(text, OfferwallPanel.PlayTime(seconds));
 
     public void Dispose()
     {

@@ -9,9 +9,13 @@ public class NumberLayoutTests
 {
     public static IEnumerable<object[]> Levels => Enumerable.Range(0, 10).Select(i => new object[] { i });
 
-    /// <summary>A card of a level's template, woken up on the canvas (not yet unlocked).</summary>
+    /// <summary>
+    /// A card of a level's template, woken up on the canvas (not yet unlocked). Each one counts as the
+    /// next card of the pack, so it gets a draw of its own rather than the kept draw of the one before.
+    /// </summary>
     private static NumberContentCard DealCard(PlayWorld world, int level)
     {
+        world.Pack.AddPlayed(1);
         var holder = new GameObject("Templates");
         holder.SetActive(false);
         holder.transform.SetParent(world.Canvas.rectTransform);
@@ -104,5 +108,50 @@ public class NumberLayoutTests
         Assert.Equal(winning, card.winningNumbers);
         Assert.Equal(own, card.ownNumbers);
         Assert.Equal(new[] { "Activate  initialized False", "REWARD SET = FeaturePlayedResult", "Activate  initialized True" }, world.Services.Lines);
+    }
+
+    [Theory]
+    [InlineData(Currency.Coin, 50, 3, "17 17 16")]
+    [InlineData(Currency.Coin, 250, 3, "84 83 83")]
+    [InlineData(Currency.Coin, 1000, 3, "334 333 333")]
+    [InlineData(Currency.Coin, 100, 2, "50 50")]
+    [InlineData(Currency.Coin, 2, 3, "1 1")]
+    [InlineData(Currency.Dollar, 0.05, 3, "0.02 0.02 0.01")]
+    [InlineData(Currency.Dollar, 0.01, 2, "0.01")]
+    [InlineData(Currency.Dollar, 0.6, 3, "0.20 0.20 0.20")]
+    [InlineData(Currency.Dollar, 10, 3, "3.34 3.33 3.33")]
+    [InlineData(Currency.Dollar, 0.1, 1, "0.10")]
+    public void The_shares_shown_on_a_card_add_up_to_the_prize_with_the_larger_ones_first(Currency currency, double prize, int matches, string shown)
+    {
+        var whole = new CurrencyValue(currency, prize);
+        var shares = PrizeShares.Split(whole, matches);
+
+        Assert.Equal(shown, string.Join(" ", shares.Select(s => s.value.ToString(currency.FormatString(), System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.Equal(PrizeShares.SmallestUnits(whole), shares.Sum(PrizeShares.SmallestUnits));
+        Assert.All(shares, s => Assert.Equal(currency, s.currency));
+    }
+
+    [Theory]
+    [InlineData("dollar_0_01,0.01,,", 1)]
+    [InlineData("dollar_0_02,0.02,,", 2)]
+    [InlineData("coins_50,,50,", 3)]
+    public void A_small_prize_is_never_spread_so_thin_that_a_winning_cell_shows_nothing(string item, int mostMatches)
+    {
+        var tables = new PlayTables();
+        tables.Items += item + "\n";
+        var id = item.Split(',')[0];
+        using var world = new PlayWorld(tables.OnlyPrize(id));
+        var prize = world.Tables.basicCardRewards[0].item.rewards[0];
+        for (var seed = 0; seed < 40; seed++)
+        {
+            GameRandom.InitState(seed);
+            var card = DealCard(world, seed % 10);
+            card.Activate();
+            var matches = card.ownNumberItems.Where(c => c.isWinning).ToList();
+            Assert.InRange(matches.Count, 1, mostMatches);
+            Assert.All(matches, c => Assert.True(PrizeShares.SmallestUnits(c.prize!) > 0, $"a winning cell shows {c.prizeText!.text}"));
+            Assert.Equal(PrizeShares.SmallestUnits(prize), matches.Sum(c => PrizeShares.SmallestUnits(c.prize!)));
+            EngineObject.Destroy(card.gameObject);
+        }
     }
 }

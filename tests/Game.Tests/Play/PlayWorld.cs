@@ -18,7 +18,8 @@ public sealed class PlayWorld : IDisposable
 {
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "kelvane-play-tests", Guid.NewGuid().ToString("N"));
 
-    public PlayWorld(PlayTables? tables = null, DateTime? utcStart = null, int seed = 7)
+    /// <param name="saveJson">The save record the run starts from, as the backend would hand it over.</param>
+    public PlayWorld(PlayTables? tables = null, DateTime? utcStart = null, int seed = 7, string saveJson = "{}")
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
         CardPlayServices.Reset();
@@ -28,7 +29,7 @@ public sealed class PlayWorld : IDisposable
         GameRandom.InitState(seed);
         Add<CsvLoadingManager>();
         var saves = Add<SaveManager>();
-        Assert.True(saves.LoadSaveFromServerJson("{}"));
+        Assert.True(saves.LoadSaveFromServerJson(saveJson));
         Add<InventoryManager>();
         Add<BasicCardSaveManager>();
         Add<PrizeCardSaveManager>();
@@ -47,6 +48,9 @@ public sealed class PlayWorld : IDisposable
     public Canvas Canvas { get; }
 
     public BasicCardSaveManager Pack => BasicCardSaveManager.instance!;
+
+    /// <summary>The save record as it would be uploaded now.</summary>
+    public string SaveJson => SaveManager.instance!.saveObject!.ToJson();
 
     public PrizeCardSaveManager Prizes => PrizeCardSaveManager.instance!;
 

@@ -11,7 +11,7 @@ public sealed class GameTestEngine : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelvane-game-tests", Guid.NewGuid().ToString("N"));
 
-    public GameTestEngine(DateTime? utcStart = null, string? assetsPath = null)
+    public GameTestEngine(DateTime? utcStart = null, string? assetsPath = null, System.Numerics.Vector2? screenSize = null)
     {
         EngineRuntime.RethrowFailures = true;
         CallbacksHolder.UnregisterAllDelegates();
@@ -24,6 +24,7 @@ public sealed class GameTestEngine : IDisposable
             Clock = GameClock.Virtual(utcStart),
             Input = Input,
             Platform = Platform,
+            HeadlessScreenSize = screenSize ?? new System.Numerics.Vector2(1080, 1920),
         });
     }
 

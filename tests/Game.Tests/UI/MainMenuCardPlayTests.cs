@@ -103,8 +103,8 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<CardContainer>());
         Assert.True(game.Until(() => IsUnlocked(TopCard), 2));
         Assert.Same(card, TopCard);
-        Assert.Equal("<sprite index=1> 50", menu.GetComponentsInChildren<Kelvane.Game.UI.Counters.BalanceLabel>()
-            .Single(l => l.currency == Currency.Coin).label!.text);
+        var coins = menu.GetComponentsInChildren<Kelvane.Game.UI.Counters.CurrencyDisplay>().Single(l => l.myCurrency == Currency.Coin);
+        Assert.True(game.Until(() => coins.currencyText!.text == "<sprite index=1> 50", 1));
     }
 
     private void BootToTheMenu() => session.BootToTheMenu();

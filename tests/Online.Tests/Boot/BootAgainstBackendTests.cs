@@ -34,7 +34,7 @@ public sealed class BootAgainstBackendTests : IDisposable
 
         backend.Up();
         backend.Send(player, HttpMethod.Post, "/user/profile", """{"adjoeInternal":{"tv":250},"ps":{"screenTime":42}}""");
-        backend.Send(player, HttpMethod.Post, "/sim/offerwall/play", """{"appId":"tile-tower","playId":"before-the-game"}""");
+        ProviderCredit.Send(backend.Root, player, "tile-tower", 250, DateTimeOffset.UtcNow);
         game.RunUntil(() => game.Scene == SceneNames.MainMenu);
 
         var online = OnlineManager.instance!;
@@ -89,7 +89,9 @@ public sealed class BootAgainstBackendTests : IDisposable
         Assert.True(game.Runtime.IsPaused);
         var row = panel.Rows.Single(r => r.app.Id == "harbour-merge");
         row.play.Press();
-        game.RunUntil(() => row.plays == 1);
+        game.RunUntil(() => row.playLabel.text == Kelvane.Sdk.Offerwall.OfferwallPanel.DoneLabel);
+        Assert.Equal(Kelvane.Sdk.Offerwall.PartnerTaskState.Completed, row.task.State);
+        Assert.False(row.play.interactable);
         panel.close.Press();
 
         // The game reconnects under the fading panel: the player never sees the offline cover on the way back.

@@ -41,6 +41,8 @@ public sealed class LoopbackBackend : IAsyncDisposable
             DataFolder = folder,
             ApiKey = TestSecrets.ApiKey,
             AppToken = TestSecrets.AppToken,
+            // A partner task of minutes takes a fraction of a second here.
+            OfferwallPlaytimeScale = 0.0005,
             ConsoleLogging = Environment.GetEnvironmentVariable("KELVANE_TEST_LOGS") == "1",
             RequestLogging = false,
         })).GetAwaiter().GetResult();

@@ -36,9 +36,10 @@ public static partial class Browser
     }
 
     /// <summary>The whole login as the game drives it: ask for the address, open it, press "Log in".</summary>
-    public static async Task<Uri> LoginAsync(GameClient player, string button = "login", string? redirect = null)
+    public static async Task<Uri> LoginAsync(GameClient player, string button = "login", string? redirect = null, string? state = null)
     {
-        var auth = (await player.GetAsync("/payout/v1/paypal/auth" + (redirect is null ? "" : "?redirect_uri=" + Uri.EscapeDataString(redirect)))).Ok();
+        var query = (redirect is null ? "" : "?redirect_uri=" + Uri.EscapeDataString(redirect)) + (state is null ? "" : "&state=" + state);
+        var auth = (await player.GetAsync("/payout/v1/paypal/auth" + query)).Ok();
         var address = auth.FinalAddress!;
         var page = await OpenAsync(address);
         Assert.Equal(HttpStatusCode.OK, page.Status);

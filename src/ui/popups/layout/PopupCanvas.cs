@@ -35,6 +35,7 @@ public static class PopupCanvas
             factory.levelupPopupRef = Template(LevelupPopupLayout.Build(templates));
             factory.chanceTablePopupRef = Template(ChanceTableLayout.Build(templates));
             factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.transform);
+            factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.transform);
         }, root.transform);
     }
 

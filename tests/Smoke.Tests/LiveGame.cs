@@ -3,14 +3,20 @@ using System.Text;
 
 namespace Smoke.Tests;
 
-/// <summary>The game program started in the background in a window of its own, its output read as it comes.</summary>
-internal sealed class WindowedGame : IDisposable
+/// <summary>The game program started in the background, its output read as it comes.</summary>
+internal sealed class LiveGame : IDisposable
 {
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>The tests that play a whole game in the window take turns: two at once starve each other on a busy machine.</summary>
+    public const string Collection = "Played in the window";
+
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    private WindowedGame(Process process) => this.process = process;
+    private LiveGame(Process process) => this.process = process;
 
     public TimeSpan Elapsed => clock.Elapsed;
 
@@ -21,22 +27,30 @@ internal sealed class WindowedGame : IDisposable
         get { lock (output) return output.ToString(); }
     }
 
-    /// <summary>Starts the game on <paramref name="display"/> with its data in <paramref name="dataFolder"/>, and any further options.</summary>
-    public static WindowedGame Start(string display, string dataFolder, int width, int height, params string[] options)
+    /// <summary>Starts the game in a 540 x 960 window with its data in <paramref name="dataFolder"/>, plus any further options.</summary>
+    public static LiveGame Start(string display, string dataFolder, params string[] options)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(GameProcess.ProgramPath);
-        foreach (var a in new[] { "--window", $"{width}x{height}", "--data", dataFolder }.Concat(options)) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--window", $"{Width}x{Height}", "--data", dataFolder }.Concat(options)) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
-        var game = new WindowedGame(new Process { StartInfo = start });
+        var game = new LiveGame(new Process { StartInfo = start });
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
         game.process.Start();
         game.process.BeginOutputReadLine();
         game.process.BeginErrorReadLine();
         return game;
+    }
+
+    /// <summary>Asks the game to close as a stop signal does: it saves and shuts down in order.</summary>
+    public void Quit()
+    {
+        if (process.HasExited) return;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false });
+        kill?.WaitForExit(5000);
     }
 
     public bool WaitFor(string line, TimeSpan limit)
@@ -48,14 +62,6 @@ internal sealed class WindowedGame : IDisposable
             Thread.Sleep(100);
         }
         return Output.Contains(line, StringComparison.Ordinal);
-    }
-
-    /// <summary>Asks the game to close as a stop signal does: it saves on the way out.</summary>
-    public void RequestClose()
-    {
-        if (process.HasExited) return;
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
-        kill?.WaitForExit(5000);
     }
 
     public bool WaitForExit(TimeSpan limit)

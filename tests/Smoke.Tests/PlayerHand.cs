@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Smoke.Tests;
 
-/// <summary>The mouse, through xdotool, in canvas units of the game's 1080 x 1920 play area in a window of the given size.</summary>
-internal sealed class WindowHand(string xdotool, string display, int width, int height)
+/// <summary>The mouse, through xdotool, in canvas units of the game's 1080 x 1920 play area.</summary>
+internal sealed class PlayerHand(string xdotool, string display)
 {
     private string window = "";
 
@@ -33,7 +33,7 @@ internal sealed class WindowHand(string xdotool, string display, int width, int 
 
     private void Move(int canvasX, int canvasY)
     {
-        Run("mousemove", "--window", window, (canvasX * width / 1080).ToString(), (canvasY * height / 1920).ToString());
+        Run("mousemove", "--window", window, (canvasX * LiveGame.Width / 1080).ToString(), (canvasY * LiveGame.Height / 1920).ToString());
         Thread.Sleep(50);
     }
 

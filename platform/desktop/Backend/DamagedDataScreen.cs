@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Backend;
+
+/// <summary>
+/// Shown over everything when the built-in backend's data is damaged: which file, that it is left as it
+/// is, and the two ways on: restore it from a backup and start again (Quit), or start fresh, which moves
+/// the damaged file aside and begins a new game. The game never picks for the player.
+/// </summary>
+public sealed class DamagedDataScreen : MonoBehaviour
+{
+    public const int SortingOrder = 5000;
+    public const string Title = "The game's data is damaged";
+    public const string StartFreshLabel = "Start fresh";
+    public const string QuitLabel = "Quit";
+
+    private static readonly Color Night = new(0.09f, 0.03f, 0.2f, 1f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.24f);
+    private static readonly Color Cream = new(1f, 0.95f, 0.86f);
+    private static readonly Color Magenta = new(0.85f, 0.16f, 0.55f);
+    private static readonly Color Slate = new(0.3f, 0.26f, 0.42f);
+
+    private GameBackend? backend;
+    private Action? quit;
+
+    public Text? message { get; private set; }
+
+    public Button? startFresh { get; private set; }
+
+    public Button? quitButton { get; private set; }
+
+    /// <summary>What the screen says about the damage, for the log and for tests.</summary>
+    public static string Describe(DamagedDataException damage) =>
+        $"{damage.Path}\ncannot be used: {damage.Problem}.\n\n" +
+        "Your progress is stored there, so the game leaves the file exactly as it is.\n\n" +
+        "Restore it from a backup and start the game again, or start fresh: the damaged file is moved aside " +
+        $"(kept beside it as {Path.GetFileName(damage.Path)}{EmbeddedDataCheck.DamagedSuffix}...) and a new game begins.";
+
+    public static DamagedDataScreen Open(GameBackend backend, DamagedDataException damage, Action quit)
+    {
+        var root = new GameObject(nameof(DamagedDataScreen));
+        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        DontDestroyOnLoad(root);
+        var screen = root.AddComponent<DamagedDataScreen>();
+        screen.backend = backend;
+        screen.quit = quit;
+        screen.Build(root.transform, damage);
+        Debug.LogError($"{Title}: {damage.Path}: {damage.Problem}. The file is left as it is; the player can quit or start fresh");
+        return screen;
+    }
+
+    private void Build(RectTransform root, DamagedDataException damage)
+    {
+        UiBuild.Image(UiBuild.Stretched("Backdrop", root), null, Night, catchesTouches: true);
+        var title = UiBuild.Label(UiBuild.Node("Title", root, new Vector2(960, 140), new Vector2(0, 560)), Title, 64, Gold, bold: true);
+        title.wordWrap = true;
+        message = UiBuild.Label(UiBuild.Node("Message", root, new Vector2(940, 900), new Vector2(0, 40)), Describe(damage), 36, Cream);
+        message.wordWrap = true;
+        message.richText = false;
+        startFresh = MakeButton(root, "StartFresh", StartFreshLabel, new Vector2(0, -560), Magenta, OnStartFresh);
+        quitButton = MakeButton(root, "Quit", QuitLabel, new Vector2(0, -720), Slate, () => quit?.Invoke());
+    }
+
+    private static Button MakeButton(RectTransform root, string name, string label, Vector2 position, Color colour, Action onClick)
+    {
+        var node = UiBuild.Node(name, root, new Vector2(620, 130), position);
+        var image = UiBuild.Image(node, null, colour, catchesTouches: true);
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(() => onClick());
+        UiBuild.Label(UiBuild.Node("Label", node, new Vector2(600, 120), Vector2.Zero), label, 48, Color.white, bold: true);
+        return button;
+    }
+
+    private void OnStartFresh()
+    {
+        if (backend is null) return;
+        try
+        {
+            backend.StartFresh();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogError($"Could not move the damaged data aside: {e.Message}");
+            if (message is not null) message.text += $"\n\nThe file could not be moved: {e.Message}";
+            return;
+        }
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Kelvane.Game.Economy;
+
+/// <summary>
+/// The draw of the pack's top card, kept with the pack from the moment the card is first shown until it is
+/// played, so that quitting after a peek deals the very same card again. A save without it (one written
+/// before the draw was kept) reads as no card dealt yet.
+/// </summary>
+[Serializable]
+public class DealtCard
+{
+    /// <summary>The played count the card was dealt at; -1 when no card is dealt.</summary>
+    public int played = -1;
+
+    /// <summary>The seed of everything the card shows: its prize row, its numbers and its matches.</summary>
+    public int seed;
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Kelvane.Game.UI.Screens;
+
+/// <summary>A demonstration of the yes/no question: each yes is counted on its label.</summary>
+public sealed class OptionsButton : MonoBehaviour
+{
+    public const string Question = "This is an example. Yes or no?";
+
+    public Text? textOKs;
+    public int nOks;
+
+    public void OnOptionsPressed() => PopupFactory.instance?.ShowGenericPopup("", Question, () =>
+    {
+        nOks++;
+        if (textOKs is not null) textOKs.text = nOks.ToString(CultureInfo.InvariantCulture);
+    }, null);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Sound;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.UI.Screens;
+
+/// <summary>
+/// The options menu: a framed list that grows with its entries. Entries whose screens are missing stay
+/// hidden and the list closes up around them; the social login puts its section into the empty slot.
+/// </summary>
+internal static class OptionsMenuLayout
+{
+    public const float EntryWidth = 780f;
+    public const float EntryHeight = 124f;
+
+    public static OptionsMenuBehavior Build(RectTransform parent)
+    {
+        var menu = Root<OptionsMenuBehavior>("OptionsMenu", parent);
+        menu.overlay = Overlay(menu.rectTransform);
+        menu.overlayDismissesPopUp = true;
+        menu.animationType = AnimationType.Symmetrical;
+
+        var panel = menu.mainPanel = Panel(menu.rectTransform, new Vector2(920, 1200));
+        menu.innerSmallPanel = panel;
+        var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.padding = new RectOffset(0, 0, 150, 60);
+        list.spacing = 22;
+        list.childAlignment = TextAnchor.UpperCenter;
+        list.childControlWidth = list.childControlHeight = false;
+        list.childForceExpandWidth = list.childForceExpandHeight = false;
+        panel.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var ribbon = Ribbon(panel, "SETTINGS").transform.parent!;
+        PinToTop(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -8));
+        var close = menu.closeButton = Close(panel);
+        PinToTop(close.rectTransform, new Vector2(1f, 1f), new Vector2(-34, -34));
+
+        var settings = SoundRow(panel);
+        menu.socialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 0), Vector2.Zero);
+
+        menu.redeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
+        menu.redeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;
+        menu.transactionsEntry = Entry(panel, "Transactions", "Transactions", UiArt.ButtonBlue, menu.ShowTransactions).gameObject;
+        foreach (var entry in new[] { menu.redeemCoinsEntry, menu.redeemDollarsEntry, menu.transactionsEntry }) entry.SetActive(false);
+
+        var profile = Entry(panel, "MyProfile", "My profile", UiArt.ButtonPurple, () => { });
+        var toProfile = profile.gameObject.AddComponent<WindowOpen>();
+        toProfile.screen = ScreenEnum.Profile;
+        toProfile.popupToClose = menu;
+        profile.onClick.RemoveAllListeners();
+        profile.onClick.AddListener(toProfile.OpenScreen);
+
+        Entry(panel, "ContactUs", "Contact us", UiArt.ButtonBlue, settings.ContactUs);
+        Entry(panel, "Terms", "Terms of Service", UiArt.ButtonGrey, settings.TermsOfService);
+        Entry(panel, "Privacy", "Privacy Policy", UiArt.ButtonGrey, settings.PrivacyPolicy);
+        SocialRow(panel, settings);
+
+        var version = Label(Node("Version", panel, new Vector2(EntryWidth, 50), Vector2.Zero), "", 30, Palette.Cream.WithAlpha(0.6f));
+        version.gameObject.AddComponent<VersionLine>().textRef = version;
+        return menu;
+    }
+
+    private static void PinToTop(RectTransform t, Vector2 anchor, Vector2 position)
+    {
+        t.anchorMin = t.anchorMax = anchor;
+        t.anchoredPosition = position;
+        t.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+    }
+
+    /// <summary>The sound switch: the whole row is the button, its icon and words say which way it is.</summary>
+    private static SettingsSubmenu SoundRow(RectTransform panel)
+    {
+        var row = Node("Sound", panel, new Vector2(EntryWidth, 150), Vector2.Zero);
+        row.gameObject.SetActive(false);
+        var plate = Sliced(row, UiArt.PanelLight, Color.white, Palette.Ink.WithAlpha(0.6f));
+        plate.raycastTarget = true;
+        var iconNode = Node("Icon", row, new Vector2(112, 112), new Vector2(-300, 0));
+        var icon = Image(iconNode, UiArt.Get("ui/sound_on"), Palette.Gold);
+        var text = Label(Node("Text", row, new Vector2(520, 100), new Vector2(60, 0)), SettingsSubmenu.SoundOnText, 54, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        text.wordWrap = false;
+        var settings = row.gameObject.AddComponent<SettingsSubmenu>();
+        settings.soundText = text;
+        settings.soundButton = icon;
+        settings.soundOnSprite = UiArt.Get("ui/sound_on");
+        settings.soundOffSprite = UiArt.Get("ui/sound_off");
+        var button = row.gameObject.AddComponent<Button>();
+        button.targetGraphic = plate;
+        button.onClick.AddListener(settings.TurnSoundOnOff);
+        row.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        row.gameObject.SetActive(true);
+        return settings;
+    }
+
+    private static Button Entry(RectTransform panel, string name, string caption, string sprite, Action onClick)
+    {
+        var button = Button(panel, name, caption, sprite, new Vector2(EntryWidth, EntryHeight), Vector2.Zero, SoundType.NeutralClick, 52);
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    private static void SocialRow(RectTransform panel, SettingsSubmenu settings)
+    {
+        var row = Node("Social", panel, new Vector2(EntryWidth, 100), Vector2.Zero);
+        var w = (EntryWidth - 40) / 3f;
+        foreach (var (i, caption, action) in new (int, string, Action)[] { (0, "Facebook", settings.Facebook), (1, "Twitter", settings.Twitter), (2, "Instagram", settings.Instagram) })
+        {
+            var b = Button(row, caption, caption, UiArt.ButtonPurple, new Vector2(w, 96), new Vector2(-EntryWidth / 2f + w / 2f + i * (w + 20), 0), SoundType.NeutralClick, 36);
+            b.onClick.AddListener(action);
+        }
+    }
+}

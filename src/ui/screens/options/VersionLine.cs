@@ -1,0 +1,12 @@
+namespace Kelvane.Game.UI.Screens;
+
+/// <summary>The build's version on one line, at the foot of the options menu, for support to read off a screenshot.</summary>
+public sealed class VersionLine : MonoBehaviour
+{
+    public Text? textRef;
+
+    protected override void Start()
+    {
+        if (textRef is not null) textRef.text = Application.productName + " " + Application.version;
+    }
+}

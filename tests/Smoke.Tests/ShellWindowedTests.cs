@@ -1,0 +1,74 @@
+namespace Smoke.Tests;
+
+/// <summary>
+/// The main menu's shell in the real window, as a player uses it with a mouse: the gear opens the options,
+/// the sound is switched off, and after a restart the game still knows it is off.
+/// </summary>
+[Collection(LiveGame.Collection)]
+public sealed class ShellWindowedTests
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
+
+    // Places on the 1080 x 1920 canvas (from the top), where the header and the options menu put them.
+    private static readonly (int x, int y) Gear = (1014, 90);
+    private static readonly (int x, int y) SoundRow = (540, 600);
+    private static readonly (int x, int y) CloseCross = (964, 412);
+
+    [SkippableFact]
+    public void The_sound_switched_off_in_the_options_stays_off_after_a_restart()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The windowed smoke test runs on Linux under Xvfb");
+        var xdotool = VirtualScreen.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "No xdotool: install it with .ci/desktop-deps.sh to drive the window");
+        using var screen = VirtualScreen.Open(out var why);
+        Skip.If(screen is null, why);
+
+        var folder = Directory.CreateTempSubdirectory("kelvane-shell-");
+        try
+        {
+            var data = Path.Combine(folder.FullName, "data");
+            using (var first = OpenMenu(screen!.Display, data, xdotool!, out var hand))
+            {
+                SwitchSound(first, hand, "off");
+                hand.Click(CloseCross);
+                Assert.True(first.WaitFor("[Popups] Closed OptionsMenu", TimeSpan.FromSeconds(5)), $"The cross did not close the options:\n{first.Output}");
+                first.Quit();
+                Assert.True(first.WaitForExit(RunLimit), $"The game did not close:\n{first.Output}");
+            }
+
+            using var second = OpenMenu(screen.Display, data, xdotool!, out var again);
+            // The first switch after the restart turns the sound back on: it was still off.
+            SwitchSound(second, again, "on");
+            second.Quit();
+            Assert.True(second.WaitForExit(RunLimit), $"The game did not close:\n{second.Output}");
+            Assert.True(second.ExitCode == 0, $"The game exited with {second.ExitCode}:\n{second.Output}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static LiveGame OpenMenu(string display, string data, string xdotool, out PlayerHand hand)
+    {
+        var game = LiveGame.Start(display, data, "--no-tutorial");
+        Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+        hand = new PlayerHand(xdotool, display);
+        hand.FindWindow("Kelvane Scratchers");
+        Thread.Sleep(1500); // the Cards window grows in
+        for (var tries = 0; tries < 3 && !game.Output.Contains("[Popups] Opened OptionsMenu", StringComparison.Ordinal); tries++)
+        {
+            hand.Click(Gear);
+            game.WaitFor("[Popups] Opened OptionsMenu", TimeSpan.FromSeconds(3));
+        }
+        Assert.True(game.Output.Contains("[Popups] Opened OptionsMenu", StringComparison.Ordinal), $"The gear did not open the options:\n{game.Output}");
+        Thread.Sleep(800); // the menu grows in
+        return game;
+    }
+
+    private static void SwitchSound(LiveGame game, PlayerHand hand, string state)
+    {
+        hand.Click(SoundRow);
+        Assert.True(game.WaitFor("[Settings] Sound switched " + state, TimeSpan.FromSeconds(5)), $"The sound was not switched {state}:\n{game.Output}");
+    }
+}
