@@ -7,7 +7,7 @@ using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
-using Kelvane.Sdk.Offerwall;
+using Kelvane.Sdk;
 using Raylib_cs;
 
 namespace Kelvane.Desktop;
@@ -189,8 +189,8 @@ public sealed class DesktopHost : IDisposable
     private void TrackBackground()
     {
         var focused = (bool)Raylib.IsWindowFocused();
-        // The offerwall is a screen of its own, as on a phone: the game is in the background behind it.
-        var background = Raylib.IsWindowMinimized() || !focused || OfferwallActivity.IsOpen;
+        // The offerwall and an advert are screens of their own, as on a phone: the game is in the background behind them.
+        var background = Raylib.IsWindowMinimized() || !focused || SdkActivity.IsOpen;
         if (focused != _runtime.HasFocus) Kelvane.Engine.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
         if (background != _runtime.IsPaused) Kelvane.Engine.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
         _runtime.NotifyFocus(focused);

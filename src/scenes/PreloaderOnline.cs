@@ -5,7 +5,7 @@ namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The preloader's managers of the online side: tracking (the player's id), the online manager (server
-/// time, the downloaded save, the balances), the local notifications and the offerwall. Each starts its
+/// time, the downloaded save, the balances), the adverts, the local notifications and the offerwall. Each starts its
 /// own start-up when it is made; the splash screen waits for them.
 /// </summary>
 public static class PreloaderOnline
@@ -14,6 +14,7 @@ public static class PreloaderOnline
     {
         Configured<TrackingManager>(nameof(TrackingManager), _ => { });
         Configured<OnlineManager>(nameof(OnlineManager), _ => { });
+        Configured<AdsManager>(nameof(AdsManager), _ => { });
         Configured<LocalNotificationsManager>(nameof(LocalNotificationsManager), _ => { });
         Configured<AdjoeManager>(nameof(AdjoeManager), _ => { });
     }

@@ -64,7 +64,7 @@ public sealed class OfferwallPanel : MonoBehaviour
         panel.Refresh();
         DontDestroyOnLoad(root);
         root.SetActive(true);
-        OfferwallActivity.Enter();
+        SdkActivity.Enter();
         return panel;
     }
 
@@ -79,21 +79,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     {
         if (closed) return;
         closed = true;
-        OfferwallActivity.Leave();
-        var group = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group.interactable = false;
-        group.blocksRaycasts = false;
-        StartCoroutine(FadeOut(group));
-    }
-
-    private System.Collections.IEnumerator FadeOut(CanvasGroup group)
-    {
-        for (var t = 0f; t < FadeOutSeconds; t += Time.unscaledDeltaTime)
-        {
-            group.alpha = 1f - t / FadeOutSeconds;
-            yield return null;
-        }
-        Destroy(gameObject);
+        SdkActivity.Dismiss(this, FadeOutSeconds);
     }
 
     protected override void Update()
@@ -145,7 +131,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     {
         if (closed) return;
         closed = true;
-        OfferwallActivity.Leave();
+        SdkActivity.Leave();
     }
 
     /// <summary>Starts the app's task for the player; the row follows the task from then on.</summary>
@@ -162,11 +148,11 @@ public sealed class OfferwallPanel : MonoBehaviour
         var backdrop = UiBuild.Stretched("Backdrop", root);
         UiBuild.Image(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
 
-        UiBuild.Label(UiBuild.Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), Top), Title, 72, Gold, bold: true);
-        UiBuild.Label(UiBuild.Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), Top), Subtitle, 36, Cream);
+        UiBuild.Label(UiBuild.Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), SdkArt.Top), Title, 72, SdkArt.Gold, bold: true);
+        UiBuild.Label(UiBuild.Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), SdkArt.Top), Subtitle, 36, SdkArt.Cream);
 
         var closeNode = UiBuild.Node("Close", root, new Vector2(112, 112), new Vector2(-90, -110), new Vector2(1, 1));
-        var closeImage = UiBuild.Image(closeNode, Sprite("Sprites/ui/close"), Color.white);
+        var closeImage = UiBuild.Image(closeNode, SdkArt.Sprite("Sprites/ui/close"), Color.white);
         closeImage.raycastTarget = true;
         close = closeNode.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;
@@ -193,7 +179,7 @@ public sealed class OfferwallPanel : MonoBehaviour
 
         for (var i = 0; i < apps.Count; i++) rows.Add(BuildRow(content, apps[i], i));
 
-        var footer = UiBuild.Label(UiBuild.Node("Footer", root, new Vector2(980, 110), new Vector2(0, 90), new Vector2(0.5f, 0)), Footer, 30, Cream.WithAlpha(0.8f));
+        var footer = UiBuild.Label(UiBuild.Node("Footer", root, new Vector2(980, 110), new Vector2(0, 90), new Vector2(0.5f, 0)), Footer, 30, SdkArt.Cream.WithAlpha(0.8f));
         footer.wordWrap = true;
     }
 
@@ -206,30 +192,30 @@ public sealed class OfferwallPanel : MonoBehaviour
         node.anchorMax = new Vector2(1, 1);
         node.pivot = new Vector2(0.5f, 1);
         node.sizeDelta = new Vector2(0, RowHeight);
-        var back = UiBuild.Image(node, Sprite("Sprites/ui/panel", 50), Color.white, Image.Type.Sliced);
+        var back = UiBuild.Image(node, SdkArt.Sprite("Sprites/ui/panel", 50), Color.white, Image.Type.Sliced);
         back.raycastTarget = true;
 
         var iconNode = UiBuild.Node("Icon", node, new Vector2(170, 170), new Vector2(125, 0), new Vector2(0, 0.5f));
-        row.icon = UiBuild.Image(iconNode, Sprite("Sprites/icons/token_big"), Color.white);
+        row.icon = UiBuild.Image(iconNode, SdkArt.Sprite("Sprites/icons/token_big"), Color.white);
         row.icon.preserveAspect = true;
         LoadIcon(row, app.IconPath);
 
         var name = UiBuild.Label(UiBuild.Node("Name", node, new Vector2(520, 60), new Vector2(490, 70), new Vector2(0, 0.5f)), app.Name, 44, Color.white, TextAnchor.MiddleLeft, bold: true);
         name.enableAutoSizing = true;
-        var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, Cream, TextAnchor.UpperLeft);
+        var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, SdkArt.Cream, TextAnchor.UpperLeft);
         description.wordWrap = true;
         description.enableAutoSizing = true;
-        var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, Gold, TextAnchor.MiddleLeft, bold: true);
+        var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, SdkArt.Gold, TextAnchor.MiddleLeft, bold: true);
         reward.enableAutoSizing = true;
 
         var playNode = UiBuild.Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
-        var face = UiBuild.Image(playNode, Sprite("Sprites/ui/button_purple", 58, 66, 58, 54), Color.white, Image.Type.Sliced);
+        var face = UiBuild.Image(playNode, SdkArt.PurpleButton(), Color.white, Image.Type.Sliced);
         face.raycastTarget = true;
         row.play = playNode.gameObject.AddComponent<Button>();
         row.play.targetGraphic = face;
         row.playLabel = UiBuild.Label(UiBuild.Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.white, bold: true);
         row.play.onClick.AddListener(() => Play(row));
-        var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(300, 60), new Vector2(-165, -75), new Vector2(1, 0.5f)), "", 26, Gold);
+        var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(300, 60), new Vector2(-165, -75), new Vector2(1, 0.5f)), "", 26, SdkArt.Gold);
         status.enableAutoSizing = true;
         row.status = status;
         return row;
@@ -249,18 +235,5 @@ public sealed class OfferwallPanel : MonoBehaviour
         }
         if (closed || texture is null) return;
         row.icon.sprite = new Sprite(texture);
-    }
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Color Gold = new(1f, 0.78f, 0.24f);
-    private static readonly Color Cream = new(1f, 0.95f, 0.86f);
-
-    private static Sprite? Sprite(string path, float border = 0) => Sprite(path, border, border, border, border);
-
-    private static Sprite? Sprite(string path, float left, float bottom, float right, float top)
-    {
-        var loaded = Resources.Load<Texture2D>(path);
-        if (loaded is null) return null;
-        return left + bottom + right + top > 0 ? new Sprite(loaded, border: new Vector4(left, bottom, right, top)) : new Sprite(loaded);
     }
 }

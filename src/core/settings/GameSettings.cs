@@ -21,6 +21,15 @@ public sealed class GameSettings
     public string StorageMode { get; set; } = "online";
 
     public string OfferwallAppHash { get; set; } = "a3f9c1e7b5d2086f4e1a9c3b7d5f2e08";
+
+    /// <summary>The advert mediation's application key, handed to it by the attribution service.</summary>
+    public string AdvertAppKey { get; set; } = "1f7c4b2e9";
+
+    /// <summary>How the desktop adverts behave: "play", "nofill" (none available), "fail" (every show fails) or "silent" (never reports).</summary>
+    public string AdvertMode { get; set; } = "play";
+
+    /// <summary>Length of a rewarded video in seconds.</summary>
+    public string AdvertVideoSeconds { get; set; } = "15";
     public string SocialAppId { get; set; } = "731904526618342";
     /// <summary>
     /// Multiplies the playing time of the built-in backend's partner tasks: below 1 shortens it for

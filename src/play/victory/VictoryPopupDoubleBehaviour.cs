@@ -1,9 +1,11 @@
+using Kelvane.Game.Monetisation;
+
 namespace Kelvane.Game.Play;
 
 /// <summary>A victory popup that also offers to double the win by watching a rewarded video.</summary>
 public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
 {
-    public const string DoublePlacement = "double_reward";
+    public const string DoublePlacement = AdsManager.DoubleRewardPlacement;
 
     /// <summary>The doubling button; waits for the panel to settle like OK does.</summary>
     public Button? doubleAction;
@@ -16,8 +18,9 @@ public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
 
     /// <summary>
     /// Bound to the doubling button. Closing this way drops the OK actions like any close, but the card
-    /// pile still has to move on to the next card, so the showing's continuation runs once the popup is
-    /// closed, whether or not the video is then watched.
+    /// pile still has to move on to the next card: after a doubled win it moves on from the doubled-win
+    /// popup's OK, after a video left early or not shown once the video is over, and at once when no
+    /// video can be played.
     /// </summary>
     public void DoubleIt()
     {
@@ -25,19 +28,29 @@ public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
         if (IsHiding) return;
         var won = rewards;
         var next = continuation;
-        RewardedVideos.Source().WatchRewardedAdWithAction(DoublePlacement, () => GrantAgain(won), null);
+        var granted = false;
+        var ads = AdsManager.instance;
+        var playing = ads is not null && ads.WatchRewardedAdWithAction(DoublePlacement, () =>
+        {
+            granted = true;
+            GrantAgain(won, next);
+        }, () =>
+        {
+            if (!granted) next?.Invoke();
+        });
+        if (ads is null) PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
         DisableObject();
-        next?.Invoke();
+        if (!playing) next?.Invoke();
     }
 
     /// <summary>The video was watched to the end: every reward once more, then the doubled-win popup.</summary>
-    public static void GrantAgain(List<CurrencyValue> won)
+    public static void GrantAgain(List<CurrencyValue> won, Action? onOk = null)
     {
         var inventory = InventoryManager.instance;
         if (inventory is { isLoaded: true })
             foreach (var reward in won) inventory.AddAmount(reward.currency, reward.value);
         foreach (var reward in won) GlobalCallbacks.CurrencyChangedDlg.NotifyAction(reward);
         if (SaveManager.instance is { } saves) saves.saveCounter++;
-        PopupFactory.instance?.ShowVictoryPopup(VictoryType.AnotherReward, won, null);
+        PopupFactory.instance?.ShowVictoryPopup(VictoryType.AnotherReward, won, onOk);
     }
 }

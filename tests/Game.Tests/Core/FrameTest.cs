@@ -4,6 +4,7 @@ using Kelvane.Game.Core;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.Services;
+using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Notifications;
 using Kelvane.Sdk.Offerwall;
@@ -28,6 +29,8 @@ public abstract class FrameTest : IDisposable
 
     protected ScriptedOfferwallSdk Offerwall { get; } = new();
 
+    protected ScriptedAdMediationSdk Adverts { get; } = new();
+
     /// <summary>
     /// Registers the game's scenes and loads the preloader, as the desktop host does. The SDKs are
     /// doubles that never answer unless a test makes them, so nothing reaches for a network.
@@ -37,6 +40,7 @@ public abstract class FrameTest : IDisposable
         TrackingManager.platformSdk = Attribution;
         LocalNotificationsManager.platformNotifications = new ScriptedLocalNotifications();
         AdjoeManager.platformSdk = Offerwall;
+        AdsManager.platformSdk = Adverts;
         Game.Runtime.Scenes.Register(GameScenes.Definitions());
         SceneManager.LoadScene(0);
         Game.Frames(1);
@@ -83,5 +87,6 @@ public abstract class FrameTest : IDisposable
         TrackingManager.platformSdk = null;
         LocalNotificationsManager.platformNotifications = null;
         AdjoeManager.platformSdk = null;
+        AdsManager.platformSdk = null;
     }
 }

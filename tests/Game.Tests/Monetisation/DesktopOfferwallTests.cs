@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
+using Kelvane.Sdk;
 using Kelvane.Sdk.Offerwall;
 using Online;
 
@@ -141,7 +142,7 @@ public sealed class DesktopOfferwallTests : IDisposable
 
         panel.close.Press();
         Assert.False(game.Runtime.IsPaused);
-        Assert.False(OfferwallActivity.IsOpen);
+        Assert.False(SdkActivity.IsOpen);
         Assert.True(sdk.CanShowOfferwall());
     }
 

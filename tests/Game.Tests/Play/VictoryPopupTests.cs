@@ -1,3 +1,4 @@
+using Game.Tests.Monetisation;
 using Game.Tests.UI;
 using Kelvane.Engine;
 using Kelvane.Game.Data;
@@ -96,30 +97,59 @@ public class VictoryPopupTests
     [Fact]
     public void A_watched_video_grants_every_reward_again_then_announces_them_in_order_and_shows_the_doubled_win()
     {
-        using var world = new UiWorld();
+        using var ads = new AdsWorld();
+        var world = ads.Ui;
         var prize = Prize((Currency.Coin, 100), (Currency.Dollar, 0.1));
         world.Inventory.AddAmount(Currency.Coin, 100);
         world.Inventory.AddAmount(Currency.Dollar, 0.1);
         var balancesAtEachEvent = new List<(double coins, double dollars)>();
         GlobalCallbacks.CurrencyChangedDlg.Register(_ => balancesAtEachEvent.Add((world.Inventory.GetAmount(Currency.Coin), world.Inventory.GetAmount(Currency.Dollar))));
         var saves = world.Saves.saveCounter;
-        var ads = new ScriptedAds { Watches = true };
-        RewardedVideos.Source = () => ads;
         var heard = new List<string>();
 
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, prize, () => heard.Add("next card"))!;
         world.Wait(1);
         popup.doubleAction!.Press();
         world.Engine.Frames(1);
+        Assert.True(popup.IsHiding);
+        Assert.Equal(["click:double_reward", "show:double_reward"], ads.AdEvents);
+        Assert.Empty(world.CurrencyChanges);
 
-        Assert.Equal(new[] { VictoryPopupDoubleBehaviour.DoublePlacement }, ads.Placements);
+        ads.Sdk.WatchToTheEnd();
+
         Assert.Equal(new[] { (Currency.Coin, 100.0), (Currency.Dollar, 0.1) }, world.CurrencyChanges.Select(c => (c.currency, c.value)));
         Assert.Equal(new[] { (200.0, 0.2), (200.0, 0.2) }, balancesAtEachEvent.Select(b => (b.coins, Math.Round(b.dollars, 6))));
         Assert.Equal(saves + 1, world.Saves.saveCounter);
-        Assert.Equal(new[] { "next card" }, heard);
         var doubled = world.Factory.victoryRefsByType[VictoryType.AnotherReward];
         Assert.True(doubled.gameObject.activeInHierarchy);
-        Assert.True(popup.IsHiding);
+        // The pile waits for the player to have seen the doubled win.
+        Assert.Empty(heard);
+        world.Wait(1);
+        doubled.okAction!.Press();
+        Assert.Equal(["next card"], heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_left_early_or_failing_grants_nothing_and_the_pile_moves_on_once_it_is_over(bool fails)
+    {
+        using var ads = new AdsWorld();
+        var world = ads.Ui;
+        var heard = new List<string>();
+        var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.BigWin, Prize((Currency.Coin, 500)), () => heard.Add("next card"))!;
+        world.Wait(1);
+        popup.doubleAction!.Press();
+        world.Wait(0.5);
+        Assert.Empty(heard);
+
+        if (fails) ads.Sdk.FailShow();
+        else ads.Sdk.CloseEarly();
+        world.Wait(0.5);
+
+        Assert.Equal(["next card"], heard);
+        Assert.Empty(world.CurrencyChanges);
+        Assert.False(world.Factory.victoryRefsByType[VictoryType.AnotherReward].gameObject.activeSelf);
     }
 
     [Fact]
@@ -140,18 +170,5 @@ public class VictoryPopupTests
         Assert.Equal(new[] { "next card" }, heard);
         Assert.Empty(world.CurrencyChanges);
         Assert.False(popup.gameObject.activeSelf);
-    }
-
-    private sealed class ScriptedAds : IRewardedVideos
-    {
-        public bool Watches;
-        public List<string> Placements { get; } = new();
-
-        public void WatchRewardedAdWithAction(string placement, Action? completedAction, Action? closedAction)
-        {
-            Placements.Add(placement);
-            if (Watches) completedAction?.Invoke();
-            closedAction?.Invoke();
-        }
     }
 }

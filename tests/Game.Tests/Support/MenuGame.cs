@@ -58,10 +58,10 @@ public sealed class MenuGame : IDisposable
         OfflineChecks.Reset();
         RuntimeServices.Reset();
         CardPlayServices.Reset();
-        RewardedVideos.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
         Kelvane.Game.Services.TrackingManager.platformSdk = null;
+        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>

@@ -22,7 +22,6 @@ public sealed class UiWorld : IDisposable
     public UiWorld(string? saveJson = null, bool withPack = true, Action<string>? beforeInterface = null)
     {
         RuntimeServices.Reset();
-        RewardedVideos.Reset();
         Economy = new EconomyWorld(local: false);
         Economy.Start(saveJson);
         if (withPack)
@@ -68,6 +67,5 @@ public sealed class UiWorld : IDisposable
     {
         Economy.Dispose();
         RuntimeServices.Reset();
-        RewardedVideos.Reset();
     }
 }

@@ -1,0 +1,7 @@
+namespace Kelvane.Sdk.Adverts;
+
+public enum BannerPosition
+{
+    Top = 0,
+    Bottom = 1,
+}
