@@ -213,5 +213,6 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _fonts.Dispose();
         _audio.Dispose();
+        _input.Dispose();
     }
 }

@@ -17,6 +17,13 @@ internal sealed class PlayerHand(string xdotool, string display)
         Run("mouseup", "1");
     }
 
+    /// <summary>A quick tap: press and release sent together, so both land between two frames.</summary>
+    public void Tap((int x, int y) at)
+    {
+        Move(at.x, at.y);
+        Run("click", "1");
+    }
+
     /// <summary>Rubs a rectangle row by row, a finger's width apart, and lifts the finger at the end.</summary>
     public void Rub((int x0, int x1, int y0, int y1) area)
     {

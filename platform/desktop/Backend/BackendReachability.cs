@@ -22,7 +22,7 @@ public sealed class BackendReachability : IAsyncDisposable
     public const int MissesBeforeDown = 2;
 
     /// <summary>Misses at the quick pace before the probe backs off (a starting backend answers well within them).</summary>
-    public const int QuickMisses = 20;
+    public const int QuickMisses = 10;
     public static readonly TimeSpan LongestIntervalWhileDown = TimeSpan.FromSeconds(5);
 
     private readonly HttpClient client;

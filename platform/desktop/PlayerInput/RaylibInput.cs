@@ -8,9 +8,11 @@ namespace Kelvane.Desktop.PlayerInput;
 /// <summary>
 /// The mouse as the player's one finger, the wheel, typed text and the editing keys, read from raylib
 /// once per frame (raylib gathers the window's events at the end of the previous frame). The pointer's
-/// press and release are edges of the held state between frames.
+/// press and release are edges of the held state between frames; a tap too quick for that (pressed and
+/// released between two frames, as a touchpad's tap often is) is seen in the X server's own count of
+/// button events and played as a press this frame and a release the next, so every click counts.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (KeyCode key, KeyboardKey raylib, bool repeats)[] Keys =
     {
@@ -39,6 +41,15 @@ public sealed class RaylibInput : IInputSource
     private readonly bool[] _pressed = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] _held = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly StringBuilder _typed = new();
+    private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
+    private bool _releaseNextFrame;
+
+    // Presses the X server reported, presses the game has played (raylib's edges and quick taps), and
+    // releases reported: the two event streams arrive on their own connections, a frame apart at times,
+    // so only a press left over once both have caught up is a tap raylib missed.
+    private long _rawPresses;
+    private long _playedPresses;
+    private long _rawReleases;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -63,8 +74,27 @@ public sealed class RaylibInput : IInputSource
 
         var wasHeld = PointerHeld;
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = _taps?.Drain() ?? (0, 0);
+        _rawPresses += presses;
+        _rawReleases += releases;
+        if (_releaseNextFrame)
+        {
+            // The second half of a quick tap: held for one frame, now let go.
+            _releaseNextFrame = false;
+            wasHeld = true;
+        }
+        else if (!wasHeld && !PointerHeld && _rawPresses > _playedPresses && _rawReleases >= _rawPresses)
+        {
+            if (TapLandsOnTheWindow())
+            {
+                PointerHeld = true;
+                _releaseNextFrame = true;
+            }
+            else _playedPresses = _rawPresses; // someone else's click
+        }
         PointerPressedThisFrame = PointerHeld && !wasHeld;
         PointerReleasedThisFrame = !PointerHeld && wasHeld;
+        if (PointerPressedThisFrame) _playedPresses++;
 
         ScrollDelta = Raylib.GetMouseWheelMove();
 
@@ -82,6 +112,11 @@ public sealed class RaylibInput : IInputSource
             _held[(int)key] = Raylib.IsKeyDown(raylibKey);
         }
     }
+
+    /// <summary>The X server counts every client's clicks; only one on our focused window with the pointer over it is ours.</summary>
+    private static bool TapLandsOnTheWindow() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+
+    public void Dispose() => _taps?.Dispose();
 
     public bool IsKeyPressed(KeyCode key) => (uint)key < (uint)_pressed.Length && _pressed[(int)key];
 
