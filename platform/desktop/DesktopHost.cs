@@ -167,7 +167,7 @@ public sealed class DesktopHost : IDisposable
             var after = clock.Elapsed.TotalSeconds;
             dt = after - last;
             last = after;
-            _stats.Add(dt * 1000.0);
+            _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
@@ -203,7 +203,7 @@ public sealed class DesktopHost : IDisposable
         var (median, p95, frames) = _stats.Summary();
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
-            $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms"));
+            $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms; {_stats.MeanRedrawnShare:P0} of the screen drawn again a frame on average, {_stats.UnchangedFrames} frames unchanged"));
     }
 
     public void Dispose()

@@ -5,10 +5,21 @@ public sealed class FrameStats
 {
     private readonly List<double> _ms = new(4096);
 
-    public void Add(double milliseconds)
+    private double _redrawnShares;
+    private int _unchanged;
+
+    /// <param name="redrawnShare">The share of the screen's pixels that frame drew again.</param>
+    public void Add(double milliseconds, double redrawnShare = 1)
     {
-        if (_ms.Count < 1_000_000) _ms.Add(milliseconds);
+        if (_ms.Count >= 1_000_000) return;
+        _ms.Add(milliseconds);
+        _redrawnShares += redrawnShare;
+        if (redrawnShare == 0) _unchanged++;
     }
+
+    public double MeanRedrawnShare => _ms.Count == 0 ? 0 : _redrawnShares / _ms.Count;
+
+    public int UnchangedFrames => _unchanged;
 
     public int Count => _ms.Count;
 

@@ -6,13 +6,14 @@ namespace Kelvane.Server.Storage;
 
 /// <summary>
 /// Opens connections to the one database of the backend and runs units of work in transactions.
-/// SQLite allows one writer at a time: its write transactions queue on a gate in this process
-/// instead of spinning on the file lock, and start IMMEDIATE so that a transaction never has to
-/// upgrade its lock half way. PostgreSQL serialises money movements with row locks of its own.
+/// SQLite allows one writer at a time: its units of work queue for the one writer of this process
+/// instead of spinning on the file lock, which commits them together, one disk flush for all that
+/// were waiting (<see cref="GroupCommitWriter"/>). PostgreSQL serialises money movements with row
+/// locks of its own and flushes concurrent commits together by itself.
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
-    private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly GroupCommitWriter? writer;
     private readonly string? sqliteConnectionString;
     private readonly NpgsqlDataSource? postgres;
 
@@ -21,6 +22,7 @@ public sealed class Database : IAsyncDisposable
         Kind = kind;
         this.sqliteConnectionString = sqliteConnectionString;
         this.postgres = postgres;
+        if (sqliteConnectionString is not null) writer = new GroupCommitWriter(sqliteConnectionString);
     }
 
     public StorageKind Kind { get; }
@@ -60,33 +62,20 @@ public sealed class Database : IAsyncDisposable
         return connection;
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction; it commits only when the work returns normally.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction; it commits only when the work returns normally,
+    /// and the answer comes once the commit is durable.
+    /// </summary>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         // Deliberately not cancellable: a money movement that has started is finished, even if
         // the caller has gone away or the host is shutting down.
-        if (Kind == StorageKind.Sqlite) await writeGate.WaitAsync();
-        try
-        {
-            await using var connection = await OpenAsync();
-            if (connection is SqliteConnection sqliteConnection)
-            {
-                // A committed movement must survive a power cut, not only a crash of this process.
-                await using var durable = sqliteConnection.CreateCommand();
-                durable.CommandText = "PRAGMA synchronous = FULL";
-                await durable.ExecuteNonQueryAsync();
-            }
-            await using var transaction = connection is SqliteConnection sqlite
-                ? sqlite.BeginTransaction(deferred: false)
-                : await connection.BeginTransactionAsync();
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync();
-            return result;
-        }
-        finally
-        {
-            if (Kind == StorageKind.Sqlite) writeGate.Release();
-        }
+        if (writer is not null) return await writer.WriteAsync(work);
+        await using var connection = await OpenAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync();
+        return result;
     }
 
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
@@ -121,12 +110,12 @@ public sealed class Database : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (postgres is not null) await postgres.DisposeAsync();
+        if (writer is not null) await writer.DisposeAsync();
         if (sqliteConnectionString is not null)
         {
             // Pooled connections keep the file open; release them so the folder can be moved or deleted.
             using var connection = new SqliteConnection(sqliteConnectionString);
             SqliteConnection.ClearPool(connection);
         }
-        writeGate.Dispose();
     }
 }

@@ -1,4 +1,7 @@
 using System.Net;
+using Dapper;
+using Kelvane.Server.Operations;
+using Kelvane.Server.Storage;
 using Kelvane.Server.Tests.Infrastructure;
 
 namespace Kelvane.Server.Tests;
@@ -78,6 +81,36 @@ public abstract class OperationsTests(BackendFixture backend) : BackendTests(bac
         var login = await player.SendAsync(HttpMethod.Get, "/payout/v1/paypal/auth", null, forged, followRedirects: false);
         Assert.Equal(HttpStatusCode.Redirect, login.Status);
         Assert.StartsWith(origin + "/sim/paypal/login?session=", login.Location!.ToString());
+    }
+
+    [SkippableFact]
+    public async Task The_audit_totals_old_and_recent_entries_exactly_and_finds_a_balance_changed_behind_the_ledger()
+    {
+        var player = Backend.NewPlayer();
+        var start = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json;
+        await Funds.PlayAsync(player, "sky-rally");
+        (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(400))).Ok();
+        Assert.True((await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json.GetProperty("balanced").GetBoolean());
+
+        // These entries are now old enough to be summed into the running totals; newer ones come after.
+        Backend.Clock.Advance(LedgerAuditor.FoldAfter + TimeSpan.FromMinutes(1));
+        Assert.True((await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json.GetProperty("balanced").GetBoolean());
+        await Funds.PlayAsync(player, "tile-tower");
+        (await player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(50))).Ok();
+        var audit = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json;
+        Assert.True(audit.GetProperty("balanced").GetBoolean());
+        Assert.Equal(start.GetProperty("credited").GetInt64() + 10_250, audit.GetProperty("credited").GetInt64());
+        Assert.Equal(start.GetProperty("entries").GetInt64() + 4, audit.GetProperty("entries").GetInt64());
+
+        await using var database = Database.Create(Backend.Options);
+        async Task Tamper(long vouchers) => await database.WriteAsync((c, tx) =>
+            c.ExecuteAsync("UPDATE players SET vault = vault + @vouchers WHERE player_id = @player", new { vouchers, player = player.PlayerId }, tx));
+        await Tamper(7);
+        var tampered = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json;
+        await Tamper(-7);
+        Assert.False(tampered.GetProperty("balanced").GetBoolean());
+        Assert.Equal(1, tampered.GetProperty("playersOutOfBalance").GetInt32());
+        Assert.True((await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json.GetProperty("balanced").GetBoolean());
     }
 
     [SkippableFact]

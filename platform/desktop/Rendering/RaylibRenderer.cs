@@ -1,4 +1,6 @@
+using System.IO.Hashing;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kelvane.Engine;
 using Raylib_cs;
 using EngineBlend = Kelvane.Engine.BlendMode;
@@ -10,13 +12,51 @@ namespace Kelvane.Desktop.Rendering;
 /// Draws the engine's triangle lists with raylib's batcher. Consecutive triangles with the same texture
 /// and blending become one draw call; the CPU side is a few calls per vertex, which matters because the
 /// software GL of a server leaves little time to spare.
+/// <para>
+/// Drawing a whole window of layered pictures every frame is what costs a software GL its time, and
+/// most frames change little or nothing. So the frame's draws are recorded, compared with the last
+/// frame's (<see cref="DamageTracker"/>), and only the parts of the screen where something changed are
+/// drawn again, into a copy of the screen (<see cref="ScreenCopy"/>) that is then shown whole. Anything
+/// that moves, fades, animates or is rubbed changes its draws and so is drawn again where it is.
+/// </para>
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    private enum DrawKind : byte { Triangles, Scratch }
+
+    private struct RecordedDraw
+    {
+        public DrawKind Kind;
+        public uint Texture;
+        public RlBlend Blend;
+        public bool Clipped;
+        public PixelRect Clip;
+        public PixelRect Bounds;
+        public int Start;
+        public int Count;
+        public int Scratch;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct RecordedVertex
+    {
+        public float X, Y, U, V;
+        public uint Color;
+    }
+
     private readonly TextureCache _textures = new();
     private readonly ScratchSurfaces _scratch;
     private readonly ClipStack _clips = new();
+    private readonly DamageTracker _damage = new();
+    private readonly ScreenCopy _copy = new();
+    private RecordedDraw[] _draws = new RecordedDraw[512];
+    private int _drawCount;
+    private RecordedVertex[] _vertices = new RecordedVertex[16384];
+    private int _vertexCount;
+    private Kelvane.Engine.Color _clearColor;
+    private Kelvane.Engine.Color _lastClearColor;
     private RlBlend? _blend;
+    private PixelRect? _scissor;
     private bool _inFrame;
     private bool _warnedUnbalancedClip;
     private string? _pendingScreenshot;
@@ -38,16 +78,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int ScratchTargetCount => _scratch.Count;
 
+    /// <summary>The share of the screen's pixels drawn again last frame (0 when nothing changed, 1 for all).</summary>
+    public double RedrawnShareLastFrame { get; private set; }
+
     public void BeginFrame(Kelvane.Engine.Color clearColor)
     {
         Raylib.BeginDrawing();
         _inFrame = true;
         // The interface mirrors pictures by folding them over, which turns their triangles around.
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(ColorBytes.Straight(clearColor.WithAlpha(1f)));
+        _clearColor = clearColor.WithAlpha(1f);
         _clips.Clear();
-        _blend = null;
-        ApplyClip();
+        _drawCount = 0;
+        _vertexCount = 0;
     }
 
     public void DrawTriangles(Kelvane.Engine.Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, EngineBlend blend)
@@ -56,60 +99,86 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Counters.DrawsThisFrame++;
         if (_clips.Current is { w: 0 } or { h: 0 }) return;
         var textureId = _textures.Resolve(texture);
-        SetBlend(blend switch
-        {
-            EngineBlend.Additive => RlBlend.Additive,
-            EngineBlend.Premultiplied => RlBlend.AlphaPremultiply,
-            _ => RlBlend.Alpha,
-        });
+        var start = _vertexCount;
         // Raylib's batch only keeps a texture across draws in quad mode (its own shapes are quads too),
         // so triangles go in as quads: the two halves of a quad as they are, a lone triangle with its
         // last corner repeated.
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
         var count = indices.Length - indices.Length % 3;
-        _colorSent = false;
         for (var t = 0; t < count; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if (a >= vertices.Length || b >= vertices.Length || c >= vertices.Length) continue;
             if (t + 5 < count && indices[t + 3] == c && indices[t + 5] == a && indices[t + 4] < vertices.Length)
             {
-                Emit(vertices[a]); Emit(vertices[b]); Emit(vertices[c]); Emit(vertices[indices[t + 4]]);
+                Keep(vertices[a]); Keep(vertices[b]); Keep(vertices[c]); Keep(vertices[indices[t + 4]]);
                 t += 3;
             }
             else
             {
-                Emit(vertices[a]); Emit(vertices[b]); Emit(vertices[c]); Emit(vertices[c]);
+                Keep(vertices[a]); Keep(vertices[b]); Keep(vertices[c]); Keep(vertices[c]);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (_vertexCount == start) return;
+        var mode = blend switch
+        {
+            EngineBlend.Additive => RlBlend.Additive,
+            EngineBlend.Premultiplied => RlBlend.AlphaPremultiply,
+            _ => RlBlend.Alpha,
+        };
+        // A picture is known by its own id and version (a card texture id is reused once freed).
+        var identity = texture is null ? 0UL : (ulong)(uint)texture.Id << 32 | (uint)texture.Version;
+        Record(DrawKind.Triangles, textureId, mode, start, 0, identity);
     }
 
-    private uint _lastColor;
-    private bool _colorSent;
-
-    private void Emit(in UIVertex v)
+    private void Keep(in UIVertex v)
     {
+        if (_vertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         var c = v.color;
-        var r = ColorBytes.ToByte(c.r); var g = ColorBytes.ToByte(c.g); var b = ColorBytes.ToByte(c.b); var a = ColorBytes.ToByte(c.a);
-        var packed = (uint)(r | g << 8 | b << 16 | a << 24);
-        if (!_colorSent || packed != _lastColor)
+        _vertices[_vertexCount++] = new RecordedVertex
         {
-            Rlgl.Color4ub(r, g, b, a);
-            _lastColor = packed;
-            _colorSent = true;
+            X = v.position.X, Y = v.position.Y, U = v.uv.X, V = v.uv.Y,
+            Color = (uint)(ColorBytes.ToByte(c.r) | ColorBytes.ToByte(c.g) << 8 | ColorBytes.ToByte(c.b) << 16 | ColorBytes.ToByte(c.a) << 24),
+        };
+    }
+
+    private void Record(DrawKind kind, uint textureId, RlBlend blend, int start, int scratch, ulong identity)
+    {
+        var clip = _clips.Current;
+        var span = _vertices.AsSpan(start, _vertexCount - start);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly var v in span)
+        {
+            x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y);
+            x1 = MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y);
         }
-        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-        Rlgl.Vertex2f(v.position.X, v.position.Y);
+        if (!float.IsFinite(x0) || !float.IsFinite(y0) || !float.IsFinite(x1) || !float.IsFinite(y1))
+        {
+            x0 = y0 = -1e6f; x1 = y1 = 1e6f;
+        }
+        var bounds = new PixelRect((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1) - (int)MathF.Floor(x0), (int)MathF.Ceiling(y1) - (int)MathF.Floor(y0));
+        var clipRect = clip is { } cr ? new PixelRect(cr.x, cr.y, cr.w, cr.h) : PixelRect.Empty;
+        if (clip is not null) bounds = bounds.Intersect(clipRect);
+        if (bounds.IsEmpty)
+        {
+            _vertexCount = start;
+            return;
+        }
+        if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
+        _draws[_drawCount++] = new RecordedDraw
+        {
+            Kind = kind, Texture = textureId, Blend = blend, Clipped = clip is not null, Clip = clipRect,
+            Bounds = bounds, Start = start, Count = _vertexCount - start, Scratch = scratch,
+        };
+        var seed = (long)(identity ^ (ulong)kind << 62 ^ (ulong)blend << 56 ^ (ulong)(uint)scratch << 20);
+        var hash = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(span), seed);
+        if (clip is not null) hash = hash * 31 + (ulong)HashCode.Combine(clipRect);
+        _damage.Add(hash, bounds);
     }
 
     public void PushClip(Rect screenRect)
     {
         var size = ScreenSize;
         _clips.Push(screenRect, (int)size.X, (int)size.Y);
-        ApplyClip();
     }
 
     public void PopClip()
@@ -119,7 +188,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _warnedUnbalancedClip = true;
             Kelvane.Engine.Debug.LogWarning("A clip was removed that was never set");
         }
-        ApplyClip();
     }
 
     public int CreateScratchTarget(Kelvane.Engine.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Color tint)
@@ -144,9 +212,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Color tint)
     {
         Counters.DrawsThisFrame++;
-        if (_clips.Current is { w: 0 } or { h: 0 }) return;
-        SetBlend(RlBlend.AlphaPremultiply);
-        _scratch.Draw(target, corners, tint);
+        if (_clips.Current is { w: 0 } or { h: 0 } || corners.Length < 4) return;
+        var start = _vertexCount;
+        var packed = ColorBytes.Straight(tint);
+        for (var i = 0; i < 4; i++)
+        {
+            if (_vertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+            _vertices[_vertexCount++] = new RecordedVertex { X = corners[i].X, Y = corners[i].Y, Color = (uint)(packed.R | packed.G << 8 | packed.B << 16 | packed.A << 24) };
+        }
+        Record(DrawKind.Scratch, 0, RlBlend.AlphaPremultiply, start, target, (ulong)(uint)_scratch.Version(target));
     }
 
     public void ReleaseScratchTarget(int target) => _scratch.Release(target);
@@ -156,21 +230,99 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         if (!_inFrame) return;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (_copy.Fit(width, height) || _clearColor != _lastClearColor) _damage.Invalidate();
+        _lastClearColor = _clearColor;
+        var screen = new PixelRect(0, 0, width, height);
+        _damage.EndFrame(screen);
+        Redraw(screen);
+        _copy.Present();
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
             SaveScreen(path);
         }
-        if (_clips.Depth > 0)
-        {
-            _clips.Clear();
-            ApplyClip();
-        }
+        _clips.Clear();
         Raylib.EndDrawing();
         _inFrame = false;
         Counters.DrawsLastFrame = Counters.DrawsThisFrame;
         Counters.DrawsThisFrame = 0;
         _textures.EndFrame();
+    }
+
+    /// <summary>Draws the damaged parts of the screen again, into the copy, from this frame's draws.</summary>
+    private void Redraw(PixelRect screen)
+    {
+        var damage = _damage.Damage;
+        long area = 0;
+        foreach (var r in damage) area += r.Area;
+        RedrawnShareLastFrame = screen.Area == 0 ? 0 : (double)area / screen.Area;
+        if (damage.Count == 0) return;
+        _copy.BeginDrawing();
+        _blend = null;
+        _scissor = null;
+        Rlgl.EnableScissorTest();
+        var clear = ColorBytes.Straight(_clearColor);
+        foreach (var rect in damage)
+        {
+            Scissor(rect, screen.H);
+            Raylib.ClearBackground(clear);
+            for (var d = 0; d < _drawCount; d++)
+            {
+                ref readonly var draw = ref _draws[d];
+                if (!draw.Bounds.Overlaps(rect)) continue;
+                Scissor(draw.Clipped ? rect.Intersect(draw.Clip) : rect, screen.H);
+                SetBlend(draw.Blend);
+                if (draw.Kind == DrawKind.Scratch) ReplayScratch(draw);
+                else Replay(draw);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _scissor = null;
+        _copy.EndDrawing();
+        SetBlend(RlBlend.Alpha);
+    }
+
+    private void Replay(in RecordedDraw draw)
+    {
+        Rlgl.SetTexture(draw.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        var sent = false;
+        uint last = 0;
+        foreach (ref readonly var v in _vertices.AsSpan(draw.Start, draw.Count))
+        {
+            if (!sent || v.Color != last)
+            {
+                Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                last = v.Color;
+                sent = true;
+            }
+            Rlgl.TexCoord2f(v.U, v.V);
+            Rlgl.Vertex2f(v.X, v.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void ReplayScratch(in RecordedDraw draw)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var vertices = _vertices.AsSpan(draw.Start, 4);
+        for (var i = 0; i < 4; i++) corners[i] = new Vector2(vertices[i].X, vertices[i].Y);
+        var c = vertices[0].Color;
+        var tint = new Kelvane.Engine.Color((byte)c / 255f, (byte)(c >> 8) / 255f, (byte)(c >> 16) / 255f, (byte)(c >> 24) / 255f);
+        _scratch.Draw(draw.Scratch, corners, tint);
+    }
+
+    private void Scissor(PixelRect rect, int screenHeight)
+    {
+        if (_scissor == rect) return;
+        Rlgl.DrawRenderBatchActive();
+        _scissor = rect;
+        // GL counts scissor rows from the bottom of the target.
+        Rlgl.Scissor(rect.X, screenHeight - rect.Bottom, Math.Max(0, rect.W), Math.Max(0, rect.H));
     }
 
     private void SaveScreen(string path)
@@ -199,29 +351,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blend = mode;
     }
 
-    private void ApplyClip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (_clips.Current is not { } c)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        Rlgl.EnableScissorTest();
-        // GL counts scissor rows from the bottom of the window.
-        Rlgl.Scissor(c.x, Raylib.GetRenderHeight() - (c.y + c.h), c.w, c.h);
-    }
-
-    /// <summary>Drawing into a cover must not be clipped by the screen's clips; they are put back after.</summary>
-    private OffScreenScope OffScreen()
-    {
-        if (_clips.Depth > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-        }
-        return new OffScreenScope(this);
-    }
+    /// <summary>Drawing into a cover happens at once, outside the screen's copy; raylib's state is put back after.</summary>
+    private OffScreenScope OffScreen() => new(this);
 
     private readonly struct OffScreenScope(RaylibRenderer renderer) : IDisposable
     {
@@ -229,12 +360,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             // Leaving texture mode leaves raylib's own alpha blending on.
             renderer._blend = null;
-            if (renderer._clips.Depth > 0) renderer.ApplyClip();
         }
     }
 
     public void Dispose()
     {
+        _copy.Dispose();
         _scratch.Dispose();
         _textures.Dispose();
     }

@@ -17,6 +17,7 @@ internal sealed class ScratchSurfaces : IDisposable
     {
         public RenderTexture2D Target;
         public int Width, Height;
+        public int Version;
     }
 
     private readonly Dictionary<int, Surface> _surfaces = new();
@@ -26,6 +27,9 @@ internal sealed class ScratchSurfaces : IDisposable
     public ScratchSurfaces(TextureCache textures) => _textures = textures;
 
     public int Count => _surfaces.Count;
+
+    /// <summary>Moves whenever a cover's pixels change, so a screen drawn from it knows to draw it again.</summary>
+    public int Version(int handle) => _surfaces.TryGetValue(handle, out var s) ? s.Version : -1;
 
     public int Create(Kelvane.Engine.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Color tint)
     {
@@ -59,6 +63,7 @@ internal sealed class ScratchSurfaces : IDisposable
     public void Erase(int handle, ReadOnlySpan<Vector2> centres, float radius)
     {
         if (centres.IsEmpty || radius <= 0 || !_surfaces.TryGetValue(handle, out var s)) return;
+        s.Version++;
         Raylib.BeginTextureMode(s.Target);
         Rlgl.SetBlendFactors(Rlgl.ZERO, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(RlBlend.Custom);
@@ -73,6 +78,7 @@ internal sealed class ScratchSurfaces : IDisposable
     public void Clear(int handle)
     {
         if (!_surfaces.TryGetValue(handle, out var s)) return;
+        s.Version++;
         Raylib.BeginTextureMode(s.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();

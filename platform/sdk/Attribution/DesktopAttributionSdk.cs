@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Sdk.Adverts;
 
 namespace Kelvane.Sdk.Attribution;
 
@@ -41,6 +42,19 @@ public sealed class DesktopAttributionSdk : IAttributionSdk, IAsyncDisposable
     public Action<Action>? StartAdMediation { get; set; }
 
     public int UndeliveredEvents => outbox.Count;
+
+    /// <summary>
+    /// Hears the advert impressions through <paramref name="subscribe"/> (the game's impression adapter)
+    /// and sends each as an "ad_impression" event.
+    /// </summary>
+    public void ListenToAdImpressions(Action<Action<AdImpression>> subscribe) => subscribe(impression => Send(new AnalyticsEvent(
+        AnalyticsEventKind.Named, "ad_impression", Parameters: new Dictionary<string, string>
+        {
+            ["ad_unit"] = impression.AdUnit,
+            ["placement"] = impression.PlacementName,
+            ["ad_network"] = impression.AdNetwork,
+            ["creative"] = impression.CreativeId,
+        })));
 
     public void RequestAttribution(Action<AttributionResult> onSuccess, Action<string> onError)
     {

@@ -120,8 +120,10 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
     {
         watch.closed = true;
         if (watch.blockingPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
-        // Without a word the player would only see the wait vanish and wonder where the video went.
-        if (rewardedAd.lastShowFailed) PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
+        var failed = rewardedAd.lastShowFailed;
         watch.closedAction?.Invoke();
+        // Without a word the player would only see the wait vanish and wonder where the video went; said
+        // last, so it is on top of whatever the close brought up.
+        if (failed) PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
     }
 }

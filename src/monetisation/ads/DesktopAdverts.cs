@@ -23,7 +23,10 @@ public static class DesktopAdverts
             Debug.LogWarning($"[Adverts] The video length \"{settings.AdvertVideoSeconds}\" is not 1 to 120 seconds; it stays {seconds} s");
         var sdk = new DesktopAdMediationSdk(mode, seconds);
         if (attribution is not null)
+        {
             attribution.StartAdMediation = ready => sdk.Init(settings.AdvertAppKey, attribution.UserId, ready);
+            attribution.ListenToAdImpressions(new AdImpressionAdapter(sdk).Subscribe);
+        }
         return sdk;
     }
 }

@@ -89,6 +89,25 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void A_save_file_that_cannot_be_written_leaves_the_game_running_and_quitting_ends()
+    {
+        using var world = new EconomyWorld(local: true);
+        using var log = new LogRecorder();
+        var saves = world.Start();
+        // A folder where the file goes fails every write, as a full disk does.
+        Directory.CreateDirectory(world.SavePath);
+        saves.saveObject!.ps.age = 33;
+        saves.ForceSave();
+        Assert.True(saves.WaitForPendingWrites(10_000));
+        Assert.True(world.Engine.Until(() => saves.writeFailure is not null, 5), "the failed write was not kept for the player");
+        Assert.Contains(log.Warnings, w => w.StartsWith("The save could not be written", StringComparison.Ordinal));
+
+        world.Engine.Frames(5);
+        world.Engine.Runtime.Quit();
+        Assert.True(world.Engine.Platform.QuitRequested);
+    }
+
+    [Fact]
     public void An_unreadable_save_starts_a_new_game_and_stays_for_support()
     {
         using var world = new EconomyWorld(local: true);

@@ -1,0 +1,162 @@
+namespace Kelvane.Desktop.Rendering;
+
+/// <summary>A rectangle of whole screen pixels (x, y top left).</summary>
+public readonly record struct PixelRect(int X, int Y, int W, int H)
+{
+    public bool IsEmpty => W <= 0 || H <= 0;
+
+    public int Right => X + W;
+
+    public int Bottom => Y + H;
+
+    public static PixelRect Empty => default;
+
+    public PixelRect Intersect(PixelRect o)
+    {
+        int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(Right, o.Right), y1 = Math.Min(Bottom, o.Bottom);
+        return x1 <= x0 || y1 <= y0 ? Empty : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public PixelRect Union(PixelRect o)
+    {
+        if (IsEmpty) return o;
+        if (o.IsEmpty) return this;
+        int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y), x1 = Math.Max(Right, o.Right), y1 = Math.Max(Bottom, o.Bottom);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public bool Overlaps(PixelRect o) => !Intersect(o).IsEmpty;
+
+    public long Area => IsEmpty ? 0 : (long)W * H;
+}
+
+/// <summary>
+/// Which parts of the screen must be drawn again. Each frame's draws are compared with the last frame's
+/// by a fingerprint of everything that decides their pixels (texture and its version, blending, clip,
+/// vertices) and the place they cover. A pixel that only unchanged draws cover, in the same order, is
+/// the same as last frame; so the damage is where draws changed, appeared or went away. Draws are
+/// matched in order, allowing a few inserted or removed ones before giving the rest up as changed.
+/// </summary>
+public sealed class DamageTracker
+{
+    /// <summary>How far ahead a changed draw is looked for in the other frame before it counts as changed.</summary>
+    private const int Lookahead = 16;
+
+    /// <summary>More separate rectangles than this are merged: each one costs a pass over the draws.</summary>
+    public const int MaxRects = 6;
+
+    private (ulong Hash, PixelRect Bounds)[] _previous = [];
+    private int _previousCount;
+    private (ulong Hash, PixelRect Bounds)[] _current = new (ulong, PixelRect)[256];
+    private int _currentCount;
+    private bool _forceFull = true;
+    private readonly List<PixelRect> _damage = new(MaxRects + 1);
+
+    /// <summary>The rectangles to draw again this frame, after <see cref="EndFrame"/>.</summary>
+    public IReadOnlyList<PixelRect> Damage => _damage;
+
+    /// <summary>Forgets the last frame (the screen changed size, or its copy was lost): the next frame is drawn whole.</summary>
+    public void Invalidate() => _forceFull = true;
+
+    public void Add(ulong hash, PixelRect bounds)
+    {
+        if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
+        _current[_currentCount++] = (hash, bounds);
+    }
+
+    /// <summary>Compares this frame's draws with the last frame's and makes this frame the last.</summary>
+    public void EndFrame(PixelRect screen)
+    {
+        _damage.Clear();
+        if (_forceFull)
+        {
+            _forceFull = false;
+            _damage.Add(screen);
+        }
+        else
+        {
+            Compare(screen);
+        }
+        (_previous, _current) = (_current, _previous);
+        _previousCount = _currentCount;
+        _currentCount = 0;
+        if (_current.Length < _previous.Length) _current = new (ulong, PixelRect)[_previous.Length];
+    }
+
+    private void Compare(PixelRect screen)
+    {
+        int i = 0, j = 0;
+        while (i < _currentCount || j < _previousCount)
+        {
+            if (i < _currentCount && j < _previousCount && _current[i].Hash == _previous[j].Hash && _current[i].Bounds == _previous[j].Bounds)
+            {
+                i++; j++;
+                continue;
+            }
+            if (i >= _currentCount) { Mark(_previous[j++].Bounds, screen); continue; }
+            if (j >= _previousCount) { Mark(_current[i++].Bounds, screen); continue; }
+            // Draws appeared (the next old one shows up a little later) or went away (the next new one
+            // was a little further on before), or this one simply changed.
+            var inserted = Find(_current, i + 1, _currentCount, _previous[j]);
+            var removed = Find(_previous, j + 1, _previousCount, _current[i]);
+            if (inserted >= 0 && (removed < 0 || inserted - i <= removed - j))
+            {
+                while (i < inserted) Mark(_current[i++].Bounds, screen);
+            }
+            else if (removed >= 0)
+            {
+                while (j < removed) Mark(_previous[j++].Bounds, screen);
+            }
+            else
+            {
+                Mark(_current[i++].Bounds, screen);
+                Mark(_previous[j++].Bounds, screen);
+            }
+        }
+    }
+
+    private static int Find((ulong Hash, PixelRect Bounds)[] list, int from, int count, (ulong Hash, PixelRect Bounds) wanted)
+    {
+        var end = Math.Min(count, from + Lookahead);
+        for (var k = from; k < end; k++)
+            if (list[k].Hash == wanted.Hash && list[k].Bounds == wanted.Bounds) return k;
+        return -1;
+    }
+
+    private void Mark(PixelRect bounds, PixelRect screen)
+    {
+        var rect = bounds.Intersect(screen);
+        if (rect.IsEmpty) return;
+        // Rectangles that touch become one: drawing the pixels between them costs less than a pass.
+        for (var k = 0; k < _damage.Count; k++)
+        {
+            if (!Grown(_damage[k]).Overlaps(rect)) continue;
+            var merged = _damage[k].Union(rect);
+            _damage.RemoveAt(k);
+            Mark(merged, screen);
+            return;
+        }
+        _damage.Add(rect);
+        if (_damage.Count > MaxRects) MergeClosestPair();
+    }
+
+    private static PixelRect Grown(PixelRect r) => new(r.X - 8, r.Y - 8, r.W + 16, r.H + 16);
+
+    private void MergeClosestPair()
+    {
+        // The pair whose union adds the least area beyond their own.
+        int bestA = 0, bestB = 1;
+        var bestWaste = long.MaxValue;
+        for (var a = 0; a < _damage.Count; a++)
+            for (var b = a + 1; b < _damage.Count; b++)
+            {
+                var waste = _damage[a].Union(_damage[b]).Area - _damage[a].Area - _damage[b].Area;
+                if (waste < bestWaste) { bestWaste = waste; bestA = a; bestB = b; }
+            }
+        var merged = _damage[bestA].Union(_damage[bestB]);
+        _damage.RemoveAt(bestB);
+        _damage.RemoveAt(bestA);
+        var screen = new PixelRect(int.MinValue / 4, int.MinValue / 4, int.MaxValue / 2, int.MaxValue / 2);
+        Mark(merged, screen);
+    }
+}

@@ -1,0 +1,48 @@
+using Dapper;
+using Kelvane.Server.Storage;
+using Kelvane.Server.Tests.Infrastructure;
+
+namespace Kelvane.Server.Tests;
+
+/// <summary>
+/// Writes that arrive together are committed together: one that fails must leave nothing behind
+/// and take none of the others with it, and each caller hears only its own outcome.
+/// </summary>
+public class DatabaseWriteTests
+{
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_failing_write_among_many_at_once_rolls_back_alone(bool postgres)
+    {
+        await using var storage = await TestStorage.CreateAsync(postgres);
+        Skip.IfNot(storage.Available, $"PostgreSQL is not configured ({TestStorage.PostgresVariable} is not set)");
+        var options = new BackendOptions();
+        storage.Apply(options);
+        await using var database = Database.Create(options);
+        await database.WriteAsync((c, tx) => c.ExecuteAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", transaction: tx));
+
+        // Odd writes fail after writing their row, some by throwing, some by breaking a constraint.
+        var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteAsync(async (c, tx) =>
+        {
+            await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            if (n % 4 == 1) throw new InvalidOperationException($"refused {n}");
+            if (n % 4 == 3) await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            return n;
+        }))).ToArray();
+        var outcomes = await Task.WhenAll(writes.Select(async w =>
+        {
+            try { return (await w, (Exception?)null); }
+            catch (Exception e) { return (-1, e); }
+        }));
+
+        for (var n = 0; n < outcomes.Length; n++)
+        {
+            if (n % 2 == 0) Assert.Equal((n, (Exception?)null), outcomes[n]);
+            else Assert.NotNull(outcomes[n].Item2);
+        }
+        Assert.Contains(outcomes, o => o.Item2 is InvalidOperationException { Message: "refused 1" });
+        var kept = await database.ReadAsync(async c => (await c.QueryAsync<long>("SELECT n FROM marks ORDER BY n")).ToList());
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => 2L * i), kept);
+    }
+}

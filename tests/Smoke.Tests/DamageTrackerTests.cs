@@ -1,0 +1,105 @@
+using Kelvane.Desktop.Rendering;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// Only the changed parts of the screen are drawn again, so a pixel left out of the damage shows last
+/// frame's colour: every pixel whose draws changed in any way must be in it, and a small change must
+/// not cost the whole screen.
+/// </summary>
+public sealed class DamageTrackerTests
+{
+    private static readonly PixelRect Screen = new(0, 0, 60, 90);
+
+    [Fact]
+    public void The_first_frame_and_one_after_invalidating_are_drawn_whole_and_a_repeated_frame_not_at_all()
+    {
+        var tracker = new DamageTracker();
+        var frame = new List<(ulong, PixelRect)> { (1, new(0, 0, 60, 90)), (2, new(5, 5, 10, 10)) };
+        Submit(tracker, frame);
+        Assert.Equal([Screen], tracker.Damage);
+        Submit(tracker, frame);
+        Assert.Empty(tracker.Damage);
+        tracker.Invalidate();
+        Submit(tracker, frame);
+        Assert.Equal([Screen], tracker.Damage);
+    }
+
+    private static readonly string[] Kinds = ["change", "move", "insert", "remove", "swap"];
+
+    public static TheoryData<string> Edits => new() { "change", "move", "insert", "remove", "swap", "mixed" };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void Every_pixel_whose_draws_changed_is_drawn_again(string edit)
+    {
+        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        for (var round = 0; round < 200; round++)
+        {
+            var before = RandomFrame(random);
+            var after = Edit(before, edit, random);
+            var tracker = new DamageTracker();
+            Submit(tracker, before);
+            Submit(tracker, after);
+            for (var x = 0; x < Screen.W; x++)
+                for (var y = 0; y < Screen.H; y++)
+                {
+                    if (Covering(before, x, y).SequenceEqual(Covering(after, x, y))) continue;
+                    Assert.True(tracker.Damage.Any(r => r.Overlaps(new PixelRect(x, y, 1, 1))),
+                        $"{edit}, round {round}: pixel {x},{y} changed but is not redrawn");
+                }
+            Assert.True(tracker.Damage.Count <= DamageTracker.MaxRects);
+        }
+    }
+
+    [Fact]
+    public void One_small_change_among_many_draws_redraws_about_its_own_place()
+    {
+        var random = new Random(3);
+        var before = RandomFrame(random, count: 80);
+        before.Insert(40, (999, new PixelRect(20, 30, 6, 6)));
+        var after = before.ToList();
+        after[40] = (1000, new PixelRect(22, 30, 6, 6));
+        var tracker = new DamageTracker();
+        Submit(tracker, before);
+        Submit(tracker, after);
+        Assert.Equal([new PixelRect(20, 30, 8, 6)], tracker.Damage);
+    }
+
+    private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
+    {
+        foreach (var (hash, bounds) in frame) tracker.Add(hash, bounds);
+        tracker.EndFrame(Screen);
+    }
+
+    private static IEnumerable<ulong> Covering(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y) =>
+        frame.Where(d => d.Bounds.Overlaps(new PixelRect(x, y, 1, 1))).Select(d => d.Hash);
+
+    private static List<(ulong, PixelRect)> RandomFrame(Random random, int count = 30) =>
+        Enumerable.Range(0, count).Select(_ => ((ulong)random.Next(1, 12), RandomRect(random))).ToList();
+
+    private static PixelRect RandomRect(Random random) =>
+        new(random.Next(-5, 55), random.Next(-5, 85), random.Next(1, 25), random.Next(1, 25));
+
+    private static List<(ulong, PixelRect)> Edit(List<(ulong Hash, PixelRect Bounds)> frame, string edit, Random random)
+    {
+        var result = frame.ToList();
+        var times = edit == "mixed" ? random.Next(1, 25) : random.Next(1, 4);
+        for (var n = 0; n < times; n++)
+        {
+            var i = random.Next(result.Count);
+            switch (edit == "mixed" ? Kinds[random.Next(Kinds.Length)] : edit)
+            {
+                case "change": result[i] = ((ulong)random.Next(1, 12), result[i].Bounds); break;
+                case "move": result[i] = (result[i].Hash, RandomRect(random)); break;
+                case "insert": result.Insert(i, ((ulong)random.Next(1, 12), RandomRect(random))); break;
+                case "remove": if (result.Count > 1) result.RemoveAt(i); break;
+                case "swap":
+                    var j = Math.Min(result.Count - 1, i + random.Next(1, 4));
+                    (result[i], result[j]) = (result[j], result[i]);
+                    break;
+            }
+        }
+        return result;
+    }
+}
