@@ -146,6 +146,7 @@ public sealed class ProfileWindowTests : IDisposable
         Assert.Null(Shown);
         Assert.Equal(ProfileWindow.Step.AllGood, window.currentStep);
         Assert.Equal("Kim <b>Frost</b>", Profile.GetName());
+        Assert.Equal("Kim <b>Frost</b>", window.nameInput!.text);
         Assert.True(Profile.IsProfileComplete());
         Assert.Equal("34", window.ageText!.text);
         Assert.Equal("F", window.genderText!.text);
