@@ -74,6 +74,7 @@ public sealed class BackendHost : IAsyncDisposable
             builder.Services.AddSingleton<OfferwallCredits>();
             builder.Services.AddSingleton<OfferwallProvider>();
             builder.Services.AddSingleton<AnalyticsStore>();
+            builder.Services.AddSingleton<ReviewStore>();
             builder.Services.AddSingleton<LedgerAuditor>();
             builder.Services.AddSingleton<OpsPage>();
             if (options.Services.HasFlag(BackendServices.Payout)) builder.Services.AddHostedService<PayoutProcessor>();
@@ -151,6 +152,7 @@ public sealed class BackendHost : IAsyncDisposable
             OfferwallEndpoints.Map(app);
             SocialEndpoints.Map(app);
             AnalyticsEndpoints.Map(app);
+            ReviewEndpoints.Map(app);
             ImageEndpoints.Map(app);
         }
         if (services.HasFlag(BackendServices.Operations)) OperationsEndpoints.Map(app);

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Dapper;
+using Kelvane.Server.Simulators;
 using Kelvane.Server.Storage;
 
 namespace Kelvane.Server.Operations;
 
 /// <summary>The read-only operator page: ledger totals and recent payouts, players shown by a short tag only.</summary>
-public sealed class OpsPage(Database database, LedgerAuditor auditor, ProfileStore profiles)
+public sealed class OpsPage(Database database, LedgerAuditor auditor, ProfileStore profiles, ReviewStore reviews)
 {
     public async Task<string> RenderAsync(CancellationToken ct)
     {
@@ -61,8 +62,31 @@ public sealed class OpsPage(Database database, LedgerAuditor auditor, ProfileSto
             Cell(html, string.Join(" | ", versions.Select(v => string.Create(CultureInfo.InvariantCulture, $"{Clock.Iso(v.SavedAt)}, {v.Bytes}"))));
             html.Append("</tr>");
         }
-        html.Append("</table></body></html>");
+        html.Append("</table>");
+        await AppendReviewsAsync(html, ct);
+        html.Append("</body></html>");
         return html.ToString();
+    }
+
+    /// <summary>The players' reviews from the in-game review dialog: how many, their average, the latest with their comments.</summary>
+    private async Task AppendReviewsAsync(StringBuilder html, CancellationToken ct)
+    {
+        var summary = await reviews.SummaryAsync(50, ct);
+        html.Append("<h2>Store reviews</h2><p>")
+            .Append(summary.Count.ToString(CultureInfo.InvariantCulture)).Append(summary.Count == 1 ? " review" : " reviews")
+            .Append(summary.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $", {summary.Average:0.00} stars on average") : "")
+            .Append(".</p><table><tr><th>player</th><th>stars</th><th>comment</th><th>version</th><th>reviewed</th></tr>");
+        foreach (var r in summary.Latest)
+        {
+            html.Append("<tr>");
+            Cell(html, r.Player[..8]);
+            Cell(html, new string('\u2605', r.Stars) + new string('\u2606', 5 - r.Stars));
+            html.Append("<td style=\"text-align:left\">").Append(WebUtility.HtmlEncode(r.Comment)).Append("</td>");
+            Cell(html, r.AppVersion);
+            Cell(html, Clock.Iso(r.ReviewedAt));
+            html.Append("</tr>");
+        }
+        html.Append("</table>");
     }
 
     private static void Cell(StringBuilder html, object value) =>

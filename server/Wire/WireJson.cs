@@ -28,6 +28,8 @@ namespace Kelvane.Server.Wire;
 [JsonSerializable(typeof(OfferwallCreditResult))]
 [JsonSerializable(typeof(OfferwallReward))]
 [JsonSerializable(typeof(AnalyticsBatch))]
+[JsonSerializable(typeof(StoreReview))]
+[JsonSerializable(typeof(StoreReviewResult))]
 [JsonSerializable(typeof(AnalyticsEvent))]
 [JsonSerializable(typeof(AnalyticsBatchResult))]
 [JsonSerializable(typeof(AnalyticsQueryResult))]

@@ -32,6 +32,7 @@ public static class PreloaderScene
         Configured<AdjoeSaveManager>(nameof(AdjoeSaveManager), _ => { });
         Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
         PreloaderOnline.Build();
+        Configured<RateManager>(nameof(RateManager), _ => { });
         BuildConnectionWatcher();
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();

@@ -30,8 +30,7 @@ public sealed class ShellWindowedTests
             using (var first = OpenMenu(screen!.Display, data, xdotool!, out var hand))
             {
                 SwitchSound(first, hand, "off");
-                hand.Click(CloseCross);
-                Assert.True(first.WaitFor("[Popups] Closed OptionsMenu", TimeSpan.FromSeconds(5)), $"The cross did not close the options:\n{first.Output}");
+                Assert.True(ClickUntil(first, hand, CloseCross, "[Popups] Closed OptionsMenu"), $"The cross did not close the options:\n{first.Output}");
                 first.Quit();
                 Assert.True(first.WaitForExit(RunLimit), $"The game did not close:\n{first.Output}");
             }
@@ -51,24 +50,31 @@ public sealed class ShellWindowedTests
 
     private static LiveGame OpenMenu(string display, string data, string xdotool, out PlayerHand hand)
     {
-        var game = LiveGame.Start(display, data);
+        var game = LiveGame.Start(display, data, "--no-tutorial");
         Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
         hand = new PlayerHand(xdotool, display);
         hand.FindWindow("Kelvane Scratchers");
         Thread.Sleep(1500); // the Cards window grows in
-        for (var tries = 0; tries < 3 && !game.Output.Contains("[Popups] Opened OptionsMenu", StringComparison.Ordinal); tries++)
-        {
-            hand.Click(Gear);
-            game.WaitFor("[Popups] Opened OptionsMenu", TimeSpan.FromSeconds(3));
-        }
-        Assert.True(game.Output.Contains("[Popups] Opened OptionsMenu", StringComparison.Ordinal), $"The gear did not open the options:\n{game.Output}");
+        Assert.True(ClickUntil(game, hand, Gear, "[Popups] Opened OptionsMenu"), $"The gear did not open the options:\n{game.Output}");
         Thread.Sleep(800); // the menu grows in
         return game;
     }
 
+    /// <summary>On a busy machine a click can come while a panel still grows in: clicks until the game says it was heard.</summary>
+    private static bool ClickUntil(LiveGame game, PlayerHand hand, (int x, int y) at, string line)
+    {
+        for (var tries = 0; tries < 3 && !game.Output.Contains(line, StringComparison.Ordinal); tries++)
+        {
+            hand.Click(at);
+            game.WaitFor(line, TimeSpan.FromSeconds(4));
+        }
+        return game.Output.Contains(line, StringComparison.Ordinal);
+    }
+
     private static void SwitchSound(LiveGame game, PlayerHand hand, string state)
     {
-        hand.Click(SoundRow);
-        Assert.True(game.WaitFor("[Settings] Sound switched " + state, TimeSpan.FromSeconds(5)), $"The sound was not switched {state}:\n{game.Output}");
+        ClickUntil(game, hand, SoundRow, "[Settings] Sound switched");
+        var first = game.Output.Split('\n').FirstOrDefault(l => l.Contains("[Settings] Sound switched", StringComparison.Ordinal));
+        Assert.True(first?.TrimEnd().EndsWith("Sound switched " + state, StringComparison.Ordinal) == true, $"The sound was not switched {state}:\n{game.Output}");
     }
 }

@@ -10,9 +10,6 @@ namespace Kelvane.Game.Play;
 /// </summary>
 public sealed class TierLevelup : GlobalSingleton<TierLevelup>
 {
-    /// <summary>Asks the rating prompt to show itself for a card level; pointed at the rating prompt when it exists.</summary>
-    public static Action RequestCardLevelupRating = () => { };
-
     public Text? levelText;
 
     private bool listening;
@@ -69,7 +66,8 @@ public sealed class TierLevelup : GlobalSingleton<TierLevelup>
         var row = tiers[level];
         PopupFactory.instance?.ShowLevelupPopup(level, row.coinsNeeded, tiers[level - 1].fakeMaxPrize, row.fakeMaxPrize, () =>
         {
-            if (level > 1) RequestCardLevelupRating();
+            // From the third level on a rise is a good moment to ask for a rating; the pile shows it when it is back.
+            if (level > 1) RateManager.instance?.RequestRatePopup(RateGameRequestedEnum.CardLevelup);
         });
         ShowLevel(level);
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.Coin, -row.coinsNeeded));

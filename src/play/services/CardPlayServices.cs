@@ -23,7 +23,7 @@ public sealed class CardPlayServices : ICardPlayServices
     public static Func<ICardPopups?> Popups = GameManagers.Popups;
     public static Func<ICardLevelCheck?> Levels = GameManagers.Levels;
     public static Func<IPrizeCardPricing?> Pricing = None<IPrizeCardPricing>;
-    public static Func<IRatePrompt?> RatePrompt = None<IRatePrompt>;
+    public static Func<IRatePrompt?> RatePrompt = GameManagers.RatePrompt;
     public static Func<ICardSounds?> Sounds = GameManagers.Sounds;
     public static Func<ICardTracking?> Tracking = GameManagers.Tracking;
 
@@ -40,7 +40,7 @@ public sealed class CardPlayServices : ICardPlayServices
         Popups = GameManagers.Popups;
         Levels = GameManagers.Levels;
         Pricing = None<IPrizeCardPricing>;
-        RatePrompt = None<IRatePrompt>;
+        RatePrompt = GameManagers.RatePrompt;
         Sounds = GameManagers.Sounds;
         Tracking = GameManagers.Tracking;
         ScratchAreaCovered = RuntimeValuesSayCovered;

@@ -18,6 +18,8 @@ internal static class GameManagers
 
     public static ICardTracking? Tracking() => TrackingManager.exists ? TrackingManagerLink : null;
 
+    public static IRatePrompt? RatePrompt() => RateManager.instance;
+
     private sealed class FactoryPopups : ICardPopups
     {
         // A factory without the popup (a scene set up without it) shows nothing: the player must not be stuck.

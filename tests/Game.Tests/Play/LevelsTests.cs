@@ -60,9 +60,7 @@ public class LevelsTests
     {
         using var world = World(0, 620);
         var tracking = world.Economy.Add<TrackingManager>();
-        var ratings = 0;
-        TierLevelup.RequestCardLevelupRating = () => ratings++;
-        try
+        var rate = AskingRateManager(world);
         {
             var widget = Widget();
             world.Engine.Frames(2);
@@ -82,21 +80,24 @@ public class LevelsTests
             popup.okAction!.Press();
             world.Wait(0.3);
             Assert.False(popup, "a level-up popup goes when closed");
-            Assert.Equal(0, ratings);
+            Assert.Equal(RateGameRequestedEnum.None, rate.rateGameRequested);
         }
-        finally
-        {
-            TierLevelup.RequestCardLevelupRating = () => { };
-        }
+    }
+
+    /// <summary>A rating prompt that may ask in this run, for a player who once said "later".</summary>
+    private static RateManager AskingRateManager(UiWorld world)
+    {
+        var rate = world.Economy.Add<RateManager>();
+        rate.activeInCurrentSession = true;
+        RateManager.Record!.userLastSeen = new ProtectedLong(1);
+        return rate;
     }
 
     [Fact]
     public void Confirming_a_rise_to_the_third_level_or_above_asks_for_a_rating()
     {
         using var world = World(1, 1500);
-        var ratings = 0;
-        TierLevelup.RequestCardLevelupRating = () => ratings++;
-        try
+        var rate = AskingRateManager(world);
         {
             Widget();
             world.Engine.Frames(2);
@@ -104,11 +105,7 @@ public class LevelsTests
             Assert.Equal("You have reached\nCard Level 3", popup.cardLevelNew!.text);
             world.Wait(1);
             popup.okAction!.Press();
-            Assert.Equal(1, ratings);
-        }
-        finally
-        {
-            TierLevelup.RequestCardLevelupRating = () => { };
+            Assert.Equal(RateGameRequestedEnum.CardLevelup, rate.rateGameRequested);
         }
     }
 

@@ -19,10 +19,10 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class UiWorld : IDisposable
 {
-    public UiWorld(string? saveJson = null, bool withPack = true, Action<string>? beforeInterface = null)
+    public UiWorld(string? saveJson = null, bool withPack = true, Action<string>? beforeInterface = null, bool local = false, DateTime? utcStart = null)
     {
         RuntimeServices.Reset();
-        Economy = new EconomyWorld(local: false);
+        Economy = new EconomyWorld(local, utcStart);
         Economy.Start(saveJson);
         if (withPack)
         {

@@ -34,6 +34,7 @@ public static class PopupCanvas
             factory.waitTimerPopupRef = Template(WaitTimerPopup(templates));
             factory.levelupPopupRef = Template(LevelupPopupLayout.Build(templates));
             factory.chanceTablePopupRef = Template(ChanceTableLayout.Build(templates));
+            factory.ratePopupRef = Template(RatePopupLayout.Build(templates));
             factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.transform);
             factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.transform);
         }, root.transform);

@@ -1,0 +1,14 @@
+using Kelvane.Sdk.Review;
+
+namespace Kelvane.Game.Services;
+
+/// <summary>The in-app review stand-in of the desktop game: the store's review card, handing reviews to the backend's store simulator.</summary>
+public static class DesktopReview
+{
+    public static DesktopInAppReview Create() => Create(OnlineConfiguration.Current);
+
+    public static DesktopInAppReview Create(OnlineConfiguration configuration, HttpMessageHandler? handler = null) =>
+        new(new ReviewClient(new Uri(configuration.WalletServiceUrl),
+            () => SessionApi.IdentityHeaders(TrackingManager.instance?.userId ?? "", TrackingManager.instance?.advertisingId ?? "", configuration.ApiKey, configuration.AppToken),
+            handler));
+}
