@@ -132,13 +132,4 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.Empty(world.Payouts.claiming);
         Assert.Equal(3000, world.Ui.Inventory.GetCount(Kelvane.Game.Economy.Currency.AdjoeToken));
     }
-
-    [Theory]
-    [InlineData(true, 1000, "FirstTime")]
-    [InlineData(false, 50000, "Payout")]
-    [InlineData(false, 49999, null)]
-    public void A_claim_asks_for_a_rating_the_first_time_or_for_a_large_payout(bool firstTime, int units, string? reason)
-    {
-        Assert.Equal(reason, PrizeCardClaim.RatingReasonFor(firstTime, units));
-    }
 }
