@@ -53,8 +53,16 @@ using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseG
 // debug console): keep those pictures in the data folder rather than wherever the game was started from.
 // Every path the game uses is absolute by now.
 var screenshots = Path.Combine(dataPath, "screenshots");
-Directory.CreateDirectory(screenshots);
-Directory.SetCurrentDirectory(screenshots);
+try
+{
+    Directory.CreateDirectory(screenshots);
+    Directory.SetCurrentDirectory(screenshots);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    // Only F12's pictures need the folder; a full disk or a file in its place must not stop the game.
+    Kelvane.Engine.Debug.LogWarning($"The screenshot folder {screenshots} cannot be made: {e.Message}");
+}
 
 if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 {

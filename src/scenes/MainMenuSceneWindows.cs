@@ -3,6 +3,8 @@ using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Featured;
+using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
@@ -13,8 +15,8 @@ namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The five windows of the main menu. The Cards window holds the pile with its pack counter, the gift
-/// button and the chance table button; the other screens arrive with their features and show a
-/// placeholder until then.
+/// button and the chance table button; Featured gathers the ways to earn, Payouts the prize cards and
+/// Status the payouts made; a screen whose feature has not arrived shows a placeholder.
 /// </summary>
 internal static class MainMenuSceneWindows
 {
@@ -23,12 +25,15 @@ internal static class MainMenuSceneWindows
 
     public static List<ScreenWindow> Build(RectTransform area)
     {
-        var windows = new List<ScreenWindow> { CardsWindow(area) };
+        var windows = new List<ScreenWindow>
+        {
+            CardsWindow(area),
+            FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build),
+            FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
+            FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
+        };
         foreach (var (screen, icon, line) in new[]
         {
-            (ScreenEnum.Featured, UiArt.TabFeatured, "Featured games and offers\nare coming soon."),
-            (ScreenEnum.PayoutStatus, UiArt.TabPayoutStatus, "Follow your payouts here\nsoon."),
-            (ScreenEnum.Payouts, UiArt.TabPayouts, "Your prize cards and cash-outs\nare coming soon."),
             (ScreenEnum.Profile, UiArt.TabProfile, "Your profile is\ncoming soon."),
         })
             windows.Add(PlaceholderWindow(area, screen, icon, line));
@@ -133,6 +138,13 @@ internal static class MainMenuSceneWindows
             drift.delayBetween = 1.5f;
             node.gameObject.SetActive(true);
         }
+    }
+
+    private static ScreenWindow FeatureWindow(RectTransform area, ScreenEnum screen, Action<RectTransform> build)
+    {
+        var window = Window(area, screen, out var panel);
+        build(panel);
+        return window;
     }
 
     private static ScreenWindow PlaceholderWindow(RectTransform area, ScreenEnum screen, string icon, string line)

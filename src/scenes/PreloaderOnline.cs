@@ -1,11 +1,13 @@
 using Kelvane.Game.Monetisation;
+using Kelvane.Game.Payouts;
 using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The preloader's managers of the online side: tracking (the player's id), the online manager (server
-/// time, the downloaded save, the balances), the adverts, the local notifications and the offerwall. Each starts its
+/// time, the downloaded save, the balances), the adverts, the local notifications, the offerwall,
+/// the payout options with the wallet sweep, and the remote pictures. Each starts its
 /// own start-up when it is made; the splash screen waits for them.
 /// </summary>
 public static class PreloaderOnline
@@ -17,5 +19,8 @@ public static class PreloaderOnline
         Configured<AdsManager>(nameof(AdsManager), _ => { });
         Configured<LocalNotificationsManager>(nameof(LocalNotificationsManager), _ => { });
         Configured<AdjoeManager>(nameof(AdjoeManager), _ => { });
+        Configured<GamePayoutManager>(nameof(GamePayoutManager), _ => { });
+        Configured<GameWalletManager>(nameof(GameWalletManager), _ => { });
+        Configured<SpriteDownloader>(nameof(SpriteDownloader), _ => { });
     }
 }

@@ -135,4 +135,19 @@ public sealed class AnalyticsDeliveryTests(Backend backend) : IClassFixture<Back
     {
         try { Directory.Delete(install, true); } catch (IOException) { }
     }
+
+    [Fact]
+    public void A_queue_file_that_cannot_be_written_keeps_the_events_in_memory_and_never_throws()
+    {
+        Directory.CreateDirectory(install);
+        // A plain file where the queue's folder should be, as a full or broken disk leaves things.
+        var blocker = Path.Combine(install, "analytics");
+        File.WriteAllText(blocker, "");
+        var outbox = new AnalyticsOutbox(Path.Combine(blocker, "outbox.jsonl"));
+        outbox.Add(new QueuedEvent("a", "card_scratch", "2026-12-24T10:00:00.000Z", null, null, null, null));
+        outbox.Add(new QueuedEvent("b", "card_scratch", "2026-12-24T10:00:01.000Z", null, null, null, null));
+        Assert.Equal(2, outbox.Count);
+        outbox.Remove(outbox.Peek(1));
+        Assert.Equal(["b"], outbox.Peek(5).Select(e => e.Id));
+    }
 }

@@ -113,7 +113,7 @@ public sealed partial class GameAgainstBackendTests(Backend backend) : IClassFix
         session.Game.Await(session.Online.OnlineSdkRawObject!.RefreshWallet());
 
         Assert.Equal(RequestPayoutResult.PayoutSuccessfull, session.Payout(optionId: 1, units: 1000));
-        Assert.Equal(webViews.RedirectAddress + "/finished?status=success", browser.LastAddress);
+        Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(webViews.RedirectAddress + "/finished?status=success&state=") + "[0-9a-f]{32}$", browser.LastAddress);
         Assert.Contains("PayPal connected", browser.LastPage, StringComparison.Ordinal);
     }
 

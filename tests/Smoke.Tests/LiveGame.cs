@@ -28,7 +28,10 @@ internal sealed class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game in a 540 x 960 window with its data in <paramref name="dataFolder"/>, plus any further options.</summary>
-    public static LiveGame Start(string display, string dataFolder, params string[] options)
+    public static LiveGame Start(string display, string dataFolder, params string[] options) => Start(display, dataFolder, new Dictionary<string, string>(), options);
+
+    /// <summary>As above, with the game's settings given through <paramref name="environment"/> (KELVANE_... variables).</summary>
+    public static LiveGame Start(string display, string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] options)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -36,6 +39,7 @@ internal sealed class LiveGame : IDisposable
         foreach (var a in new[] { "--window", $"{Width}x{Height}", "--data", dataFolder }.Concat(options)) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var game = new LiveGame(new Process { StartInfo = start });
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);

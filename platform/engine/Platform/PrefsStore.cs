@@ -103,8 +103,9 @@ internal sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(tmp);
-            if (WriteFailure is null) Debug.LogError($"Stored settings could not be written to {_path}: {e.Message}");
-            WriteFailure = e.Message;
+            var reason = Directory.Exists(_path) ? $"a folder stands where {Path.GetFileName(_path)} should be" : e.Message;
+            if (WriteFailure is null) Debug.LogError($"Stored settings could not be written to {_path}: {reason}");
+            WriteFailure = reason;
             return false;
         }
     }
@@ -127,12 +128,13 @@ internal sealed class PrefsStore
         if (values is not null) return values;
         ReadProblem = problem;
         MovedAsidePath = MoveAside();
-        var previous = File.Exists(_previousPath) ? Read(_previousPath, out _) : null;
+        var hasCopy = File.Exists(_previousPath);
+        var previous = hasCopy ? Read(_previousPath, out _) : null;
         RecoveredFromPreviousCopy = previous is not null;
         var where = MovedAsidePath is null ? "left where it is" : $"kept as {MovedAsidePath}";
-        Debug.LogWarning(previous is null
-            ? $"Stored settings in {_path} could not be read ({problem}); {where}; no earlier copy to take them from"
-            : $"Stored settings in {_path} could not be read ({problem}); {where}; read the kept copy {_previousPath} instead");
+        var instead = previous is not null ? $"read the kept copy {_previousPath} instead"
+            : hasCopy ? $"the kept copy {_previousPath} cannot be read either" : "no earlier copy to take them from";
+        Debug.LogWarning($"Stored settings in {_path} could not be read ({problem}); {where}; {instead}");
         return previous ?? new Dictionary<string, JsonNode?>();
     }
 

@@ -112,9 +112,11 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
         Later(StartSeconds, () =>
         {
             starting = false;
+            Debug.Log("[Adverts] Playing the video of " + creative.Title + " (" + videoSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s)");
             panel = AdvertPanel.Open(creative, videoSeconds, rewarded: true, RewardedVideo.RaiseOpened, completed =>
             {
                 panel = null;
+                Debug.Log(completed ? "[Adverts] The video was watched to the end" : "[Adverts] The video was left before its end");
                 if (completed) RewardedVideo.RaiseRewarded(new AdPlacement(placementName, "Reward", 1));
                 RewardedVideo.RaiseClosed();
                 ImpressionSucceeded?.Invoke(new AdImpression("rewarded_video", placementName, NetworkName, creative.Id));

@@ -9,7 +9,8 @@ namespace Kelvane.Sdk.Attribution;
 /// The events not yet acknowledged by the ingest, kept in a file (one JSON line per event) so that they
 /// survive a restart and any time offline. Adding appends a line; acknowledged events are removed by
 /// writing the rest to a new file that replaces the old one. A line cut short by a crash is skipped.
-/// Safe to use from several threads.
+/// A file that cannot be read or written (a full disk) leaves the events in memory: analytics never
+/// stops the game. Safe to use from several threads.
 /// </summary>
 public sealed class AnalyticsOutbox
 {
@@ -22,13 +23,14 @@ public sealed class AnalyticsOutbox
     private readonly int capacity;
     private readonly object gate = new();
     private readonly List<QueuedEvent> pending;
+    private bool writeFailed;
 
     public AnalyticsOutbox(string path, int capacity = DefaultCapacity)
     {
         this.path = path;
         this.capacity = capacity;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        pending = Read(path, out var damaged);
+        var damaged = false;
+        pending = Guarded(() => Read(path, out damaged), out var read) ? read : new List<QueuedEvent>();
         if (pending.Count > capacity) DropOldest(pending.Count - capacity);
         // A cut-off last line would swallow the next event appended to it.
         else if (damaged) Rewrite();
@@ -52,9 +54,13 @@ public sealed class AnalyticsOutbox
                 DropOldest(pending.Count - capacity);
                 return;
             }
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(e, Json) + "\n");
-            file.Write(line);
+            Guarded(() =>
+            {
+                using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                file.Write(line);
+                return true;
+            }, out _);
         }
     }
 
@@ -81,7 +87,31 @@ public sealed class AnalyticsOutbox
         Rewrite();
     }
 
-    private void Rewrite()
+    private void Rewrite() => Guarded(() =>
+    {
+        WriteAll();
+        return true;
+    }, out _);
+
+    /// <summary>Runs a step on the file; a failure of the disk is logged once and the events stay in memory.</summary>
+    private bool Guarded<T>(Func<T> step, out T result)
+    {
+        try
+        {
+            result = step();
+            writeFailed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailed) Debug.LogWarning($"[Analytics] The event queue {path} cannot be used ({e.Message}); events are kept in memory");
+            writeFailed = true;
+            result = default!;
+            return false;
+        }
+    }
+
+    private void WriteAll()
     {
         var temporary = path + ".tmp";
         using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -98,6 +128,7 @@ public sealed class AnalyticsOutbox
     {
         var events = new List<QueuedEvent>();
         damaged = false;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         if (!File.Exists(path)) return events;
         var text = File.ReadAllText(path);
         damaged = text.Length > 0 && text[^1] != '\n';

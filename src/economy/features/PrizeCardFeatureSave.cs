@@ -6,4 +6,8 @@ public class PrizeCardFeatureSave : FeatureSave
 {
     public List<PrizeCardItem> items = new();
     public bool haveBad;
+    /// <summary>The bonus-progress step reached with rewarded videos (0 = none).</summary>
+    public int bonusStep;
+    /// <summary>When the step reached lapses, in ticks of the game clock; 0 while no step is reached.</summary>
+    public long bonusUntil;
 }

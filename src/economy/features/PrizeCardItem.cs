@@ -12,4 +12,12 @@ public class PrizeCardItem
     public PrizeCardState state;
     /// <summary>The card's background picture.</summary>
     public int back;
+    /// <summary>
+    /// The idempotency key of the payout asked for this card, stored before the request leaves, so that a
+    /// claim sent again after a crash gets the backend's first answer instead of a second payout; empty
+    /// while no claim was sent.
+    /// </summary>
+    public string claim = "";
+    /// <summary>The payout option that claim asked for (its id), sent again with the same key.</summary>
+    public int claimOption;
 }

@@ -52,6 +52,55 @@ public class PrizeCardSaveManager : CommonSaveManager
 
     public bool HaveBadPrize() => Prizes.haveBad;
 
+    /// <summary>Steps of the bonus progress, the first being none reached.</summary>
+    public const int BonusSteps = 3;
+
+    /// <summary>Extra coins each step reached adds to a card's coin win: +5 %, then +10 %.</summary>
+    public const double BonusPerStep = 0.05;
+
+    /// <summary>How long a step reached with a video lasts; every video starts the period again.</summary>
+    public static readonly TimeSpan BonusDuration = TimeSpan.FromMinutes(30);
+
+    /// <summary>The bonus step reached, 0 once its period has run out (the save then forgets it).</summary>
+    public int GetBonusStep()
+    {
+        if (Prizes.bonusStep > 0 && TimerUtility.CurrentTime.Ticks >= Prizes.bonusUntil) ResetBonus();
+        return Prizes.bonusStep;
+    }
+
+    /// <summary>Time left of the step reached; zero while none is.</summary>
+    public TimeSpan GetBonusRemaining() =>
+        GetBonusStep() == 0 ? TimeSpan.Zero : TimeSpan.FromTicks(Math.Max(0, Prizes.bonusUntil - TimerUtility.CurrentTime.Ticks));
+
+    /// <summary>One step up (none beyond the last), for another <see cref="BonusDuration"/>; the new step.</summary>
+    public int AdvanceBonus()
+    {
+        var step = Math.Min(GetBonusStep() + 1, BonusSteps - 1);
+        Prizes.bonusStep = step;
+        Prizes.bonusUntil = (TimerUtility.CurrentTime + BonusDuration).Ticks;
+        return step;
+    }
+
+    /// <summary>The share added to coin wins now: 0, 0.05 or 0.10.</summary>
+    public double GetCoinBonus() => GetBonusStep() * BonusPerStep;
+
+    /// <summary>
+    /// A played card's rewards with the coin bonus reached added, in whole coins: a new list, since the
+    /// rewards given are the data table's own; the same list while no bonus is reached.
+    /// </summary>
+    public List<CurrencyValue> WithCoinBonus(List<CurrencyValue> rewards)
+    {
+        var bonus = GetCoinBonus();
+        if (bonus <= 0) return rewards;
+        return rewards.Select(r => r.currency == Currency.Coin && r.value > 0 ? new CurrencyValue(Currency.Coin, r.value + Math.Floor(r.value * bonus)) : r).ToList();
+    }
+
+    private void ResetBonus()
+    {
+        Prizes.bonusStep = 0;
+        Prizes.bonusUntil = 0;
+    }
+
     public void ChangeState(int index, PrizeCardState newState)
     {
         if (index < 0 || index >= Prizes.items.Count) return;

@@ -12,6 +12,9 @@ public class SaveManager : GlobalSingleton<SaveManager>
 {
     public const string FileName = "mdata";
 
+    /// <summary>Between <see cref="FileName"/> and a time stamp: the copy of a record that was read with parts replaced by defaults.</summary>
+    public const string AsReadMarker = "-as-read-";
+
     // How long quitting waits for the last file write, so the final progress reaches the disk.
     private const int QuitWriteWaitMilliseconds = 3000;
 
@@ -27,6 +30,8 @@ public class SaveManager : GlobalSingleton<SaveManager>
 
     private readonly List<EncryptSaveJob> _pendingWrites = new();
     private Coroutine? _cycle;
+    private EncryptSaveJob? _keepingAsRead;
+    private bool _warnedNotKept;
 
     public SaveObject? saveObject { get; private set; }
 
@@ -59,6 +64,8 @@ public class SaveManager : GlobalSingleton<SaveManager>
     public void ForceSave()
     {
         if (!exists) return;
+        // The copy of a damaged record takes a moment to write; pausing or quitting should not lose the save for it.
+        _keepingAsRead?.Completion.Wait(QuitWriteWaitMilliseconds);
         if (isOnline) Upload();
         else SaveFileToDisk();
     }
@@ -86,7 +93,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     /// <summary>Serialises the record here, on the main thread, and hands only the text to the file writer.</summary>
     public EncryptSaveJob? SaveFileToDisk()
     {
-        if (saveObject is null) return null;
+        if (saveObject is null || !MayReplaceStoredRecord()) return null;
         var job = LocalFilePathAssistant.SaveFile(FileName, saveObject.ToJson(), LocalFilePathAssistant.FilePath.SaveFolder, PassPhrase);
         lock (_pendingWrites)
         {
@@ -172,7 +179,34 @@ public class SaveManager : GlobalSingleton<SaveManager>
     private void Hold(SaveObject save)
     {
         saveObject = save;
+        if (save.readWithDefaults is { } asRead) KeepAsRead(asRead);
         _cycle ??= StartCoroutine(SaveCycle());
+    }
+
+    /// <summary>
+    /// A record read with parts replaced by their defaults is saved over only once what was read is kept
+    /// (encrypted, beside the save file), so that the progress in those parts can still be recovered.
+    /// </summary>
+    private void KeepAsRead(string json)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        _keepingAsRead = LocalFilePathAssistant.SaveFile(FileName + AsReadMarker + stamp, json, LocalFilePathAssistant.FilePath.SaveFolder, PassPhrase);
+        lock (_pendingWrites) _pendingWrites.Add(_keepingAsRead);
+        Debug.LogWarning($"The save record as read is kept in {Path.GetFileName(_keepingAsRead.fullFilePath)} before anything is saved over it.");
+    }
+
+    /// <summary>False while the record as read is still being kept, or when it could not be: the stored one is then the only copy.</summary>
+    private bool MayReplaceStoredRecord()
+    {
+        if (_keepingAsRead is null) return true;
+        if (!_keepingAsRead.Completion.IsCompleted) return false;
+        if (_keepingAsRead.written) return true;
+        if (!_warnedNotKept)
+        {
+            _warnedNotKept = true;
+            Debug.LogError("The save record as read could not be kept, so it is not saved over in this run.");
+        }
+        return false;
     }
 
     private IEnumerator SaveCycle()
@@ -182,7 +216,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
         while (true)
         {
             if (isOnline) yield return null;
-            while (saveCounter <= 0) yield return null;
+            while (saveCounter <= 0 || !MayReplaceStoredRecord()) yield return null;
             saveCounter = 0;
             if (isOnline)
             {
@@ -199,7 +233,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
 
     private Task<bool>? Upload()
     {
-        if (saveObject is null || backend is null) return null;
+        if (saveObject is null || backend is null || !MayReplaceStoredRecord()) return null;
         try
         {
             return backend.UploadSave(saveObject.ToJson());

@@ -17,6 +17,12 @@ public class SaveObject : OnlineResultCommon, IRecordCallbacks
     /// <summary>PayPal was authorised in this run; never stored, so every run asks again.</summary>
     [NonSerialized] public bool isPaypalAuth;
 
+    /// <summary>
+    /// The JSON text this record was read from when some of its parts had the wrong type and start
+    /// from their defaults; none when it read cleanly. Never stored.
+    /// </summary>
+    [NonSerialized] public string? readWithDefaults;
+
     public InventorySave inventory => iv;
 
     public PlayerProfileSave playerProfile => ps;
@@ -54,5 +60,12 @@ public class SaveObject : OnlineResultCommon, IRecordCallbacks
     public string ToJson() => RecordJson.Serialize(this);
 
     /// <summary>The record read from its JSON text, or none when the text is not a record.</summary>
-    public static SaveObject? FromJson(string json, RecordJson.ReadReport? report = null) => RecordJson.Deserialize<SaveObject>(json, report);
+    public static SaveObject? FromJson(string json, RecordJson.ReadReport? report = null)
+    {
+        report ??= new RecordJson.ReadReport();
+        var before = report.wrongTypes;
+        var save = RecordJson.Deserialize<SaveObject>(json, report);
+        if (save is not null && report.wrongTypes > before) save.readWithDefaults = json;
+        return save;
+    }
 }

@@ -26,8 +26,11 @@ public sealed class AsyncRequest<TRequest, TResult>
 
     public void SetUserSession(SessionApi internalApi) => this.internalApi = internalApi;
 
-    /// <summary>The answer of one call (none when no service client is bound); a missing request sends an empty one.</summary>
-    public async Task<AsyncResponse<TResult>?> MakeApiCall(TRequest? request = null)
+    /// <summary>
+    /// The answer of one call (none when no service client is bound); a missing request sends an empty one.
+    /// A POST carries <paramref name="idempotencyKey"/>, or a key of its own, kept across its retries.
+    /// </summary>
+    public async Task<AsyncResponse<TResult>?> MakeApiCall(TRequest? request = null, string? idempotencyKey = null)
     {
         var api = internalApi;
         if (api is null)
@@ -44,7 +47,7 @@ public sealed class AsyncRequest<TRequest, TResult>
             await api.MakeApiCall<TRequest, TResult>(endpoint, request,
                 result => response.payload = result,
                 error => response.error = error,
-                methodType, isResponseContainerlessArray, attempt: 1);
+                methodType, isResponseContainerlessArray, attempt: 1, idempotencyKey);
             return response;
         }
         finally

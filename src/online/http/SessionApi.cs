@@ -55,7 +55,7 @@ public sealed class SessionApi
         {
             var json = i_request is null ? "{}" : OnlineJson.ToJson(i_request);
             request = new OnlineWebRequest(address, OnlineWebRequest.kHttpVerbPOST) { uploadData = OnlineWebRequest.Utf8(json) };
-            Debug.Log("[Online] Request " + n + " is POST: " + json);
+            Debug.Log("[Online] Request " + n + " is POST: " + LogSafeJson.ForLog(json));
         }
         else
         {
@@ -113,10 +113,19 @@ public sealed class SessionApi
     public Task MakeApiCall<TRequest, TResult>(string i_api, TRequest? i_request, Action<TResult?> i_resultCallback, Action<EndpointError> i_errorCallback,
         ApiMethodType i_requestType, bool isResponseContainerlessArray, int attempt)
         where TResult : class
-        => MakeApiCall(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt,
-            i_requestType == ApiMethodType.POST ? Guid.NewGuid().ToString("N") : null);
+        => MakeApiCall(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt, idempotencyKey: null);
 
-    private async Task MakeApiCall<TRequest, TResult>(string i_api, TRequest? i_request, Action<TResult?> i_resultCallback, Action<EndpointError> i_errorCallback,
+    /// <summary>
+    /// As above; a POST carries <paramref name="idempotencyKey"/> when given (the caller keeps it across
+    /// its own retries, so the backend acts once on a claim however often it is sent), else a new key.
+    /// </summary>
+    public Task MakeApiCall<TRequest, TResult>(string i_api, TRequest? i_request, Action<TResult?> i_resultCallback, Action<EndpointError> i_errorCallback,
+        ApiMethodType i_requestType, bool isResponseContainerlessArray, int attempt, string? idempotencyKey)
+        where TResult : class
+        => Send(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt,
+            i_requestType == ApiMethodType.POST ? idempotencyKey ?? Guid.NewGuid().ToString("N") : null);
+
+    private async Task Send<TRequest, TResult>(string i_api, TRequest? i_request, Action<TResult?> i_resultCallback, Action<EndpointError> i_errorCallback,
         ApiMethodType i_requestType, bool isResponseContainerlessArray, int attempt, string? idempotencyKey)
         where TResult : class
     {
@@ -148,7 +157,7 @@ public sealed class SessionApi
             var waitMs = MathF.Pow(5f, attempt) * 1000f;
             Debug.LogWarning("Server error, retrying call with exponential backoff. \nAttempt: " + attempt + " wait time: " + waitMs.ToString(CultureInfo.InvariantCulture));
             await delay.Delay(TimeSpan.FromMilliseconds(waitMs));
-            await MakeApiCall(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt + 1, idempotencyKey);
+            await Send(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt + 1, idempotencyKey);
             return;
         }
 

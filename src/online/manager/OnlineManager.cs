@@ -231,15 +231,18 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
     /// <summary>
     /// Asks for the payout of <paramref name="option"/>, logging in to PayPal first when this run has
     /// not yet. Reports once, except when the backend gave no login address: then it reports nothing.
+    /// A claim sends its own <paramref name="idempotencyKey"/>; when that key may have reached the backend
+    /// before (<paramref name="resend"/>), the backend alone judges the wallet, which that first request
+    /// may already have been charged.
     /// </summary>
-    public IEnumerator RequestPayout(PayoutOption option, Action<RequestPayoutResult> resultCallback, string mail)
+    public IEnumerator RequestPayout(PayoutOption option, Action<RequestPayoutResult> resultCallback, string mail, string? idempotencyKey = null, bool resend = false)
     {
         if (!isInitialized || onlineSdk is null)
         {
             resultCallback(RequestPayoutResult.OnlineNotInitialized);
             yield break;
         }
-        if (WalletAmount < option.units)
+        if (!resend && WalletAmount < option.units)
         {
             resultCallback(RequestPayoutResult.RequestPayoutFailed);
             yield break;
@@ -248,12 +251,13 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         var save = SaveManager.instance?.saveObject;
         if (save is not { isPaypalAuth: true })
         {
-            var auth = onlineSdk.AuthPaypal();
+            var auth = onlineSdk.StartPaypalLogin();
             yield return new WaitForTaskCompletion(auth);
-            if (!auth.IsCompletedSuccessfully || auth.Result is not { } address) yield break;
+            if (!auth.IsCompletedSuccessfully || auth.Result is not { } started) yield break;
 
             var login = gameObject.AddComponent<PaypalLoginBehavior>();
-            login.StartWebView(address);
+            login.expectedState = started.State;
+            login.StartWebView(started.Address);
             yield return new WaitUntil(() => login.loginState is PaypalLoginBehavior.State.Completed_Success or PaypalLoginBehavior.State.Completed_Failed);
             if (login.loginState == PaypalLoginBehavior.State.Completed_Failed)
             {
@@ -266,7 +270,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
             Destroy(login);
         }
 
-        var payout = onlineSdk.RequestPayout(new RequestPayout { option = option.id ?? new PayoutId() });
+        var payout = onlineSdk.RequestPayout(new RequestPayout { option = option.id ?? new PayoutId() }, idempotencyKey);
         yield return new WaitForTaskCompletion(payout);
         var failed = !payout.IsCompletedSuccessfully || payout.Result is not null;
         resultCallback(failed ? RequestPayoutResult.RequestPayoutFailed : RequestPayoutResult.PayoutSuccessfull);

@@ -20,6 +20,9 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     private static IWebViewProvider? webViews;
 
     public State loginState = State.NotStarted;
+
+    /// <summary>The state this login was started with; an end page carrying another (an older login's tab) is ignored.</summary>
+    public string? expectedState;
     public IWebView? webView;
     private GameObject? webViewObject;
     private RectTransform? rectTransformRef;
@@ -61,8 +64,23 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     private void OnPageFinished(string address)
     {
         if (!address.Contains("/finished?status", StringComparison.Ordinal)) return;
+        if (expectedState is not null && StateOf(address) != expectedState)
+        {
+            Debug.LogWarning("[Online] The end of another PayPal login was ignored");
+            return;
+        }
         loginState = address.Contains("status=success", StringComparison.Ordinal) ? State.Completed_Success : State.Completed_Failed;
         CloseWebView();
+    }
+
+    private static string? StateOf(string address)
+    {
+        var query = Uri.TryCreate(address, UriKind.Absolute, out var uri) ? uri.Query.TrimStart('?') : "";
+        foreach (var pair in query.Split('&'))
+        {
+            if (pair.StartsWith("state=", StringComparison.Ordinal)) return Uri.UnescapeDataString(pair["state=".Length..]);
+        }
+        return null;
     }
 
     private bool OnShouldClose()

@@ -228,21 +228,39 @@ public sealed partial class OnlineSdk
     }
 
     /// <summary>The PayPal login address for this player (the address the backend's answer came from), or none.</summary>
-    public async Task<Uri?> AuthPaypal()
+    public async Task<Uri?> AuthPaypal() => (await StartPaypalLogin())?.Address;
+
+    /// <summary>
+    /// A new PayPal login. When it ends on the game's loopback address it carries a fresh random state,
+    /// so that the end of an older login (a stale browser tab) cannot be taken for this one's.
+    /// </summary>
+    public async Task<PaypalLogin?> StartPaypalLogin()
     {
+        string? state = null;
         var response = await CallHolding(payoutSemaphore, () =>
         {
             var redirect = paypalRedirect?.Invoke();
-            paypalAuthRequest.endpoint = redirect is null ? PaypalAuthPath : PaypalAuthPath + "?redirect_uri=" + Uri.EscapeDataString(redirect.AbsoluteUri);
+            if (redirect is null)
+            {
+                paypalAuthRequest.endpoint = PaypalAuthPath;
+            }
+            else
+            {
+                state = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+                paypalAuthRequest.endpoint = PaypalAuthPath + "?redirect_uri=" + Uri.EscapeDataString(redirect.AbsoluteUri) + "&state=" + state;
+            }
             return paypalAuthRequest.MakeApiCall();
         });
-        return response is { error: null, payload: { } answer } ? answer.uri : null;
+        return response is { error: null, payload: { uri: { } address } } ? new PaypalLogin(address, state) : null;
     }
 
-    /// <summary>Asks for a payout, then re-reads the wallet; the error, or none when the backend accepted it.</summary>
-    public async Task<EndpointError?> RequestPayout(RequestPayout requestPayout)
+    /// <summary>
+    /// Asks for a payout, then re-reads the wallet; the error, or none when the backend accepted it. The
+    /// same <paramref name="idempotencyKey"/> sent again gets the first answer and pays nothing more.
+    /// </summary>
+    public async Task<EndpointError?> RequestPayout(RequestPayout requestPayout, string? idempotencyKey = null)
     {
-        var response = await CallHolding(payoutSemaphore, () => requestPayoutRequest.MakeApiCall(requestPayout));
+        var response = await CallHolding(payoutSemaphore, () => requestPayoutRequest.MakeApiCall(requestPayout, idempotencyKey));
         await RefreshWallet();
         // A call that did not get as far as an answer is no acceptance either.
         return response is null ? new EndpointError() : response.error;

@@ -97,6 +97,8 @@ public class CardContainer : GlobalSingleton<CardContainer>
         }
         RequestSave();
         GlobalCallbacks.ItemPlayedDlg.NotifyAction(ScreenEnum.Cards);
+        // Rewarded videos of the bonus progress add their share to the coins won.
+        if (PrizeCardSaveManager.instance is { isLoaded: true } prizes) playResult.rewardList = prizes.WithCoinBonus(playResult.rewardList);
         Services.Log(" InventoryManager ");
         Services.Log(" CurrencyChangedDlg ");
         foreach (var reward in playResult.rewardList)

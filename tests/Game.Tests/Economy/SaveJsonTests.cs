@@ -11,7 +11,7 @@ public class SaveJsonTests
         "\"basic\":{\"type\":0,\"played\":7,\"rewardCount\":[1,0,2],\"refresh\":639044640000000000,\"generalReset\":639044352000000000,\"discovered\":true," +
         "\"available\":23,\"tier\":1,\"hasShownTutorial\":true,\"luckyIndex\":7,\"luckyIsFTUE\":false,\"dealt\":{\"played\":7,\"seed\":912345}}," +
         "\"prizes\":{\"type\":0,\"played\":0,\"rewardCount\":[],\"refresh\":0,\"generalReset\":639044352000000000,\"discovered\":true," +
-        "\"items\":[{\"index\":0,\"tier\":1,\"units\":200,\"state\":4,\"back\":3}],\"haveBad\":true}," +
+        "\"items\":[{\"index\":0,\"tier\":1,\"units\":200,\"state\":4,\"back\":3,\"claim\":\"\",\"claimOption\":0}],\"haveBad\":true,\"bonusStep\":0,\"bonusUntil\":0}," +
         "\"adjoe\":{\"type\":0,\"played\":0,\"rewardCount\":[],\"refresh\":0,\"generalReset\":0,\"discovered\":true,\"availableItems\":[]}," +
         "\"adjoeInternal\":{\"tv\":40}," +
         "\"RateSave\":{\"hr\":false,\"da\":true,\"ls\":1767225600}}";

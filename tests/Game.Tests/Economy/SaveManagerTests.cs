@@ -89,6 +89,25 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void A_save_file_that_cannot_be_written_leaves_the_game_running_and_quitting_ends()
+    {
+        using var world = new EconomyWorld(local: true);
+        using var log = new LogRecorder();
+        var saves = world.Start();
+        // A folder where the file goes fails every write, as a full disk does.
+        Directory.CreateDirectory(world.SavePath);
+        saves.saveObject!.ps.age = 33;
+        saves.ForceSave();
+        Assert.True(saves.WaitForPendingWrites(10_000));
+        Assert.True(world.Engine.Until(() => saves.writeFailure is not null, 5), "the failed write was not kept for the player");
+        Assert.Contains(log.Warnings, w => w.StartsWith("The save could not be written", StringComparison.Ordinal));
+
+        world.Engine.Frames(5);
+        world.Engine.Runtime.Quit();
+        Assert.True(world.Engine.Platform.QuitRequested);
+    }
+
+    [Fact]
     public void An_unreadable_save_starts_a_new_game_and_stays_for_support()
     {
         using var world = new EconomyWorld(local: true);
@@ -115,6 +134,51 @@ public class SaveManagerTests
         world.Start();
         Assert.Equal(75, InventoryManager.instance!.GetAmount(Currency.Coin));
         Assert.Contains(log.Warnings, w => w.Contains("wrong type"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_downloaded_record_with_parts_of_the_wrong_type_is_kept_before_anything_is_uploaded_over_it(bool keepingFails)
+    {
+        using var world = new EconomyWorld(local: false);
+        using var log = new LogRecorder();
+        const string damaged = """{"iv":{"it":[{"currency":1,"value":75}]},"ps":"not a profile","adjoeInternal":{"tv":"many"}}""";
+        var folder = world.Engine.DataFolder;
+        if (keepingFails)
+        {
+            // A file where the data folder should be: the copy cannot be written.
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            File.WriteAllText(folder, "");
+        }
+        else
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var saves = world.Saves();
+
+        Assert.True(saves.LoadSaveFromServerJson(damaged));
+        saves.RequestSave();
+        // The copy is written on a worker; wait in real time for it to end one way or the other.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (world.Backend.uploads.Count == 0 && log.Errors.Count == 0 && DateTime.UtcNow < deadline) world.Engine.Seconds(0.1);
+        world.Engine.Seconds(2);
+        if (keepingFails) File.Delete(folder);
+
+        var kept = Directory.Exists(world.Engine.DataFolder)
+            ? Directory.GetFiles(world.Engine.DataFolder, SaveManager.FileName + SaveManager.AsReadMarker + "*")
+            : [];
+        if (keepingFails)
+        {
+            Assert.Empty(kept);
+            Assert.Empty(world.Backend.uploads);
+            Assert.Contains(log.Errors, e => e.Contains("could not be kept"));
+            return;
+        }
+        var copy = Assert.Single(kept);
+        Assert.Equal(damaged, LocalFilePathAssistant.LoadFile(Path.GetFileNameWithoutExtension(copy), LocalFilePathAssistant.FilePath.SaveFolder, SaveManager.PassPhrase));
+        Assert.Single(world.Backend.uploads);
+        Assert.DoesNotContain("readWithDefaults", world.Backend.uploads[0]);
     }
 
     [Fact]

@@ -48,9 +48,11 @@ public sealed class AdImpressionTests : IDisposable
             else if (outcome == "closed early") sdk.CloseEarly();
             else sdk.FailShow();
             Assert.Equal(outcome.StartsWith("watched", StringComparison.Ordinal) ? watch + 1 : 0, granted);
-            world.Game.RunUntil(() => world.Server.To(Impression).Count == Math.Min(posts, watch + 1), 10);
+            // The answer is on the wire in real time, however fast the game's clock runs.
+            world.Game.RunUntil(() => world.Server.To(Impression).Count == Math.Min(posts, watch + 1) && world.Game.Transport.InFlight == 0, 10);
+            world.Game.Runtime.RunFrames(3);
         }
-        world.Game.Runtime.RunFor(2);
+        world.Game.Runtime.RunFor(1);
 
         Assert.Equal(grants, granted);
         Assert.Equal(posts, world.Server.To(Impression).Count);

@@ -227,6 +227,28 @@ public sealed class OnlineManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_login_ending_on_the_loopback_address_takes_only_its_own_end()
+    {
+        Wallet(5000);
+        StartManagers();
+        webViews.RedirectAddress = new Uri("http://127.0.0.1:4/k");
+
+        var results = Payout(Option(500), () =>
+        {
+            var sent = System.Text.RegularExpressions.Regex.Match(webViews.Last.Loaded.Single(), "[?&]state=([0-9a-f]{32})$");
+            Assert.True(sent.Success, webViews.Last.Loaded.Single());
+            // A tab of an older login reports its end on the same listener; so could anything that guessed the path.
+            webViews.Last.Finish("http://127.0.0.1:4/k/finished?status=failed&state=0123456789abcdef0123456789abcdef");
+            webViews.Last.Finish("http://127.0.0.1:4/k/finished?status=failed");
+            Assert.True(webViews.Last.IsOpen, "an end page of another login closed this one");
+            webViews.Last.Finish("http://127.0.0.1:4/k/finished?status=success&state=" + sent.Groups[1].Value);
+        });
+
+        Assert.Equal([RequestPayoutResult.PayoutSuccessfull], results);
+        Assert.False(webViews.Last.IsOpen);
+    }
+
+    [Fact]
     public void The_escape_key_closes_the_login_page()
     {
         Wallet(5000);

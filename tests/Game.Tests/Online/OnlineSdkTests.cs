@@ -173,7 +173,10 @@ public sealed class OnlineSdkTests : IDisposable
         server.Script("/payout/v1/paypal/auth", new Scripted(302, Location: "/sim/paypal/login?session=s2"));
         server.Script("/sim/paypal/login?session=s2", Scripted.Json("<html>"));
 
-        Assert.Equal(new Uri(server.BaseUrl, "/sim/paypal/login?session=s1"), game.Await(redirected.AuthPaypal()));
+        var login = game.Await(redirected.StartPaypalLogin())!;
+        Assert.Equal(new Uri(server.BaseUrl, "/sim/paypal/login?session=s1"), login.Address);
+        Assert.Matches("^[0-9a-f]{32}$", login.State);
+        Assert.EndsWith("&state=" + login.State, server.Requests.First(r => r.PathAndQuery.StartsWith("/payout/v1/paypal/auth?", StringComparison.Ordinal)).PathAndQuery);
         Assert.Null(game.Await(sdk.AuthPaypal()));
     }
 

@@ -95,6 +95,14 @@ public sealed class RequestLayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"iv":{"c":[1]},"ps":{"ts":3,"gender":1,"age":33,"name":"Zoë Vance","email":"zoe@example.com","screenTime":42}}""",
+        """{"iv":{"c":[1]},"ps":{"ts":3,"gender":"(hidden)","age":"(hidden)","name":"(hidden)","email":"(hidden)","screenTime":42}}""")]
+    [InlineData("""[{"name":{"first":"kept as a record"}},"name"]""", """[{"name":{"first":"kept as a record"}},"name"]""")]
+    [InlineData("not json {", "(10 characters that are not JSON)")]
+    public void A_logged_body_keeps_its_shape_but_not_the_players_personal_fields(string body, string logged) =>
+        Assert.Equal(logged, LogSafeJson.ForLog(body));
+
+    [Theory]
     [InlineData("[{\"id\":\"a\",\"optionId\":3,\"status\":\"pending\"},{\"id\":\"b\",\"optionId\":4,\"status\":\"completed\"}]", 2)]
     [InlineData("[]", 0)]
     public void A_bare_array_answer_becomes_the_list_of_the_record(string body, int count)

@@ -16,10 +16,13 @@ public sealed class LoopbackBackend : IAsyncDisposable
 {
     private static readonly HttpClient Http = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-boot-backend", Guid.NewGuid().ToString("N"));
+    private readonly Action<BackendOptions>? configure;
     private BackendHost? host;
 
-    public LoopbackBackend()
+    /// <param name="configure">Changes to the backend's settings (a short settle delay, failing payouts ...).</param>
+    public LoopbackBackend(Action<BackendOptions>? configure = null)
     {
+        this.configure = configure;
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         Root = new Uri($"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}");
@@ -35,7 +38,7 @@ public sealed class LoopbackBackend : IAsyncDisposable
     public void Up()
     {
         if (host is not null) return;
-        host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        var options = new BackendOptions
         {
             Port = Root.Port,
             DataFolder = folder,
@@ -45,7 +48,9 @@ public sealed class LoopbackBackend : IAsyncDisposable
             OfferwallPlaytimeScale = 0.0005,
             ConsoleLogging = Environment.GetEnvironmentVariable("KELVANE_TEST_LOGS") == "1",
             RequestLogging = false,
-        })).GetAwaiter().GetResult();
+        };
+        configure?.Invoke(options);
+        host = Task.Run(() => BackendHost.StartAsync(options)).GetAwaiter().GetResult();
     }
 
     public void Down()

@@ -86,7 +86,9 @@ public sealed class ScriptedHttpServer : IDisposable
         var path = request.Url!.PathAndQuery;
         received.Enqueue(new Received(request.HttpMethod, path, headers, body, gameTime()));
 
-        var answer = scripts.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Scripted.Json("{}");
+        // A script may leave off trailing query parameters the client makes up itself (a login's random state).
+        var key = scripts.ContainsKey(path) ? path : scripts.Keys.Where(k => k.Contains('?') && path.StartsWith(k + "&", StringComparison.Ordinal)).MaxBy(k => k.Length) ?? path;
+        var answer = scripts.TryGetValue(key, out var queue) && queue.TryDequeue(out var next) ? next : Scripted.Json("{}");
         try
         {
             if (answer.HeldUntil is not null) await answer.HeldUntil;

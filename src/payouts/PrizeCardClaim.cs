@@ -1,0 +1,137 @@
+using System.Collections;
+using static Online.OnlineManager;
+
+namespace Kelvane.Game.Payouts;
+
+/// <summary>
+/// Claiming a prize card: the profile check, the tracking, the payout request and, on success, the
+/// tokens taken and the card marked claimed. A claim runs on the payout manager, not on the card's
+/// entry, so it survives the list being rebuilt under it; while it runs the card is locked, and a
+/// second tap neither pays nor charges again.
+/// </summary>
+public static class PrizeCardClaim
+{
+    public static bool IsClaiming(PrizeCardItem item) => GamePayoutManager.instance?.claiming.Contains(item) ?? false;
+
+    /// <summary>Starts the claim of <paramref name="item"/>; false when nothing was started.</summary>
+    public static bool Claim(PrizeCardItem item)
+    {
+        if (IsClaiming(item))
+        {
+            Popup(PayoutTexts.ClaimRunning);
+            return false;
+        }
+        var profile = PlayerProfileManager.instance;
+        if (profile is not { isLoaded: true } || !profile.IsProfileComplete())
+        {
+            Popup(PayoutTexts.ProfileIncomplete, OpenProfile);
+            return false;
+        }
+        // The card stays ToClaim when the tokens drop again, but a payout is only made for tokens held now.
+        if (Tokens() < item.units)
+        {
+            Popup(PayoutTexts.ExplainProgress, OpenOfferwall);
+            return false;
+        }
+
+        var tracking = TrackingManager.instance;
+        var units = item.units.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        tracking?.TrackEvent("payout_attempt", units, "", "");
+        var wallet = OnlineManager.instance?.OnlineSdkRawObject?.WalletBalance?.amount ?? -1;
+        tracking?.TrackEvent("wallet_size", wallet.ToString(System.Globalization.CultureInfo.InvariantCulture), units, "");
+
+        var manager = GamePayoutManager.instance;
+        if (manager is null)
+        {
+            Popup(PayoutTexts.PayoutFailed);
+            return false;
+        }
+        manager.claiming.Add(item);
+        try
+        {
+            manager.StartCoroutine(Run(manager, item));
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
+        {
+            manager.claiming.Remove(item);
+            Debug.LogException(e, "[Payout] claim");
+            Popup(PayoutTexts.PayoutFailed);
+            return false;
+        }
+        return true;
+    }
+
+    private static IEnumerator Run(GamePayoutManager manager, PrizeCardItem item)
+    {
+        try
+        {
+            yield return manager.StartCoroutine(manager.RequestPerformPayout(item.units, result => OnFinish(item, result), reason => OnNoResult(reason), item));
+        }
+        finally
+        {
+            manager.claiming.Remove(item);
+        }
+    }
+
+    private static void OnFinish(PrizeCardItem item, RequestPayoutResult result)
+    {
+        var units = item.units.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (result == RequestPayoutResult.PayoutSuccessfull)
+        {
+            TrackingManager.instance?.TrackEvent("payout_success", units, "", "");
+            MarkAsClaimed(item);
+            return;
+        }
+        TrackingManager.instance?.TrackEvent("payout_fail", units, "", "");
+        Popup(result == RequestPayoutResult.PaypalLoginFailed ? PayoutTexts.LoginCancelled : PayoutTexts.PayoutFailed);
+    }
+
+    private static void OnNoResult(GamePayoutManager.NoResultReason reason) => Popup(reason switch
+    {
+        GamePayoutManager.NoResultReason.NoOptions => PayoutTexts.OptionsUnavailable,
+        GamePayoutManager.NoResultReason.NoLoginAddress => PayoutTexts.NoLoginAddress,
+        _ => PayoutTexts.PayoutFailed,
+    });
+
+    /// <summary>The payout was made: the tokens go, the card is claimed and stored, and everyone is told.</summary>
+    public static void MarkAsClaimed(PrizeCardItem item)
+    {
+        InventoryManager.instance?.AddCount(Currency.AdjoeToken, -item.units);
+        PendingClaims.Forget(item);
+        PrizeCardSaveManager.instance?.ChangeState(item.index, PrizeCardState.Claimed);
+        item.state = PrizeCardState.Claimed;
+        SaveManager.instance?.RequestSave();
+        GlobalCallbacks.PrizeCardClaimedDlg.NotifyAction();
+        GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, -item.units));
+        Popup(PayoutTexts.Claimed);
+        AskForRating(item.units);
+    }
+
+    /// <summary>
+    /// A claim is a good moment to ask for a rating: the rating prompt asks for the first time while the
+    /// player has never postponed it, and after that for a large payout; it shows when the cards are back.
+    /// </summary>
+    private static void AskForRating(int units) => RateManager.instance?.RequestForClaimedPrizeCard(units);
+
+    private static int Tokens() => InventoryManager.instance is { isLoaded: true } inventory ? inventory.GetCount(Currency.AdjoeToken) : 0;
+
+    private static void OpenProfile()
+    {
+        WindowFactory.instance?.OpenFeature(ScreenEnum.Profile);
+        GlobalCallbacks.ScreenOpenedDlg.NotifyAction(ScreenEnum.Profile);
+    }
+
+    /// <summary>The offerwall, where tokens are earned; a notice when it cannot open now.</summary>
+    public static void OpenOfferwall()
+    {
+        var offerwall = Kelvane.Game.Monetisation.AdjoeManager.instance;
+        if (offerwall is not null && offerwall.CanShowOfferwall() && offerwall.RequestOfferwall()) return;
+        Popup(PayoutTexts.CannotShowOfferwall);
+    }
+
+    private static void Popup(string text, Action? onOk = null)
+    {
+        if (PopupFactory.instance is { } popups) popups.ShowSimplePopup("", text, onOk);
+        else Debug.Log("[Payout] " + text.Replace("\n", " ", StringComparison.Ordinal));
+    }
+}

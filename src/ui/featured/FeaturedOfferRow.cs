@@ -1,0 +1,66 @@
+using Kelvane.Sdk.Offerwall;
+
+namespace Kelvane.Game.UI.Featured;
+
+/// <summary>One partner app on the Featured window: what it pays, and its task's Play button, countdown or "Done".</summary>
+public sealed class FeaturedOfferRow : MonoBehaviour
+{
+    public Image? icon;
+    public Text? title;
+    public Text? description;
+    public Text? reward;
+    public Button? play;
+    public Text? playLabel;
+
+    public PartnerTask? task;
+
+    protected override void Awake() => play?.onClick.AddListener(Play);
+
+    public void Show(PartnerTask shownTask)
+    {
+        task = shownTask;
+        var app = shownTask.App;
+        if (title is not null) title.text = app.Name;
+        if (reward is not null) reward.text = FeaturedOffers.RewardText(app.Vouchers);
+        Refresh();
+        var address = FeaturedOffers.IconAddress(app.IconPath);
+        SpriteDownloader.instance?.StartDownloadImage(address, ok =>
+        {
+            if (ok && this && icon is not null && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } picture)
+            {
+                icon.sprite = picture;
+                icon.color = Color.white;
+            }
+        });
+    }
+
+    public void Refresh()
+    {
+        if (task is null) return;
+        if (play is not null) play.interactable = task.State == PartnerTaskState.Available && !task.Busy;
+        if (playLabel is not null)
+            playLabel.text = task.State switch
+            {
+                PartnerTaskState.Completed => OfferwallPanel.DoneLabel,
+                PartnerTaskState.Playing => OfferwallPanel.PlayingLabel,
+                _ => task.Busy ? OfferwallPanel.StartingLabel : OfferwallPanel.PlayLabel,
+            };
+        if (description is not null)
+            description.text = task.Problem ?? task.State switch
+            {
+                PartnerTaskState.Completed => "Earned +" + task.App.Vouchers + " tokens",
+                PartnerTaskState.Playing when task.RemainingSeconds > 0 => OfferwallPanel.Countdown(task.RemainingSeconds) + " left",
+                PartnerTaskState.Playing => OfferwallPanel.FinishingText,
+                _ => task.App.Description,
+            };
+    }
+
+    public async void Play()
+    {
+        if (task is null || FeaturedOffers.Tasks() is not { } tasks || task.State != PartnerTaskState.Available) return;
+        if (play is not null) play.interactable = false;
+        var appId = task.App.Id;
+        await tasks.PlayAsync(appId);
+        if (this) Refresh();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Text;
+
+namespace Kelvane.Game.UI.Featured;
+
+/// <summary>The player's card level and the next ones with their top prizes, in a few lines.</summary>
+public sealed class TopPrizeSummary : MonoBehaviour
+{
+    public const int LevelsShown = 3;
+
+    public Text? label;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        if (label is not null && label.text.Length == 0) Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (label is null || CsvLoadingManager.instance is not { loadingFinished: true } tables) return;
+        var tiers = tables.config.cardTiers;
+        if (tiers.Count == 0) return;
+        var level = BasicCardSaveManager.instance is { isLoaded: true } pack ? Math.Clamp(pack.GetTier(), 0, tiers.Count - 1) : 0;
+        var text = new StringBuilder();
+        for (var i = level; i < Math.Min(tiers.Count, level + LevelsShown); i++)
+        {
+            if (text.Length > 0) text.Append('\n');
+            text.Append(i == level ? "<color=#FFD166>Level " : "Level ").Append((i + 1).ToString(CultureInfo.InvariantCulture))
+                .Append(": top prize $").Append(tiers[i].fakeMaxPrize.ToString("F2", CultureInfo.InvariantCulture))
+                .Append(i == level ? " (yours)</color>" : "");
+        }
+        label.text = text.ToString();
+    }
+}

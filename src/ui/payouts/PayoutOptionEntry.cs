@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>One payout option as a button, with its price, its money and its picture from the payout service.</summary>
+public sealed class PayoutOptionEntry : MonoBehaviour
+{
+    public Text? payoutValueTextRef;
+    public Image? backgroundImageRef;
+    public Button? buttonRef;
+    public PayoutOption? payoutOption;
+
+    /// <summary>What the last press of the button was answered with; none before.</summary>
+    public OnlineManager.RequestPayoutResult? lastResult { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (buttonRef is null) return;
+        buttonRef.onClick.AddListener(OnButtonPressed);
+        buttonRef.interactable = payoutOption is not null;
+    }
+
+    protected override void OnDisable()
+    {
+        if (buttonRef is null) return;
+        buttonRef.onClick.RemoveListener(OnButtonPressed);
+        buttonRef.interactable = false;
+    }
+
+    public void Initialize(PayoutOption option)
+    {
+        payoutOption = option;
+        if (buttonRef is not null) buttonRef.interactable = true;
+        if (payoutValueTextRef is not null)
+            payoutValueTextRef.text = option.units.ToString(CultureInfo.InvariantCulture) + "\n" + (option.payout?.amount ?? 0f).ToString(CultureInfo.InvariantCulture) + (option.payout?.currency ?? "");
+        var address = option.imagePath;
+        SpriteDownloader.instance?.StartDownloadImage(address, _ =>
+        {
+            if (this && backgroundImageRef is not null && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } picture) backgroundImageRef.sprite = picture;
+        });
+    }
+
+    public void OnButtonPressed()
+    {
+        if (payoutOption is null || OnlineManager.instance is not { } online) return;
+        StartCoroutine(online.RequestPayout(payoutOption, result => lastResult = result, ""));
+    }
+}

@@ -1,0 +1,33 @@
+using Kelvane.Game.Payouts;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>One past payout in the Status list: what was paid and where it stands.</summary>
+public sealed class PayoutStatusVisualItem : MonoBehaviour
+{
+    public Text? value;
+    public Text? status;
+    /// <summary>A coloured mark beside the status: gold while pending, green once completed, red when failed.</summary>
+    public Image? statusMark;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } button) button.onClick.AddListener(OnClick);
+    }
+
+    public void SetData(string svalue, string sstatus)
+    {
+        if (value is not null) value.text = svalue;
+        if (status is not null) status.text = "Status - " + sstatus;
+        if (statusMark is not null) statusMark.color = StatusColour(sstatus);
+    }
+
+    public static Color StatusColour(string status) => status.ToLowerInvariant() switch
+    {
+        "completed" => Color.Hex("#2DB84B"),
+        "failed" => Color.Hex("#E0443E"),
+        _ => Color.Hex("#FFC93C"),
+    };
+
+    public void OnClick() => PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.StatusInfo, null);
+}

@@ -1,0 +1,9 @@
+using Kelvane.Game.Payouts;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>A free place in a payout list.</summary>
+public sealed class PayoutVisualItemEmpty : MonoBehaviour
+{
+    public void ExplainLocked() => PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.ExplainEmpty, null);
+}

@@ -1,0 +1,14 @@
+using Kelvane.Game.Payouts;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>A free prize-card slot.</summary>
+public sealed class PrizeCardVisualItemEmpty : MonoBehaviour
+{
+    protected override void Awake()
+    {
+        foreach (var button in GetComponentsInChildren<Button>(true)) button.onClick.AddListener(ExplainLocked);
+    }
+
+    public void ExplainLocked() => PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.ExplainEmpty, null);
+}

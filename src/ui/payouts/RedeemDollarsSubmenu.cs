@@ -1,0 +1,7 @@
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>Exchanging dollars, inside the options menu. Its content is laid out in the screen.</summary>
+public sealed class RedeemDollarsSubmenu : BasePopup
+{
+    public override void CleanUp() { }
+}

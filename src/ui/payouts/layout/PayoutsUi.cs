@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Sound;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>Pieces the payout screens share: the window title, a tappable area, a scrolling list and a slim bar.</summary>
+internal static class PayoutsUi
+{
+    public static Text Title(RectTransform panel, string title, float y)
+    {
+        var label = Label(Node("Title", panel, new Vector2(900, 110), new Vector2(0, y)), title, 80, Palette.Gold, bold: true);
+        label.outlineColor = Palette.Ink;
+        label.outlineWidth = 5;
+        label.wordWrap = false;
+        return label;
+    }
+
+    /// <summary>
+    /// An invisible button over a whole area, for the parts of a card that explain themselves when tapped.
+    /// Copies of a template start without listeners, so the component binds its buttons when it wakes.
+    /// </summary>
+    public static Button TapArea(RectTransform area, SoundType sound = SoundType.NeutralClick)
+    {
+        var image = area.gameObject.GetComponent<Image>() ?? Image(area, null, Color.clear);
+        image.raycastTarget = true;
+        var button = area.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var tints = ColorBlock.defaultColorBlock;
+        tints.disabledColor = Color.white;
+        button.colors = tints;
+        area.gameObject.AddComponent<ButtonSound>().soundType = sound;
+        return button;
+    }
+
+    /// <summary>A masked scroll view with a content object laid out by <typeparamref name="TLayout"/>, and its scroll bar.</summary>
+    public static (ScrollRect view, RectTransform content, Scrollbar bar) List<TLayout>(RectTransform parent, string name, Vector2 size, Vector2 position, bool horizontal)
+        where TLayout : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var scroll = Node(name, parent, size, position);
+        var view = scroll.gameObject.AddComponent<ScrollRect>();
+        view.horizontal = horizontal;
+        view.vertical = !horizontal;
+        view.movementType = ScrollRect.MovementType.Elastic;
+        var viewport = Stretched("Viewport", scroll);
+        Image(viewport, null, Color.clear, catchesTouches: true);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        RectTransform content;
+        if (horizontal)
+        {
+            content = Node("Content", viewport, new Vector2(0, size.Y), Vector2.Zero, new Vector2(0, 0.5f));
+            content.anchorMin = new Vector2(0, 0);
+            content.anchorMax = new Vector2(0, 1);
+            content.pivot = new Vector2(0, 0.5f);
+        }
+        else
+        {
+            content = Node("Content", viewport, new Vector2(0, 0), Vector2.Zero, Top);
+            content.anchorMin = new Vector2(0, 1);
+            content.anchorMax = new Vector2(1, 1);
+            content.pivot = new Vector2(0.5f, 1);
+        }
+        var layout = content.gameObject.AddComponent<TLayout>();
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childControlWidth = !horizontal;
+        layout.childControlHeight = horizontal;
+        layout.childAlignment = horizontal ? TextAnchor.MiddleLeft : TextAnchor.UpperCenter;
+        var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
+        if (horizontal) fitter.horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        else fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        view.viewport = viewport;
+        view.content = content;
+
+        var barSize = horizontal ? new Vector2(size.X - 120, 18) : new Vector2(18, size.Y);
+        var barPosition = horizontal ? new Vector2(position.X, position.Y - size.Y / 2 + 14) : new Vector2(position.X + size.X / 2 + 22, position.Y);
+        var barNode = Node(name + "Bar", parent, barSize, barPosition);
+        Sliced(barNode, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
+        var bar = barNode.gameObject.AddComponent<Scrollbar>();
+        bar.direction = horizontal ? Scrollbar.Direction.LeftToRight : Scrollbar.Direction.BottomToTop;
+        var handle = Stretched("Handle", Stretched("SlidingArea", barNode));
+        Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
+        bar.handleRect = handle;
+        if (horizontal) view.horizontalScrollbar = bar;
+        else view.verticalScrollbar = bar;
+        var toggle = scroll.gameObject.AddComponent<ScrollbarWhenNeeded>();
+        toggle.view = view;
+        toggle.bar = barNode.gameObject;
+        return (view, content, bar);
+    }
+
+    /// <summary>A horizontal fill bar in a dark rounded groove.</summary>
+    public static Image FillBar(RectTransform parent, string name, Vector2 size, Vector2 position, Color fill)
+    {
+        var groove = Node(name, parent, size, position);
+        Sliced(groove, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.85f), Palette.Ink.WithAlpha(0.85f));
+        var inner = Node("Fill", groove, size - new Vector2(12, 12), Vector2.Zero);
+        var image = Image(inner, UiArt.Get(UiArt.MaskRounded), fill, Engine.Image.Type.Filled);
+        image.fillMethod = Engine.Image.FillMethod.Horizontal;
+        image.fillOrigin = 0;
+        image.fillAmount = 0;
+        return image;
+    }
+
+    public static LayoutElement Sized(RectTransform node, Vector2 size)
+    {
+        var element = node.gameObject.AddComponent<LayoutElement>();
+        element.preferredWidth = size.X;
+        element.preferredHeight = size.Y;
+        return element;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Payouts.PayoutsUi;
+
+namespace Kelvane.Game.UI.Payouts;
+
+/// <summary>The Status window: the player's payouts in a scrolling list, newest first, or a note that there are none yet.</summary>
+internal static class StatusWindowLayout
+{
+    public static readonly Vector2 RowSize = new(940, 150);
+
+    public static PayoutStatusVisualContainer Build(RectTransform panel)
+    {
+        Title(panel, "PAYOUT STATUS", 690);
+        Label(Node("Hint", panel, new Vector2(940, 60), new Vector2(0, 600)), "Payments can take up to 24h to be processed.", 34, Palette.Cream.WithAlpha(0.85f));
+
+        var frame = Node("Frame", panel, new Vector2(1000, 1200), new Vector2(0, -40));
+        Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));
+        var (_, content, bar) = List<VerticalLayoutGroup>(frame, "PayoutList", new Vector2(950, 1160), Vector2.Zero, horizontal: false);
+        var rows = content.GetComponent<VerticalLayoutGroup>()!;
+        rows.spacing = 14;
+        rows.padding = new RectOffset(0, 0, 10, 10);
+        rows.childControlWidth = false;
+
+        var list = panel.gameObject.AddComponent<PayoutStatusVisualContainer>();
+        list.container = content;
+        list.scrollbar = bar;
+        var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
+        templates.gameObject.SetActive(false);
+        list.template = Row(templates);
+
+        var none = Node("NoPayouts", frame, new Vector2(860, 500), Vector2.Zero);
+        Picture(none, "Icon", UiArt.TabPayoutStatus, new Vector2(220, 220), new Vector2(0, 120), Palette.Gold.WithAlpha(0.8f));
+        Label(Node("Line", none, new Vector2(860, 200), new Vector2(0, -120)), "No payouts yet.\nClaim a prize card in Payouts\nand follow it here.", 44, Palette.Cream);
+        list.noPending = none.gameObject;
+        return list;
+    }
+
+    private static PayoutStatusVisualItem Row(RectTransform parent)
+    {
+        var row = Node("PayoutRow", parent, RowSize, Vector2.Zero, Top);
+        Sized(row, RowSize);
+        row.gameObject.SetActive(false);
+        Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
+        var item = row.gameObject.AddComponent<PayoutStatusVisualItem>();
+        Image(Node("PayPal", row, new Vector2(96, 96), new Vector2(-400, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
+        item.value = Label(Node("Value", row, new Vector2(360, 90), new Vector2(-150, 0)), "", 56, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        item.status = Label(Node("Status", row, new Vector2(380, 70), new Vector2(240, 0)), "", 38, Palette.Ink, TextAnchor.MiddleRight);
+        item.statusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(445, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
+        TapArea(row);
+        return item;
+    }
+}

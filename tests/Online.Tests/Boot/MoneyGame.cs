@@ -1,0 +1,194 @@
+using Kelvane.Engine;
+using Kelvane.Game.Data;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Monetisation;
+using Kelvane.Game.Play;
+using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Screens;
+using Kelvane.Sdk.Offerwall;
+using Kelvane.Sdk.WebView;
+using Online;
+
+namespace OnlineTests.Boot;
+
+/// <summary>
+/// What a player does on the way to a payout, on a whole game booted against the real backend: plays
+/// cards until a lucky one, opens the windows, taps the prize card, plays partner apps in the offerwall,
+/// answers popups. The PayPal login is the scripted browser walking the backend's login form.
+/// </summary>
+public sealed class MoneyGame : IDisposable
+{
+    public MoneyGame(LoopbackBackend backend, string? player = null, ScriptedLoginChoice login = ScriptedLoginChoice.LogIn)
+    {
+        Backend = backend;
+        WebViews = new ScriptedWebViewProvider(login);
+        PaypalLoginBehavior.WebViews = WebViews;
+        Game = new BootedGame(backend.Root, player ?? Guid.NewGuid().ToString("D"));
+        previousSink = Debug.Sink;
+        Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
+        Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { gameObject.activeSelf: false }
+            && GamePayoutManager.instance is { } payouts && payouts.HaveOptions() && CardContainer.instance is { cards.Count: > 0 });
+    }
+
+    public LoopbackBackend Backend { get; }
+
+    public BootedGame Game { get; }
+
+    public ScriptedWebViewProvider WebViews { get; }
+
+    public string Player => Game.Player;
+
+    public SaveObject Save => SaveManager.instance!.saveObject!;
+
+    public List<PrizeCardItem> PrizeCards => PrizeCardSaveManager.instance!.GetAllPrizes();
+
+    public int Tokens => InventoryManager.instance!.GetCount(Currency.AdjoeToken);
+
+    /// <summary>The game's log lines, for the message of a step that did not get there.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Log { get; } = new();
+
+    public void Run(Func<bool> until, double maxWallSeconds = 30)
+    {
+        try
+        {
+            Game.RunUntil(until, maxWallSeconds);
+        }
+        catch (TimeoutException e)
+        {
+            var cards = string.Join(", ", PrizeCards.Select(c => c.state + (c.claim.Length > 0 ? " (claim sent)" : "")));
+            var list = EngineObject.FindObjectOfType<PrizeCardVisualContainer>(includeInactive: true);
+            var shown = list is null ? "no list" : $"list {(list.isActiveAndEnabled ? "shown" : "hidden")} with {string.Join(", ", list.visualItems.Select(v => v ? v.cachedItem?.state.ToString() : "gone"))}";
+            throw new TimeoutException($"{e.Message}; prize cards: {cards}; {shown}; tokens {Tokens}; popups: {string.Join(" | ", PopupTexts())}\n"
+                + string.Join("\n", Log.Where(l => !l.StartsWith("Log ", StringComparison.Ordinal)).TakeLast(30)), e);
+        }
+    }
+
+    public void Seconds(double seconds)
+    {
+        var end = Game.GameSeconds + seconds;
+        Run(() => Game.GameSeconds >= end);
+    }
+
+    /// <summary>Opens a card fully, confirms its win, and when it was the lucky one, the super win too.</summary>
+    public void PlayCard()
+    {
+        var card = CardContainer.instance!.cards[0];
+        Run(() => !card.isScratchedOpen && card.AllAreas.All(a => a.manager is not null));
+        foreach (var area in card.AllAreas) area.FillInstantly();
+        Run(() => OpenVictory() is not null);
+        var victory = OpenVictory()!;
+        Seconds(1);
+        victory.okAction!.Press();
+        Run(() => !victory.gameObject.activeSelf);
+        Seconds(0.5);
+        if (OpenVictory() is { victoryType: VictoryType.SuperWin } super)
+        {
+            Seconds(1);
+            super.okAction!.Press();
+            Run(() => !super.gameObject.activeSelf);
+        }
+        Run(() => CardContainer.instance!.cards.Count > 0 && CardContainer.instance.cards[0] != card);
+    }
+
+    public void PlayUntilPrizeCard(int maxCards = 10)
+    {
+        var before = PrizeCards.Count;
+        for (var i = 0; i < maxCards && PrizeCards.Count == before; i++) PlayCard();
+        Assert.True(PrizeCards.Count > before, $"no lucky card in {maxCards} cards");
+    }
+
+    public void Open(ScreenEnum screen)
+    {
+        WindowFactory.instance!.OpenFeature(screen);
+        Run(() => WindowFactory.instance!.activeWindow is { } w && w.index == screen && w.gameObject.activeInHierarchy);
+        Seconds(0.5);
+    }
+
+    public PrizeCardVisualContainer PrizeList => EngineObject.FindObjectOfType<PrizeCardVisualContainer>()!;
+
+    public PayoutStatusVisualContainer StatusList => EngineObject.FindObjectOfType<PayoutStatusVisualContainer>()!;
+
+    /// <summary>The shown entry of the prize card at <paramref name="index"/>, once the list has been built.</summary>
+    public PrizeCardVisualItem Entry(int index)
+    {
+        Run(() => PrizeList.visualItems.Count > index && PrizeList.visualItems[index]);
+        return PrizeList.visualItems[index];
+    }
+
+    /// <summary>Presses the first active button of one of the card's looks, as a tap on it would.</summary>
+    public void Tap(GameObject? look)
+    {
+        Assert.NotNull(look);
+        Assert.True(look!.activeInHierarchy, look.name + " is not shown");
+        var button = look.GetComponentsInChildren<Button>().First(b => b.isActiveAndEnabled);
+        Assert.True(button.interactable, look.name + " cannot be tapped now");
+        button.Press();
+        Game.RunUntil(() => true);
+    }
+
+    /// <summary>Plays partner apps in the offerwall until the player holds <paramref name="tokens"/>: the cheapest one that covers what is missing, else the richest.</summary>
+    public void EarnTokensInOfferwall(int tokens)
+    {
+        var offerwall = (DesktopOfferwallSdk)AdjoeManager.platformSdk!;
+        while (Tokens < tokens)
+        {
+            // Each partner app pays once.
+            var apps = offerwall.Tasks.All.Where(t => t.State == PartnerTaskState.Available).Select(t => t.App).OrderBy(a => a.Vouchers).ToList();
+            Assert.NotEmpty(apps);
+            var missing = tokens - Tokens;
+            EarnTokensInOfferwall((apps.FirstOrDefault(a => a.Vouchers >= missing) ?? apps[^1]).Id);
+        }
+    }
+
+    /// <summary>Plays the app once in the offerwall, closes it, and waits for its tokens to reach the game.</summary>
+    public void EarnTokensInOfferwall(string appId)
+    {
+        var before = Tokens;
+        Assert.True(AdjoeManager.instance!.RequestOfferwall(), "the offerwall did not open");
+        Run(() => EngineObject.FindObjectOfType<OfferwallPanel>() is { isOpen: true });
+        var panel = EngineObject.FindObjectOfType<OfferwallPanel>()!;
+        var row = panel.Rows.Single(r => r.app.Id == appId);
+        panel.Play(row);
+        Run(() => row.task.State == PartnerTaskState.Completed, 60);
+        panel.Close();
+        Run(() => Tokens > before, 60);
+    }
+
+    /// <summary>The texts of the simple popups open now.</summary>
+    public List<string> PopupTexts() => PopupFactory.instance!.activePopups.OfType<SimplePopupBehaviour>()
+        .Where(p => p && p.gameObject.activeInHierarchy).Select(p => p.description!.text).ToList();
+
+    /// <summary>Taps OK on every simple popup open.</summary>
+    public void ConfirmPopups()
+    {
+        foreach (var popup in PopupFactory.instance!.activePopups.OfType<SimplePopupBehaviour>().Where(p => p && p.gameObject.activeInHierarchy).ToList())
+        {
+            Run(() => popup.okAction!.interactable);
+            popup.okAction!.Press();
+        }
+        Seconds(0.5);
+    }
+
+    /// <summary>The profile a payout needs, filled in as the Profile screen would.</summary>
+    public void CompleteProfile()
+    {
+        var profile = PlayerProfileManager.instance!;
+        profile.SetAge(30);
+        profile.SetGender(2);
+        profile.SetName("Ada Tester");
+    }
+
+    private static VictoryPopupBehaviour? OpenVictory() =>
+        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(v => v && v.gameObject.activeInHierarchy && !v.IsHiding);
+
+    private readonly Action<LogType, string>? previousSink;
+
+    public void Dispose()
+    {
+        Debug.Sink = previousSink;
+        Game.Dispose();
+        PaypalLoginBehavior.WebViews = null!;
+    }
+}
