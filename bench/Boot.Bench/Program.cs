@@ -47,7 +47,7 @@ return 0;
 
 Measurement Run(string folder)
 {
-    var gameArgs = new List<string> { program, "--data", folder, "--quit-after", "4" };
+    var gameArgs = new List<string> { program, "--data", folder, "--quit-after", "4", "--no-tutorial" };
     if (backend is not null) gameArgs.AddRange(["--backend", backend]);
     var start = needsXvfb
         ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", .. gameArgs])

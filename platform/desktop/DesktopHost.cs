@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     {
         _backend = backend;
         _options = options;
+        if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
         _dataPath = dataPath;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _renderer = new RaylibRenderer();

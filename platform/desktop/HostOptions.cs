@@ -29,6 +29,9 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Starts a new player as if the guided first card were done (demonstrations, scripted runs).</summary>
+    public bool NoTutorial { get; private set; }
+
     /// <summary>Runs without a frame cap and prints how long frames took when the game closes.</summary>
     public bool FrameStats { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed class HostOptions
           --screenshot-at SECS   ... this many seconds after start (default 1.0); the game goes on
           --quit-after SECS      close the game after this many seconds
           --frame-stats          draw without a frame cap and print frame times at the end
+          --no-tutorial          start a new player as if the guided first card were done
           --help                 show this text
         """;
 
@@ -87,6 +91,9 @@ public sealed class HostOptions
                     break;
                 case "--frame-stats":
                     o.FrameStats = true;
+                    break;
+                case "--no-tutorial":
+                    o.NoTutorial = true;
                     break;
                 case "--data":
                     o.DataPath = ParsePath(arg, Value());

@@ -39,6 +39,7 @@ public static class MainMenuScene
         var windows = MainMenuSceneWindows.Build(windowsArea);
         MainMenuSceneHeader.Build(root);
         MainMenuSceneFooter.Build(root);
+        MainMenuSceneTutorial.Build(root, windows[0].mainPanel!);
 
         var rest = Stretched("WindowRest", windowsArea);
         Configured<WindowFactory>(nameof(WindowFactory), factory =>

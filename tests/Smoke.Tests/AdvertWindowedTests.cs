@@ -29,7 +29,7 @@ public sealed partial class AdvertWindowedTests
         try
         {
             using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"),
-                new Dictionary<string, string> { ["KELVANE_ADVERT_VIDEO_SECONDS"] = "2" }, "--quit-after", "90");
+                new Dictionary<string, string> { ["KELVANE_ADVERT_VIDEO_SECONDS"] = "2" }, "--quit-after", "90", "--no-tutorial");
             Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
             var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");

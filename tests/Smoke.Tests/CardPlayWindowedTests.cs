@@ -40,7 +40,7 @@ public sealed class CardPlayWindowedTests
             var shot = Path.Combine(folder.FullName, "after-play.png");
             using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"),
                 "--screenshot", shot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial");
             Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
             var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");

@@ -33,4 +33,14 @@ public sealed class HostOptionsTests
         var refused = Assert.Throws<FormatException>(() => HostOptions.Parse(new[] { "--backend", "ftp://user:secret@host/" }));
         Assert.DoesNotContain("secret", refused.Message);
     }
+
+    [Fact]
+    public void The_tutorial_is_on_unless_asked_off_and_help_says_how()
+    {
+        Assert.False(HostOptions.Parse(Array.Empty<string>()).NoTutorial);
+        Assert.True(HostOptions.Parse(new[] { "--no-tutorial" }).NoTutorial);
+        var help = GameProcess.Run(new[] { "--help" }, new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--no-tutorial", help.Output);
+    }
 }

@@ -50,7 +50,7 @@ public sealed class ShellWindowedTests
 
     private static LiveGame OpenMenu(string display, string data, string xdotool, out PlayerHand hand)
     {
-        var game = LiveGame.Start(display, data);
+        var game = LiveGame.Start(display, data, "--no-tutorial");
         Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
         hand = new PlayerHand(xdotool, display);
         hand.FindWindow("Kelvane Scratchers");

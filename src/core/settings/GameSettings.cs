@@ -47,6 +47,12 @@ public sealed class GameSettings
     /// <summary>The maker's site, with the privacy policy under /privacy-policy/.</summary>
     public string MakerSiteUrl { get; set; } = "https://kelvane.games";
 
+    /// <summary>
+    /// Starts every player as if the guided first card were done (demonstrations and scripted runs: the
+    /// desktop's --no-tutorial sets it, headless runs set it here). A new player gets the tutorial otherwise.
+    /// </summary>
+    public bool SkipTutorial { get; set; }
+
     private static GameSettings? _current;
 
     /// <summary>The settings of this run, read once on first use.</summary>

@@ -152,6 +152,9 @@ public class BasicScratchCard : MonoBehaviour
             if (noProgressScratchAreas is not null) foreach (var a in noProgressScratchAreas) a.FillInstantly();
             Completed?.Invoke(this);
             yield return AnnounceWait;
+            // A new player is shown the matching numbers before the win popup covers the card.
+            while (Kelvane.Game.Tutorial.TutorialManager.instance?.IsAt(Kelvane.Game.Tutorial.TutorialStep.StepShowWinningNumbers) == true)
+                yield return null;
             progressCoroutine = null;
             if (isScratchedOpen) yield break;
             isScratchedOpen = true;

@@ -31,6 +31,14 @@ public class ScratchCardLock : MonoBehaviour
     {
         myCard?.Activate();
         if (BasicCardSaveManager.instance is not { isLoaded: true } pack) return;
+        // The guided first card explains scratching itself: the hints give way to it, the first-time one for good.
+        if (Kelvane.Game.Tutorial.TutorialManager.instance?.IsPlaying() == true)
+        {
+            if (pack.HasShownTutorial()) return;
+            pack.SetHasShownTutorial();
+            SaveManager.instance?.RequestSave();
+            return;
+        }
         if (pack.HasShownTutorial())
         {
             regularTutorial?.SetActive(true);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
@@ -17,46 +16,15 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class MainMenuCardPlayTests : IDisposable
 {
-    private readonly GameSettings previousSettings = GameSettings.Current;
-    private readonly GameTestEngine game;
+    private readonly MenuGame session = new(skipTutorial: true);
 
-    public MainMenuCardPlayTests()
-    {
-        ResetShared();
-        GameSettings.Current = new GameSettings { StorageMode = "local" };
-        game = new GameTestEngine(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
-        GameRandom.InitState(11);
-        BootConditions.OnlineManagerExists = () => true;
-        BootConditions.NetworkReachable = () => true;
-        BootConditions.TrackingManagerExists = () => true;
-        BootConditions.ServerTimeValid = () => true;
-        BootConditions.OnlineInitialised = () => true;
-        BootConditions.NotificationsManagerExists = () => true;
-        BootConditions.OfferwallInitialised = () => true;
-    }
+    private GameTestEngine game => session.Engine;
 
-    public void Dispose()
-    {
-        game.Dispose();
-        GameSettings.Current = previousSettings;
-        ResetShared();
-    }
+    public void Dispose() => session.Dispose();
 
-    private static void ResetShared()
-    {
-        BootConditions.Reset();
-        OfflineChecks.Reset();
-        RuntimeServices.Reset();
-        CardPlayServices.Reset();
-        TimerUtility.ResetServerTime();
-        // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.TrackingManager.platformSdk = null;
-        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
-    }
+    private static CardContainer Pile => MenuGame.Pile;
 
-    private static CardContainer Pile => CardContainer.instance!;
-
-    private static BasicScratchCard TopCard => Pile.cards[0];
+    private static BasicScratchCard TopCard => MenuGame.TopCard;
 
     [Fact]
     public void Cards_are_rubbed_open_and_confirmed_one_after_another_until_the_coins_buy_the_next_level()
@@ -139,54 +107,13 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Assert.True(game.Until(() => coins.currencyText!.text == "<sprite index=1> 50", 1));
     }
 
-    private void BootToTheMenu()
-    {
-        game.Runtime.Scenes.Register(GameScenes.Definitions());
-        SceneManager.LoadScene(0);
-        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
-        Assert.True(game.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");
-        game.Seconds(0.5); // the Cards window grows in first
-    }
+    private void BootToTheMenu() => session.BootToTheMenu();
 
-    private static VictoryPopupBehaviour? VisibleVictory() =>
-        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.gameObject.activeInHierarchy && !p.IsHiding);
+    private static VictoryPopupBehaviour? VisibleVictory() => MenuGame.VisibleVictory();
 
-    private static bool IsUnlocked(BasicScratchCard card) =>
-        card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
+    private static bool IsUnlocked(BasicScratchCard card) => MenuGame.IsUnlocked(card);
 
-    private void Click(Button button)
-    {
-        game.Input.MoveTo(RectTransformUtility.GetScreenCenter(button.rectTransform));
-        game.Frames(1);
-        game.Input.Press();
-        game.Frames(1);
-        game.Input.Release();
-        game.Frames(1);
-    }
+    private void Click(Button button) => session.Click(button);
 
-    /// <summary>Rubs a cover row by row, as a finger would, until it is gone; whether the scratch noise sounded meanwhile.</summary>
-    private bool RubAway(ScratchSurface cover)
-    {
-        var heard = false;
-        var r = cover.rectTransform.rect;
-        var step = cover.brushRadius * 1.2f;
-        for (var y = r.yMin + step / 2; y < r.yMax + step / 2 && !cover.isFullyRevealed && cover.progress < 0.97f; y += step)
-        {
-            game.Input.MoveTo(Screen(cover, new Vector2(r.xMin - 10, y)));
-            game.Input.Press();
-            game.Frames(1);
-            for (var x = r.xMin; x <= r.xMax + 10; x += r.width / 4)
-            {
-                game.Input.MoveTo(Screen(cover, new Vector2(x, y)));
-                game.Frames(1);
-                heard |= SoundManager.instance!.scratching;
-            }
-            game.Input.Release();
-            game.Frames(1);
-            if (!cover.isActiveAndEnabled) break;
-        }
-        return heard;
-    }
-
-    private static Vector2 Screen(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
+    private bool RubAway(ScratchSurface cover) => session.RubAway(cover);
 }

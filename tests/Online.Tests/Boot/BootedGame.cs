@@ -33,7 +33,7 @@ public sealed class BootedGame : IDisposable
         EngineRuntime.RethrowFailures = true;
         CallbacksHolder.UnregisterAllDelegates();
         ResetShared();
-        var settings = new GameSettings { ApiKey = TestSecrets.ApiKey, AppToken = TestSecrets.AppToken };
+        var settings = new GameSettings { ApiKey = TestSecrets.ApiKey, AppToken = TestSecrets.AppToken, SkipTutorial = true };
         GameBackend.ApplyAddresses(settings, backendRoot);
         GameSettings.Current = settings;
         OnlineConfiguration.Current = OnlineConfiguration.FromSettings(settings, Transport);

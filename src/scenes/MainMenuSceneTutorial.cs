@@ -1,0 +1,227 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Tutorial;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Widgets;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>
+/// The guided first card on the Cards window: the six steps' overlays on a canvas of their own above the
+/// popups, the focus points over the pile's top card (with the taps that end the card steps) and over the
+/// OK buttons of the win popups.
+/// </summary>
+internal static class MainMenuSceneTutorial
+{
+    /// <summary>Above the popups (the win popup's OK is one step's window), below the offline cover and the console.</summary>
+    public const int SortingOrder = 700;
+
+    public static readonly Color Shade = new(0.02f, 0f, 0.07f, 0.8f);
+
+    public static TutorialManager Build(RectTransform menuRoot, RectTransform cardsPanel)
+    {
+        BuildCardFocusPoints(cardsPanel);
+        MarkVictoryButtons();
+
+        var canvasNode = Stretched("TutorialCanvas", menuRoot);
+        var canvas = canvasNode.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = SortingOrder;
+
+        var items = new TutorialItem[]
+        {
+            Item(canvasNode, TutorialStep.StepClickCardPreview, 1.0f, TutorialTexts.CardPreview, Tap(0.5f, 0.45f)),
+            Item(canvasNode, TutorialStep.StepScratchWinning, 0.3f, TutorialTexts.ScratchWinning, [new(0.1f, 0.5f), new(0.9f, 0.5f)]),
+            Item(canvasNode, TutorialStep.StepScratchMyNumbers, 0.3f, TutorialTexts.ScratchMyNumbers,
+                [new(0.12f, 0.8f), new(0.88f, 0.8f), new(0.12f, 0.5f), new(0.88f, 0.5f), new(0.12f, 0.2f), new(0.88f, 0.2f)]),
+            DoubleItem(canvasNode, TutorialStep.StepShowWinningNumbers, 0.4f, TutorialTexts.ShowWinningNumbers),
+            // The win popup's OK wakes a moment after the popup starts to show.
+            Item(canvasNode, TutorialStep.StepClickVictoryButton, 0.9f, TutorialTexts.ClickVictoryButton, Tap(0.55f, 0.4f)),
+            Item(canvasNode, TutorialStep.StepClickNextCard, 0.6f, TutorialTexts.ClickNextCard, Tap(0.5f, 0.45f)),
+        };
+        return Configured<TutorialManager>(nameof(TutorialManager), m =>
+        {
+            m.items = items;
+            m.isEnabled = true;
+        }, canvasNode);
+    }
+
+    /// <summary>A short push down onto a point of the window, as a finger taps.</summary>
+    private static Vector2[] Tap(float x, float y) => [new(x + 0.06f, y + 0.08f), new(x, y)];
+
+    private static void BuildCardFocusPoints(RectTransform cardsPanel)
+    {
+        TutorialFocusPoint Point(string name, TutorialStep step, bool tap = false)
+        {
+            var node = Node(name, cardsPanel, new Vector2(100, 100), Vector2.Zero);
+            node.gameObject.SetActive(false);
+            var point = node.gameObject.AddComponent<TutorialFocusPoint>();
+            point.step = step;
+            if (tap)
+            {
+                // An invisible tap target over the card, catching the pointer only while its step plays.
+                Image(node, null, Color.clear);
+                var button = node.gameObject.AddComponent<TutorialStepButton>();
+                button.step = step;
+                button.catchOnlyDuringStep = true;
+            }
+            return point;
+        }
+        var steps = Node("TutorialCardSteps", cardsPanel, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<TutorialCardSteps>();
+        steps.cardPreview = Point("CardPreviewFocus", TutorialStep.StepClickCardPreview, tap: true);
+        steps.winningNumbers = Point("WinningNumbersFocus", TutorialStep.StepScratchWinning);
+        steps.myNumbers = Point("MyNumbersFocus", TutorialStep.StepScratchMyNumbers);
+        steps.matchWinning = Point("MatchWinningFocus", TutorialStep.StepShowWinningNumbers);
+        steps.matchMine = Point("MatchMineFocus", TutorialStep.StepShowWinningNumbers);
+        steps.nextCard = Point("NextCardFocus", TutorialStep.StepClickNextCard, tap: true);
+    }
+
+    /// <summary>The OK of every win popup is the window of the victory step, and tapping it ends the step.</summary>
+    private static void MarkVictoryButtons()
+    {
+        if (PopupFactory.instance is not { } popups) return;
+        foreach (var victory in popups.allVictoryRefs)
+        {
+            if (victory?.okAction is not { } ok || ok.GetComponent<TutorialFocusPoint>() is not null) continue;
+            ok.gameObject.AddComponent<TutorialFocusPoint>().step = TutorialStep.StepClickVictoryButton;
+            ok.gameObject.AddComponent<TutorialStepButton>().step = TutorialStep.StepClickVictoryButton;
+        }
+    }
+
+    private static TutorialItem Item(RectTransform canvas, TutorialStep step, float delay, string text, Vector2[] handPath)
+    {
+        var root = ItemRoot<TutorialItem>(canvas, step, delay, text);
+        var mask = Node("Mask", root.rectTransform, new Vector2(100, 100), Vector2.Zero);
+        mask.SetAsFirstSibling(); // under the sparkles and the explanation
+        mask.gameObject.SetActive(false);
+        var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
+        Style(shade);
+        Rim(mask);
+        if (handPath.Length > 0) Hand(mask, handPath);
+        root.mask = mask.gameObject;
+        Finish(root);
+        return root;
+    }
+
+    private static TutorialItem DoubleItem(RectTransform canvas, TutorialStep step, float delay, string text)
+    {
+        var root = ItemRoot<TutorialDoubleItem>(canvas, step, delay, text);
+        var mask = Stretched("Mask", root.rectTransform);
+        mask.SetAsFirstSibling(); // under the sparkles and the explanation
+        mask.gameObject.SetActive(false);
+        var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
+        Style(shade);
+        root.mask1 = Node("Window1", mask, new Vector2(100, 100), Vector2.Zero);
+        root.mask2 = Node("Window2", mask, new Vector2(100, 100), Vector2.Zero);
+        shade.windows = [root.mask1, root.mask2];
+        // This step asks only to be read: a tap anywhere, in the windows too, goes on.
+        shade.holesLetPointerThrough = false;
+        shade.gameObject.AddComponent<TutorialStepButton>().step = step;
+        root.shade1 = Rim(mask);
+        root.shade2 = Rim(mask);
+        root.mask = mask.gameObject;
+        Finish(root);
+        return root;
+    }
+
+    private static T ItemRoot<T>(RectTransform canvas, TutorialStep step, float delay, string text) where T : TutorialItem, new()
+    {
+        var node = Stretched(step.ToString(), canvas);
+        node.gameObject.SetActive(false);
+        var item = node.gameObject.AddComponent<T>();
+        item.step = step;
+        item.delay = delay;
+        item.blingContianer = Bling(node);
+        item.explanation = Explanation(node, text);
+        return item;
+    }
+
+    /// <summary>The touch blocker goes last, over everything else of the item.</summary>
+    private static void Finish(TutorialItem item)
+    {
+        var blocker = Stretched("NoTouch", item.rectTransform);
+        Image(blocker, null, Color.clear, catchesTouches: true);
+        blocker.gameObject.SetActive(false);
+        item.noTouch = blocker.gameObject;
+    }
+
+    private static void Style(InvertedMaskImage shade)
+    {
+        shade.color = Shade;
+        shade.cornerRadius = 28f;
+        shade.softEdge = 22f;
+        shade.padding = 6f;
+    }
+
+    /// <summary>A gold frame just outside a window.</summary>
+    private static RectTransform Rim(RectTransform window)
+    {
+        var rim = Stretched("Rim", window);
+        rim.offsetMin = new Vector2(-10, -10);
+        rim.offsetMax = new Vector2(10, 10);
+        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced).fillCenter = false;
+        return rim;
+    }
+
+    /// <summary>Sparkles twinkling at the corners of the window.</summary>
+    private static GameObject Bling(RectTransform item)
+    {
+        var bling = Node("Bling", item, new Vector2(100, 100), Vector2.Zero);
+        bling.gameObject.SetActive(false);
+        var sparkle = UiArt.Get(UiArt.Sparkle);
+        foreach (var (corner, size) in new[] { (new Vector2(0, 1), 90f), (new Vector2(1, 1), 64f), (new Vector2(1, 0), 84f), (new Vector2(0, 0), 58f) })
+        {
+            var node = Node("Sparkle", bling, new Vector2(size, size), Vector2.Zero, corner);
+            Image(node, sparkle, Palette.Cream);
+            var spin = node.gameObject.AddComponent<Spin>();
+            spin.degreesPerSecond = 40f;
+            spin.shimmer = 0.35f;
+            spin.shimmerSpeed = 0.8f;
+        }
+        return bling.gameObject;
+    }
+
+    private static RectTransform Explanation(RectTransform item, string text)
+    {
+        var bubble = Node("Explanation", item, new Vector2(940, 260), Vector2.Zero);
+        Sliced(bubble, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
+        var label = Label(Node("Text", bubble, new Vector2(860, 210), Vector2.Zero), text, 48, Palette.Cream, bold: true);
+        label.wordWrap = true;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 30;
+        label.outlineColor = Palette.Ink;
+        label.outlineWidth = 3;
+        label.raycastTarget = false;
+        return bubble;
+    }
+
+    /// <summary>The gliding hand, its path given as points on the window (0 to 1 across, 0 to 1 up).</summary>
+    private static void Hand(RectTransform window, Vector2[] path)
+    {
+        var container = Stretched("Hand", window);
+        var points = new RectTransform[path.Length];
+        for (var i = 0; i < path.Length; i++) points[i] = Node($"Point {i + 1}", container, Vector2.Zero, Vector2.Zero, path[i]);
+        var handNode = Node("HandImage", container, new Vector2(170, 212), Vector2.Zero);
+        // The sprite's fingertip is the point that travels the path.
+        handNode.pivot = new Vector2(0.33f, 0.95f);
+        var ripple = Node("Ripple", handNode, new Vector2(120, 120), new Vector2(0, 0), new Vector2(0.33f, 0.95f));
+        var ring = Image(ripple, UiArt.Get("fx/ring"), Palette.Gold);
+        ring.raycastTarget = false;
+        var spin = ripple.gameObject.AddComponent<Spin>();
+        spin.shimmer = 0.4f;
+        spin.shimmerSpeed = 1.6f;
+        ripple.SetAsFirstSibling();
+        var handImage = Image(handNode, UiArt.Get("tutorial/hand"), Color.white);
+        var hand = container.gameObject.AddComponent<MovingHand>();
+        hand.handImage = handImage;
+        hand.handRect = handNode;
+        hand.ripple = ripple.gameObject;
+        hand.container = container;
+        hand.positionRTs = points;
+        hand.speed = 900f;
+        hand.delay = 0.5f;
+        hand.delayBetween = 0.5f;
+    }
+}

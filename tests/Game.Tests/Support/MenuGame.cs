@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Play;
+using Kelvane.Game.Scenes;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Sound;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// The whole game booted headless to its main menu, the online pieces stood in by their readiness checks
+/// and the save kept in the local file, with a player's pointer: clicks on buttons and places, and rubs
+/// over scratch covers. <paramref name="saveFile"/> starts the game from a save file left by an earlier run.
+/// </summary>
+public sealed class MenuGame : IDisposable
+{
+    private readonly GameSettings previousSettings = GameSettings.Current;
+
+    public MenuGame(bool skipTutorial, string? saveFile = null, int seed = 11)
+    {
+        ResetShared();
+        GameSettings.Current = new GameSettings { StorageMode = "local", SkipTutorial = skipTutorial };
+        Engine = new GameTestEngine(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        GameRandom.InitState(seed);
+        if (saveFile is not null)
+        {
+            Directory.CreateDirectory(Engine.DataFolder);
+            File.Copy(saveFile, SavePath);
+        }
+        BootConditions.OnlineManagerExists = () => true;
+        BootConditions.NetworkReachable = () => true;
+        BootConditions.TrackingManagerExists = () => true;
+        BootConditions.ServerTimeValid = () => true;
+        BootConditions.OnlineInitialised = () => true;
+        BootConditions.NotificationsManagerExists = () => true;
+        BootConditions.OfferwallInitialised = () => true;
+    }
+
+    public GameTestEngine Engine { get; }
+
+    public string SavePath => Path.Combine(Engine.DataFolder, "mdata.dat");
+
+    public static CardContainer Pile => CardContainer.instance!;
+
+    public static BasicScratchCard TopCard => Pile.cards[0];
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GameSettings.Current = previousSettings;
+        ResetShared();
+    }
+
+    private static void ResetShared()
+    {
+        BootConditions.Reset();
+        OfflineChecks.Reset();
+        RuntimeServices.Reset();
+        CardPlayServices.Reset();
+        TimerUtility.ResetServerTime();
+        // The analytics stand-in writes to the data folder of the engine it was made in.
+        Kelvane.Game.Services.TrackingManager.platformSdk = null;
+        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
+    }
+
+    /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>
+    public void BootToTheMenu()
+    {
+        Engine.Runtime.Scenes.Register(GameScenes.Definitions());
+        SceneManager.LoadScene(0);
+        Assert.True(Engine.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
+        Assert.True(Engine.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");
+        Engine.Seconds(0.5); // the Cards window grows in first
+    }
+
+    public static VictoryPopupBehaviour? VisibleVictory() =>
+        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.gameObject.activeInHierarchy && !p.IsHiding);
+
+    public static bool IsUnlocked(BasicScratchCard card) =>
+        card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
+
+    public void Click(Button button) => Click(RectTransformUtility.GetScreenCenter(button.rectTransform));
+
+    public void Click(RectTransform element) => Click(RectTransformUtility.GetScreenCenter(element));
+
+    /// <summary>A press and release at a screen point, a frame apart.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Engine.Input.MoveTo(screenPoint);
+        Engine.Frames(1);
+        Engine.Input.Press();
+        Engine.Frames(1);
+        Engine.Input.Release();
+        Engine.Frames(1);
+    }
+
+    /// <summary>Rubs a cover row by row, as a finger would, until it is gone; whether the scratch noise sounded meanwhile.</summary>
+    public bool RubAway(ScratchSurface cover)
+    {
+        var heard = false;
+        var r = cover.rectTransform.rect;
+        var step = cover.brushRadius * 1.2f;
+        for (var y = r.yMin + step / 2; y < r.yMax + step / 2 && !cover.isFullyRevealed && cover.progress < 0.97f; y += step)
+        {
+            Engine.Input.MoveTo(Screen(cover, new Vector2(r.xMin - 10, y)));
+            Engine.Input.Press();
+            Engine.Frames(1);
+            for (var x = r.xMin; x <= r.xMax + 10; x += r.width / 4)
+            {
+                Engine.Input.MoveTo(Screen(cover, new Vector2(x, y)));
+                Engine.Frames(1);
+                heard |= SoundManager.instance!.scratching;
+            }
+            Engine.Input.Release();
+            Engine.Frames(1);
+            if (!cover.isActiveAndEnabled) break;
+        }
+        return heard;
+    }
+
+    private static Vector2 Screen(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
+}
