@@ -24,6 +24,9 @@ public sealed class EdgeShineScript : MonoBehaviour
     public float RepeatDelay;
     public float shineDuration = 10f;
 
+    /// <summary>How far the light keeps off the element's sides and top and bottom, in element heights (pills and rounded cards).</summary>
+    public Vector2 clipInset = new(0.4f, 0.14f);
+
     /// <summary>The element's own copy of its material, made when it is first shown.</summary>
     public Material? material { get; private set; }
 
@@ -87,14 +90,24 @@ public sealed class EdgeShineScript : MonoBehaviour
     {
         if (material is null || band is null || bandArea is null) return;
         var location = material.GetFloat(ShineLocation);
-        var size = bandArea.rect.size;
-        var visible = sweep is not null && location > -0.35f && location < 1.35f;
+        var visible = sweep is not null && location > 0f && location < 1f;
         if (band.enabled != visible) band.enabled = visible;
         if (!visible) return;
+        // The clip stays off the element's rounded ends and soft edges, where a straight cut would show.
+        var element = transform.rect.size;
+        var inset = new Vector2(clipInset.X * element.Y, clipInset.Y * element.Y);
+        if (bandArea.offsetMin != inset)
+        {
+            bandArea.offsetMin = inset;
+            bandArea.offsetMax = -inset;
+        }
+        var size = bandArea.rect.size;
         var t = band.rectTransform;
-        t.sizeDelta = new Vector2(MathF.Max(60f, size.X * 0.3f), size.Y * 1.6f);
+        t.sizeDelta = new Vector2(MathF.Max(60f, size.X * 0.3f), size.Y * 1.8f);
         t.anchoredPosition = new Vector2((location - 0.5f) * size.X, 0f);
-        band.color = material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(material.GetFloat(ShinePowerProperty) * 4f, 0f, 1f));
+        // Brightest in the middle of its way, nothing at the edges: the light comes and goes rather than popping in.
+        var envelope = MathF.Sin(MathF.PI * location);
+        band.color = material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
     }
 
     /// <summary>The band of light, under a clip the size of the element, drawn after the element's other children.</summary>
