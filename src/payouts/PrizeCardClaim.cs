@@ -104,14 +104,9 @@ public static class PrizeCardClaim
         GlobalCallbacks.PrizeCardClaimedDlg.NotifyAction();
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, -item.units));
         Popup(PayoutTexts.Claimed);
-        AskForRating(item.units);
+        // The rating prompt decides whether and when it is shown: the first time, or for a large payout.
+        RateManager.instance?.RequestForClaimedPrizeCard(item.units);
     }
-
-    /// <summary>
-    /// A claim is a good moment to ask for a rating: the rating prompt asks for the first time while the
-    /// player has never postponed it, and after that for a large payout; it shows when the cards are back.
-    /// </summary>
-    private static void AskForRating(int units) => RateManager.instance?.RequestForClaimedPrizeCard(units);
 
     private static int Tokens() => InventoryManager.instance is { isLoaded: true } inventory ? inventory.GetCount(Currency.AdjoeToken) : 0;
 
