@@ -1,3 +1,4 @@
+using Kelvane.Game.Fx.Components;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
@@ -35,6 +36,9 @@ public static class PopupCanvas
             factory.levelupPopupRef = Template(LevelupPopupLayout.Build(templates));
             factory.chanceTablePopupRef = Template(ChanceTableLayout.Build(templates));
             factory.ratePopupRef = Template(RatePopupLayout.Build(templates));
+            factory.TransactionsSubmenuRef = Template(Payouts.SubmenuLayouts.Transactions(templates));
+            factory.RedeemCoinsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemCoins(templates));
+            factory.RedeemDollarsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemDollars(templates));
             factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.transform);
             factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.transform);
         }, root.transform);
@@ -75,7 +79,10 @@ public static class PopupCanvas
         var popup = Dialog<BlockingPopupBehaviour>("BlockingPopup", parent, new Vector2(860, 520), out var panel);
         var spinner = Node("Spinner", panel, new Vector2(140, 140), new Vector2(0, 110));
         Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
-        spinner.gameObject.AddComponent<Spin>().degreesPerSecond = -240f;
+        var turning = spinner.gameObject.AddComponent<RayBehaviour>();
+        turning.rotatingSpeed = 240f;
+        turning.minAlpha = turning.maxAlpha = 1f;
+        turning.maxAlphaDeviation = 0f;
         popup.description = Body(panel, "Description", new Vector2(760, 200), new Vector2(0, -110), "");
         return popup;
     }
