@@ -33,8 +33,6 @@ public class TutorialCardSteps : MonoBehaviour
         _wasPlaying = playing;
         var card = playing ? PlayableTopCard() : null;
         Watch(card);
-        // A card opened while this was not watching (the menu stepped aside) counts as opened all the same.
-        if (card is not null && !_revealed && card.AllAreas.All(a => a.manager?.surface is { isFullyRevealed: true })) _revealed = true;
         var fresh = card is not null && !_revealed && !PopupShowing();
         Follow(cardPreview, fresh ? card!.rectTransform.GetWorldRect() : null);
         Follow(nextCard, fresh ? card!.rectTransform.GetWorldRect() : null);
