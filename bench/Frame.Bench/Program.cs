@@ -5,8 +5,9 @@ using Frame.Bench;
 
 // Frame-time runner: a headless interface scene of about 300 elements drawn through a renderer that only
 // counts, with the pointer moving over it and the list scrolled now and then. Reports CPU time and bytes
-// allocated per frame after a warm-up.
+// allocated per frame after a warm-up. "advert" measures the desktop advert's full-screen video instead.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+var advert = args.Contains("advert");
 const int warmUp = 600;
 var folder = Path.Combine(Path.GetTempPath(), "kelvane-frame-bench", Guid.NewGuid().ToString("N"));
 var renderer = new CountingRenderer(new Vector2(720, 1280));
@@ -15,12 +16,12 @@ using var runtime = new EngineRuntime(new EngineOptions
 {
     PersistentDataPath = Path.Combine(folder, "data"),
     TemporaryCachePath = Path.Combine(folder, "cache"),
-    AssetsPath = Path.Combine(folder, "assets"),
+    AssetsPath = advert ? AdvertScene.FindAssets() ?? Path.Combine(folder, "assets") : Path.Combine(folder, "assets"),
     Clock = GameClock.Virtual(),
     Renderer = renderer,
     Input = input,
 });
-var elements = BenchScene.Build();
+var elements = advert ? AdvertScene.Build() : BenchScene.Build();
 
 // Warm-up by the wall clock as well as by frames: the runtime recompiles hot code in the background for a
 // while after it first runs, and frames measured during that would show the compiler, not the game.

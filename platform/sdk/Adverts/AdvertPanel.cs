@@ -46,6 +46,7 @@ public sealed class AdvertPanel : MonoBehaviour
     private Image progress = null!;
     private Text hint = null!;
     private Image closeFace = null!;
+    private int shownSeconds = -1;
 
     /// <summary>Seconds of the video played so far.</summary>
     public float elapsed { get; private set; }
@@ -187,7 +188,13 @@ public sealed class AdvertPanel : MonoBehaviour
         }
 
         var left = remainingSeconds;
-        countdown.text = isCompleted ? "0" : Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+        // The number changes once a second; a new text every frame would rebuild its glyphs for nothing.
+        var shown = isCompleted ? 0 : (int)Math.Ceiling(left);
+        if (shown != shownSeconds)
+        {
+            shownSeconds = shown;
+            countdown.text = shown.ToString(CultureInfo.InvariantCulture);
+        }
         ring.fillAmount = left / duration;
         progress.fillAmount = elapsed / duration;
     }
