@@ -70,6 +70,7 @@ public sealed class BackendHost : IAsyncDisposable
             builder.Services.AddSingleton<PayoutCatalogue>();
             builder.Services.AddSingleton<PayoutLedger>();
             builder.Services.AddSingleton<PaypalSessions>();
+            builder.Services.AddSingleton<SocialLogins>();
             builder.Services.AddSingleton<HostAddress>();
             builder.Services.AddSingleton<OfferwallCredits>();
             builder.Services.AddSingleton<OfferwallProvider>();
@@ -151,6 +152,7 @@ public sealed class BackendHost : IAsyncDisposable
         {
             OfferwallEndpoints.Map(app);
             SocialEndpoints.Map(app);
+            SocialLoginEndpoints.Map(app);
             AnalyticsEndpoints.Map(app);
             ReviewEndpoints.Map(app);
             ImageEndpoints.Map(app);

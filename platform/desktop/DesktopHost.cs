@@ -113,20 +113,11 @@ public sealed class DesktopHost : IDisposable
         var failing = 0;
         while (true)
         {
-            if (_backend?.StartFailure is { } failure)
-            {
-                if (_backend.DataDamage is { } damage)
-                {
-                    // Said in the window and left to the player: quit and restore, or start fresh.
-                    if (_damageScreen == null) _damageScreen = DamagedDataScreen.Open(_backend, damage, RequestClose);
-                }
-                else
-                {
-                    Kelvane.Engine.Debug.LogError($"The game cannot run without its backend: {failure.Message}");
-                    _runtime.Quit();
-                    return 1;
-                }
-            }
+            // Said in the window and left to the player: quit (and restore, or free the disk), or start fresh.
+            if (_backend?.StartFailure is { } failure && _damageScreen == null)
+                _damageScreen = _backend.DataDamage is { } damage
+                    ? DamagedDataScreen.Open(_backend, damage, RequestClose)
+                    : DamagedDataScreen.OpenFailure(failure, Path.Combine(_dataPath, GameBackend.DataFolderName), RequestClose);
             if (Raylib.WindowShouldClose() || _closeRequested)
             {
                 Kelvane.Engine.Debug.Log(_closeRequested ? "Asked to close" : "Window closed");
@@ -171,8 +162,8 @@ public sealed class DesktopHost : IDisposable
             _bootReport.AfterFrame(dt * 1000.0);
         }
         ReportStats();
-        // Closed while the data was still damaged: the game did not run.
-        return _screenshotFailed || _backend?.DataDamage is not null ? 1 : 0;
+        // Closed while the backend could not run: the game did not run.
+        return _screenshotFailed || _backend?.StartFailure is not null ? 1 : 0;
     }
 
     private void ApplyFrameRate()

@@ -2,18 +2,30 @@ using Kelvane.Server.Images;
 
 namespace Kelvane.Server.Simulators;
 
-/// <summary>The social graph stand-in: "/me" with the requested fields, and profile pictures.</summary>
+/// <summary>
+/// The social graph stand-in: "/me" with the requested fields (limited to what the access token's
+/// sign-in granted, when the call carries one), and profile pictures.
+/// </summary>
 public static class SocialEndpoints
 {
     private static readonly string[] DefaultFields = ["id", "first_name", "last_name"];
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/sim/social/me", context =>
+        var logins = app.Services.GetRequiredService<SocialLogins>();
+
+        app.MapGet("/sim/social/me", async context =>
         {
             var account = SocialAccount.For(context.Player());
             var requested = context.Request.Query["fields"].ToString();
             var fields = string.IsNullOrWhiteSpace(requested) ? DefaultFields : requested.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            // A call with an access token sees what its sign-in granted; the e-mail only when the player shared it.
+            if (SocialLoginEndpoints.BearerToken(context) is { } token)
+            {
+                var granted = await logins.GrantedAsync(context.Player(), token)
+                    ?? throw new ApiException(StatusCodes.Status401Unauthorized, ErrorCodes.Unauthorized, "the access token is not valid");
+                if (!granted.Split(',').Contains(SocialLogins.Email)) fields = fields.Where(f => f != "email").ToArray();
+            }
             var answer = new Dictionary<string, string>();
             foreach (var field in fields)
             {
@@ -29,7 +41,7 @@ public static class SocialEndpoints
                 };
                 if (value is not null) answer[field] = value;
             }
-            return JsonAnswer.WriteAsync(context, answer, WireJson.Default.DictionaryStringString);
+            await JsonAnswer.WriteAsync(context, answer, WireJson.Default.DictionaryStringString);
         }).WithMetadata(PlayerRequired.Instance);
 
         app.MapGet("/sim/social/{id}/picture", context => WritePicture(context, "social:" + context.Request.RouteValues["id"]));

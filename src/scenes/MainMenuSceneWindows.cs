@@ -15,7 +15,7 @@ namespace Kelvane.Game.Scenes;
 /// <summary>
 /// The five windows of the main menu. The Cards window holds the pile with its pack counter, the gift
 /// button and the chance table button; Featured gathers the ways to earn, Payouts the prize cards and
-/// Status the payouts made; a screen whose feature has not arrived shows a placeholder.
+/// Status the payouts made, Profile what a payout needs and the sign-in.
 /// </summary>
 internal static class MainMenuSceneWindows
 {
@@ -31,19 +31,18 @@ internal static class MainMenuSceneWindows
             FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
             FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
         };
-        foreach (var (screen, icon, line) in new[]
-        {
-            (ScreenEnum.Profile, UiArt.TabProfile, "Your profile is\ncoming soon."),
-        })
-            windows.Add(PlaceholderWindow(area, screen, icon, line));
+        windows.Add(ProfileWindowLayout.Build(area));
         return windows;
     }
 
-    private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel)
+    private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel) => Window<ScreenWindow>(area, screen, out panel);
+
+    /// <summary>A window of the main menu, switched off until it is opened; its component wakes with its fields in place.</summary>
+    public static T Window<T>(RectTransform area, ScreenEnum screen, out RectTransform panel) where T : ScreenWindow, new()
     {
         var window = Stretched(screen + "Window", area);
         window.gameObject.SetActive(false);
-        var component = window.gameObject.AddComponent<ScreenWindow>();
+        var component = window.gameObject.AddComponent<T>();
         component.index = screen;
         component.animationType = AnimationType.LeftRight;
         panel = component.mainPanel = Stretched("Content", window);
@@ -89,20 +88,6 @@ internal static class MainMenuSceneWindows
     {
         var window = Window(area, screen, out var panel);
         build(panel);
-        return window;
-    }
-
-    private static ScreenWindow PlaceholderWindow(RectTransform area, ScreenEnum screen, string icon, string line)
-    {
-        var window = Window(area, screen, out var panel);
-        var card = Node("Card", panel, new Vector2(900, 900), new Vector2(0, 60));
-        Sliced(card, UiArt.Panel, Color.white, Palette.Ink.WithAlpha(0.8f));
-        Image(Node("Glow", card, new Vector2(520, 520), new Vector2(0, 170)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.35f));
-        Image(Node("Icon", card, new Vector2(260, 260), new Vector2(0, 170)), UiArt.Get(icon), Palette.Gold);
-        var title = Label(Node("Title", card, new Vector2(800, 110), new Vector2(0, -70)), screen.GetString(), 84, Palette.Gold, bold: true);
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 5;
-        Label(Node("Line", card, new Vector2(800, 180), new Vector2(0, -230)), line, 46, Palette.Cream);
         return window;
     }
 }

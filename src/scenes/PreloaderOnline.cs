@@ -7,7 +7,7 @@ namespace Kelvane.Game.Scenes;
 /// <summary>
 /// The preloader's managers of the online side: tracking (the player's id), the online manager (server
 /// time, the downloaded save, the balances), the adverts, the local notifications, the offerwall,
-/// the payout options with the wallet sweep, and the remote pictures. Each starts its
+/// the payout options with the wallet sweep, the remote pictures and the social login. Each starts its
 /// own start-up when it is made; the splash screen waits for them.
 /// </summary>
 public static class PreloaderOnline
@@ -22,5 +22,6 @@ public static class PreloaderOnline
         Configured<GamePayoutManager>(nameof(GamePayoutManager), _ => { });
         Configured<GameWalletManager>(nameof(GameWalletManager), _ => { });
         Configured<SpriteDownloader>(nameof(SpriteDownloader), _ => { });
+        Configured<global::Social.FacebookManager>(nameof(global::Social.FacebookManager), _ => { });
     }
 }

@@ -60,6 +60,7 @@ public sealed class GameSession : IDisposable
     {
         Game.Dispose();
         TrackingManager.platformSdk = null;
+        Social.FacebookManager.platformSdk = null;
         PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();

@@ -6,12 +6,14 @@ namespace Kelvane.Desktop.Backend;
 /// <summary>
 /// Shown over everything when the built-in backend's data is damaged: which file, that it is left as it
 /// is, and the two ways on: restore it from a backup and start again (Quit), or start fresh, which moves
-/// the damaged file aside and begins a new game. The game never picks for the player.
+/// the damaged file aside and begins a new game. The game never picks for the player. When the backend
+/// fails to start for another reason (a full disk, say) the same screen says so, with Quit alone.
 /// </summary>
 public sealed class DamagedDataScreen : MonoBehaviour
 {
     public const int SortingOrder = 5000;
     public const string Title = "The game's data is damaged";
+    public const string FailureTitle = "The game's server could not start";
     public const string StartFreshLabel = "Start fresh";
     public const string QuitLabel = "Quit";
 
@@ -37,7 +39,25 @@ public sealed class DamagedDataScreen : MonoBehaviour
         "Restore it from a backup and start the game again, or start fresh: the damaged file is moved aside " +
         $"(kept beside it as {Path.GetFileName(damage.Path)}{EmbeddedDataCheck.DamagedSuffix}...) and a new game begins.";
 
+    /// <summary>What the screen says when the backend failed to start for a reason other than damaged data.</summary>
+    public static string DescribeFailure(Exception failure, string dataFolder) =>
+        $"{failure.Message}\n\nThe game cannot run without it. Free some disk space or check the game's data folder\n{dataFolder}\nthen start the game again.";
+
     public static DamagedDataScreen Open(GameBackend backend, DamagedDataException damage, Action quit)
+    {
+        var screen = Create(backend, quit, Title, Describe(damage), withStartFresh: true);
+        Debug.LogError($"{Title}: {damage.Path}: {damage.Problem}. The file is left as it is; the player can quit or start fresh");
+        return screen;
+    }
+
+    public static DamagedDataScreen OpenFailure(Exception failure, string dataFolder, Action quit)
+    {
+        var screen = Create(null, quit, FailureTitle, DescribeFailure(failure, dataFolder), withStartFresh: false);
+        Debug.LogError($"The game cannot run without its backend: {failure.Message}");
+        return screen;
+    }
+
+    private static DamagedDataScreen Create(GameBackend? backend, Action quit, string title, string text, bool withStartFresh)
     {
         var root = new GameObject(nameof(DamagedDataScreen));
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
@@ -45,21 +65,20 @@ public sealed class DamagedDataScreen : MonoBehaviour
         var screen = root.AddComponent<DamagedDataScreen>();
         screen.backend = backend;
         screen.quit = quit;
-        screen.Build(root.transform, damage);
-        Debug.LogError($"{Title}: {damage.Path}: {damage.Problem}. The file is left as it is; the player can quit or start fresh");
+        screen.Build(root.transform, title, text, withStartFresh);
         return screen;
     }
 
-    private void Build(RectTransform root, DamagedDataException damage)
+    private void Build(RectTransform root, string titleText, string text, bool withStartFresh)
     {
         UiBuild.Image(UiBuild.Stretched("Backdrop", root), null, Night, catchesTouches: true);
-        var title = UiBuild.Label(UiBuild.Node("Title", root, new Vector2(960, 140), new Vector2(0, 560)), Title, 64, Gold, bold: true);
+        var title = UiBuild.Label(UiBuild.Node("Title", root, new Vector2(960, 140), new Vector2(0, 560)), titleText, 64, Gold, bold: true);
         title.wordWrap = true;
-        message = UiBuild.Label(UiBuild.Node("Message", root, new Vector2(940, 900), new Vector2(0, 40)), Describe(damage), 36, Cream);
+        message = UiBuild.Label(UiBuild.Node("Message", root, new Vector2(940, 900), new Vector2(0, 40)), text, 36, Cream);
         message.wordWrap = true;
         message.richText = false;
-        startFresh = MakeButton(root, "StartFresh", StartFreshLabel, new Vector2(0, -560), Magenta, OnStartFresh);
-        quitButton = MakeButton(root, "Quit", QuitLabel, new Vector2(0, -720), Slate, () => quit?.Invoke());
+        if (withStartFresh) startFresh = MakeButton(root, "StartFresh", StartFreshLabel, new Vector2(0, -560), Magenta, OnStartFresh);
+        quitButton = MakeButton(root, "Quit", QuitLabel, new Vector2(0, withStartFresh ? -720 : -560), Slate, () => quit?.Invoke());
     }
 
     private static Button MakeButton(RectTransform root, string name, string label, Vector2 position, Color colour, Action onClick)

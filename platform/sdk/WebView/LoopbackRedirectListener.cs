@@ -17,9 +17,19 @@ public sealed class LoopbackRedirectListener : IDisposable
     private readonly HttpListener listener = new();
     private readonly CancellationTokenSource stop = new();
     private readonly string path;
+    private readonly LandingPage landing;
 
-    public LoopbackRedirectListener()
+    /// <summary>What the browser shows when it lands, after a finished login and after one that was not.</summary>
+    public sealed record LandingPage(string SuccessTitle, string SuccessText, string FailureTitle, string FailureText)
     {
+        public static readonly LandingPage Paypal = new(
+            "PayPal connected", "Your PayPal account is connected. You can close this tab and return to Kelvane Scratchers.",
+            "PayPal login not completed", "The login was cancelled or has expired. Return to Kelvane Scratchers to try again.");
+    }
+
+    public LoopbackRedirectListener(LandingPage? landing = null)
+    {
+        this.landing = landing ?? LandingPage.Paypal;
         path = "/" + Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
         for (var attempt = 1; ; attempt++)
         {
@@ -75,8 +85,8 @@ public sealed class LoopbackRedirectListener : IDisposable
             && address.AbsolutePath.Equals(path + "/finished", StringComparison.Ordinal);
         var success = finished && address!.Query.Contains("status=success", StringComparison.Ordinal);
         var page = !finished ? Page("Not found", "") : success
-            ? Page("PayPal connected", "Your PayPal account is connected. You can close this tab and return to Kelvane Scratchers.")
-            : Page("PayPal login not completed", "The login was cancelled or has expired. Return to Kelvane Scratchers to try again.");
+            ? Page(landing.SuccessTitle, landing.SuccessText)
+            : Page(landing.FailureTitle, landing.FailureText);
         try
         {
             var bytes = Encoding.UTF8.GetBytes(page);

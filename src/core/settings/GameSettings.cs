@@ -31,6 +31,10 @@ public sealed class GameSettings
     /// <summary>Length of a rewarded video in seconds.</summary>
     public string AdvertVideoSeconds { get; set; } = "15";
     public string SocialAppId { get; set; } = "731904526618342";
+
+    /// <summary>Where the social sign-in page is answered: "browser", "scripted" (no browser needed), or empty to choose by the machine.</summary>
+    public string SocialSignIn { get; set; } = "";
+
     /// <summary>
     /// Multiplies the playing time of the built-in backend's partner tasks: below 1 shortens it for
     /// tests and demonstrations (0.01 makes a 5-minute task take 3 seconds). Only the built-in backend

@@ -85,6 +85,20 @@ public sealed class EmbeddedDataDamageTests : IAsyncLifetime
         Assert.True(File.Exists(DatabaseFile), "a new database was made");
     }
 
+    [Fact]
+    public async Task A_start_failure_that_is_not_damage_offers_no_start_fresh()
+    {
+        // Folders where SQLite's journals go: the database cannot be opened, yet nothing in it is damaged.
+        Directory.CreateDirectory(DatabaseFile + "-journal");
+        Directory.CreateDirectory(DatabaseFile + "-wal");
+
+        await using var backend = GameBackend.Start(null, data, new GameSettings());
+        Assert.True(SpinWait.SpinUntil(() => backend.StartFailure is not null, TimeSpan.FromSeconds(20)), "the backend started");
+        Assert.Null(backend.DataDamage);
+        Assert.Throws<InvalidOperationException>(() => backend.StartFresh());
+        Assert.Contains(BackendFolder, DamagedDataScreen.DescribeFailure(backend.StartFailure!, BackendFolder));
+    }
+
     [Theory]
     [InlineData("a whole database")]
     [InlineData("an empty file")]

@@ -100,6 +100,32 @@ internal static class PopupParts
         return button;
     }
 
+    /// <summary>
+    /// A one-line text input on a light plate: the typed text in ink, a faded placeholder while it is
+    /// empty. Shown as plain text, so what a player types is never read as markup.
+    /// </summary>
+    public static InputField TextInput(RectTransform parent, string name, Vector2 size, Vector2 position, string placeholder,
+        float fontSize = 50f, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var node = Node(name, parent, size, position);
+        var plate = Sliced(node, UiArt.PanelLight, Color.white, Palette.Cream);
+        plate.raycastTarget = true;
+        var inner = new Vector2(size.X - 56, size.Y - 16);
+        var text = Label(Node("Text", node, inner, Vector2.Zero), "", fontSize, Palette.Ink, alignment);
+        text.wordWrap = false;
+        text.enableAutoSizing = true;
+        var hint = Label(Node("Placeholder", node, inner, Vector2.Zero), placeholder, fontSize, Palette.Ink.WithAlpha(0.4f), alignment);
+        hint.wordWrap = false;
+        hint.enableAutoSizing = true;
+        hint.richText = false;
+        var input = node.gameObject.AddComponent<InputField>();
+        input.targetGraphic = plate;
+        input.textComponent = text;
+        input.placeholder = hint;
+        input.caretColor = Palette.Magenta;
+        return input;
+    }
+
     /// <summary>The round cross in a panel's top right corner.</summary>
     public static Button Close(RectTransform panel)
     {

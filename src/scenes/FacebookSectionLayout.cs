@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Social;
+using Kelvane.Game.UI.Sound;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>The sign-in part of a menu: the player's picture, name and id, and the Sign In / Logout button.</summary>
+internal static class FacebookSectionLayout
+{
+    public static FbLoginMenuSection Build(RectTransform parent, Vector2 avatarPosition, float avatarSize, Vector2 namePosition, Vector2 buttonPosition)
+    {
+        var container = Stretched("SignIn", parent);
+        var avatar = container.gameObject.AddComponent<FacebookUiAvatarBehavior>();
+        var defaultPicture = UiArt.Get(ProfileWindowLayout.AvatarArt);
+        avatar.defaultUserSprite = defaultPicture;
+        avatar.userImage = Image(Node("Picture", container, new Vector2(avatarSize, avatarSize), avatarPosition), defaultPicture,
+            defaultPicture is null ? Palette.Magenta : Color.white);
+        avatar.userImage.preserveAspect = true;
+        var name = Label(Node("Name", container, new Vector2(560, 80), namePosition), FacebookUiAvatarBehavior.GuestName, 52, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        name.richText = false;
+        name.wordWrap = false;
+        name.enableAutoSizing = true;
+        name.outlineColor = Palette.Ink;
+        name.outlineWidth = 3;
+        avatar.userNameRef = name;
+        var id = Label(Node("Id", container, new Vector2(560, 44), namePosition + new Vector2(0, -58)), "", 28, Palette.Cream.WithAlpha(0.7f), TextAnchor.MiddleLeft);
+        id.richText = false;
+        avatar.facebookIdRef = id;
+
+        var button = Button(container, "SignInButton", "", UiArt.ButtonBlue, new Vector2(330, 110), buttonPosition, SoundType.NeutralClick, 46);
+        var login = container.gameObject.AddComponent<FacebookUiLoginBehavior>();
+        login.facebookSignInButtonRef = button;
+        login.facebookButtonText = button.GetComponentInChildren<Text>(true);
+
+        var section = parent.gameObject.AddComponent<FbLoginMenuSection>();
+        section.signinContainer = container.gameObject;
+        return section;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Profile;
+using Kelvane.Game.UI.Sound;
+using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.UI.Popups.PopupParts;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>
+/// The Profile window of the main menu: the sign-in card with the player's picture on top, the four
+/// pieces a payout form shows (name, e-mail, age, gender) below, and the templates of the small popups
+/// that ask for a missing piece.
+/// </summary>
+internal static class ProfileWindowLayout
+{
+    public const string AvatarArt = "ui/avatar";
+
+    private static readonly Color RowLabel = Palette.Cream;
+
+    public static ProfileWindow Build(RectTransform area)
+    {
+        var window = MainMenuSceneWindows.Window<ProfileWindow>(area, ScreenEnum.Profile, out var panel);
+        var card = Node("Card", panel, new Vector2(980, 1440), new Vector2(0, 0));
+        Sliced(card, UiArt.Panel, Color.white, Palette.Ink.WithAlpha(0.8f));
+        var title = Label(Node("Title", card, new Vector2(800, 110), new Vector2(0, 630)), "Profile", 84, Palette.Gold, bold: true);
+        title.outlineColor = Palette.Ink;
+        title.outlineWidth = 5;
+
+        SocialSection(card);
+
+        window.nameInput = TextInput(card, "NameInput", new Vector2(600, 112), new Vector2(150, 140), "Your name");
+        RowTitle(card, "Name", 140);
+        window.emailInput = TextInput(card, "EmailInput", new Vector2(600, 112), new Vector2(150, 0), "Your e-mail (optional)", 44);
+        RowTitle(card, "E-mail", 0);
+        window.ageText = ValueRow(card, "Age", -140, window.ResetAge);
+        window.genderText = ValueRow(card, "Gender", -280, window.ResetGender);
+
+        window.statusText = Label(Node("Status", card, new Vector2(860, 130), new Vector2(0, -450)), "", 42, Palette.Gold, bold: true);
+        var note = Label(Node("Note", card, new Vector2(860, 90), new Vector2(0, -580)),
+            "We use these details only to send your payouts.", 32, Palette.Cream.WithAlpha(0.75f));
+        note.wordWrap = true;
+
+        var templates = Stretched("Templates", window.rectTransform);
+        templates.gameObject.SetActive(false);
+        window.agePopup = Template(AgePopup(templates));
+        window.genderPopup = Template(GenderPopup(templates));
+        window.namePopup = Template(NamePopup(templates));
+        window.fbPopup = Template(FbPopup(templates));
+        return window;
+    }
+
+    /// <summary>The sign-in card: picture, name and id of the signed-in player, and the sign-in button.</summary>
+    private static void SocialSection(RectTransform card)
+    {
+        var section = Node("SocialSection", card, new Vector2(900, 300), new Vector2(0, 395));
+        Sliced(section, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
+        FacebookSectionLayout.Build(section, new Vector2(-300, 0), 230f, new Vector2(130, 55), new Vector2(15, -75));
+    }
+
+    private static void RowTitle(RectTransform card, string text, float y)
+    {
+        var label = Label(Node(text + "Title", card, new Vector2(240, 100), new Vector2(-330, y)), text, 46, RowLabel, TextAnchor.MiddleLeft, bold: true);
+        label.wordWrap = false;
+    }
+
+    /// <summary>A piece the popups ask for: its value, and a button that asks for it again.</summary>
+    private static Text ValueRow(RectTransform card, string text, float y, Action change)
+    {
+        RowTitle(card, text, y);
+        var box = Node(text + "Value", card, new Vector2(300, 112), new Vector2(0, y));
+        Sliced(box, UiArt.PanelLight, Color.white, Palette.Cream);
+        var value = Label(Node("Text", box, new Vector2(260, 100), Vector2.Zero), ProfileWindow.Unknown, 52, Palette.Ink, bold: true);
+        value.richText = false;
+        var button = Button(card, text + "Change", "Change", UiArt.ButtonBlue, new Vector2(260, 112), new Vector2(300, y), SoundType.NeutralClick, 44);
+        button.onClick.AddListener(change);
+        return value;
+    }
+
+    private static T Template<T>(T popup) where T : BasePopup
+    {
+        popup.gameObject.SetActive(true);
+        return popup;
+    }
+
+    private static SimplePopupBehaviour AgePopup(RectTransform parent)
+    {
+        var popup = Dialog<SimplePopupBehaviour>("AgePopup", parent, new Vector2(900, 760), out var panel);
+        Ribbon(panel, "YOUR AGE");
+        popup.description = Body(panel, "Description", new Vector2(780, 160), new Vector2(0, 150), "How old are you?\nA payout needs your age.");
+        var input = TextInput(panel, "AgeInput", new Vector2(300, 140), new Vector2(0, -40), ProfileWindow.Unknown, 72, TextAnchor.MiddleCenter);
+        popup.okAction = WaitingButton(panel, "OK", new Vector2(0, -250));
+        popup.closeButton = Close(panel);
+        var age = popup.gameObject.AddComponent<AgeSelection>();
+        age.ageInput = input;
+        age.okButton = popup.okAction;
+        return popup;
+    }
+
+    /// <summary>An OK that waits for a valid answer, and looks switched off until then.</summary>
+    private static Button WaitingButton(RectTransform panel, string caption, Vector2 position)
+    {
+        var button = Button(panel, "OkButton", caption, UiArt.ButtonGreen, new Vector2(380, 140), position);
+        var tints = button.colors;
+        tints.disabledColor = new Color(0.45f, 0.45f, 0.5f, 0.55f);
+        button.colors = tints;
+        return button;
+    }
+
+    private static GenericPopupBehavior GenderPopup(RectTransform parent)
+    {
+        var popup = Dialog<GenericPopupBehavior>("GenderPopup", parent, new Vector2(900, 820), out var panel);
+        Ribbon(panel, "YOUR GENDER");
+        popup.description = Body(panel, "Description", new Vector2(780, 110), new Vector2(0, 210), "Which one are you?");
+        var selection = popup.gameObject.AddComponent<GenderSelection>();
+        popup.gameObject.AddComponent<SetGender>();
+        selection.genders =
+        [
+            Option(panel, "Male", "M", 1, new Vector2(-180, -10)),
+            Option(panel, "Female", "F", 2, new Vector2(180, -10)),
+        ];
+        popup.noAction = Button(panel, "LaterButton", "Later", UiArt.ButtonGrey, new Vector2(340, 140), new Vector2(-190, -290), SoundType.NegativeClick);
+        popup.yesAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(340, 140), new Vector2(190, -290));
+        popup.yesText = popup.yesAction.GetComponentInChildren<Text>(true);
+        var pick = Body(panel, "PickOne", new Vector2(340, 140), new Vector2(190, -290), "Pick one", 40, Palette.Cream.WithAlpha(0.7f));
+        var check = popup.gameObject.AddComponent<OkNotOk>();
+        check.ok = popup.yesAction.gameObject;
+        check.notOk = pick.gameObject;
+        selection.okNotOk = check;
+        popup.closeButton = Close(panel);
+        return popup;
+    }
+
+    private static GenderOption Option(RectTransform panel, string name, string letter, int gender, Vector2 position)
+    {
+        var node = Node(name + "Option", panel, new Vector2(280, 330), position);
+        var ring = Image(Node("Highlight", node, new Vector2(330, 330), new Vector2(0, 30)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.8f));
+        ring.gameObject.SetActive(false);
+        var face = Node("Face", node, new Vector2(230, 230), new Vector2(0, 30));
+        var image = Image(face, UiArt.Get(AvatarArt), Color.white, catchesTouches: true);
+        face.localScale = new Vector3(GenderOption.NotChosenScale, GenderOption.NotChosenScale, 1f);
+        var mark = Label(Node("Letter", face, new Vector2(100, 90), new Vector2(70, -70)), letter, 70, Palette.Gold, bold: true);
+        mark.outlineColor = Palette.Ink;
+        mark.outlineWidth = 4;
+        Label(Node("Name", node, new Vector2(280, 70), new Vector2(0, -135)), name, 44, Palette.Cream, bold: true);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        face.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        var option = node.gameObject.AddComponent<GenderOption>();
+        option.image = image;
+        option.highlight = ring.gameObject;
+        option.button = button;
+        option.gender = gender;
+        return option;
+    }
+
+    private static SimplePopupBehaviour NamePopup(RectTransform parent)
+    {
+        var popup = Dialog<SimplePopupBehaviour>("NamePopup", parent, new Vector2(900, 760), out var panel);
+        Ribbon(panel, "YOUR NAME");
+        popup.description = Body(panel, "Description", new Vector2(780, 160), new Vector2(0, 150), "Which name should your payouts go to?");
+        var input = TextInput(panel, "NameInput", new Vector2(720, 130), new Vector2(0, -40), "First and last name");
+        popup.okAction = WaitingButton(panel, "OK", new Vector2(0, -250));
+        popup.closeButton = Close(panel);
+        var name = popup.gameObject.AddComponent<NameSelection>();
+        name.nameInput = input;
+        name.okButton = popup.okAction;
+        return popup;
+    }
+
+    private static SimplePopupBehaviour FbPopup(RectTransform parent)
+    {
+        var popup = Dialog<SimplePopupBehaviour>("FbPopup", parent, new Vector2(900, 640), out var panel);
+        Picture(panel, "Icon", AvatarArt, new Vector2(150, 150), new Vector2(0, 190));
+        popup.description = Body(panel, "Description", new Vector2(780, 220), new Vector2(0, 10), "Sign in with Facebook to show your name and picture in the game.");
+        popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -210));
+        return popup;
+    }
+}
