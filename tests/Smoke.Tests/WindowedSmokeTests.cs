@@ -4,8 +4,6 @@ namespace Smoke.Tests;
 /// Starts the built game in a real window (under Xvfb on a server), lets it run its splash screen for a
 /// moment, and checks the frame it saved looks like a drawn splash screen rather than a blank window.
 /// </summary>
-// The splash is checked a second into the boot: a game played in the window beside it would slow it past that.
-[Collection(LiveGame.Collection)]
 public sealed class WindowedSmokeTests
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
