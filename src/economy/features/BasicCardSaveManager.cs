@@ -56,7 +56,11 @@ public class BasicCardSaveManager : CommonSaveManager
     {
         var save = Basic.basicSave;
         save.dealt ??= new DealtCard();
-        if (save.dealt.played == save.played && save.dealt.seed != 0) return save.dealt.seed;
+        if (save.dealt.played == save.played && save.dealt.seed != 0)
+        {
+            Debug.Log($"[Cards] Card {save.played + 1} is the one dealt before");
+            return save.dealt.seed;
+        }
         save.dealt.played = save.played;
         save.dealt.seed = GameRandom.Range(1, int.MaxValue);
         // Saved now rather than within the minute: a game ended any way at all must not forget the deal.
