@@ -2,11 +2,20 @@ using System.Collections;
 
 namespace Kelvane.Game.Play;
 
-/// <summary>Dresses a card in a skin of the player's card level when the card starts.</summary>
+/// <summary>
+/// Dresses a card in a skin of the player's card level when the card starts. The card on top of the pack
+/// wears the look kept with its deal, when there is one, so a card dealt before a restart looks the same.
+/// </summary>
 public class CardVisualHandler : MonoBehaviour
 {
     /// <summary>The skin this card wears, once dressed.</summary>
     public CardVisual? visual { get; private set; }
+
+    /// <summary>Which of its level's skins the card wears; -1 before it is dressed.</summary>
+    public int visualIndex { get; private set; } = -1;
+
+    /// <summary>The seed of the icons the skin puts on the card.</summary>
+    public int lookSeed { get; private set; }
 
     protected override void Start() => StartCoroutine(DressWhenSaveIsLoaded());
 
@@ -14,13 +23,21 @@ public class CardVisualHandler : MonoBehaviour
     {
         yield return new WaitUntil(static () => SaveManager.exists);
         if (CardVisualHolder.instance is not { } holder) yield break;
-        var tier = BasicCardSaveManager.instance is { isLoaded: true } pack ? pack.GetTier() : SaveManager.instance!.saveObject!.basic.tier;
-        visual = holder.GetRandomVisual(tier);
-        if (visual is not null) Dress(visual);
+        var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
+        var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
+        if (pack?.KeptLook() is { } kept && IsTopOfPile())
+            (visualIndex, lookSeed) = kept;
+        else
+            (visualIndex, lookSeed) = (holder.PickVisualIndex(tier), GameRandom.Range(1, int.MaxValue));
+        visual = holder.VisualAt(tier, visualIndex);
+        if (visual is not null) Dress(visual, new System.Random(lookSeed));
     }
 
+    private bool IsTopOfPile() =>
+        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].gameObject == gameObject;
+
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
-    public void Dress(CardVisual skin)
+    public void Dress(CardVisual skin, System.Random? draw = null)
     {
         try
         {
@@ -31,19 +48,19 @@ public class CardVisualHandler : MonoBehaviour
                 switch (element.type)
                 {
                     case VisualCardElementType.Background: Set(image, skin.background); break;
-                    case VisualCardElementType.Icon: Set(image, skin.GetRandomIcon()); break;
-                    case VisualCardElementType.Multiplier: Set(image, skin.GetRandomMultiplier()); break;
+                    case VisualCardElementType.Icon: Set(image, skin.GetRandomIcon(draw)); break;
+                    case VisualCardElementType.Multiplier: Set(image, skin.GetRandomMultiplier(draw)); break;
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
                         if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
-                        else Set(image, skin.GetRandomWinningIcon());
+                        else Set(image, skin.GetRandomWinningIcon(draw));
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
                     case VisualCardElementType.WinBack: Set(image, skin.winningBack); break;
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
-                        if (skin.IsWinningIconLong()) Set(image, skin.GetRandomWinningIcon());
+                        if (skin.IsWinningIconLong()) Set(image, skin.GetRandomWinningIcon(draw));
                         else image.color = Color.white.WithAlpha(0f);
                         break;
                 }
