@@ -63,7 +63,9 @@ public sealed class DesktopHost : IDisposable
         _input = new RaylibInput();
         _audio = RaylibAudio.Open();
         var fontClock = Stopwatch.StartNew();
-        _fonts = rasterisedFonts is null ? DesktopFonts.Load(assets) : DesktopFonts.Load(rasterisedFonts.GetAwaiter().GetResult());
+        _fonts = rasterisedFonts is null
+            ? DesktopFonts.Load(assets, DesktopFonts.EmNeededFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            : DesktopFonts.Load(rasterisedFonts.GetAwaiter().GetResult());
         Kelvane.Engine.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
         _platform = new DesktopPlatformServices(options.BackendUrl, backend is null ? null : () => backend.Reachability?.Reachability ?? NetworkReachability.NotReachable);
         _runtime = new EngineRuntime(new EngineOptions
@@ -132,6 +134,8 @@ public sealed class DesktopHost : IDisposable
                 _renderer.CaptureScreenshot(shot);
             }
             ApplyFrameRate();
+            // A window made bigger needs bigger letters before its text is laid out again this frame.
+            _fonts.EnsureCovers(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             try
             {
                 _runtime.RunFrame(dt);
@@ -159,11 +163,26 @@ public sealed class DesktopHost : IDisposable
             dt = after - last;
             last = after;
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
+            var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
+            if (booting && _bootReport.Done) ForgetUnusedPictures();
         }
         ReportStats();
         // Closed while the backend could not run: the game did not run.
         return _screenshotFailed || _backend?.StartFailure is not null ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Pictures decoded at start that the splash and the main menu did not use go; so does the
+    /// garbage of the boot, in the background, so the process does not keep its peak for the run.
+    /// </summary>
+    private static void ForgetUnusedPictures()
+    {
+        var forgotten = Kelvane.Engine.Resources.ForgetPredecoded();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
+        NativeHeap.GiveBackFreePages();
+        Kelvane.Engine.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
     }
 
     private void ApplyFrameRate()
@@ -191,6 +210,9 @@ public sealed class DesktopHost : IDisposable
     private void ReportStats()
     {
         if (!_options.FrameStats) return;
+        var gc = GC.GetGCMemoryInfo();
+        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {GC.GetTotalMemory(true) / 1048576.0:0} MB live, {_renderer.UploadedTextureCount} pictures on the card"));
         var (median, p95, frames) = _stats.Summary();
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,

@@ -4,6 +4,8 @@ using Kelvane.Desktop.Backend;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
 
+NativeHeap.ShareArenas();
+
 HostOptions options;
 try
 {
@@ -41,7 +43,8 @@ using var log = new HostLog(dataPath);
 log.Install();
 
 // The built-in backend, the fonts' atlases and the splash's pictures are made on worker threads while the window opens.
-var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"));
+var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"),
+    Kelvane.Desktop.Fonts.DesktopFonts.EmNeededFor(options.WindowWidth, options.WindowHeight));
 _ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
 _ = Kelvane.Engine.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
 await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);

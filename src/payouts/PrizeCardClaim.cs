@@ -11,9 +11,6 @@ namespace Kelvane.Game.Payouts;
 /// </summary>
 public static class PrizeCardClaim
 {
-    /// <summary>Payouts from this many units ask for a rating (when it is not the player's first).</summary>
-    public const int LargePayoutUnits = 50000;
-
     public static bool IsClaiming(PrizeCardItem item) => GamePayoutManager.instance?.claiming.Contains(item) ?? false;
 
     /// <summary>Starts the claim of <paramref name="item"/>; false when nothing was started.</summary>
@@ -99,7 +96,6 @@ public static class PrizeCardClaim
     /// <summary>The payout was made: the tokens go, the card is claimed and stored, and everyone is told.</summary>
     public static void MarkAsClaimed(PrizeCardItem item)
     {
-        var firstClaim = PrizeCardSaveManager.instance?.GetAllPrizes().All(p => p == item || p.state != PrizeCardState.Claimed) ?? true;
         InventoryManager.instance?.AddCount(Currency.AdjoeToken, -item.units);
         PendingClaims.Forget(item);
         PrizeCardSaveManager.instance?.ChangeState(item.index, PrizeCardState.Claimed);
@@ -108,17 +104,8 @@ public static class PrizeCardClaim
         GlobalCallbacks.PrizeCardClaimedDlg.NotifyAction();
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, -item.units));
         Popup(PayoutTexts.Claimed);
-        AskForRating(firstClaim, item.units);
-    }
-
-    /// <summary>The rating reason a claim gives: the first claim, else a large payout; none otherwise.</summary>
-    public static string? RatingReasonFor(bool firstTime, int units) => firstTime ? "FirstTime" : units >= LargePayoutUnits ? "Payout" : null;
-
-    // The rating prompt decides whether it is shown; it is not part of the game yet on every build.
-    private static void AskForRating(bool firstClaim, int units)
-    {
-        var reason = RatingReasonFor(firstClaim, units);
-        if (reason is not null) Debug.Log("[Payout] A rating could be asked for: " + reason);
+        // The rating prompt decides whether and when it is shown: the first time, or for a large payout.
+        RateManager.instance?.RequestForClaimedPrizeCard(item.units);
     }
 
     private static int Tokens() => InventoryManager.instance is { isLoaded: true } inventory ? inventory.GetCount(Currency.AdjoeToken) : 0;

@@ -50,8 +50,19 @@ public static class PreloaderScene
         var body = Label(Node("Log", panel, new Vector2(1020, 1720), new Vector2(0, -90 - 860), Top), "", 24, new Color(0.92f, 0.92f, 0.95f), TextAnchor.UpperLeft);
         body.richText = false;
         body.wordWrap = false;
+        // The payout test screen pays out without a prize card: only the console leads there.
+        var test = Node("PayoutTest", panel, new Vector2(260, 64), new Vector2(-150, -50), new Vector2(1, 1));
+        var testBack = Image(test, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced, catchesTouches: true);
+        Label(Node("Label", test, new Vector2(240, 56), Vector2.Zero), "Payout test", 28, Color.white, bold: true);
+        var testButton = test.gameObject.AddComponent<Button>();
+        testButton.targetGraphic = testBack;
         panel.gameObject.SetActive(false);
         var console = root.AddComponent<GameDebugConsole>();
+        testButton.onClick.AddListener(() =>
+        {
+            console.ShowPanel(false);
+            UI.Payouts.TestPayoutsLayout.Open();
+        });
         console.panel = panel.gameObject;
         console.console = body;
         console.header = header;

@@ -65,6 +65,30 @@ public abstract class OfferwallTests(BackendFixture backend) : BackendTests(back
         Assert.Equal(3_750, await VaultAsync(player));
     }
 
+    [SkippableFact]
+    public async Task A_credit_that_did_not_get_through_is_sent_again_and_counted_once()
+    {
+        var player = Backend.NewPlayer();
+        (await StartAsync(player, "tile-tower")).Ok();
+        Backend.Clock.Advance(TimeSpan.FromMinutes(5));
+        Backend.Options.OfferwallCallbackUrl = "http://127.0.0.1:9/reward/v1/offerwall";
+        try
+        {
+            Assert.Equal(17, (await CompleteAsync(player, "tile-tower")).ErrorCode(HttpStatusCode.ServiceUnavailable));
+            Assert.Equal(0, await VaultAsync(player));
+        }
+        finally
+        {
+            Backend.Options.OfferwallCallbackUrl = "";
+        }
+        var listed = (await player.GetAsync("/sim/offerwall/apps")).Ok().Json.EnumerateArray().Single(a => a.GetProperty("id").GetString() == "tile-tower");
+        Assert.Equal(("playing", 0.0), (listed.GetProperty("status").GetString(), listed.GetProperty("remainingSeconds").GetDouble()));
+
+        Assert.False((await CompleteAsync(player, "tile-tower")).Ok().Json.GetProperty("repeated").GetBoolean());
+        Assert.True((await CompleteAsync(player, "tile-tower")).Ok().Json.GetProperty("repeated").GetBoolean());
+        Assert.Equal(250, await VaultAsync(player));
+    }
+
     /// <summary>Each forgery is given a well-formed credit body stamped with the server's time.</summary>
     public static TheoryData<string, Func<GameClient, string, Task<Answer>>> Forgeries => new()
     {

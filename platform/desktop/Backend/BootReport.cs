@@ -23,6 +23,9 @@ public sealed class BootReport
 
     public BootReport(DateTime processStartUtc) => processStart = processStartUtc;
 
+    /// <summary>True once the splash has gone and the main menu stands alone.</summary>
+    public bool Done => done;
+
     public static BootReport ForThisProcess()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();

@@ -17,7 +17,12 @@ public sealed class DesktopFonts : IDisposable
 {
     public static readonly int[] EmSizes = { 12, 16, 24, 32, 48, 64, 96, 128 };
 
+    /// <summary>The largest text of the interface, in canvas units (1920 high): the atlases must reach its size on screen.</summary>
+    private const float LargestText = 128;
+
     private readonly List<RlFont> _loaded = new();
+    private string _assetsPath = "";
+    private int _upToEm;
 
     private DesktopFonts() { }
 
@@ -25,25 +30,57 @@ public sealed class DesktopFonts : IDisposable
 
     public EngineFont Bold { get; private set; } = EngineFont.Headless;
 
+    /// <summary>
+    /// The largest em size a window needs: the smallest atlas that holds the largest text at the
+    /// window's scale. The big atlases (a 4096-pixel-wide one at 128 px) are made only for big windows.
+    /// </summary>
+    public static int EmNeededFor(int width, int height)
+    {
+        var scale = Math.Max(width / 1080f, height / 1920f);
+        foreach (var em in EmSizes)
+            if (em >= LargestText * scale - 0.5f) return em;
+        return EmSizes[^1];
+    }
+
     /// <summary>Loads DejaVu Sans and its bold from the assets folder; a font that cannot be read falls back to fixed metrics with a warning.</summary>
-    public static DesktopFonts Load(string assetsPath) => Load(Rasterise(assetsPath));
+    public static DesktopFonts Load(string assetsPath, int upToEm) => Load(Rasterise(assetsPath, 0, upToEm));
 
     /// <summary>
-    /// The slow half of loading, the rasterising of every atlas, on a worker thread: it needs no window,
-    /// so a host starts it with the process and only the upload waits for the window.
+    /// The slow half of loading, the rasterising of the atlases a window needs (<see cref="EmNeededFor"/>),
+    /// on a worker thread: it needs no window, so a host starts it with the process and only the upload
+    /// waits for the window.
     /// </summary>
-    public static Task<RasterisedFonts> RasteriseInBackground(string assetsPath) => Task.Run(() => Rasterise(assetsPath));
+    public static Task<RasterisedFonts> RasteriseInBackground(string assetsPath, int upToEm) => Task.Run(() => Rasterise(assetsPath, 0, upToEm));
 
     /// <summary>Uploads rasterised atlases; on the window's thread, once the window is open.</summary>
     public static DesktopFonts Load(RasterisedFonts rasterised)
     {
-        var fonts = new DesktopFonts();
+        var fonts = new DesktopFonts { _assetsPath = rasterised.AssetsPath, _upToEm = rasterised.UpToEm };
         fonts.Regular = fonts.Upload(rasterised.Regular);
         fonts.Bold = fonts.Upload(rasterised.Bold);
         return fonts;
     }
 
-    private static RasterisedFonts Rasterise(string assetsPath)
+    /// <summary>
+    /// Adds the larger atlases a window grown to this size needs, on the window's thread. It takes a
+    /// moment, once, while the player drags the window bigger; the interface lays its text out again
+    /// for the new size in the same frame, with the new atlases.
+    /// </summary>
+    public void EnsureCovers(int width, int height)
+    {
+        var needed = EmNeededFor(width, height);
+        if (needed <= _upToEm || Regular == EngineFont.Headless) return;
+        var more = Rasterise(_assetsPath, _upToEm, needed);
+        _upToEm = needed;
+        foreach (var (font, family) in new[] { (Regular, more.Regular), (Bold, more.Bold) })
+        {
+            if (family.Metrics is not { } metrics) continue;
+            foreach (var rasterised in family.Atlases)
+                if (UploadAtlas(family.Name, metrics, rasterised) is { } atlas) font.AddAtlas(atlas);
+        }
+    }
+
+    private static RasterisedFonts Rasterise(string assetsPath, int aboveEm, int upToEm)
     {
         // Raylib warns about every glyph taller than the font's nominal height (capitals with accents
         // above): expected with accented names, and not worth a console line each start.
@@ -51,8 +88,9 @@ public sealed class DesktopFonts : IDisposable
         try
         {
             return new RasterisedFonts(
-                RasteriseFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf")),
-                RasteriseFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf")));
+                RasteriseFamily("DejaVu Sans", Path.Combine(assetsPath, "fonts", "DejaVuSans.ttf"), aboveEm, upToEm),
+                RasteriseFamily("DejaVu Sans Bold", Path.Combine(assetsPath, "fonts", "DejaVuSans-Bold.ttf"), aboveEm, upToEm),
+                assetsPath, upToEm);
         }
         finally
         {
@@ -60,7 +98,7 @@ public sealed class DesktopFonts : IDisposable
         }
     }
 
-    private static RasterisedFamily RasteriseFamily(string name, string path)
+    private static RasterisedFamily RasteriseFamily(string name, string path, int aboveEm, int upToEm)
     {
         byte[] bytes;
         try
@@ -78,7 +116,7 @@ public sealed class DesktopFonts : IDisposable
             return new RasterisedFamily(name, null, []);
         }
         var atlases = new List<RasterisedAtlas>();
-        foreach (var em in EmSizes)
+        foreach (var em in EmSizes.Where(e => e > aboveEm && e <= upToEm))
         {
             // Set again for each atlas: the window, opening meanwhile on the main thread, sets its own level.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -105,11 +143,12 @@ public sealed class DesktopFonts : IDisposable
         }
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, GlyphPadding, 0);
-        // As raylib keeps them: each glyph's picture cut from the atlas.
+        // Drawing needs only the atlas and the rectangles; each glyph's own picture, eight sizes of
+        // two faces, would hold about a hundred megabytes for nothing.
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
         return new RasterisedAtlas(em, loadSize, (nint)glyphs, (nint)recs, codepoints.Length, atlas);
     }
@@ -187,11 +226,17 @@ public sealed class DesktopFonts : IDisposable
 /// <summary>Both families' atlases, rasterised and waiting for their upload.</summary>
 public sealed class RasterisedFonts
 {
-    internal RasterisedFonts(RasterisedFamily regular, RasterisedFamily bold)
+    internal RasterisedFonts(RasterisedFamily regular, RasterisedFamily bold, string assetsPath, int upToEm)
     {
         Regular = regular;
         Bold = bold;
+        AssetsPath = assetsPath;
+        UpToEm = upToEm;
     }
+
+    internal string AssetsPath { get; }
+
+    internal int UpToEm { get; }
 
     internal RasterisedFamily Regular { get; }
 

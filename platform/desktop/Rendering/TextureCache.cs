@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Kelvane.Engine.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -40,6 +40,7 @@ public sealed class TextureCache : IDisposable
             {
                 Upload(entry.Gpu, changed, texture.width, texture.height);
                 entry.Version = texture.Version;
+                texture.ReleasePixels();
             }
             entry.LastDrawnFrame = _frame;
             return entry.Gpu.Id;
@@ -56,6 +57,8 @@ public sealed class TextureCache : IDisposable
         }
         var gpu = Create(pixels, texture.width, texture.height, texture.filterMode);
         texture.NativeHandle = gpu;
+        // The card (under a software GL, the GL's own memory) holds the picture now.
+        texture.ReleasePixels();
         _entries[texture.Id] = new Entry { Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame };
         return gpu.Id;
     }
@@ -76,11 +79,11 @@ public sealed class TextureCache : IDisposable
 
     private static unsafe GpuTexture Create(byte[] pixels, int width, int height, Kelvane.Engine.FilterMode filter)
     {
-        var bled = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        // A buffer of its own, freed at once: the shared array pool would keep the largest for good.
+        var data = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
         try
         {
-            AlphaBleed.Apply(pixels, bled.AsSpan(0, pixels.Length), width, height);
-            fixed (byte* data = bled)
+            AlphaBleed.Apply(pixels, new Span<byte>(data, pixels.Length), width, height);
             {
                 var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var gpu = Raylib.LoadTextureFromImage(image);
@@ -93,21 +96,21 @@ public sealed class TextureCache : IDisposable
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(bled);
+            NativeMemory.Free(data);
         }
     }
 
     private static unsafe void Upload(GpuTexture gpu, byte[] pixels, int width, int height)
     {
-        var bled = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        var data = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
         try
         {
-            AlphaBleed.Apply(pixels, bled.AsSpan(0, pixels.Length), width, height);
-            fixed (byte* data = bled) Raylib.UpdateTexture(gpu, data);
+            AlphaBleed.Apply(pixels, new Span<byte>(data, pixels.Length), width, height);
+            Raylib.UpdateTexture(gpu, data);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(bled);
+            NativeMemory.Free(data);
         }
     }
 

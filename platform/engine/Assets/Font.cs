@@ -53,6 +53,13 @@ public sealed class Font
 
     public IReadOnlyList<FontAtlas> Atlases => _atlases;
 
+    /// <summary>Adds an atlas made later (a bigger size for a bigger window); text laid out afterwards may pick it.</summary>
+    public void AddAtlas(FontAtlas atlas)
+    {
+        var at = _atlases.FindIndex(a => a.PixelSize > atlas.PixelSize);
+        _atlases.Insert(at < 0 ? _atlases.Count : at, atlas);
+    }
+
     /// <summary>A font of fixed metrics for headless runs: advance 0.55 em, line height 1.2 em.</summary>
     public static Font Headless { get; } = new("headless", Array.Empty<FontAtlas>());
 

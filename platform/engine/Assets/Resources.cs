@@ -29,6 +29,19 @@ public static class Resources
         });
     });
 
+    /// <summary>
+    /// Lets go of the pictures decoded ahead that no screen has asked for yet (a host calls it once the
+    /// first screens are up): held for screens that may never open, they would stay in memory for the
+    /// whole run. They are decoded again if a screen asks after all.
+    /// </summary>
+    public static int ForgetPredecoded()
+    {
+        var forgotten = 0;
+        foreach (var key in Predecoded.Keys)
+            if (Predecoded.TryRemove(key, out _)) forgotten++;
+        return forgotten;
+    }
+
     public static T? Load<T>(string path) where T : class
     {
         var rt = EngineRuntime.Require();

@@ -44,17 +44,53 @@ public sealed class Texture2D
     /// <summary>The alpha (0 to 1) at a pixel, rows from the top; 1 when the pixels are not known.</summary>
     public float GetAlpha(int x, int y)
     {
-        if (Pixels is null) return 1f;
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
-        return Pixels[(y * width + x) * 4 + 3] / 255f;
+        if (Pixels is { } pixels) return pixels[(y * width + x) * 4 + 3] / 255f;
+        if (_alphaMask is { } mask) return mask[y / _maskStep * _maskWidth + x / _maskStep] / 255f;
+        return 1f;
     }
 
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
         Pixels = rgba;
+        _alphaMask = null;
         Version++;
+    }
+
+    // What hit tests need once the pixels are gone: the alpha, a texel for each block of
+    // MaskStep x MaskStep pixels holding the most opaque of them, so a thin opaque edge still counts.
+    private const int MaskStep = 4;
+    private byte[]? _alphaMask;
+    private int _maskStep = 1;
+    private int _maskWidth;
+
+    /// <summary>
+    /// Lets go of the pixels once the renderer holds its own copy of the picture, keeping only an
+    /// alpha mask (a sixteenth of the pixels for larger pictures) for hit testing. Setting pixels
+    /// again brings them back.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (Pixels is not { } pixels) return;
+        var step = width * height <= 64 * 64 ? 1 : MaskStep;
+        var maskWidth = (width + step - 1) / step;
+        var mask = new byte[maskWidth * ((height + step - 1) / step)];
+        for (var y = 0; y < height; y++)
+        {
+            var row = y / step * maskWidth;
+            for (var x = 0; x < width; x++)
+            {
+                var a = pixels[(y * width + x) * 4 + 3];
+                ref var m = ref mask[row + x / step];
+                if (a > m) m = a;
+            }
+        }
+        _alphaMask = mask;
+        _maskStep = step;
+        _maskWidth = maskWidth;
+        Pixels = null;
     }
 
     /// <summary>A 1x1 white texture, drawn tinted for solid shapes.</summary>

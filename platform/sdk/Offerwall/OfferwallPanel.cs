@@ -16,7 +16,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     public const int SortingOrder = 950;
     public const string Title = "Play & Earn";
     public const string Subtitle = "Play partner apps and earn tokens";
-    public const string Footer = "Your tokens arrive in the game shortly after you close the offerwall.";
+    public const string Footer = "Each app pays once, when its playing time is over. Your tokens then arrive in the game.";
     public const string PlayLabel = "Play";
     public const string StartingLabel = "Starting...";
     public const string PlayingLabel = "Playing";
@@ -205,7 +205,7 @@ public sealed class OfferwallPanel : MonoBehaviour
         var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, SdkArt.Cream, TextAnchor.UpperLeft);
         description.wordWrap = true;
         description.enableAutoSizing = true;
-        var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(520, 50), new Vector2(490, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, SdkArt.Gold, TextAnchor.MiddleLeft, bold: true);
+        var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(480, 50), new Vector2(470, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, SdkArt.Gold, TextAnchor.MiddleLeft, bold: true);
         reward.enableAutoSizing = true;
 
         var playNode = UiBuild.Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
@@ -215,7 +215,8 @@ public sealed class OfferwallPanel : MonoBehaviour
         row.play.targetGraphic = face;
         row.playLabel = UiBuild.Label(UiBuild.Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.white, bold: true);
         row.play.onClick.AddListener(() => Play(row));
-        var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(300, 60), new Vector2(-165, -75), new Vector2(1, 0.5f)), "", 26, SdkArt.Gold);
+        var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(250, 50), new Vector2(-140, -80), new Vector2(1, 0.5f)), "", 28, SdkArt.Gold);
+        status.wordWrap = false;
         status.enableAutoSizing = true;
         row.status = status;
         return row;

@@ -86,6 +86,36 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_picture_whose_pixels_went_to_the_renderer_keeps_its_shape_for_the_pointer()
+    {
+        // 200 x 100: transparent but for a ring 3 pixels wide around a hole, and one opaque pixel.
+        const int w = 200, h = 100;
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
+                rgba[(y * w + x) * 4 + 3] = edge < 3 ? (byte)255 : (byte)0;
+            }
+        rgba[(50 * w + 150) * 4 + 3] = 255;
+        var tex = new Texture2D(w, h, (byte[])rgba.Clone());
+        var sprite = new Sprite(tex);
+
+        tex.ReleasePixels();
+        Assert.Null(tex.Pixels);
+        Assert.Equal(1f, sprite.GetAlphaAt(new Vector2(0.005f, 0.5f)));   // the ring's left side
+        Assert.Equal(1f, sprite.GetAlphaAt(new Vector2(0.5f, 0.99f)));    // its top
+        Assert.Equal(1f, tex.GetAlpha(150, 50));
+        Assert.Equal(0f, sprite.GetAlphaAt(new Vector2(0.25f, 0.5f)));    // the hole
+        Assert.Equal(0f, tex.GetAlpha(100, 50));
+
+        // New pixels bring exact answers back.
+        tex.SetPixels(new byte[w * h * 4]);
+        Assert.Equal(0f, tex.GetAlpha(150, 50));
+        Assert.Equal(0f, tex.GetAlpha(0, 0));
+    }
+
+    [Fact]
     public void A_rect_mask_hides_the_clipped_part_of_its_children_from_the_pointer()
     {
         using var e = new UiEngine();

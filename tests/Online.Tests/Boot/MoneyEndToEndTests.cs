@@ -191,6 +191,32 @@ public sealed class MoneyEndToEndTests : IDisposable
         Assert.Empty(BackendPayouts());
     }
 
+    [Fact]
+    public void With_the_payout_service_down_the_windows_say_so_and_a_claim_tells_the_player_instead_of_ending_silently()
+    {
+        backend = new LoopbackBackend(o => o.Services = Kelvane.Server.Settings.BackendServices.All & ~Kelvane.Server.Settings.BackendServices.Payout);
+        backend.Up();
+        var g = game = new MoneyGame(backend, payoutService: false);
+        var card = PrizeCardSaveManager.instance!.AddNewPrize(1000, 0);
+        card.state = PrizeCardState.ToClaim;
+        InventoryManager.instance!.AddCount(Currency.AdjoeToken, 1000);
+        g.CompleteProfile();
+
+        g.Open(ScreenEnum.PayoutStatus);
+        Assert.Contains(PayoutTexts.OptionsUnavailable, g.PopupTexts());
+        Assert.True(g.StatusList.noPending!.activeSelf);
+        g.ConfirmPopups();
+
+        g.Open(ScreenEnum.Payouts);
+        Assert.Contains(PayoutTexts.OptionsUnavailable, g.PopupTexts());
+        g.ConfirmPopups();
+        g.Tap(g.Entry(0).toclaimContainer);
+        g.Run(() => g.PopupTexts().Contains(PayoutTexts.OptionsUnavailable));
+        Assert.Equal(PrizeCardState.ToClaim, card.state);
+        Assert.Equal("", card.claim);
+        Assert.Equal(1000, g.Tokens);
+    }
+
     public void Dispose()
     {
         game?.Dispose();

@@ -20,7 +20,7 @@ namespace OnlineTests.Boot;
 /// </summary>
 public sealed class MoneyGame : IDisposable
 {
-    public MoneyGame(LoopbackBackend backend, string? player = null, ScriptedLoginChoice login = ScriptedLoginChoice.LogIn)
+    public MoneyGame(LoopbackBackend backend, string? player = null, ScriptedLoginChoice login = ScriptedLoginChoice.LogIn, bool payoutService = true)
     {
         Backend = backend;
         WebViews = new ScriptedWebViewProvider(login);
@@ -29,7 +29,7 @@ public sealed class MoneyGame : IDisposable
         previousSink = Debug.Sink;
         Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
         Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { gameObject.activeSelf: false }
-            && GamePayoutManager.instance is { } payouts && payouts.HaveOptions() && CardContainer.instance is { cards.Count: > 0 });
+            && GamePayoutManager.instance is { } payouts && (payouts.HaveOptions() || !payoutService) && CardContainer.instance is { cards.Count: > 0 });
     }
 
     public LoopbackBackend Backend { get; }

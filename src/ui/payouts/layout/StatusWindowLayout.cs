@@ -30,7 +30,7 @@ internal static class StatusWindowLayout
         list.scrollbar = bar;
         var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
         templates.gameObject.SetActive(false);
-        list.template = Row(templates);
+        list.template = Row(templates, RowSize);
 
         var none = Node("NoPayouts", frame, new Vector2(860, 500), Vector2.Zero);
         Picture(none, "Icon", UiArt.TabPayoutStatus, new Vector2(220, 220), new Vector2(0, 120), Palette.Gold.WithAlpha(0.8f));
@@ -39,17 +39,20 @@ internal static class StatusWindowLayout
         return list;
     }
 
-    private static PayoutStatusVisualItem Row(RectTransform parent)
+    public static PayoutStatusVisualItem Row(RectTransform parent, Vector2 size)
     {
-        var row = Node("PayoutRow", parent, RowSize, Vector2.Zero, Top);
-        Sized(row, RowSize);
+        var row = Node("PayoutRow", parent, size, Vector2.Zero, Top);
+        Sized(row, size);
         row.gameObject.SetActive(false);
         Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
         var item = row.gameObject.AddComponent<PayoutStatusVisualItem>();
-        Image(Node("PayPal", row, new Vector2(96, 96), new Vector2(-400, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
-        item.value = Label(Node("Value", row, new Vector2(360, 90), new Vector2(-150, 0)), "", 56, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        item.status = Label(Node("Status", row, new Vector2(380, 70), new Vector2(240, 0)), "", 38, Palette.Ink, TextAnchor.MiddleRight);
-        item.statusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(445, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
+        var half = size.X / 2;
+        Image(Node("PayPal", row, new Vector2(96, 96), new Vector2(-half + 70, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
+        item.value = Label(Node("Value", row, new Vector2(size.X * 0.38f, 90), new Vector2(-half + 130 + size.X * 0.19f, 0)), "", 56, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        item.value.enableAutoSizing = true;
+        item.status = Label(Node("Status", row, new Vector2(size.X * 0.4f, 70), new Vector2(half - 60 - size.X * 0.2f, 0)), "", 38, Palette.Ink, TextAnchor.MiddleRight);
+        item.status.enableAutoSizing = true;
+        item.statusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(half - 35, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
         TapArea(row);
         return item;
     }

@@ -35,6 +35,9 @@ public static class PopupCanvas
             factory.levelupPopupRef = Template(LevelupPopupLayout.Build(templates));
             factory.chanceTablePopupRef = Template(ChanceTableLayout.Build(templates));
             factory.ratePopupRef = Template(RatePopupLayout.Build(templates));
+            factory.TransactionsSubmenuRef = Template(Payouts.SubmenuLayouts.Transactions(templates));
+            factory.RedeemCoinsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemCoins(templates));
+            factory.RedeemDollarsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemDollars(templates));
             factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.transform);
             factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.transform);
         }, root.transform);

@@ -86,19 +86,22 @@ public sealed class OptionsMenuTests : IDisposable
     [Fact]
     public void Redeem_and_transactions_show_only_once_their_submenus_exist_and_open_inside_the_menu()
     {
+        var factory = world.Factory;
+        var shipped = (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef);
+        factory.TransactionsSubmenuRef = factory.RedeemCoinsSubmenuRef = factory.RedeemDollarsSubmenuRef = null;
         var menu = OpenOptions();
         Assert.False(menu.redeemCoinsEntry!.activeSelf);
         Assert.False(menu.transactionsEntry!.activeSelf);
         menu.DisableObject();
         world.Wait(0.5);
 
-        var template = PopupParts.Root<SimplePopupBehaviour>("TransactionsSubmenu", world.Factory.transform);
-        world.Factory.TransactionsSubmenuRef = template;
+        (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef) = shipped;
         menu = OpenOptions();
-        Assert.True(menu.transactionsEntry!.activeSelf);
-        Assert.False(menu.redeemDollarsEntry!.activeSelf);
+        Assert.True(menu.transactionsEntry!.activeSelf && menu.redeemCoinsEntry!.activeSelf && menu.redeemDollarsEntry!.activeSelf);
         menu.transactionsEntry.GetComponent<Button>()!.Press();
-        Assert.Single(menu.innerSmallPanel!.GetComponentsInChildren<SimplePopupBehaviour>(), p => p.name.StartsWith("TransactionsSubmenu", StringComparison.Ordinal));
+        Assert.Single(menu.innerSmallPanel!.GetComponentsInChildren<Kelvane.Game.UI.Payouts.TransactionsSubmenu>());
+        menu.redeemCoinsEntry!.GetComponent<Button>()!.Press();
+        Assert.Single(menu.innerSmallPanel.GetComponentsInChildren<Kelvane.Game.UI.Payouts.RedeemCoinsSubmenu>());
     }
 
     [Fact]
