@@ -27,6 +27,11 @@ internal static class MainMenuSceneHeader
         level.outlineColor = Palette.Ink;
         level.outlineWidth = 3;
         level.wordWrap = false;
+        var shine = badge.gameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
+        shine.shineDuration = 1.2f;
+        shine.RepeatDelay = 9f;
+        shine.preShineDelay = 2f;
+        shine.ShinePower = 0.15f;
         Configured<Kelvane.Game.Play.TierLevelup>(nameof(Kelvane.Game.Play.TierLevelup), t => t.levelText = level, badge);
 
         Counter(bar, "Coins", Currency.Coin, new Vector2(-170, Row1));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
@@ -55,9 +56,23 @@ internal static class MainMenuSceneWindows
         window.holdsScratchCards = true;
 
         var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
-        Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
+        var glow = Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
+        // The light behind the pile breathes slowly, and a few sparkles drift up past it.
+        var breathing = glow.gameObject.AddComponent<SelfFading>();
+        breathing.refAlphaDeviation = 0.12f;
+        breathing.pulsatingSpeed = 0.08f;
+        RisingSparkles(pileArea);
         MainMenuScenePile.Build(pileArea, CardWidth);
 
+        var giftRays = Node("GiftRays", panel, new Vector2(250, 250), new Vector2(-415, 665));
+        Image(giftRays, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.6f));
+        var rays = giftRays.gameObject.AddComponent<CircularRayBehaviour>();
+        rays.rotatingSpeed = 25f;
+        rays.minAlpha = 0.45f;
+        rays.maxAlpha = 0.6f;
+        rays.maxAlphaDeviation = 0.15f;
+        rays.pulsatingSpeed = 0.25f;
+        rays.delay = 0.5f;
         var gift = Node("GiftButton", panel, new Vector2(150, 150), new Vector2(-415, 660));
         var giftArt = UiArt.Get(UiArt.Gift);
         var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.white, catchesTouches: true);
@@ -66,6 +81,12 @@ internal static class MainMenuSceneWindows
         giftButton.onClick.AddListener(gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
         gift.gameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
         gift.gameObject.AddComponent<ButtonAnimation>();
+        // The gift rocks now and then to be noticed; rocking does not fight the button's press.
+        var rocking = gift.gameObject.AddComponent<SelfRotating>();
+        rocking.refAngleDeviation = 9f;
+        rocking.pulsatingSpeed = 60f;
+        rocking.waitBetweenCycles = 1.8f;
+        rocking.deviateFromAngle = true;
         var giftLabel = Label(Node("Label", gift, new Vector2(200, 50), new Vector2(0, -88)), "Gift", 34, Palette.Gold, bold: true);
         giftLabel.outlineColor = Palette.Ink;
         giftLabel.outlineWidth = 3;
@@ -78,10 +99,44 @@ internal static class MainMenuSceneWindows
         var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),
             SoundType.PositiveClick, 44);
         tokens.onClick.AddListener(tokens.gameObject.AddComponent<OpenAdjoeButton>().OpenAdjoe);
+        Shine(tokens, 1.4f, 4f);
+        Shine(chance, 1.4f, 7f);
 
         // The Cards window is on screen from the start; the others wait to be opened.
         window.gameObject.SetActive(true);
         return window;
+    }
+
+    /// <summary>A sweep of light across a button every few seconds.</summary>
+    private static void Shine(Button button, float sweepSeconds, float pause)
+    {
+        var shine = button.gameObject.AddComponent<EdgeShineScript>();
+        shine.shineDuration = sweepSeconds;
+        shine.RepeatDelay = pause;
+        shine.preShineDelay = pause * 0.5f;
+        shine.ShinePower = 0.12f;
+    }
+
+    /// <summary>Sparkles that rise from below the pile and fade as they go, each at its own pace.</summary>
+    private static void RisingSparkles(RectTransform pileArea)
+    {
+        var sparkle = UiArt.Get(UiArt.Sparkle);
+        foreach (var (x, size) in new[] { (-470f, 54f), (455f, 44f), (-430f, 36f), (480f, 60f) })
+        {
+            var from = Node("SparkleFrom", pileArea, Vector2.One, new Vector2(x, -480));
+            var to = Node("SparkleTo", pileArea, Vector2.One, new Vector2(x + 25f, 420));
+            var node = Node("Sparkle", pileArea, new Vector2(size, size), from.anchoredPosition);
+            var image = Image(node, sparkle, Palette.Cream);
+            image.raycastTarget = false;
+            node.gameObject.SetActive(false);
+            var drift = node.gameObject.AddComponent<SelfTranslateWithOriginalRT>();
+            drift.originRT = from;
+            drift.destinationRT = to;
+            drift.duration = 2.2f;
+            drift.delay = 3f;
+            drift.delayBetween = 1.5f;
+            node.gameObject.SetActive(true);
+        }
     }
 
     private static ScreenWindow FeatureWindow(RectTransform area, ScreenEnum screen, Action<RectTransform> build)

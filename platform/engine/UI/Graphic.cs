@@ -38,6 +38,9 @@ public abstract class Graphic : MonoBehaviour
     /// <summary>How the graphic mixes with what lies below it.</summary>
     public BlendMode blendMode { get; set; } = BlendMode.Alpha;
 
+    /// <summary>The settings effects draw this graphic with, if it has any (see <see cref="Material"/>).</summary>
+    public Material? material { get; set; }
+
     /// <summary>Bumped whenever the drawn shape or colour changes; the renderer rebuilds the mesh then.</summary>
     public int MeshVersion { get; private set; }
 

@@ -28,7 +28,8 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
     private bool rewardedLoading;
     private AdvertPanel? panel;
     private BannerView? banner;
-    private int nextCreative;
+    // Which of the network's games comes first differs from run to run, as a network's rotation does.
+    private int nextCreative = Random.Shared.Next(AdvertCreative.All.Count);
     private bool starting;
 
     public DesktopAdMediationSdk(AdvertMode mode, float videoSeconds = DefaultVideoSeconds, float loadSeconds = DefaultLoadSeconds,

@@ -81,8 +81,9 @@ public sealed class OfferwallTasks : IDisposable
             task.Problem = NoConnectionText;
             return false;
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
         {
+            // The offerwall was shut down meanwhile.
             return false;
         }
         finally
@@ -131,8 +132,9 @@ public sealed class OfferwallTasks : IDisposable
             }
             if (task.State == PartnerTaskState.Completed) Completed?.Invoke(task);
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
         {
+            // The offerwall was shut down meanwhile; a later start picks the task up again.
         }
         finally
         {

@@ -4,7 +4,8 @@ namespace Kelvane.Game.Play;
 public class AreaRevealFx : MonoBehaviour
 {
     public ScratchArea? area;
-    public FlashFade? flash;
+    /// <summary>The glow's flash; the glow is switched on the first time it is needed.</summary>
+    public Kelvane.Game.Fx.Components.PulsateOnce? flash;
     public SparkleBurst? burst;
 
     protected override void OnEnable()
@@ -19,7 +20,11 @@ public class AreaRevealFx : MonoBehaviour
 
     private void OnRevealed(ScratchArea revealed)
     {
-        flash?.Play();
+        if (flash is not null)
+        {
+            flash.gameObject.SetActive(true);
+            flash.Pulsate();
+        }
         burst?.Play();
     }
 }

@@ -4,7 +4,8 @@ namespace Kelvane.Game.Play;
 public class CardRevealFx : MonoBehaviour
 {
     public BasicScratchCard? card;
-    public FlashFade? flash;
+    /// <summary>The glow's flash; the glow is switched on the first time it is needed.</summary>
+    public Kelvane.Game.Fx.Components.PulsateOnce? flash;
     public SparkleBurst? burst;
 
     protected override void OnEnable()
@@ -19,7 +20,11 @@ public class CardRevealFx : MonoBehaviour
 
     private void OnCompleted(BasicScratchCard completed)
     {
-        flash?.Play();
+        if (flash is not null)
+        {
+            flash.gameObject.SetActive(true);
+            flash.Pulsate();
+        }
         burst?.Play();
     }
 }

@@ -37,7 +37,10 @@ public static class RevealBurstBuilder
         raysImage.color = tint.WithAlpha(0.75f);
         if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
         else raysImage.sprite = GeneratedCardArt.Disc(true);
-        rays.AddComponent<Kelvane.Game.UI.Widgets.Spin>().degreesPerSecond = 30f;
+        var turning = rays.AddComponent<Kelvane.Game.Fx.Components.RayBehaviour>();
+        turning.rotatingSpeed = 30f;
+        turning.minAlpha = turning.maxAlpha = 0.75f;
+        turning.maxAlphaDeviation = 0.1f;
 
         var glow = new GameObject("Glow");
         glow.transform.SetParent(go.transform);

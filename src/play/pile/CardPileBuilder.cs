@@ -53,6 +53,40 @@ public static class CardPileBuilder
         CardSkins.EnsureHolder(layout);
     }
 
+    public const string WhileYouWaitText = "While you wait, earn tokens\nfor prize cards:";
+    public const string WaysToEarnCaption = "Ways to earn";
+
+    /// <summary>Below the countdown: what there is to do until the refill, and the way to the Featured screen's ways to earn.</summary>
+    private static void WhileYouWait(RectTransform visual, Vector2 cardSize, float scale)
+    {
+        var line = new GameObject("While You Wait");
+        line.transform.SetParent(visual);
+        Centre(line.transform, new Vector2(cardSize.X * 0.86f, 130 * scale), new Vector2(0, cardSize.Y * (0.5f - 985f / 1300f)));
+        var text = line.AddComponent<Text>();
+        text.text = WhileYouWaitText;
+        text.fontSize = 40 * scale / 0.87f;
+        text.color = Color.Hex("#FFF6DC");
+        text.raycastTarget = false;
+
+        var node = UiBuild.Node("Ways To Earn", visual, new Vector2(cardSize.X * 0.62f, 120 * scale), new Vector2(0, cardSize.Y * (0.5f - 1125f / 1300f)));
+        var face = UiBuild.Image(node, Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.ButtonGreen), Color.white,
+            Kelvane.Game.UI.Art.UiArt.IsSliced(Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.ButtonGreen)) ? Image.Type.Sliced : Image.Type.Simple, catchesTouches: true);
+        var caption = UiBuild.Label(UiBuild.Node("Label", node, new Vector2(cardSize.X * 0.55f, 90 * scale), new Vector2(0, 4)), WaysToEarnCaption, 48 * scale / 0.87f, Color.white, bold: true);
+        caption.outlineColor = Color.Hex("#1B0B3A");
+        caption.outlineWidth = 3;
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var open = node.gameObject.AddComponent<WindowOpen>();
+        open.screen = ScreenEnum.Featured;
+        button.onClick.AddListener(open.OpenScreen);
+        node.gameObject.AddComponent<Kelvane.Game.UI.Sound.ButtonSound>().soundType = Kelvane.Game.UI.Sound.SoundType.PositiveClick;
+        node.gameObject.AddComponent<Kelvane.Game.UI.Widgets.ButtonAnimation>();
+        var shine = node.gameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
+        shine.shineDuration = 1.6f;
+        shine.RepeatDelay = 2.5f;
+        shine.ShinePower = 0.15f;
+    }
+
     private static NoCardsPlaceholder BuildPlaceholder(RectTransform parent, Vector2 cardSize, float scale)
     {
         var root = new GameObject("No Cards");
@@ -84,6 +118,8 @@ public static class CardPileBuilder
         text.outlineColor = Color.Hex("#1B0B3A");
         text.outlineWidth = 3;
         text.raycastTarget = false;
+
+        WhileYouWait(visual.transform, cardSize, scale);
 
         var placeholder = root.AddComponent<NoCardsPlaceholder>();
         placeholder.visual = visual;

@@ -2,10 +2,13 @@ namespace Kelvane.Game.Play;
 
 /// <summary>
 /// Lets only the top card of the pile be played: the card unlocks when it is announced as the new top
-/// card, and shows the scratching hint (the first-time hint once, the regular one after).
+/// card, and shows the scratching hint (the first-time hint once, the regular one over the next few cards).
 /// </summary>
 public class ScratchCardLock : MonoBehaviour
 {
+    /// <summary>The scratching hand shows over the first cards a player plays, not over every card after.</summary>
+    public const int HintedCards = 3;
+
     public GameObject? regularTutorial;
     public GameObject? firstTimeTutorial;
     public BasicScratchCard? myCard;
@@ -41,7 +44,8 @@ public class ScratchCardLock : MonoBehaviour
         }
         if (pack.HasShownTutorial())
         {
-            regularTutorial?.SetActive(true);
+            // A player who has rubbed a few cards open knows how; the hand would only be in the way.
+            if (pack.GetPlayed() < HintedCards) regularTutorial?.SetActive(true);
             return;
         }
         pack.SetHasShownTutorial();

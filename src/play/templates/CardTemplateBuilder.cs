@@ -1,3 +1,4 @@
+using Kelvane.Game.Fx.Components;
 using System.Numerics;
 
 namespace Kelvane.Game.Play;
@@ -162,9 +163,7 @@ public abstract class CardTemplateBuilder
         var fxNode = Node($"{spec.name} Shine", fx, spec.rect);
         var glow = Picture("Glow", fxNode, spec.rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
         glow.color = Color.Hex("#FFF6C8");
-        glow.gameObject.SetActive(false);
-        var flash = fxNode.gameObject.AddComponent<FlashFade>();
-        flash.glow = glow;
+        var flash = Flash(glow, 0.85f, 0.5f);
         var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
         burst.count = spec.progressGroup ? 10 : 18;
         burst.spread = MathF.Min(spec.rect.w, spec.rect.h) * 0.4f;
@@ -193,7 +192,15 @@ public abstract class CardTemplateBuilder
             var cell = Node($"Number {i + 1}", content, c.cell);
             var highlight = Picture("Highlight", cell, c.cell, "cards/cell_highlight", () => GeneratedCardArt.Panel(Color.Hex("#FFF3B0"), Color.Hex("#FFC93C"), Color.Hex("#FF9F1C")), stretch: true, grow: layout.highlightMargin);
             highlight.type = Image.Type.Sliced;
-            highlight.gameObject.AddComponent<HighlightPulse>();
+            // The matching cell's glow breathes, so the winning numbers catch the eye once revealed.
+            var breathing = highlight.gameObject.AddComponent<SelfScaling>();
+            breathing.refScaleDeviation = 0.05f;
+            breathing.pulsatingSpeed = 0.2f;
+            breathing.delay = 0f;
+            var glowing = highlight.gameObject.AddComponent<SelfFading>();
+            glowing.refAlphaDeviation = 0.12f;
+            glowing.pulsatingSpeed = 0.6f;
+            glowing.delay = 0f;
             highlight.gameObject.SetActive(false);
             var item = cell.gameObject.AddComponent<NumberOwnItem>();
             item.highlight = highlight.gameObject;
@@ -256,16 +263,25 @@ public abstract class CardTemplateBuilder
         return (Hint("Hint", null), Hint("First Hint", "Rub the foil to scratch!\nMatch a winning number to win its prize."));
     }
 
+    /// <summary>A glow that flashes up and fades out over a revealed area; off until its first flash.</summary>
+    private static PulsateOnce Flash(Image glow, float peak, float seconds)
+    {
+        glow.gameObject.SetActive(false);
+        var flash = glow.gameObject.AddComponent<PulsateOnce>();
+        flash.mainImage = glow;
+        flash.alpha = peak;
+        flash.time1 = seconds * 0.15f;
+        flash.time2 = seconds * 0.85f;
+        glow.alpha = 0f;
+        return flash;
+    }
+
     private void BuildCardReveal(RectTransform fx, BasicScratchCard card)
     {
         var node = Node("Card Shine", fx, new PixelRect(0, 0, layout.size.X, layout.size.Y));
         var glow = Picture("Glow", node, new PixelRect(0, 0, layout.size.X, layout.size.Y), "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 80);
         glow.color = Color.Hex("#FFF1B8");
-        glow.gameObject.SetActive(false);
-        var flash = node.gameObject.AddComponent<FlashFade>();
-        flash.glow = glow;
-        flash.duration = 0.7f;
-        flash.peakAlpha = 0.7f;
+        var flash = Flash(glow, 0.7f, 0.7f);
         var burst = node.gameObject.AddComponent<SparkleBurst>();
         burst.particleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
         burst.count = 48;

@@ -27,20 +27,28 @@ public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
         // The button stays bound across showings; a second tap while the popup goes must not ask twice.
         if (IsHiding) return;
         var won = rewards;
-        var next = continuation;
+        var continuation = this.continuation;
+        // Once only: a reward reported after the close must not move on a second card.
+        var movedOn = false;
+        void MoveOn()
+        {
+            if (movedOn) return;
+            movedOn = true;
+            continuation?.Invoke();
+        }
         var granted = false;
         var ads = AdsManager.instance;
         var playing = ads is not null && ads.WatchRewardedAdWithAction(DoublePlacement, () =>
         {
             granted = true;
-            GrantAgain(won, next);
+            GrantAgain(won, MoveOn);
         }, () =>
         {
-            if (!granted) next?.Invoke();
+            if (!granted) MoveOn();
         });
         if (ads is null) PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
         DisableObject();
-        if (!playing) next?.Invoke();
+        if (!playing) MoveOn();
     }
 
     /// <summary>The video was watched to the end: every reward once more, then the doubled-win popup.</summary>

@@ -28,6 +28,11 @@ internal static class RatePopupLayout
         {
             var star = Node("Star" + (i + 1), row, new Vector2(140, 140), new Vector2((i - 2) * 155, 0));
             Image(star, UiArt.Get("ui/star_empty"), Color.white);
+            // The stars pop in one after another, each a little higher in pitch.
+            var entry = star.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfScaleOnEntry>();
+            entry.delay = 0.25f + 0.09f * i;
+            entry.duration = 0.35f;
+            entry.withSound = SoundType.SpecialPop1;
             var fill = Image(Node("Fill", star, new Vector2(140, 140), Vector2.Zero), UiArt.Get("ui/star_full"), Palette.Gold, Engine.Image.Type.Filled);
             fill.fillMethod = Engine.Image.FillMethod.Horizontal;
             fill.fillAmount = 0f;

@@ -1,33 +1,56 @@
-using System.Numerics;
+using Kelvane.Game.Fx.Components;
 
 namespace Kelvane.Game.UI.Widgets;
 
-/// <summary>Turns its element slowly and lets its glow breathe: the light rays behind a win.</summary>
-public sealed class Spin : MonoBehaviour
+/// <summary>
+/// Rays turning at a set pace in a set direction, shimmering around the strength they were given: the
+/// ray component, set up by speed and shimmer.
+/// </summary>
+public sealed class Spin : RayBehaviour
 {
-    public float degreesPerSecond = 18f;
-
-    /// <summary>How far the opacity swings around its resting value, and how fast (cycles per second).</summary>
-    public float shimmer = 0.15f;
-    public float shimmerSpeed = 0.5f;
-
-    private Graphic? graphic;
+    private float shimmerAmount = 0.15f;
+    private float shimmerCycles = 0.5f;
     private float restingAlpha = -1f;
-    private float phase;
+
+    public Spin()
+    {
+        rotatingSpeed = -18f;
+        UpdateShimmer();
+    }
+
+    /// <summary>Positive turns anticlockwise.</summary>
+    public float degreesPerSecond
+    {
+        get => -rotatingSpeed;
+        set => rotatingSpeed = -value;
+    }
+
+    /// <summary>How far the opacity swings around its resting value.</summary>
+    public float shimmer
+    {
+        get => shimmerAmount;
+        set { shimmerAmount = value; UpdateShimmer(); }
+    }
+
+    /// <summary>Swings per second.</summary>
+    public float shimmerSpeed
+    {
+        get => shimmerCycles;
+        set { shimmerCycles = value; UpdateShimmer(); }
+    }
 
     protected override void OnEnable()
     {
-        graphic = GetComponent<Graphic>();
-        if (graphic is not null && restingAlpha < 0f) restingAlpha = graphic.alpha;
+        mainImage ??= GetComponent<Image>();
+        if (mainImage is not null && restingAlpha < 0f) restingAlpha = mainImage.alpha;
+        if (restingAlpha >= 0f) minAlpha = maxAlpha = restingAlpha;
+        base.OnEnable();
     }
 
-    protected override void Update()
+    private void UpdateShimmer()
     {
-        var dt = TimeUtils.UnscaledDeltaTime;
-        var e = transform.localEulerAngles;
-        transform.localEulerAngles = new Vector3(e.X, e.Y, (e.Z + degreesPerSecond * dt) % 360f);
-        if (graphic is null || shimmer <= 0f) return;
-        phase = (phase + dt * shimmerSpeed) % 1f;
-        graphic.alpha = Mathf.Clamp01(restingAlpha + shimmer * MathF.Sin(phase * MathF.PI * 2f));
+        maxAlphaDeviation = shimmerAmount;
+        // Up and down through the whole swing each cycle.
+        pulsatingSpeed = 4f * shimmerAmount * shimmerCycles;
     }
 }

@@ -132,6 +132,20 @@ public class ScratchRevealTests
         Assert.True(nextLock.regularTutorial!.activeSelf);
         Assert.False(nextLock.firstTimeTutorial!.activeSelf);
         Assert.True(world.Pack.HasShownTutorial());
+
+        // After the first few cards the player knows how: no hand over the cards that follow.
+        while (world.Pack.GetPlayed() < ScratchCardLock.HintedCards)
+        {
+            var luckyCards = world.Services.SuperWins.Count;
+            world.PlayTopCardAndConfirm();
+            // A lucky card between two cards waits for its own popup's OK.
+            world.Engine.Until(() => world.Services.SuperWins.Count > luckyCards || PlayWorld.IsUnlocked(world.TopCard), 2);
+            if (world.Services.SuperWins.Count > luckyCards) world.Services.ConfirmSuperWin();
+            Assert.True(world.Engine.Until(() => world.Pile.cards.Count > 0 && PlayWorld.IsUnlocked(world.TopCard), 2));
+        }
+        var later = world.TopCard.GetComponent<ScratchCardLock>()!;
+        Assert.False(later.regularTutorial!.activeSelf);
+        Assert.False(later.firstTimeTutorial!.activeSelf);
     }
 
     [Fact]

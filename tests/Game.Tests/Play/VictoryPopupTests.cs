@@ -153,6 +153,26 @@ public class VictoryPopupTests
     }
 
     [Fact]
+    public void A_reward_reported_after_the_close_is_still_doubled_and_the_pile_moves_on_only_once()
+    {
+        using var ads = new AdsWorld();
+        var world = ads.Ui;
+        var heard = new List<string>();
+        var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, Prize((Currency.Coin, 40)), () => heard.Add("next card"))!;
+        world.Wait(1);
+        popup.doubleAction!.Press();
+
+        ads.Sdk.RewardedVideo.RaiseOpened();
+        ads.Sdk.RewardedVideo.RaiseClosed();
+        ads.Sdk.RewardedVideo.RaiseRewarded(new Kelvane.Sdk.Adverts.AdPlacement("DefaultRewardedVideo", "Reward", 1));
+        world.Wait(1);
+        world.Factory.victoryRefsByType[VictoryType.AnotherReward].okAction!.Press();
+
+        Assert.Equal(["next card"], heard);
+        Assert.Equal([(Currency.Coin, 40.0)], world.CurrencyChanges.Select(c => (c.currency, c.value)));
+    }
+
+    [Fact]
     public void Without_an_advert_the_player_is_told_so_and_the_pile_still_moves_on_once()
     {
         using var world = new UiWorld();

@@ -116,6 +116,7 @@ public sealed class BootedGame : IDisposable
         TrackingManager.platformSdk = null;
         LocalNotificationsManager.platformNotifications = null;
         AdjoeManager.platformSdk = null;
+        AdsManager.platformSdk = null;
         OnlineConfiguration.Current = null!;
         GameSettings.Current = null!;
         ResetShared();

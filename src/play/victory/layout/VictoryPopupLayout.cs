@@ -93,7 +93,12 @@ internal static class VictoryPopupLayout
         foreach (var (at, size) in spots)
         {
             var s = Picture(panel, "Sparkle", UiArt.Sparkle, new Vector2(size, size), at, Palette.Cream);
-            s.gameObject.AddComponent<Kelvane.Game.UI.Widgets.Spin>().degreesPerSecond = 40f;
+            // Each sparkle turns now and then and twinkles at its own pace.
+            var turn = s.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfRotatingOneWay>();
+            turn.pulsatingSpeed = 40f;
+            turn.waitBetweenCycles = 0.6f;
+            turn.flexibleWait = true;
+            s.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfFading>().refAlphaDeviation = 0.35f;
         }
     }
 }

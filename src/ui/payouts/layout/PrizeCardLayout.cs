@@ -116,7 +116,11 @@ internal static class PrizeCardLayout
         item.claimLabel = button.GetComponentInChildren<Text>(true);
         var shine = Node("Shine", look, new Vector2(520, 520), new Vector2(0, 70));
         Image(shine, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.35f));
-        shine.gameObject.AddComponent<Spin>();
+        var rays = shine.gameObject.AddComponent<Kelvane.Game.Fx.Components.RayBehaviour>();
+        rays.rotatingSpeed = 18f;
+        rays.minAlpha = rays.maxAlpha = 0.35f;
+        rays.maxAlphaDeviation = 0.1f;
+        rays.pulsatingSpeed = 0.2f;
         shine.SetAsFirstSibling();
         item.toclaimContainer = look.gameObject;
     }

@@ -1,3 +1,4 @@
+using Kelvane.Game.Fx.Components;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
@@ -78,7 +79,10 @@ public static class PopupCanvas
         var popup = Dialog<BlockingPopupBehaviour>("BlockingPopup", parent, new Vector2(860, 520), out var panel);
         var spinner = Node("Spinner", panel, new Vector2(140, 140), new Vector2(0, 110));
         Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
-        spinner.gameObject.AddComponent<Spin>().degreesPerSecond = -240f;
+        var turning = spinner.gameObject.AddComponent<RayBehaviour>();
+        turning.rotatingSpeed = 240f;
+        turning.minAlpha = turning.maxAlpha = 1f;
+        turning.maxAlphaDeviation = 0f;
         popup.description = Body(panel, "Description", new Vector2(760, 200), new Vector2(0, -110), "");
         return popup;
     }

@@ -1,3 +1,4 @@
+using Kelvane.Game.Fx.Components;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
@@ -147,7 +148,11 @@ internal static class PopupParts
         Image(glow, UiArt.Get(UiArt.Glow), tint.WithAlpha(0.55f));
         var rays = Node("Rays", parent, new Vector2(size, size), position);
         Image(rays, UiArt.Get(UiArt.Rays), tint.WithAlpha(0.7f));
-        rays.gameObject.AddComponent<Spin>();
+        var turning = rays.gameObject.AddComponent<RayBehaviour>();
+        turning.rotatingSpeed = 18f;
+        turning.minAlpha = turning.maxAlpha = 0.7f;
+        turning.maxAlphaDeviation = 0.15f;
+        turning.pulsatingSpeed = 0.3f;
         return rays;
     }
 

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Kelvane.Game.UI.Art;
+
+namespace Kelvane.Game.Fx.Components;
+
+/// <summary>
+/// A light sweeping across a button or a card now and then. The sweep is the element's own material's
+/// "_ShineLocation" (−0.35 before the left edge to 1.35 past the right), with "_ShineColor" and
+/// "_ShinePower"; a soft diagonal band of light clipped to the element draws it.
+/// </summary>
+public sealed class EdgeShineScript : MonoBehaviour
+{
+    public const string ShineLocation = "_ShineLocation";
+    public const string ShineColorProperty = "_ShineColor";
+    public const string ShinePowerProperty = "_ShinePower";
+    public const string MaterialName = "UI/EdgeShine";
+
+    public Color shineColor = Color.white;
+    public float ShinePower = 0.1f;
+    public AnimationCurve shineCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public float preShineDelay;
+    public bool LoopShine = true;
+    public float RepeatDelay;
+    public float shineDuration = 10f;
+
+    /// <summary>How far the light keeps off the element's sides and top and bottom, in element heights (pills and rounded cards).</summary>
+    public Vector2 clipInset = new(0.4f, 0.14f);
+
+    /// <summary>The element's own copy of its material, made when it is first shown.</summary>
+    public Material? material { get; private set; }
+
+    private Coroutine? sweep;
+    private Image? band;
+    private RectTransform? bandArea;
+
+    protected override void OnEnable()
+    {
+        var graphic = GetComponent<Graphic>();
+        if (material is null)
+        {
+            material = new Material(graphic?.material ?? new Material(MaterialName));
+            if (graphic is not null) graphic.material = material;
+        }
+        material.SetColor(ShineColorProperty, shineColor);
+        material.SetFloat(ShinePowerProperty, ShinePower);
+        material.SetFloat(ShineLocation, -0.35f);
+        EnsureBand();
+        StartShine(0f);
+    }
+
+    public void StopShine()
+    {
+        if (sweep is not null) StopCoroutine(sweep);
+        sweep = null;
+        material?.SetFloat(ShineLocation, 0f);
+        if (band is not null) band.enabled = false;
+    }
+
+    /// <summary>Starts the sweep again from the beginning (the delay given is not used: the pre-shine delay is).</summary>
+    public void StartShine(float delay)
+    {
+        if (sweep is not null) StopCoroutine(sweep);
+        sweep = isActiveAndEnabled ? StartCoroutine(Sweep()) : null;
+    }
+
+    private IEnumerator Sweep()
+    {
+        if (preShineDelay > 0f) yield return new WaitForSeconds(preShineDelay);
+        var p = 0f;
+        while (true)
+        {
+            if (Time.timeScale >= 0.01f) p += Time.deltaTime / MathF.Max(shineDuration, 0.0001f);
+            material!.SetFloat(ShineLocation, Mathf.LerpUnclamped(-0.35f, 1.35f, shineCurve.Evaluate(MathF.Min(p, 1f))));
+            if (p > 1f)
+            {
+                if (RepeatDelay > 0f) yield return new WaitForSeconds(RepeatDelay);
+                if (!LoopShine)
+                {
+                    sweep = null;
+                    yield break;
+                }
+                p = 0f;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (material is null || band is null || bandArea is null) return;
+        var location = material.GetFloat(ShineLocation);
+        var visible = sweep is not null && location > 0f && location < 1f;
+        if (band.enabled != visible) band.enabled = visible;
+        if (!visible) return;
+        // The clip stays off the element's rounded ends and soft edges, where a straight cut would show.
+        var element = transform.rect.size;
+        var inset = new Vector2(clipInset.X * element.Y, clipInset.Y * element.Y);
+        if (bandArea.offsetMin != inset)
+        {
+            bandArea.offsetMin = inset;
+            bandArea.offsetMax = -inset;
+        }
+        var size = bandArea.rect.size;
+        var t = band.rectTransform;
+        t.sizeDelta = new Vector2(MathF.Max(60f, size.X * 0.3f), size.Y * 1.8f);
+        t.anchoredPosition = new Vector2((location - 0.5f) * size.X, 0f);
+        // Brightest in the middle of its way, nothing at the edges: the light comes and goes rather than popping in.
+        var envelope = MathF.Sin(MathF.PI * location);
+        band.color = material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
+    }
+
+    /// <summary>The band of light, under a clip the size of the element, drawn after the element's other children.</summary>
+    private void EnsureBand()
+    {
+        if (band is not null) return;
+        bandArea = UiBuild.Stretched("Shine", transform);
+        bandArea.gameObject.AddComponent<RectMask2D>();
+        band = UiBuild.Image(UiBuild.Node("Band", bandArea, new Vector2(100, 100), Vector2.Zero), UiArt.Get("fx/shine"), Color.white.WithAlpha(0f));
+        band.raycastTarget = false;
+        band.blendMode = BlendMode.Additive;
+        band.rectTransform.localEulerAngles = new Vector3(0f, 0f, -20f);
+        band.enabled = false;
+    }
+}

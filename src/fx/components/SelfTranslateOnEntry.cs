@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Kelvane.Game.Fx.Components;
+
+/// <summary>Slides its element in from another element's place to its own, with a jelly overshoot, each time it is shown.</summary>
+public sealed class SelfTranslateOnEntry : MonoBehaviour
+{
+    public float duration = 0.5f;
+    public float delay;
+    public RectTransform? originRT;
+
+    private Vector2? destination;
+
+    protected override void OnEnable()
+    {
+        destination ??= transform.anchoredPosition;
+        if (originRT is null) return;
+        StartCoroutine(Slide(originRT.anchoredPosition, destination.Value));
+    }
+
+    private IEnumerator Slide(Vector2 source, Vector2 target)
+    {
+        transform.anchoredPosition = source;
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        var curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicJello);
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            transform.anchoredPosition = source + (target - source) * curve.Evaluate(elapsed / duration);
+            yield return null;
+            elapsed += TimeUtils.UnscaledDeltaTime;
+        }
+        transform.anchoredPosition = target;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Kelvane.Game.Fx.Components;
+
+/// <summary>A call to action that will not sit still: it grows and shrinks and rocks from side to side.</summary>
+public sealed class WiggleBehaviour : MonoBehaviour
+{
+    public bool scale = true;
+    public float minSize = 0.8f;
+    public float maxSize = 1.2f;
+
+    /// <summary>Seconds for one grow or shrink; below 0.01 it counts as 1.</summary>
+    public float scaleDuration = 0.5f;
+
+    public bool rotate = true;
+    public float minAngle = -20f;
+    public float maxAngle = 20f;
+    public float rotateDuration = 0.5f;
+
+    protected override void Start()
+    {
+        if (scaleDuration < 0.01f) scaleDuration = 1f;
+        if (scale) StartCoroutine(Breathe());
+        if (rotate) StartCoroutine(Rock());
+    }
+
+    private IEnumerator Breathe()
+    {
+        var curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicConvex);
+        while (true)
+        {
+            yield return CoroutineUtils.ScaleTransform(transform, curve, scaleDuration, minSize, maxSize);
+            yield return CoroutineUtils.ScaleTransform(transform, curve, scaleDuration, maxSize, minSize);
+        }
+    }
+
+    private IEnumerator Rock()
+    {
+        while (true)
+        {
+            yield return Tilt(minAngle, maxAngle);
+            yield return Tilt(maxAngle, minAngle);
+        }
+    }
+
+    private IEnumerator Tilt(float from, float to)
+    {
+        var elapsed = 0f;
+        do
+        {
+            var e = transform.localEulerAngles;
+            transform.localEulerAngles = new Vector3(e.X, e.Y, Mathf.Lerp(from, to, rotateDuration > 0f ? elapsed / rotateDuration : 1f));
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        while (elapsed < rotateDuration);
+    }
+}
