@@ -50,10 +50,10 @@ public class BasicCardSaveManager : CommonSaveManager
 
     /// <summary>
     /// The seed of the card now on top of the pack: the one kept for it, or a new one, kept and saved at
-    /// once with the card's look (<paramref name="visual"/> and <paramref name="look"/>, as the card is
+    /// once with the card's look (<paramref name="visual"/> and <paramref name="picks"/>, as the card was
     /// dressed). Every played card (a lucky one too) moves the played count on, which ends the kept draw.
     /// </summary>
-    public int DealtCardSeed(int visual = -1, int look = 0)
+    public int DealtCardSeed(int visual = -1, IReadOnlyList<int>? picks = null)
     {
         var save = Basic.basicSave;
         save.dealt ??= new DealtCard();
@@ -65,7 +65,7 @@ public class BasicCardSaveManager : CommonSaveManager
         save.dealt.played = save.played;
         save.dealt.seed = GameRandom.Range(1, int.MaxValue);
         save.dealt.visual = visual;
-        save.dealt.look = look;
+        save.dealt.picks = picks?.ToList() ?? new List<int>();
         // Saved now rather than within the minute: a game ended any way at all must not forget the deal.
         SaveManager.instance?.RequestSave();
         SaveManager.instance?.ForceSave();
@@ -73,10 +73,10 @@ public class BasicCardSaveManager : CommonSaveManager
     }
 
     /// <summary>The look kept with the deal of the card now on top, when one is kept (for dressing it the same again).</summary>
-    public (int visual, int look)? KeptLook()
+    public (int visual, IReadOnlyList<int> picks)? KeptLook()
     {
         var dealt = Basic.basicSave.dealt;
-        return dealt is { seed: not 0, visual: >= 0 } && dealt.played == Basic.basicSave.played ? (dealt.visual, dealt.look) : null;
+        return dealt is { seed: not 0, visual: >= 0 } && dealt.played == Basic.basicSave.played ? (dealt.visual, dealt.picks ?? new List<int>()) : null;
     }
 
     public bool ShouldShowLuckyCard() => Basic.ShouldShowLuckyCard(GameConfig);

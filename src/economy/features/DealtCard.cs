@@ -17,6 +17,6 @@ public class DealtCard
     /// <summary>Which of its level's skins the card wears; -1 when not known (a save from before).</summary>
     public int visual = -1;
 
-    /// <summary>The seed of the icons of its skin.</summary>
-    public int look;
+    /// <summary>Which of the skin's pictures each of the card's icons shows, in dressing order.</summary>
+    public List<int> picks = new();
 }

@@ -16,15 +16,13 @@ public sealed class CardVisual
 
     public LazySprite[] multipliers = Array.Empty<LazySprite>();
 
-    /// <summary>An icon drawn from <paramref name="draw"/> (a card's own look), or from the game's random source.</summary>
-    public Sprite? GetRandomIcon(System.Random? draw = null) => Pick(icons, draw);
+    public Sprite? GetRandomIcon() => Pick(icons);
 
-    public Sprite? GetRandomWinningIcon(System.Random? draw = null) => Pick(winningIcons, draw);
+    public Sprite? GetRandomWinningIcon() => Pick(winningIcons);
 
-    public Sprite? GetRandomMultiplier(System.Random? draw = null) => Pick(multipliers, draw);
+    public Sprite? GetRandomMultiplier() => Pick(multipliers);
 
     public bool IsWinningIconLong() => isLongIcon;
 
-    private static Sprite? Pick(LazySprite[] set, System.Random? draw) =>
-        set.Length == 0 ? null : set[draw?.Next(0, set.Length) ?? GameRandom.Range(0, set.Length)].sprite;
+    private static Sprite? Pick(LazySprite[] set) => set.Length == 0 ? null : set[GameRandom.Range(0, set.Length)].sprite;
 }

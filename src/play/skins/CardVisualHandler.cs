@@ -14,8 +14,10 @@ public class CardVisualHandler : MonoBehaviour
     /// <summary>Which of its level's skins the card wears; -1 before it is dressed.</summary>
     public int visualIndex { get; private set; } = -1;
 
-    /// <summary>The seed of the icons the skin puts on the card.</summary>
-    public int lookSeed { get; private set; }
+    /// <summary>Which of the skin's pictures each randomly dressed element took, in dressing order.</summary>
+    public List<int> picks { get; } = new();
+
+    private IReadOnlyList<int>? keptPicks;
 
     protected override void Start() => StartCoroutine(DressWhenSaveIsLoaded());
 
@@ -26,19 +28,20 @@ public class CardVisualHandler : MonoBehaviour
         var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
         var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
         if (pack?.KeptLook() is { } kept && IsTopOfPile())
-            (visualIndex, lookSeed) = kept;
+            (visualIndex, keptPicks) = kept;
         else
-            (visualIndex, lookSeed) = (holder.PickVisualIndex(tier), GameRandom.Range(1, int.MaxValue));
+            visualIndex = holder.PickVisualIndex(tier);
         visual = holder.VisualAt(tier, visualIndex);
-        if (visual is not null) Dress(visual, new System.Random(lookSeed));
+        if (visual is not null) Dress(visual);
     }
 
     private bool IsTopOfPile() =>
         CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].gameObject == gameObject;
 
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
-    public void Dress(CardVisual skin, System.Random? draw = null)
+    public void Dress(CardVisual skin)
     {
+        picks.Clear();
         try
         {
             foreach (var element in GetComponentsInChildren<VisualCardElement>(true))
@@ -48,19 +51,19 @@ public class CardVisualHandler : MonoBehaviour
                 switch (element.type)
                 {
                     case VisualCardElementType.Background: Set(image, skin.background); break;
-                    case VisualCardElementType.Icon: Set(image, skin.GetRandomIcon(draw)); break;
-                    case VisualCardElementType.Multiplier: Set(image, skin.GetRandomMultiplier(draw)); break;
+                    case VisualCardElementType.Icon: Set(image, Pick(skin.icons)); break;
+                    case VisualCardElementType.Multiplier: Set(image, Pick(skin.multipliers)); break;
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
                         if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
-                        else Set(image, skin.GetRandomWinningIcon(draw));
+                        else Set(image, Pick(skin.winningIcons));
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
                     case VisualCardElementType.WinBack: Set(image, skin.winningBack); break;
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
-                        if (skin.IsWinningIconLong()) Set(image, skin.GetRandomWinningIcon(draw));
+                        if (skin.IsWinningIconLong()) Set(image, Pick(skin.winningIcons));
                         else image.color = Color.white.WithAlpha(0f);
                         break;
                 }
@@ -70,6 +73,19 @@ public class CardVisualHandler : MonoBehaviour
         {
             // A skin that cannot be put on leaves the card as its template drew it.
         }
+    }
+
+    /// <summary>
+    /// One of the pictures, drawn as the skin's own random picks draw it, or the one kept for this place
+    /// when the card is dressed again after a restart; every pick is remembered for the card's deal.
+    /// </summary>
+    private Sprite? Pick(LazySprite[] set)
+    {
+        if (set.Length == 0) return null;
+        var k = picks.Count;
+        var index = keptPicks is { } kept && k < kept.Count && kept[k] >= 0 && kept[k] < set.Length ? kept[k] : GameRandom.Range(0, set.Length);
+        picks.Add(index);
+        return set[index].sprite;
     }
 
     /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>
