@@ -16,8 +16,33 @@ public sealed class CanvasGroup : MonoBehaviour
     /// <summary>When false, pointer events pass through the whole subtree.</summary>
     public bool blocksRaycasts { get; set; } = true;
 
+    private bool _ignoreParentGroups;
+
     /// <summary>When set, groups above this one do not affect it.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            Interlocked.Add(ref _ignoringParents, value ? 1 : -1);
+        }
+    }
+
+    // Groups that may show through a faded parent; while there are none, a subtree faded out
+    // entirely draws nothing and need not be walked.
+    private static int _ignoringParents;
+
+    internal static bool AnyIgnoresParents => Volatile.Read(ref _ignoringParents) > 0;
+
+    // A copy made from a template brings the setting without going through the setter.
+    protected override void Awake()
+    {
+        if (_ignoreParentGroups) Interlocked.Increment(ref _ignoringParents);
+    }
+
+    protected override void OnDestroy() => ignoreParentGroups = false;
 
     /// <summary>Whether the groups around <paramref name="t"/> allow its controls to be used.</summary>
     internal static bool AllowsInteraction(RectTransform t)

@@ -136,6 +136,7 @@ public sealed class UISystem : IFrameSystem
 
         var children = t.Children;
         if (children.Count == 0) return;
+        if (alpha <= 0f && !CanvasGroup.AnyIgnoresParents) return;
         if (mask is not null) _batcher.PushClip(_drawContext.Scaling.ToScreen(mask.canvasRect));
         for (var i = 0; i < children.Count; i++)
         {

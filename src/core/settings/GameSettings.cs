@@ -57,6 +57,9 @@ public sealed class GameSettings
     /// </summary>
     public bool SkipTutorial { get; set; }
 
+    /// <summary>Where the desktop says it is, "latitude,longitude[,altitude[,accuracy]]"; empty means it cannot tell.</summary>
+    public string LocationFix { get; set; } = "";
+
     private static GameSettings? _current;
 
     /// <summary>The settings of this run, read once on first use.</summary>

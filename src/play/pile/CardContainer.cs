@@ -227,6 +227,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     {
         var reference = refRT is not null ? refRT.localPosition : Vector2.Zero;
         card.transform.localPosition = reference + new Vector2(CardOffset * index, CardOffset * index);
+        (card.GetComponent<PileCardView>() ?? card.gameObject.AddComponent<PileCardView>()).Show(whole: index == 0, CardOffset);
     }
 
     private IEnumerator StartUp()

@@ -39,6 +39,12 @@ public abstract class CardTemplateBuilder
     /// <summary>The theme the art gives this level, or the built-in one.</summary>
     public CardTheme theme => layout.ThemeFor(tierIndex) ?? builtInTheme;
 
+    /// <summary>The card's picture, filling the card.</summary>
+    public const string FaceName = "Face";
+
+    /// <summary>The soft shadow under the card, reaching past its edges.</summary>
+    public const string ShadowName = "Shadow";
+
     /// <summary>Builds the template under <paramref name="parent"/> (which should be inactive) at the given scale.</summary>
     public BasicScratchCard Build(RectTransform parent, float scale = 1f)
     {
@@ -51,7 +57,7 @@ public abstract class CardTemplateBuilder
         rt.localScale = new Vector3(scale, scale, 1f);
 
         BuildShadow(rt);
-        var face = Picture("Face", rt, new PixelRect(0, 0, layout.size.X, layout.size.Y), t.card, () => GeneratedCardArt.Panel(Lighten(t.colours.number, 0.25f), t.colours.number, Color.Hex("#F4F4F8")));
+        var face = Picture(FaceName, rt, new PixelRect(0, 0, layout.size.X, layout.size.Y), t.card, () => GeneratedCardArt.Panel(Lighten(t.colours.number, 0.25f), t.colours.number, Color.Hex("#F4F4F8")));
         face.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
         // The face catches the pointer, so strokes reach the covers only where this card is the one on top.
         face.raycastTarget = true;
@@ -213,7 +219,7 @@ public abstract class CardTemplateBuilder
     private void BuildShadow(RectTransform card)
     {
         const float margin = 40f;
-        var shadow = Picture("Shadow", card, new PixelRect(0, 0, layout.size.X, layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
+        var shadow = Picture(ShadowName, card, new PixelRect(0, 0, layout.size.X, layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
         shadow.type = Image.Type.Sliced;
         shadow.rectTransform.anchoredPosition = new Vector2(0, -14);
         if (!CardArt.Exists("cards/card_shadow")) shadow.color = new Color(0, 0, 0, 0.35f);

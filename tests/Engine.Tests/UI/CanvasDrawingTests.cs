@@ -125,6 +125,36 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_group_faded_out_draws_nothing_below_it_but_a_group_that_ignores_its_parents()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var group = UiEngine.Box(canvas, "group", 0, 0, 500, 500).AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var deep = UiEngine.ImageBox(UiEngine.Box(group, "middle", 0, 0, 100, 100).transform, "deep", 0, 0, 50, 50);
+        var own = UiEngine.Box(group, "own", 0, 0, 100, 100);
+        var ownGroup = own.AddComponent<CanvasGroup>();
+        var shown = own.AddComponent<Image>();
+        shown.alpha = 0.5f;
+        var draws = 0;
+        e.Renderer.OnDraw = v => draws += v.Length / 4;
+
+        e.Frames(1);
+        Assert.Equal(0, draws);
+
+        ownGroup.ignoreParentGroups = true;
+        e.Frames(1);
+        Assert.Equal(1, draws);
+
+        ownGroup.ignoreParentGroups = false;
+        group.alpha = 1f;
+        draws = 0;
+        e.Frames(1);
+        Assert.Equal(2, draws);
+        Assert.NotNull(deep);
+    }
+
+    [Fact]
     public void A_nested_canvas_that_overrides_sorting_draws_and_catches_the_pointer_at_its_own_order()
     {
         using var e = new UiEngine();

@@ -41,7 +41,7 @@ internal static class OptionsMenuLayout
         var settings = SoundRow(panel);
         menu.socialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
         Sliced(menu.socialLoginSlot, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
-        Scenes.FacebookSectionLayout.Build(menu.socialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 50), new Vector2(20, -62));
+        Scenes.FacebookSectionLayout.Build(menu.socialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
 
         menu.redeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
         menu.redeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;

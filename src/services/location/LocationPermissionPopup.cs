@@ -1,0 +1,6 @@
+namespace Kelvane.Game.Services;
+
+/// <summary>A yes/no popup explaining the location permission; its buttons wake after the popup's button delay.</summary>
+public sealed class LocationPermissionPopup : YesNoPopup
+{
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Game.Tests.Support;
+using Kelvane.Engine;
+using Kelvane.Game.Play;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The cards under the top one are drawn as their edges: every point of such a card that the card
+/// above leaves open (past its edges, or under its rounded corners) must still be drawn, and nothing
+/// else of it but its shadow; the card that comes on top is drawn whole again.
+/// </summary>
+public sealed class PileDrawingTests : IDisposable
+{
+    /// <summary>The rounded corners of the card art reach about this far in, in card units.</summary>
+    private const float CornerRadius = 52f;
+
+    private readonly MenuGame session = new(skipTutorial: true);
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void Cards_below_the_top_one_draw_only_what_the_card_above_leaves_open_and_come_up_whole()
+    {
+        session.BootToTheMenu();
+        var pile = MenuGame.Pile;
+        Assert.True(pile.cards.Count >= 3, $"a pile of {pile.cards.Count}");
+        AssertWhole(pile.cards[0]);
+        for (var i = 1; i < pile.cards.Count; i++) AssertEdgesOnly(pile.cards[i], pile.cards[i - 1]);
+
+        var second = pile.cards[1];
+        pile.RemoveTopCard();
+        session.Engine.Frames(2);
+        AssertWhole(second);
+        for (var i = 1; i < pile.cards.Count; i++) AssertEdgesOnly(pile.cards[i], pile.cards[i - 1]);
+    }
+
+    private static void AssertWhole(BasicScratchCard card)
+    {
+        Assert.All(Parts(card), part => Assert.True(Alpha(part) == 1f, $"{part.name} of the top card is faded out"));
+        Assert.False(card.transform.Find("Edges")?.gameObject.activeSelf ?? false, "the top card draws edge pieces");
+    }
+
+    private static void AssertEdgesOnly(BasicScratchCard card, BasicScratchCard above)
+    {
+        foreach (var part in Parts(card))
+        {
+            var drawn = part.name is "Shadow" or "Edges";
+            Assert.True(drawn == (Alpha(part) > 0f), $"{part.name} of {card.name} is {(drawn ? "not drawn" : "drawn")}");
+        }
+        var pieces = card.transform.Find("Edges")!.gameObject.GetComponentsInChildren<Image>().Where(p => p.gameObject.activeInHierarchy).ToArray();
+        Assert.Equal(3, pieces.Length);
+
+        var r = card.transform.rect;
+        var aboveRect = above.transform.rect;
+        for (var x = r.xMin; x <= r.xMax; x += 4)
+            for (var y = r.yMin; y <= r.yMax; y += 4)
+            {
+                var world = card.transform.TransformPoint(new Vector2(x, y));
+                var onAbove = above.transform.InverseTransformPoint(world);
+                if (CoveredBy(aboveRect, onAbove)) continue;
+                var drawnBy = pieces.Count(p => p.rectTransform.ContainsWorldPoint(world));
+                Assert.True(drawnBy >= 1, $"point {x},{y} of {card.name} shows but is not drawn");
+            }
+        // Pieces do not overlap (a soft edge drawn twice would come out darker).
+        var area = pieces.Sum(p => p.rectTransform.rect.width * p.rectTransform.rect.height);
+        var band = pieces[0].rectTransform.rect.width;
+        Assert.True(area < r.height * band + (r.width - band) * band + band * band + 1, $"the pieces cover {area} units, more than the bands");
+    }
+
+    /// <summary>Whether the card above hides a point: inside its rectangle and away from its rounded corners.</summary>
+    private static bool CoveredBy(Rect above, Vector2 p)
+    {
+        if (!above.Contains(p)) return false;
+        var nearX = Math.Min(p.X - above.xMin, above.xMax - p.X) < CornerRadius;
+        var nearY = Math.Min(p.Y - above.yMin, above.yMax - p.Y) < CornerRadius;
+        return !(nearX && nearY);
+    }
+
+    private static IEnumerable<RectTransform> Parts(BasicScratchCard card) =>
+        Enumerable.Range(0, card.transform.childCount).Select(card.transform.GetChild);
+
+    private static float Alpha(RectTransform part) =>
+        part.GetComponent<CanvasGroup>()?.alpha ?? 1f;
+}
