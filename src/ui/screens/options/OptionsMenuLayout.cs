@@ -14,7 +14,7 @@ namespace Kelvane.Game.UI.Screens;
 internal static class OptionsMenuLayout
 {
     public const float EntryWidth = 780f;
-    public const float EntryHeight = 124f;
+    public const float EntryHeight = 104f;
 
     public static OptionsMenuBehavior Build(RectTransform parent)
     {
@@ -27,7 +27,7 @@ internal static class OptionsMenuLayout
         menu.innerSmallPanel = panel;
         var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         list.padding = new RectOffset(0, 0, 150, 60);
-        list.spacing = 22;
+        list.spacing = 16;
         list.childAlignment = TextAnchor.UpperCenter;
         list.childControlWidth = list.childControlHeight = false;
         list.childForceExpandWidth = list.childForceExpandHeight = false;
