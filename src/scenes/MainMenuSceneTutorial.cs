@@ -193,9 +193,9 @@ internal static class MainMenuSceneTutorial
 
     private static RectTransform Explanation(RectTransform item, string text)
     {
-        var bubble = Node("Explanation", item, new Vector2(940, 260), Vector2.Zero);
+        var bubble = Node("Explanation", item, new Vector2(940, 290), Vector2.Zero);
         Sliced(bubble, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
-        var label = Label(Node("Text", bubble, new Vector2(860, 210), Vector2.Zero), text, 48, Palette.Cream, bold: true);
+        var label = Label(Node("Text", bubble, new Vector2(860, 236), Vector2.Zero), text, 48, Palette.Cream, bold: true);
         label.wordWrap = true;
         label.enableAutoSizing = true;
         label.fontSizeMin = 30;
