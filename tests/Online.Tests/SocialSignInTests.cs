@@ -20,6 +20,8 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
 
         public Uri RedirectAddress => page.RedirectAddress;
 
+        public void Abandon() => page.Abandon();
+
         public async Task<Uri?> AnswerAsync(Uri loginUrl) => await page.AnswerAsync(loginUrl) is { } finished ? forge(finished) : null;
     }
 
@@ -134,5 +136,36 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
             : finished.AbsoluteUri.Replace("status=success", "status=weird", StringComparison.Ordinal))));
         Assert.Equal(LoginStatus.eLoginFailed, SignIn(session));
         Assert.False(FacebookManager.instance!.socialPlatform.IsLoggedIn());
+    }
+
+    /// <summary>A person in a browser: opens the page, allows the sign-in and follows where the page sends them.</summary>
+    private static void AllowInBrowser(string address) => _ = Task.Run(async () =>
+    {
+        using var browser = new HttpClient();
+        var page = await browser.GetStringAsync(address);
+        var session = System.Text.RegularExpressions.Regex.Match(page, "name=\"session\" value=\"([^\"]+)\"").Groups[1].Value;
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["session"] = System.Net.WebUtility.HtmlDecode(session), ["action"] = "allow" });
+        using var _ = await browser.PostAsync(new Uri(new Uri(address), SocialLoginEndpoints.LoginPath), form);
+    });
+
+    [Fact]
+    public void In_the_system_browser_the_sign_in_ends_on_the_games_loopback_address_and_a_closed_wait_gives_up()
+    {
+        using var browser = new BrowserSignInPage(AllowInBrowser);
+        using (var session = Start(browser))
+        {
+            Assert.Equal(LoginStatus.eSuccess, SignIn(session));
+            Assert.Equal("", FacebookManager.instance!.socialPlatform.facebookUser!.email);
+        }
+
+        var opened = new List<string>();
+        using var ignored = new BrowserSignInPage(opened.Add);
+        using var second = Start(ignored);
+        LoginStatus? answer = null;
+        FacebookManager.instance!.socialPlatform.Login(s => answer = s);
+        second.Game.RunUntil(() => opened.Count == 1);
+        FacebookManager.instance.socialPlatform.CancelLogin();
+        second.Game.RunUntil(() => answer is not null);
+        Assert.Equal(LoginStatus.eLoginCanceled, answer);
     }
 }

@@ -72,6 +72,8 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
         _ = Deliver(LoginAsync(), answer, e => SocialLoginResult.Failure(e.Message));
     }
 
+    public void CancelLogIn() => signInPage.Abandon();
+
     public void GraphGet(string path, Action<SocialGraphResult> answer) =>
         _ = Deliver(GraphAsync(path), answer, e => SocialGraphResult.Failure(e.Message));
 
