@@ -11,8 +11,14 @@ using Kelvane.Game.Play;
 // counts, while a finger rubs the top card every frame: CPU time and bytes allocated per frame after a
 // warm-up, for a card with two big covers and for one with a cover on every cell. Then one brush stamp
 // beside a walk over the whole mask of the same cover.
-//   dotnet run -c Release --project bench/Play.Bench [-- FRAMES]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+//   dotnet run -c Release --project bench/Play.Bench [-- FRAMES]      (add "menu": the decorated main menu idling instead)
+var frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 3000;
+if (args.Contains("menu"))
+{
+    // The main menu idling with every decoration running, instead of the scratching.
+    DecoratedMenu.Run(frames);
+    return 0;
+}
 
 foreach (var (level, name) in new[] { (0, "two big covers (level 1)"), (3, "a cover on every cell (level 4)") })
     RubbingFrames(level, name, frames);

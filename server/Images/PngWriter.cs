@@ -36,7 +36,50 @@ public static class PngWriter
         return Encode(size, size, raw);
     }
 
-    private static byte[] Encode(int width, int height, byte[] rgbRows)
+    /// <summary>
+    /// A round profile picture (transparent outside the disc): a light silhouette on a colour of the
+    /// seed's own, in a gold ring, so each test account has a picture of its own.
+    /// </summary>
+    public static byte[] ProfilePicture(string seed, int size = 128)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(seed));
+        var background = Saturated(hash[0], hash[1]);
+        var figure = (r: (byte)(215 + hash[2] % 40), g: (byte)(215 + hash[3] % 40), b: (byte)(215 + hash[4] % 40));
+        var raw = new byte[size * (1 + size * 4)];
+        var i = 0;
+        var centre = (size - 1) / 2f;
+        var radius = size / 2f - 1;
+        for (var y = 0; y < size; y++)
+        {
+            raw[i++] = 0; // no filter
+            for (var x = 0; x < size; x++)
+            {
+                float u = (x - centre) / radius, v = (y - centre) / radius;
+                var d = MathF.Sqrt(u * u + v * v);
+                var alpha = Math.Clamp((1f - d) * radius, 0f, 1f);
+                var head = u * u + (v + 0.22f) * (v + 0.22f) < 0.36f * 0.36f;
+                var body = u * u / (0.62f * 0.62f) + (v - 0.78f) * (v - 0.78f) / (0.55f * 0.55f) < 1f;
+                var (r, g, b) = d > 0.9f ? ((byte)255, (byte)209, (byte)102) : head || body ? figure : background;
+                raw[i++] = r;
+                raw[i++] = g;
+                raw[i++] = b;
+                raw[i++] = (byte)(alpha * 255);
+            }
+        }
+        return Encode(size, size, raw, rgba: true);
+    }
+
+    /// <summary>A strong colour of a hue taken from the seed.</summary>
+    private static (byte, byte, byte) Saturated(byte hue, byte shade)
+    {
+        var h = hue / 255f * 6f;
+        var x = 1f - MathF.Abs(h % 2f - 1f);
+        var (r, g, b) = (int)h switch { 0 => (1f, x, 0f), 1 => (x, 1f, 0f), 2 => (0f, 1f, x), 3 => (0f, x, 1f), 4 => (x, 0f, 1f), _ => (1f, 0f, x) };
+        var light = 0.45f + shade / 255f * 0.25f;
+        return ((byte)(r * light * 255), (byte)(g * light * 255), (byte)(b * light * 255));
+    }
+
+    private static byte[] Encode(int width, int height, byte[] rgbRows, bool rgba = false)
     {
         using var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -45,7 +88,7 @@ public static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // RGB
+        header[9] = rgba ? (byte)6 : (byte)2; // RGBA or RGB
         Chunk(png, "IHDR", header);
 
         using (var compressed = new MemoryStream())

@@ -52,6 +52,6 @@ public static class SocialEndpoints
     {
         context.Response.ContentType = "image/png";
         context.Response.Headers.CacheControl = "public, max-age=86400";
-        return context.Response.Body.WriteAsync(PngWriter.Avatar(seed)).AsTask();
+        return context.Response.Body.WriteAsync(PngWriter.ProfilePicture(seed)).AsTask();
     }
 }

@@ -16,6 +16,9 @@ public static class PayoutTexts
     public const string StatusInfo = "Payments can take up to 24h to be processed.";
     public const string LoginCancelled = "The PayPal login was not completed, so nothing was paid out.\n\nYour prize card is still waiting for you.";
     public const string NoLoginAddress = "PayPal cannot be reached right now.\n\nPlease try again in a moment.";
+    public const string LoginWaiting = "Log in to PayPal in your browser to receive your payout.\n\nPress Esc to cancel.";
+    public const string ReadyToClaim = "Ready to claim!";
+    public const string TokensToClaim = "Tokens to claim it";
     public const string ClaimRunning = "Your payout is on its way. Please wait a moment.";
     public const string TopPrize = "TOP PRIZE $";
     public const string NotEnoughDollarsTitle = "You don't have enough dollars to do that.";

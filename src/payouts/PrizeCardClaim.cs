@@ -63,14 +63,31 @@ public static class PrizeCardClaim
 
     private static IEnumerator Run(GamePayoutManager manager, PrizeCardItem item)
     {
+        BlockingPopupBehaviour? loginNotice = null;
         try
         {
-            yield return manager.StartCoroutine(manager.RequestPerformPayout(item.units, result => OnFinish(item, result), reason => OnNoResult(reason), item));
+            var payout = manager.StartCoroutine(manager.RequestPerformPayout(item.units, result => OnFinish(item, result), reason => OnNoResult(reason), item));
+            // The PayPal login happens outside the game (the system browser): say so while it is open.
+            while (!payout.IsDone)
+            {
+                var login = OnlineManager.instance?.GetComponent<PaypalLoginBehavior>();
+                var waiting = login is { loginState: PaypalLoginBehavior.State.Loaded };
+                if (waiting && loginNotice is null) loginNotice = PopupFactory.instance?.ShowBlockingPopup(PayoutTexts.LoginWaiting);
+                else if (!waiting && loginNotice is not null) CloseNotice(ref loginNotice);
+                yield return null;
+            }
         }
         finally
         {
+            CloseNotice(ref loginNotice);
             manager.claiming.Remove(item);
         }
+    }
+
+    private static void CloseNotice(ref BlockingPopupBehaviour? notice)
+    {
+        if (notice) notice!.Close();
+        notice = null;
     }
 
     private static void OnFinish(PrizeCardItem item, RequestPayoutResult result)

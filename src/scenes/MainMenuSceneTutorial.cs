@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.Tutorial;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
 using static Kelvane.Game.UI.Popups.PopupParts;
@@ -53,6 +54,7 @@ internal static class MainMenuSceneTutorial
 
     private static void BuildCardFocusPoints(RectTransform cardsPanel)
     {
+        var steps = Node("TutorialCardSteps", cardsPanel, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<TutorialCardSteps>();
         TutorialFocusPoint Point(string name, TutorialStep step, bool tap = false)
         {
             var node = Node(name, cardsPanel, new Vector2(100, 100), Vector2.Zero);
@@ -66,10 +68,14 @@ internal static class MainMenuSceneTutorial
                 var button = node.gameObject.AddComponent<TutorialStepButton>();
                 button.step = step;
                 button.catchOnlyDuringStep = true;
+                button.onReported = () =>
+                {
+                    SoundManager.instance?.PlaySound(SoundType.PositiveClick, 1f, 1f);
+                    steps.BounceTopCard();
+                };
             }
             return point;
         }
-        var steps = Node("TutorialCardSteps", cardsPanel, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<TutorialCardSteps>();
         steps.cardPreview = Point("CardPreviewFocus", TutorialStep.StepClickCardPreview, tap: true);
         steps.winningNumbers = Point("WinningNumbersFocus", TutorialStep.StepScratchWinning);
         steps.myNumbers = Point("MyNumbersFocus", TutorialStep.StepScratchMyNumbers);
@@ -118,7 +124,9 @@ internal static class MainMenuSceneTutorial
         shade.windows = [root.mask1, root.mask2];
         // This step asks only to be read: a tap anywhere, in the windows too, goes on.
         shade.holesLetPointerThrough = false;
-        shade.gameObject.AddComponent<TutorialStepButton>().step = step;
+        var goOn = shade.gameObject.AddComponent<TutorialStepButton>();
+        goOn.step = step;
+        goOn.onReported = () => SoundManager.instance?.PlaySound(SoundType.NeutralClick, 1f, 1f);
         root.shade1 = Rim(mask);
         root.shade2 = Rim(mask);
         root.mask = mask.gameObject;
@@ -185,9 +193,9 @@ internal static class MainMenuSceneTutorial
 
     private static RectTransform Explanation(RectTransform item, string text)
     {
-        var bubble = Node("Explanation", item, new Vector2(940, 260), Vector2.Zero);
+        var bubble = Node("Explanation", item, new Vector2(940, 290), Vector2.Zero);
         Sliced(bubble, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
-        var label = Label(Node("Text", bubble, new Vector2(860, 210), Vector2.Zero), text, 48, Palette.Cream, bold: true);
+        var label = Label(Node("Text", bubble, new Vector2(860, 236), Vector2.Zero), text, 48, Palette.Cream, bold: true);
         label.wordWrap = true;
         label.enableAutoSizing = true;
         label.fontSizeMin = 30;

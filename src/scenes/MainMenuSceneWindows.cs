@@ -87,9 +87,18 @@ internal static class MainMenuSceneWindows
         rocking.pulsatingSpeed = 60f;
         rocking.waitBetweenCycles = 1.8f;
         rocking.deviateFromAngle = true;
-        var giftLabel = Label(Node("Label", gift, new Vector2(200, 50), new Vector2(0, -88)), "Gift", 34, Palette.Gold, bold: true);
+        var giftLabel = Label(Node("Label", gift, new Vector2(210, 84), new Vector2(8, -100)), "Gift", 34, Palette.Gold, bold: true);
         giftLabel.outlineColor = Palette.Ink;
         giftLabel.outlineWidth = 3;
+        giftLabel.enableAutoSizing = true;
+        // Once today's gift is opened the button says so, and when the next one comes.
+        gift.gameObject.SetActive(false);
+        var badge = gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
+        badge.label = giftLabel;
+        badge.box = giftImage;
+        badge.attention = new[] { giftRays.gameObject };
+        badge.attentionComponents = new Behaviour[] { rocking };
+        gift.gameObject.SetActive(true);
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);

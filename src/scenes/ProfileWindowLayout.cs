@@ -56,7 +56,7 @@ internal static class ProfileWindowLayout
     {
         var section = Node("SocialSection", card, new Vector2(900, 300), new Vector2(0, 395));
         Sliced(section, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
-        FacebookSectionLayout.Build(section, new Vector2(-300, 0), 230f, new Vector2(130, 55), new Vector2(15, -75));
+        FacebookSectionLayout.Build(section, new Vector2(-300, 0), 230f, new Vector2(130, 70), new Vector2(15, -75));
     }
 
     private static void RowTitle(RectTransform card, string text, float y)

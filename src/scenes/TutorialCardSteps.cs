@@ -49,6 +49,25 @@ public class TutorialCardSteps : MonoBehaviour
             tutorial.CompleteStep((int)TutorialStep.StepScratchMyNumbers);
     }
 
+    /// <summary>The top card hops a little under the finger that tapped it.</summary>
+    public void BounceTopCard()
+    {
+        if (PlayableTopCard() is { } card) StartCoroutine(Bounce(card.rectTransform));
+    }
+
+    private static System.Collections.IEnumerator Bounce(RectTransform card)
+    {
+        const float seconds = 0.28f;
+        var rest = card.localScale;
+        for (var t = 0f; t < seconds && card; t += Time.deltaTime)
+        {
+            var grow = 1f + 0.06f * MathF.Sin(MathF.PI * t / seconds);
+            card.localScale = new System.Numerics.Vector3(rest.X * grow, rest.Y * grow, rest.Z);
+            yield return null;
+        }
+        if (card) card.localScale = rest;
+    }
+
     /// <summary>The top card once it has been unlocked for play, or null.</summary>
     private static BasicScratchCard? PlayableTopCard()
     {

@@ -10,6 +10,9 @@ public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerCl
     public TutorialStep step;
     public bool catchOnlyDuringStep;
 
+    /// <summary>What the scene does besides, once the tap has counted (a sound, a little bounce).</summary>
+    public Action? onReported;
+
     private Graphic? _graphic;
     private Button? _button;
     private bool _pressCounts;
@@ -33,5 +36,6 @@ public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerCl
         if (!_pressCounts) return;
         if (TutorialManager.instance is not { } tutorial || !tutorial.IsAt(step)) return;
         tutorial.CompleteStep((int)step);
+        onReported?.Invoke();
     }
 }

@@ -1,4 +1,6 @@
 using Kelvane.Engine;
+using Kelvane.Game.Services;
+using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
 using Kelvane.Sdk.WebView;
 using Kelvane.Server.Http;
@@ -18,15 +20,29 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
 
         public Uri RedirectAddress => page.RedirectAddress;
 
+        public void Abandon() => page.Abandon();
+
         public async Task<Uri?> AnswerAsync(Uri loginUrl) => await page.AnswerAsync(loginUrl) is { } finished ? forge(finished) : null;
     }
 
-    private GameSession Start(ISocialSignInPage page, string? player = null, string? folder = null)
+    /// <summary>A run of the game whose social login starts with it, before the player's id is known, as in the preloader.</summary>
+    /// <param name="attribution">An attribution service that answers when the test says; the player's id then comes late.</param>
+    private GameSession Start(ISocialSignInPage page, string? player = null, string? folder = null, ScriptedAttributionSdk? attribution = null)
     {
         var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn), player, folder, game =>
-            FacebookManager.platformSdk = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page));
+        {
+            if (attribution is not null) TrackingManager.platformSdk = attribution;
+            FacebookManager.platformSdk = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page);
+            new GameObject(nameof(FacebookManager)).AddComponent<FacebookManager>();
+        });
+        if (attribution is not null)
+        {
+            // The automatic sign-in starts (and reads the profile) before the player's id is there.
+            session.Game.Runtime.RunFor(2);
+            attribution.AutoAnswer = session.Player;
+            attribution.AnswerAttribution(session.Player);
+        }
         session.UntilInitialised();
-        new GameObject(nameof(FacebookManager)).AddComponent<FacebookManager>();
         session.Game.RunUntil(() => FacebookManager.instance!.platformStatus != PlatformStatus.ePlatformInitializing);
         return session;
     }
@@ -57,12 +73,12 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
             var user = FacebookManager.instance.socialPlatform.facebookUser!;
             Assert.Equal((account.Id, account.FirstName, account.LastName, account.Email), (user.facebookId, user.firstName, user.lastName, user.email));
             first.Game.RunUntil(() => user.userImage is not null);
-            Assert.Equal(64, user.userImage!.texture.width);
+            Assert.Equal(128, user.userImage!.texture.width);
             Assert.Single(page.Opened);
             token = FacebookManager.instance.socialPlatform.GetAuthToken()!;
         }
 
-        using var second = Start(page, player, folder);
+        using var second = Start(page, player, folder, new ScriptedAttributionSdk());
         second.Game.RunUntil(() => FacebookManager.instance!.platformStatus == PlatformStatus.ePlatformLoggedIn);
         Assert.Single(page.Opened);
         Assert.Equal(account.FirstName, FacebookManager.instance!.socialPlatform.facebookUser!.firstName);
@@ -120,5 +136,36 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
             : finished.AbsoluteUri.Replace("status=success", "status=weird", StringComparison.Ordinal))));
         Assert.Equal(LoginStatus.eLoginFailed, SignIn(session));
         Assert.False(FacebookManager.instance!.socialPlatform.IsLoggedIn());
+    }
+
+    /// <summary>A person in a browser: opens the page, allows the sign-in and follows where the page sends them.</summary>
+    private static void AllowInBrowser(string address) => _ = Task.Run(async () =>
+    {
+        using var browser = new HttpClient();
+        var page = await browser.GetStringAsync(address);
+        var session = System.Text.RegularExpressions.Regex.Match(page, "name=\"session\" value=\"([^\"]+)\"").Groups[1].Value;
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["session"] = System.Net.WebUtility.HtmlDecode(session), ["action"] = "allow" });
+        using var _ = await browser.PostAsync(new Uri(new Uri(address), SocialLoginEndpoints.LoginPath), form);
+    });
+
+    [Fact]
+    public void In_the_system_browser_the_sign_in_ends_on_the_games_loopback_address_and_a_closed_wait_gives_up()
+    {
+        using var browser = new BrowserSignInPage(AllowInBrowser);
+        using (var session = Start(browser))
+        {
+            Assert.Equal(LoginStatus.eSuccess, SignIn(session));
+            Assert.Equal("", FacebookManager.instance!.socialPlatform.facebookUser!.email);
+        }
+
+        var opened = new List<string>();
+        using var ignored = new BrowserSignInPage(opened.Add);
+        using var second = Start(ignored);
+        LoginStatus? answer = null;
+        FacebookManager.instance!.socialPlatform.Login(s => answer = s);
+        second.Game.RunUntil(() => opened.Count == 1);
+        FacebookManager.instance.socialPlatform.CancelLogin();
+        second.Game.RunUntil(() => answer is not null);
+        Assert.Equal(LoginStatus.eLoginCanceled, answer);
     }
 }

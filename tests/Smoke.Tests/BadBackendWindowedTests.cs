@@ -32,7 +32,7 @@ public sealed class BadBackendWindowedTests
 
             foreach (var (server, run) in servers.Zip(runs.Select(r => r.Result)))
             {
-                var what = $"Against a backend that {server.Behaviour}:\n{run.Output}";
+                var what = $"Against a backend that {server.Behaviour} (exit code {run.ExitCode}):\n{run.Output}";
                 Assert.False(run.TimedOut, what);
                 Assert.True(run.Output.Contains($"Closing after {RunSeconds:0} s as asked", StringComparison.Ordinal), "The game ended on its own. " + what);
                 Assert.Equal(0, run.ExitCode);

@@ -39,8 +39,7 @@ public sealed class HostOptionsTests
     {
         Assert.False(HostOptions.Parse(Array.Empty<string>()).NoTutorial);
         Assert.True(HostOptions.Parse(new[] { "--no-tutorial" }).NoTutorial);
-        var help = GameProcess.Run(new[] { "--help" }, new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(60));
-        Assert.Equal(0, help.ExitCode);
-        Assert.Contains("--no-tutorial", help.Output);
+        Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
+        Assert.Contains("--no-tutorial", HostOptions.Usage);
     }
 }

@@ -12,8 +12,8 @@ public sealed class ShellWindowedTests
     // Places on the 1080 x 1920 canvas (from the top), where the header and the options menu put them.
     private static readonly (int x, int y) Gear = (1014, 90);
     // With the redeem and transactions entries shown the menu is at its tallest, nearly the whole screen.
-    private static readonly (int x, int y) SoundRow = (540, 250);
-    private static readonly (int x, int y) CloseCross = (964, 62);
+    private static readonly (int x, int y) SoundRow = (540, 353);
+    private static readonly (int x, int y) CloseCross = (964, 165);
 
     [SkippableFact]
     public void The_sound_switched_off_in_the_options_stays_off_after_a_restart()

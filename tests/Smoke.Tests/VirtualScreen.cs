@@ -38,7 +38,9 @@ public sealed class VirtualScreen : IDisposable
             var number = FreeDisplayNumber();
             var start = new ProcessStartInfo(xvfb)
             {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                // -noreset: by default the server resets whenever its last client leaves, and a game
+                // connecting during that reset (as one of several started together does) finds no display.
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
@@ -53,7 +55,9 @@ public sealed class VirtualScreen : IDisposable
             var socket = $"/tmp/.X11-unix/X{number}";
             var deadline = Stopwatch.StartNew();
             while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists(socket)) return new VirtualScreen($":{number}", process);
+            // The socket may be another run's (other test runs share /tmp): a server that lost the number
+            // to it exits at once, and using the other run's screen would lose it when that run ends.
+            if (!process.HasExited && File.Exists(socket) && !process.WaitForExit(500)) return new VirtualScreen($":{number}", process);
             Kill(process);
         }
         why = "Xvfb did not start";

@@ -27,7 +27,7 @@ public sealed class WindowedSmokeTests
         {
             var shot = Path.Combine(folder.FullName, "splash.png");
             var run = GameProcess.Run(
-                new[] { "--window", "540x960", "--data", Path.Combine(folder.FullName, "data"), "--screenshot", shot, "--screenshot-at", "1.0", "--quit-after", "1.5" },
+                new[] { "--window", "540x960", "--data", Path.Combine(folder.FullName, "data"), "--screenshot", shot, "--screenshot-at", "1.5", "--quit-after", "2.0" },
                 new Dictionary<string, string?> { ["DISPLAY"] = screen!.Display, ["WAYLAND_DISPLAY"] = null },
                 RunLimit);
 
@@ -44,7 +44,8 @@ public sealed class WindowedSmokeTests
             var scale = frame.Width / 1080f;
             int X(float canvas) => (int)(canvas * scale);
             var (l, t, r, b) = SplashBarFill;
-            // A second into the boot the bar has taken its first step (a seventh) and not its last.
+            // A second and a half into the boot the bar has taken its first step (a seventh) and not its last: the
+            // boot takes three seconds or more, and a busy machine can hold the first step back past one second.
             var filled = frame.Mean(X(l + 50), X(t + 10), X(l + 95), X(b - 10));
             var empty = frame.Mean(X(r - 40), X(t + 10), X(r - 5), X(b - 10));
             var below = frame.Mean(X(l), X(b + 22), X(r), X(b + 34));

@@ -43,7 +43,13 @@ public sealed class OfferwallPanel : MonoBehaviour
         public Text playLabel { get; internal set; } = null!;
         public Text status { get; internal set; } = null!;
         public Image icon { get; internal set; } = null!;
+
+        /// <summary>The bar under the button that fills while the task is played.</summary>
+        public RectTransform progressBar { get; internal set; } = null!;
+        public RectTransform progressFill { get; internal set; } = null!;
     }
+
+    private const float ProgressWidth = 210f;
 
     public IReadOnlyList<Row> Rows => rows;
 
@@ -101,6 +107,13 @@ public sealed class OfferwallPanel : MonoBehaviour
                 PartnerTaskState.Playing => PlayingLabel,
                 _ => task.Busy ? StartingLabel : PlayLabel,
             };
+            var playing = task.State == PartnerTaskState.Playing;
+            if (row.progressBar.gameObject.activeSelf != playing) row.progressBar.gameObject.SetActive(playing);
+            if (playing)
+            {
+                var done = task.App.PlaySeconds > 0 ? 1 - task.RemainingSeconds / task.App.PlaySeconds : 1;
+                row.progressFill.sizeDelta = new Vector2(ProgressWidth * (float)Math.Clamp(done, 0, 1), row.progressFill.sizeDelta.Y);
+            }
             row.status.text = task.Problem ?? task.State switch
             {
                 PartnerTaskState.Completed => $"Earned +{task.App.Vouchers} tokens",
@@ -219,6 +232,13 @@ public sealed class OfferwallPanel : MonoBehaviour
         status.wordWrap = false;
         status.enableAutoSizing = true;
         row.status = status;
+
+        row.progressBar = UiBuild.Node("Progress", node, new Vector2(ProgressWidth, 12), new Vector2(-140, -48), new Vector2(1, 0.5f));
+        UiBuild.Image(row.progressBar, null, new Color(0, 0, 0, 0.45f));
+        row.progressFill = UiBuild.Node("Fill", row.progressBar, new Vector2(0, 12), Vector2.Zero, new Vector2(0, 0.5f));
+        row.progressFill.pivot = new Vector2(0, 0.5f);
+        UiBuild.Image(row.progressFill, null, SdkArt.Gold);
+        row.progressBar.gameObject.SetActive(false);
         return row;
     }
 

@@ -25,9 +25,13 @@ public sealed class BrowserSignInPage : ISocialSignInPage, IDisposable
 
     public Uri RedirectAddress => listener.Value.RedirectAddress;
 
+    private TaskCompletionSource<Uri?>? waiting;
+
+    public void Abandon() => waiting?.TrySetResult(null);
+
     public async Task<Uri?> AnswerAsync(Uri loginUrl)
     {
-        var arrived = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var arrived = waiting = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnArrived(string address) => arrived.TrySetResult(new Uri(address));
         listener.Value.Arrived += OnArrived;
         try

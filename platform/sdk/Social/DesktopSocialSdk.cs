@@ -72,6 +72,8 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
         _ = Deliver(LoginAsync(), answer, e => SocialLoginResult.Failure(e.Message));
     }
 
+    public void CancelLogIn() => signInPage.Abandon();
+
     public void GraphGet(string path, Action<SocialGraphResult> answer) =>
         _ = Deliver(GraphAsync(path), answer, e => SocialGraphResult.Failure(e.Message));
 
@@ -103,7 +105,7 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
 
     private async Task<SocialLoginResult> LoginAsync()
     {
-        if (identityHeaders() is not { } headers) return SocialLoginResult.Failure("the player is not known yet");
+        if (await IdentityAsync() is not { } headers) return SocialLoginResult.Failure("the player is not known yet");
         var state = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         var started = await PostJsonAsync("/sessions", headers, new Dictionary<string, string>
         {
@@ -139,7 +141,7 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
 
     private async Task<SocialGraphResult> GraphAsync(string path)
     {
-        if (identityHeaders() is not { } headers) return SocialGraphResult.Failure("the player is not known yet");
+        if (await IdentityAsync() is not { } headers) return SocialGraphResult.Failure("the player is not known yet");
         using var request = Request(HttpMethod.Get, path, headers, CurrentAccessToken?.TokenString);
         using var response = await http.SendAsync(request);
         var body = await response.Content.ReadAsStringAsync();
@@ -164,7 +166,7 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
 
     private async Task<SocialPictureResult> PictureAsync(string path)
     {
-        if (identityHeaders() is not { } headers) return new SocialPictureResult("the player is not known yet", null);
+        if (await IdentityAsync() is not { } headers) return new SocialPictureResult("the player is not known yet", null);
         using var request = Request(HttpMethod.Get, path, headers, CurrentAccessToken?.TokenString);
         using var response = await http.SendAsync(request);
         if (!response.IsSuccessStatusCode) return new SocialPictureResult($"the graph answered {(int)response.StatusCode}", null);
@@ -172,6 +174,24 @@ public sealed class DesktopSocialSdk : ISocialLoginSdk
             return new SocialPictureResult("the graph answer is not a picture", null);
         return new SocialPictureResult(null, await response.Content.ReadAsByteArrayAsync());
     }
+
+    /// <summary>
+    /// The identifying headers, waiting a while for them: an automatic sign-in at start may come before
+    /// the game has learnt the player's id.
+    /// </summary>
+    private async Task<IReadOnlyList<KeyValuePair<string, string>>?> IdentityAsync()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            if (identityHeaders() is { } headers) return headers;
+            if (waited.Elapsed > IdentityWait) return null;
+            await Task.Delay(100);
+        }
+    }
+
+    /// <summary>How long a call waits for the player's id before it fails.</summary>
+    public TimeSpan IdentityWait { get; set; } = TimeSpan.FromSeconds(30);
 
     private async Task<Dictionary<string, string>> PostJsonAsync(string path, IReadOnlyList<KeyValuePair<string, string>> headers, Dictionary<string, string> body)
     {

@@ -20,6 +20,9 @@ public interface ISocialLoginSdk
 
     void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> answer);
 
+    /// <summary>The player gives up on a sign-in under way; it is answered as cancelled.</summary>
+    void CancelLogIn();
+
     /// <summary>A graph path such as "/me?fields=id,first_name"; the answer holds the fields or an error.</summary>
     void GraphGet(string path, Action<SocialGraphResult> answer);
 

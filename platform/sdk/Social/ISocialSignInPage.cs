@@ -8,4 +8,7 @@ public interface ISocialSignInPage
 
     /// <summary>Shows the page and waits for the address it ended on; none when the player left it unanswered.</summary>
     Task<Uri?> AnswerAsync(Uri loginUrl);
+
+    /// <summary>The player gave up on the page: the sign-in waiting for it ends as unanswered.</summary>
+    void Abandon();
 }

@@ -31,6 +31,10 @@ public sealed partial class ScriptedSignInPage(ScriptedSignInChoice choice, Http
 
     public List<Uri> Opened { get; } = new();
 
+    public void Abandon()
+    {
+    }
+
     public async Task<Uri?> AnswerAsync(Uri loginUrl)
     {
         Opened.Add(loginUrl);

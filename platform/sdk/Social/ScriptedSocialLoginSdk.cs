@@ -64,6 +64,11 @@ public sealed class ScriptedSocialLoginSdk : ISocialLoginSdk
         pendingLogins.Add(answer);
     }
 
+    public void CancelLogIn()
+    {
+        if (pendingLogins.Count > 0) AnswerLogin(SocialLoginResult.Cancel);
+    }
+
     /// <summary>Answers the oldest sign-in; a success signs in with the given permissions.</summary>
     public void AnswerLogin(SocialLoginResult result)
     {

@@ -50,19 +50,33 @@ public class BasicCardSaveManager : CommonSaveManager
 
     /// <summary>
     /// The seed of the card now on top of the pack: the one kept for it, or a new one, kept and saved at
-    /// once. Every played card (a lucky one too) moves the played count on, which ends the kept draw.
+    /// once with the card's look (<paramref name="visual"/> and <paramref name="picks"/>, as the card was
+    /// dressed). Every played card (a lucky one too) moves the played count on, which ends the kept draw.
     /// </summary>
-    public int DealtCardSeed()
+    public int DealtCardSeed(int visual = -1, IReadOnlyList<int>? picks = null)
     {
         var save = Basic.basicSave;
         save.dealt ??= new DealtCard();
-        if (save.dealt.played == save.played && save.dealt.seed != 0) return save.dealt.seed;
+        if (save.dealt.played == save.played && save.dealt.seed != 0)
+        {
+            Debug.Log($"[Cards] Card {save.played + 1} is the one dealt before");
+            return save.dealt.seed;
+        }
         save.dealt.played = save.played;
         save.dealt.seed = GameRandom.Range(1, int.MaxValue);
+        save.dealt.visual = visual;
+        save.dealt.picks = picks?.ToList() ?? new List<int>();
         // Saved now rather than within the minute: a game ended any way at all must not forget the deal.
         SaveManager.instance?.RequestSave();
         SaveManager.instance?.ForceSave();
         return save.dealt.seed;
+    }
+
+    /// <summary>The look kept with the deal of the card now on top, when one is kept (for dressing it the same again).</summary>
+    public (int visual, IReadOnlyList<int> picks)? KeptLook()
+    {
+        var dealt = Basic.basicSave.dealt;
+        return dealt is { seed: not 0, visual: >= 0 } && dealt.played == Basic.basicSave.played ? (dealt.visual, dealt.picks ?? new List<int>()) : null;
     }
 
     public bool ShouldShowLuckyCard() => Basic.ShouldShowLuckyCard(GameConfig);

@@ -13,4 +13,10 @@ public class DealtCard
 
     /// <summary>The seed of everything the card shows: its prize row, its numbers and its matches.</summary>
     public int seed;
+
+    /// <summary>Which of its level's skins the card wears; -1 when not known (a save from before).</summary>
+    public int visual = -1;
+
+    /// <summary>Which of the skin's pictures each of the card's icons shows, in dressing order.</summary>
+    public List<int> picks = new();
 }

@@ -11,6 +11,8 @@ namespace Kelvane.Game.Fx.Components;
 /// </summary>
 public sealed class EdgeShineScript : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public const string ShineLocation = "_ShineLocation";
     public const string ShineColorProperty = "_ShineColor";
     public const string ShinePowerProperty = "_ShinePower";
@@ -74,7 +76,7 @@ public sealed class EdgeShineScript : MonoBehaviour
             material!.SetFloat(ShineLocation, Mathf.LerpUnclamped(-0.35f, 1.35f, shineCurve.Evaluate(MathF.Min(p, 1f))));
             if (p > 1f)
             {
-                if (RepeatDelay > 0f) yield return new WaitForSeconds(RepeatDelay);
+                if (RepeatDelay > 0f) yield return pause.For(RepeatDelay);
                 if (!LoopShine)
                 {
                     sweep = null;

@@ -10,6 +10,7 @@ public sealed class EffectLooper : MonoBehaviour
     public float pauseTime = 1f;
     public bool startOnEnable = true;
 
+    private readonly GameTimePause pause = new();
     private Coroutine? loop;
 
     protected override void OnEnable()
@@ -54,5 +55,5 @@ public sealed class EffectLooper : MonoBehaviour
     }
 
     /// <summary>A round of no length still lasts a frame, so the loop never spins in place.</summary>
-    private static object? Wait(float seconds) => seconds > 0f ? new WaitForSeconds(seconds) : null;
+    private object? Wait(float seconds) => seconds > 0f ? pause.For(seconds) : null;
 }

@@ -5,6 +5,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>Fades an image back and forth between two colours for as long as it is shown.</summary>
 public sealed class SelfFade : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public Color color1 = Color.white;
     public Color color2 = Color.white.WithAlpha(0.4f);
     public float duration = 1f;
@@ -27,28 +29,23 @@ public sealed class SelfFade : MonoBehaviour
     private IEnumerator Loop(Image image)
     {
         if (delay > 0f) yield return new WaitForSeconds(delay);
-        while (true)
+        // Two fades a round, written out here rather than as nested tasks, so a round makes no garbage.
+        for (var towardsSecond = true; ; towardsSecond = !towardsSecond)
         {
-            yield return FadeTo(image, color2, flexible ? GameRandom.Range(0.3f * duration, 2f * duration) : duration);
-            if (delayBetween > 0f) yield return new WaitForSeconds(delayBetween);
-            yield return FadeTo(image, color1, duration);
-            if (delayBetween > 0f) yield return new WaitForSeconds(delayBetween);
+            var target = towardsSecond ? color2 : color1;
+            var seconds = towardsSecond && flexible ? GameRandom.Range(0.3f * duration, 2f * duration) : duration;
+            var from = image.color;
+            var elapsed = 0f;
+            // Even a fade of no length takes a frame, so the loop never spins in place.
+            do
+            {
+                yield return null;
+                elapsed += Time.deltaTime;
+                var c = Color.Lerp(from, target, seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f);
+                image.color = new Color(fadeColour ? c.r : from.r, fadeColour ? c.g : from.g, fadeColour ? c.b : from.b, fadeAlpha ? c.a : from.a);
+            }
+            while (elapsed < seconds);
+            if (delayBetween > 0f) yield return pause.For(delayBetween);
         }
-    }
-
-    /// <summary>Linear in game time; even a fade of no length takes a frame, so the loop never spins in place.</summary>
-    private IEnumerator FadeTo(Image image, Color target, float seconds)
-    {
-        var from = image.color;
-        var elapsed = 0f;
-        do
-        {
-            yield return null;
-            elapsed += Time.deltaTime;
-            var t = seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f;
-            var c = Color.Lerp(from, target, t);
-            image.color = new Color(fadeColour ? c.r : from.r, fadeColour ? c.g : from.g, fadeColour ? c.b : from.b, fadeAlpha ? c.a : from.a);
-        }
-        while (elapsed < seconds);
     }
 }

@@ -5,6 +5,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>Fills an image over and over (a timer ring, a loading bar), with a soft fade back to the start between fills.</summary>
 public sealed class SelfFill : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public const float FadeBackSeconds = 0.3f;
 
     public float duration = 1f;
@@ -57,10 +59,16 @@ public sealed class SelfFill : MonoBehaviour
                 yield return null;
                 continue;
             }
-            if (delayBetween > FadeBackSeconds) yield return new WaitForSeconds(delayBetween - FadeBackSeconds);
+            if (delayBetween > FadeBackSeconds) yield return pause.For(delayBetween - FadeBackSeconds);
+            // Back to the start, fading in from clear to the strength it has.
             target.fillAmount = start;
-            StartCoroutine(CoroutineUtils.FadeInGraphic(target, FadeBackSeconds));
-            yield return new WaitForSeconds(FadeBackSeconds);
+            var strength = target.alpha;
+            for (var t = 0f; t < FadeBackSeconds; t += Time.deltaTime)
+            {
+                target.alpha = strength * t / FadeBackSeconds;
+                yield return null;
+            }
+            target.alpha = strength;
         }
     }
 }

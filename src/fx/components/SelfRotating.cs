@@ -7,6 +7,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>A pendulum around the upright: the element tilts to one side and the other, a cycle at a time.</summary>
 public sealed class SelfRotating : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public float refAngleDeviation = 10f;
 
     /// <summary>Each cycle swings to a random 0.8 to 1.2 times the deviation.</summary>
@@ -63,7 +65,7 @@ public sealed class SelfRotating : MonoBehaviour
                     enabled = false;
                     yield break;
                 }
-                if (waitBetweenCycles > 0f) yield return new WaitForSeconds(waitBetweenCycles);
+                if (waitBetweenCycles > 0f) yield return pause.For(waitBetweenCycles);
                 if (deviateFromAngle) deviation = refAngleDeviation * GameRandom.Range(0.8f, 1.2f);
             }
             yield return null;

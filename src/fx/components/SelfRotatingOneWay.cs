@@ -6,6 +6,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>Full turns, one after another with a pause between: a spinning badge or wheel.</summary>
 public sealed class SelfRotatingOneWay : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     /// <summary>A turn takes 100 ÷ speed seconds; negative turns the other way; 0 keeps it still.</summary>
     public float pulsatingSpeed = 1f;
 
@@ -31,10 +33,10 @@ public sealed class SelfRotatingOneWay : MonoBehaviour
         while (true)
         {
             yield return UiNeedLogic.Wait(this);
-            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (delay > 0f) yield return pause.For(delay);
             if (seconds is { } s) yield return CoroutineUtils.RotateObjectWithAngle(transform, speed > 0f ? 360f : -360f, RotationAxis.Z, s, curve);
             // Without a turn or a pause, the loop still gives the frame back.
-            if (wait > 0f) yield return new WaitForSeconds(wait);
+            if (wait > 0f) yield return pause.For(wait);
             else yield return null;
         }
     }

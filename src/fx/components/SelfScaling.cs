@@ -6,6 +6,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>Breathing: the element swells a little past its size and sinks back, a cycle at a time.</summary>
 public sealed class SelfScaling : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public float refScaleDeviation = 0.2f;
     public bool deviateFromScale;
 
@@ -37,7 +39,7 @@ public sealed class SelfScaling : MonoBehaviour
             transform.localScale = new Vector3(s, s, 1f);
             if (before < 1f && s >= 1f)
             {
-                if (wait > 0f) yield return new WaitForSeconds(wait);
+                if (wait > 0f) yield return pause.For(wait);
                 if (flexibleWait) wait = waitBetweenCycles * GameRandom.Range(0.5f, 1.5f);
                 if (deviateFromScale) deviation = refScaleDeviation * GameRandom.Range(0.8f, 1.2f);
             }

@@ -7,6 +7,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>A beat along a curve, over and over: a heart-beat of a badge or a button.</summary>
 public sealed class SelfScalingOnCurve : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public AnimationCurve curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicPulse);
     public float duration = 1f;
 
@@ -50,7 +52,7 @@ public sealed class SelfScalingOnCurve : MonoBehaviour
             }
             Apply(curve.Evaluate(1f));
             if (flexibleWait) wait = waitBetweenCycles * GameRandom.Range(0.5f, 1.5f);
-            if (wait > 0f) yield return new WaitForSeconds(wait);
+            if (wait > 0f) yield return pause.For(wait);
             else yield return null;
         }
     }

@@ -6,6 +6,8 @@ namespace Kelvane.Game.Fx.Components;
 /// <summary>Drifts its element from one place to another while it fades out, over and over: rising sparkles, floating coins.</summary>
 public sealed class SelfTranslateWithOriginalRT : MonoBehaviour
 {
+    private readonly GameTimePause pause = new();
+
     public float duration = 0.5f;
     public float delay;
     public float delayBetween;
@@ -42,7 +44,7 @@ public sealed class SelfTranslateWithOriginalRT : MonoBehaviour
             transform.anchoredPosition = from;
             var wait = first ? delay : delayBetween;
             first = false;
-            if (wait > 0f) yield return new WaitForSeconds(wait);
+            if (wait > 0f) yield return pause.For(wait);
             var elapsed = 0f;
             do
             {

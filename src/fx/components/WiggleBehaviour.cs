@@ -28,32 +28,34 @@ public sealed class WiggleBehaviour : MonoBehaviour
     private IEnumerator Breathe()
     {
         var curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicConvex);
-        while (true)
+        for (var growing = true; ; growing = !growing)
         {
-            yield return CoroutineUtils.ScaleTransform(transform, curve, scaleDuration, minSize, maxSize);
-            yield return CoroutineUtils.ScaleTransform(transform, curve, scaleDuration, maxSize, minSize);
+            var (from, to) = growing ? (minSize, maxSize) : (maxSize, minSize);
+            for (var elapsed = 0f; elapsed < scaleDuration; elapsed += TimeUtils.UnscaledDeltaTime)
+            {
+                var v = from + curve.Evaluate(elapsed / scaleDuration) * (to - from);
+                transform.localScale = new Vector3(v, v, 0f);
+                yield return null;
+            }
+            var end = from + curve.Evaluate(1f) * (to - from);
+            transform.localScale = new Vector3(end, end, 0f);
         }
     }
 
     private IEnumerator Rock()
     {
-        while (true)
+        for (var right = true; ; right = !right)
         {
-            yield return Tilt(minAngle, maxAngle);
-            yield return Tilt(maxAngle, minAngle);
+            var (from, to) = right ? (minAngle, maxAngle) : (maxAngle, minAngle);
+            var elapsed = 0f;
+            do
+            {
+                var e = transform.localEulerAngles;
+                transform.localEulerAngles = new Vector3(e.X, e.Y, Mathf.Lerp(from, to, rotateDuration > 0f ? elapsed / rotateDuration : 1f));
+                yield return null;
+                elapsed += Time.deltaTime;
+            }
+            while (elapsed < rotateDuration);
         }
-    }
-
-    private IEnumerator Tilt(float from, float to)
-    {
-        var elapsed = 0f;
-        do
-        {
-            var e = transform.localEulerAngles;
-            transform.localEulerAngles = new Vector3(e.X, e.Y, Mathf.Lerp(from, to, rotateDuration > 0f ? elapsed / rotateDuration : 1f));
-            yield return null;
-            elapsed += Time.deltaTime;
-        }
-        while (elapsed < rotateDuration);
     }
 }

@@ -32,7 +32,9 @@ public class NumberContentCard : ContentCard
         Services.Log("Activate  initialized " + (initialized ? "True" : "False"));
         if (initialized) return;
         initialized = true;
-        var draw = new System.Random(BasicCardSaveManager.instance?.DealtCardSeed() ?? GameRandom.Range(1, int.MaxValue));
+        var look = GetComponentInParent<CardVisualHandler>();
+        var seed = BasicCardSaveManager.instance?.DealtCardSeed(look?.visualIndex ?? -1, look?.picks) ?? GameRandom.Range(1, int.MaxValue);
+        var draw = new System.Random(seed);
         playResult = RewardGenerator.Shared.GetBasicRewards(false, draw);
         Services.Log("REWARD SET = " + playResult.GetType().Name);
         GenerateWinningNumbers(draw);

@@ -2,11 +2,22 @@ using System.Collections;
 
 namespace Kelvane.Game.Play;
 
-/// <summary>Dresses a card in a skin of the player's card level when the card starts.</summary>
+/// <summary>
+/// Dresses a card in a skin of the player's card level when the card starts. The card on top of the pack
+/// wears the look kept with its deal, when there is one, so a card dealt before a restart looks the same.
+/// </summary>
 public class CardVisualHandler : MonoBehaviour
 {
     /// <summary>The skin this card wears, once dressed.</summary>
     public CardVisual? visual { get; private set; }
+
+    /// <summary>Which of its level's skins the card wears; -1 before it is dressed.</summary>
+    public int visualIndex { get; private set; } = -1;
+
+    /// <summary>Which of the skin's pictures each randomly dressed element took, in dressing order.</summary>
+    public List<int> picks { get; } = new();
+
+    private IReadOnlyList<int>? keptPicks;
 
     protected override void Start() => StartCoroutine(DressWhenSaveIsLoaded());
 
@@ -14,14 +25,23 @@ public class CardVisualHandler : MonoBehaviour
     {
         yield return new WaitUntil(static () => SaveManager.exists);
         if (CardVisualHolder.instance is not { } holder) yield break;
-        var tier = BasicCardSaveManager.instance is { isLoaded: true } pack ? pack.GetTier() : SaveManager.instance!.saveObject!.basic.tier;
-        visual = holder.GetRandomVisual(tier);
+        var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
+        var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
+        if (pack?.KeptLook() is { } kept && IsTopOfPile())
+            (visualIndex, keptPicks) = kept;
+        else
+            visualIndex = holder.PickVisualIndex(tier);
+        visual = holder.VisualAt(tier, visualIndex);
         if (visual is not null) Dress(visual);
     }
+
+    private bool IsTopOfPile() =>
+        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].gameObject == gameObject;
 
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
     public void Dress(CardVisual skin)
     {
+        picks.Clear();
         try
         {
             foreach (var element in GetComponentsInChildren<VisualCardElement>(true))
@@ -31,19 +51,19 @@ public class CardVisualHandler : MonoBehaviour
                 switch (element.type)
                 {
                     case VisualCardElementType.Background: Set(image, skin.background); break;
-                    case VisualCardElementType.Icon: Set(image, skin.GetRandomIcon()); break;
-                    case VisualCardElementType.Multiplier: Set(image, skin.GetRandomMultiplier()); break;
+                    case VisualCardElementType.Icon: Set(image, Pick(skin.icons)); break;
+                    case VisualCardElementType.Multiplier: Set(image, Pick(skin.multipliers)); break;
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
                         if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
-                        else Set(image, skin.GetRandomWinningIcon());
+                        else Set(image, Pick(skin.winningIcons));
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
                     case VisualCardElementType.WinBack: Set(image, skin.winningBack); break;
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
-                        if (skin.IsWinningIconLong()) Set(image, skin.GetRandomWinningIcon());
+                        if (skin.IsWinningIconLong()) Set(image, Pick(skin.winningIcons));
                         else image.color = Color.white.WithAlpha(0f);
                         break;
                 }
@@ -53,6 +73,19 @@ public class CardVisualHandler : MonoBehaviour
         {
             // A skin that cannot be put on leaves the card as its template drew it.
         }
+    }
+
+    /// <summary>
+    /// One of the pictures, drawn as the skin's own random picks draw it, or the one kept for this place
+    /// when the card is dressed again after a restart; every pick is remembered for the card's deal.
+    /// </summary>
+    private Sprite? Pick(LazySprite[] set)
+    {
+        if (set.Length == 0) return null;
+        var k = picks.Count;
+        var index = keptPicks is { } kept && k < kept.Count && kept[k] >= 0 && kept[k] < set.Length ? kept[k] : GameRandom.Range(0, set.Length);
+        picks.Add(index);
+        return set[index].sprite;
     }
 
     /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>

@@ -34,16 +34,23 @@ public class CardVisualHolder : GlobalSingleton<CardVisualHolder>
     /// A skin of the level, avoiding the recent ones. A level without skins of its own uses the highest
     /// level below it that has some, so levels beyond the art still get the last skins.
     /// </summary>
-    public CardVisual? GetRandomVisual(int tier)
+    public CardVisual? GetRandomVisual(int tier) => VisualAt(tier, PickVisualIndex(tier));
+
+    /// <summary>The index of a skin of the level drawn as <see cref="GetRandomVisual"/> draws it; -1 when the level has none.</summary>
+    public int PickVisualIndex(int tier)
     {
         var visuals = VisualsFor(tier);
-        if (visuals is null || visuals.Length == 0) return null;
+        if (visuals is null || visuals.Length == 0) return -1;
         var index = GameRandom.Range(0, visuals.Length);
         for (var draw = 1; draw < MaxDraws && lastIndices.Contains(index); draw++) index = GameRandom.Range(0, visuals.Length);
         lastIndices.Add(index);
         if (lastIndices.Count > visuals.Length / 2) lastIndices.RemoveAt(0);
-        return visuals[index];
+        return index;
     }
+
+    /// <summary>The level's skin at <paramref name="index"/>; none when there is no such skin.</summary>
+    public CardVisual? VisualAt(int tier, int index) =>
+        VisualsFor(tier) is { } visuals && index >= 0 && index < visuals.Length ? visuals[index] : null;
 
     /// <summary>The back of a lucky card; the last back for an index beyond them.</summary>
     public Sprite? GetLuckyBackgroundForIndex(int index)

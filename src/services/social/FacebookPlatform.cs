@@ -134,6 +134,12 @@ public sealed class FacebookPlatform : ISocialPlatform
         foreach (var callback in callbacks) callback(status);
     }
 
+    /// <summary>Gives up on the sign-in under way (the player closed its wait); it ends as cancelled.</summary>
+    public void CancelLogin()
+    {
+        if (loginInProgress) sdk.CancelLogIn();
+    }
+
     public void Logout(OnLoggedOutFinished i_logoutCB)
     {
         sdk.LogOut();

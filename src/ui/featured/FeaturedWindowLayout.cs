@@ -20,8 +20,8 @@ internal static class FeaturedWindowLayout
 
     public static void Build(RectTransform panel)
     {
-        Title(panel, "WAYS TO EARN", 690);
-        PrizeProgressLayout.Build(panel, new Vector2(0, 470));
+        Title(panel, "WAYS TO EARN", 662);
+        PrizeProgressLayout.Build(panel, new Vector2(0, 447));
 
         Section(panel, "Play & Earn tokens", 255);
         var frame = Node("Offers", panel, new Vector2(1000, 640), new Vector2(0, -100));

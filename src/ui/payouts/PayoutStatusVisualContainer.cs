@@ -10,7 +10,7 @@ namespace Kelvane.Game.UI.Payouts;
 public sealed class PayoutStatusVisualContainer : MonoBehaviour
 {
     /// <summary>How often the shown list is read again while payouts are still pending.</summary>
-    public const float PendingRefreshSeconds = 5f;
+    public const float PendingRefreshSeconds = 2f;
 
     public PayoutStatusVisualItem? template;
     public RectTransform? container;

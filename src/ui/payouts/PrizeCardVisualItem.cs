@@ -39,6 +39,8 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
     /// <summary>The claim button's label, which says when a claim is running.</summary>
     public Text? claimLabel;
     public Button? claimButton;
+    /// <summary>The heading over the token bar: what is still needed, or that the card is ready.</summary>
+    public Text? progressHeading;
 
     public PrizeCardItem? cachedItem;
 
@@ -113,6 +115,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
             }
             if (needed is not null)
                 needed.text = NeededText(needed.fontSize, n, cachedItem.units);
+            if (progressHeading is not null) progressHeading.text = state == PrizeCardState.ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim;
             if (state == PrizeCardState.InProgress)
             {
                 if (progressBack is not null) progressBack.fillAmount = cachedItem.units > 0 ? Math.Clamp((float)n / cachedItem.units, 0f, 1f) : 1f;

@@ -100,9 +100,7 @@ public class ProfileWindow : ScreenWindow
         currentStep = Step.AllGood;
         if (PlayerProfileManager.instance is not { isLoaded: true } profile) return;
         FillFromSocialLogin(profile);
-        ReadAge();
-        ReadGender();
-        ShowStatus(profile);
+        FillInputs();
         if (!profile.IsAgeValid())
         {
             currentStep = Step.NeedAge;
@@ -196,11 +194,12 @@ public class ProfileWindow : ScreenWindow
 
     private static string Clip(string text, int limit) => text.Length <= limit ? text : text[..limit];
 
+    /// <summary>Shows the stored pieces; an input the player is typing in keeps the typing.</summary>
     private void FillInputs()
     {
         if (PlayerProfileManager.instance is not { isLoaded: true } profile) return;
-        nameInput?.SetTextWithoutNotify(profile.IsNameValid() ? Clip(profile.GetName(), NameLimit) : "");
-        emailInput?.SetTextWithoutNotify(profile.IsEmailValid() ? Clip(profile.GetEmail(), EmailLimit) : "");
+        if (nameInput is { isFocused: false }) nameInput.SetTextWithoutNotify(profile.IsNameValid() ? Clip(profile.GetName(), NameLimit) : "");
+        if (emailInput is { isFocused: false }) emailInput.SetTextWithoutNotify(profile.IsEmailValid() ? Clip(profile.GetEmail(), EmailLimit) : "");
         ReadAge();
         ReadGender();
         ShowStatus(profile);

@@ -72,6 +72,12 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
     private IEnumerator LoginFacebook()
     {
         waitPopup = PopupFactory.instance?.ShowBlockingPopup(WaitText);
+        // The sign-in page is in the browser; a player who gives up there can give up here too.
+        if (waitPopup?.mainPanel is { } panel)
+        {
+            var cancel = PopupParts.Close(panel);
+            cancel.onClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
+        }
         yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.initializationFailed));
         var manager = FacebookManager.instance!;
         if (manager.RequestLogin())

@@ -83,6 +83,24 @@ public class TextLayoutTests
         Assert.Equal(60, label.renderedFontSize, 3);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 18f)]
+    [InlineData(270, 480, 44f)]
+    [InlineData(1600, 300, 70.4f)]
+    public void In_a_small_or_wide_window_auto_sizing_stops_where_the_text_is_still_readable_and_wraps(int width, int height, float smallest)
+    {
+        using var e = new UiEngine(width, height, withRenderer: false);
+        var label = Label(e, string.Concat(Enumerable.Repeat("Play this partner game for ten minutes and earn the tokens it promises. ", 3)), 520, 90, size: 96);
+        label.enableAutoSizing = true;
+        label.wordWrap = true;
+        e.Runtime.RunFrames(1);
+        Assert.Equal(smallest, label.renderedFontSize, 1);
+        Assert.True(label.renderedFontSize * CanvasScaleOf(label) >= Text.MinReadablePixels - 0.01f);
+        Assert.True(label.lineCount > 1, "it wraps rather than shrinking further");
+    }
+
+    private static float CanvasScaleOf(Text label) => label.canvas!.scaleFactor;
+
     [Fact]
     public void Inline_icons_come_from_the_label_sheet_or_the_default_sheet_sized_to_the_text()
     {

@@ -9,7 +9,7 @@ public class SaveJsonTests
         "{\"iv\":{\"it\":[{\"currency\":1,\"value\":10.5},{\"currency\":0,\"value\":0.30000000000000004},{\"currency\":11,\"value\":3}]}," +
         "\"ps\":{\"ts\":2,\"s\":false,\"fb\":true,\"gender\":2,\"age\":30,\"name\":\"Zoë \\\"Z\\\"\",\"email\":\"\",\"screenTime\":900,\"soundOn\":false}," +
         "\"basic\":{\"type\":0,\"played\":7,\"rewardCount\":[1,0,2],\"refresh\":639044640000000000,\"generalReset\":639044352000000000,\"discovered\":true," +
-        "\"available\":23,\"tier\":1,\"hasShownTutorial\":true,\"luckyIndex\":7,\"luckyIsFTUE\":false,\"dealt\":{\"played\":7,\"seed\":912345}}," +
+        "\"available\":23,\"tier\":1,\"hasShownTutorial\":true,\"luckyIndex\":7,\"luckyIsFTUE\":false,\"dealt\":{\"played\":7,\"seed\":912345,\"visual\":2,\"picks\":[1,0]}}," +
         "\"prizes\":{\"type\":0,\"played\":0,\"rewardCount\":[],\"refresh\":0,\"generalReset\":639044352000000000,\"discovered\":true," +
         "\"items\":[{\"index\":0,\"tier\":1,\"units\":200,\"state\":4,\"back\":3,\"claim\":\"\",\"claimOption\":0}],\"haveBad\":true,\"bonusStep\":0,\"bonusUntil\":0}," +
         "\"adjoe\":{\"type\":0,\"played\":0,\"rewardCount\":[],\"refresh\":0,\"generalReset\":0,\"discovered\":true,\"availableItems\":[]}," +
@@ -34,7 +34,7 @@ public class SaveJsonTests
         {
             played = 7, rewardCount = { 1, 0, 2 }, refresh = 639044640000000000, generalReset = 639044352000000000, discovered = true,
             available = 23, tier = 1, hasShownTutorial = true, luckyIndex = 7, luckyIsFTUE = false,
-            dealt = new DealtCard { played = 7, seed = 912345 },
+            dealt = new DealtCard { played = 7, seed = 912345, visual = 2, picks = { 1, 0 } },
         };
         save.prizes.discovered = true;
         save.prizes.generalReset = 639044352000000000;

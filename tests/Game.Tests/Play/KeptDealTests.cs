@@ -6,13 +6,19 @@ namespace Game.Tests.Play;
 /// <summary>A card once dealt stays that card until it is played, whatever happens to the run in between.</summary>
 public class KeptDealTests
 {
-    private sealed record Dealt(int[] Winning, int[] Own, string[] Prizes, int RewardIndex, int CardsLeft);
+    private sealed record Dealt(int[] Winning, int[] Own, string[] Prizes, int RewardIndex, int CardsLeft, string[] Pictures);
 
     private static Dealt Look(PlayWorld world)
     {
         var content = world.TopCard.GetComponentInChildren<NumberContentCard>(true)!;
+        // The skin (its cover's art) and which of the skin's icons each element shows, as the player sees the card.
+        var skin = world.TopCard.GetComponentInChildren<CardVisualHandler>(true)!.visual!;
+        var icons = skin.icons.Concat(skin.winningIcons).Concat(skin.multipliers).ToList();
+        var pictures = world.TopCard.GetComponentsInChildren<VisualCardElement>(true)
+            .Select(e => $"{e.type}:{icons.FindIndex(l => l.sprite == e.myImage?.sprite)}")
+            .Prepend(skin.yourNumbersFront!.path).ToArray();
         return new Dealt(content.winningNumbers.ToArray(), content.ownNumbers.ToArray(),
-            content.ownNumberItems.Select(c => c.prizeText!.text).ToArray(), content.playResult!.rewardIndex, world.Pack.GetAvailable());
+            content.ownNumberItems.Select(c => c.prizeText!.text).ToArray(), content.playResult!.rewardIndex, world.Pack.GetAvailable(), pictures);
     }
 
     [Fact]
@@ -40,6 +46,8 @@ public class KeptDealTests
             Assert.Equal(first.Prizes, second.Prizes);
             Assert.Equal(first.RewardIndex, second.RewardIndex);
             Assert.Equal(first.CardsLeft, second.CardsLeft);
+            Assert.NotEmpty(first.Pictures);
+            Assert.Equal(first.Pictures, second.Pictures);
 
             again.PlayTopCardAndConfirm();
             Assert.True(again.Engine.Until(() => PlayWorld.IsUnlocked(again.TopCard), 5));

@@ -169,6 +169,24 @@ public sealed class FacebookManagerTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_wait_gives_up_on_a_sign_in_left_open_in_the_browser()
+    {
+        Start();
+        var (button, _, _) = OpenProfile();
+        Tap(button);
+        var wait = world.Factory.activePopups.OfType<BlockingPopupBehaviour>().Single(p => !p.IsHiding);
+        wait.GetComponentsInChildren<Button>(true).Single(b => b.name == "Close").Press();
+        world.Wait(1.5);
+
+        Assert.Equal(0, sdk.PendingLogins);
+        Question!.noAction!.Press();
+        world.Wait(0.5);
+        Assert.Equal(PlatformStatus.ePlatformCanLogin, Manager.platformStatus);
+        Assert.False(Waiting);
+        Assert.Equal(FacebookUiLoginBehavior.SignInText, Label(button));
+    }
+
+    [Fact]
     public void A_profile_answer_with_an_error_asks_to_retry_instead_of_waiting_for_good()
     {
         sdk.AutoGraph = false;

@@ -86,6 +86,33 @@ public sealed class FirstLaunchTutorialTests
         }
     }
 
+    [Fact]
+    public void Stepping_out_to_another_scene_as_the_card_opens_still_shows_the_match_and_then_the_win()
+    {
+        using var game = new MenuGame(skipTutorial: false);
+        game.BootToTheMenu();
+        var card = MenuGame.TopCard;
+        ShownItem(game, TutorialStep.StepClickCardPreview);
+        game.Click(card.rectTransform);
+        ShownItem(game, TutorialStep.StepScratchWinning);
+        Rub(game, card, winning: true);
+        ShownItem(game, TutorialStep.StepScratchMyNumbers);
+        foreach (var cover in Covers(card, winning: false).ToArray()) game.RubAway(cover);
+
+        // The card opens and holds its win for the match step; the player is away meanwhile.
+        Kelvane.Game.Core.RuntimeSceneManager.instance!.Push(Kelvane.Game.Core.SceneIndex.SurpriseGift);
+        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.SceneNames.SurpriseGift, 3));
+        game.Engine.Seconds(2);
+        Kelvane.Game.Core.RuntimeSceneManager.instance!.Pop();
+        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.SceneNames.MainMenu, 3));
+
+        ShownItem(game, TutorialStep.StepShowWinningNumbers);
+        Assert.Null(MenuGame.VisibleVictory());
+        game.Click(new System.Numerics.Vector2(40, 40));
+        ShownItem(game, TutorialStep.StepClickVictoryButton);
+        Assert.NotNull(MenuGame.VisibleVictory());
+    }
+
     /// <summary>Waits for the item of a step to be fully shown and taking input.</summary>
     private static TutorialItem ShownItem(MenuGame game, TutorialStep step)
     {

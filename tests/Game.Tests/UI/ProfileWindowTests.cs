@@ -92,6 +92,21 @@ public sealed class ProfileWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_with_an_incomplete_profile_brings_the_player_here_and_asks_the_first_question()
+    {
+        Store(30, 1);
+        Assert.False(Kelvane.Game.Payouts.PrizeCardClaim.Claim(new PrizeCardItem { units = 1000, state = PrizeCardState.ToClaim }));
+        world.Wait(1);
+        var notice = world.Factory.activePopups.OfType<SimplePopupBehaviour>().Single(p => !p.IsHiding);
+        Click(notice.okAction);
+        world.Wait(1);
+
+        Assert.Same(window, WindowFactory.instance!.activeWindow);
+        Assert.Equal(ProfileWindow.Step.NeedName, window.currentStep);
+        Assert.StartsWith("NamePopup", Shown?.name);
+    }
+
+    [Fact]
     public void A_complete_profile_shows_its_pieces_and_asks_nothing()
     {
         Store(109, 2, "Kim Frost");
@@ -146,6 +161,7 @@ public sealed class ProfileWindowTests : IDisposable
         Assert.Null(Shown);
         Assert.Equal(ProfileWindow.Step.AllGood, window.currentStep);
         Assert.Equal("Kim <b>Frost</b>", Profile.GetName());
+        Assert.Equal("Kim <b>Frost</b>", window.nameInput!.text);
         Assert.True(Profile.IsProfileComplete());
         Assert.Equal("34", window.ageText!.text);
         Assert.Equal("F", window.genderText!.text);

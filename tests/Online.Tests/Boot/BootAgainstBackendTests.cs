@@ -25,6 +25,11 @@ public sealed class BootAgainstBackendTests : IDisposable
     [Fact]
     public void A_game_started_while_its_server_is_down_waits_on_the_splash_and_boots_once_the_server_is_up()
     {
+        // The offerwall credited the player in an earlier run, before this game could race the credit.
+        backend.Up();
+        ProviderCredit.Send(backend.Root, player, "tile-tower", 250, DateTimeOffset.UtcNow);
+        backend.Down();
+
         game = new BootedGame(backend.Root, player);
         game.RunFor(TimeSpan.FromSeconds(2));
         Assert.Equal(SceneNames.Preloader, game.Scene);
@@ -34,7 +39,6 @@ public sealed class BootAgainstBackendTests : IDisposable
 
         backend.Up();
         backend.Send(player, HttpMethod.Post, "/user/profile", """{"adjoeInternal":{"tv":250},"ps":{"screenTime":42}}""");
-        ProviderCredit.Send(backend.Root, player, "tile-tower", 250, DateTimeOffset.UtcNow);
         game.RunUntil(() => game.Scene == SceneNames.MainMenu);
 
         var online = OnlineManager.instance!;

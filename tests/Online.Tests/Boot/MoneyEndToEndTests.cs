@@ -66,6 +66,10 @@ public sealed class MoneyEndToEndTests : IDisposable
         Assert.Equal(tokens - units, g.Tokens);
         Assert.Contains(PayoutTexts.Claimed, g.PopupTexts());
         Assert.EndsWith("/finished?status=success", Assert.Single(g.WebViews.Created).Finished.Last(), StringComparison.Ordinal);
+        // The login happened outside the game; the game said so while it waited, and took the notice down after.
+        var notice = Assert.Single(g.Notices);
+        Assert.Equal(PayoutTexts.LoginWaiting, notice.description!.text);
+        g.Run(() => !notice || !notice.gameObject.activeInHierarchy);
         Assert.Equal("", g.PrizeCards[0].claim);
         g.ConfirmPopups();
 

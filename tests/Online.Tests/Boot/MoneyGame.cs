@@ -30,9 +30,16 @@ public sealed class MoneyGame : IDisposable
         Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
         Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { gameObject.activeSelf: false }
             && GamePayoutManager.instance is { } payouts && (payouts.HaveOptions() || !payoutService) && CardContainer.instance is { cards.Count: > 0 });
+        PopupFactory.instance!.PopupOpened.Register(p =>
+        {
+            if (p is BlockingPopupBehaviour blocking) Notices.Add(blocking);
+        });
     }
 
     public LoopbackBackend Backend { get; }
+
+    /// <summary>Every blocking notice opened, in order.</summary>
+    public List<BlockingPopupBehaviour> Notices { get; } = new();
 
     public BootedGame Game { get; }
 

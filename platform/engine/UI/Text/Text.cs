@@ -126,17 +126,34 @@ public class Text : Graphic, ILayoutElement
         _parsedVersion = _layoutVersion;
     }
 
+    /// <summary>
+    /// Fewest screen pixels an auto-sized text shrinks to: in a small or wide window, canvas sizes alone
+    /// would shrink it past reading, so it stops here and wraps (and may run past its rectangle) instead.
+    /// </summary>
+    public const float MinReadablePixels = 11f;
+
+    private float _builtSmallest = -1f;
+
+    /// <summary>The size auto-sizing stops at: the text's own minimum, or more where that would be too small to read on screen.</summary>
+    private float SmallestSize(float pixelScale)
+    {
+        var readable = pixelScale > 0f ? MinReadablePixels / pixelScale : 0f;
+        return MathF.Min(MathF.Max(_fontSizeMin, readable), _fontSize);
+    }
+
     private TextLayout EnsureLayout(float pixelScale)
     {
         var r = rectTransform.rect;
         var font = ResolveFont();
         var sheet = _spriteAsset ?? DefaultSpriteSheet;
+        var smallest = SmallestSize(pixelScale);
         if (_builtLayoutVersion == _layoutVersion && r == _builtRect && font == _builtFont && sheet == _builtSheet
-            && !_layout.AtlasChoiceDiffers(pixelScale))
+            && !_layout.AtlasChoiceDiffers(pixelScale) && (!_autoSize || smallest == _builtSmallest))
             return _layout;
         EnsureParsed();
         _layout.Build(_text, _runs, new TextLayoutSettings(font, _fontSize, r, _wordWrap, _alignment, _lineSpacing,
-            pixelScale, sheet, _autoSize, MathF.Min(_fontSizeMin, _fontSize)));
+            pixelScale, sheet, _autoSize, smallest));
+        _builtSmallest = smallest;
         _builtLayoutVersion = _layoutVersion;
         _builtRect = r;
         _builtFont = font;

@@ -12,7 +12,7 @@ internal static class PayoutsUi
 {
     public static Text Title(RectTransform panel, string title, float y)
     {
-        var label = Label(Node("Title", panel, new Vector2(900, 110), new Vector2(0, y)), title, 80, Palette.Gold, bold: true);
+        var label = Label(Node("Title", panel, new Vector2(900, 100), new Vector2(0, y)), title, 72, Palette.Gold, bold: true);
         label.outlineColor = Palette.Ink;
         label.outlineWidth = 5;
         label.wordWrap = false;

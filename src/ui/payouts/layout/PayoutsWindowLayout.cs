@@ -17,9 +17,9 @@ internal static class PayoutsWindowLayout
 {
     public static PrizeCardVisualContainer Build(RectTransform panel)
     {
-        Title(panel, "PRIZE CARDS", 690);
+        Title(panel, "PRIZE CARDS", 662);
 
-        var tokens = Node("Tokens", panel, new Vector2(980, 120), new Vector2(0, 570));
+        var tokens = Node("Tokens", panel, new Vector2(980, 110), new Vector2(0, 552));
         Sliced(tokens, UiArt.CounterPlate, Color.white, Palette.Ink.WithAlpha(0.8f));
         var balance = Label(Node("Balance", tokens, new Vector2(520, 90), new Vector2(-200, 0)), "", 50, Color.white, TextAnchor.MiddleLeft, bold: true);
         balance.gameObject.AddComponent<TokenBalanceText>().label = balance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Payouts;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
@@ -99,7 +100,7 @@ internal static class PrizeCardLayout
         var look = Look(face, "Progress");
         var info = Node("Info", look, new Vector2(540, 330), new Vector2(0, -230));
         Sliced(info, UiArt.Panel, Palette.Ink.WithAlpha(0.9f), Palette.Ink.WithAlpha(0.9f));
-        Label(Node("Heading", info, new Vector2(500, 50), new Vector2(0, 125)), "Tokens to claim it", 34, Palette.Cream);
+        item.progressHeading = Label(Node("Heading", info, new Vector2(500, 50), new Vector2(0, 125)), PayoutTexts.TokensToClaim, 34, Palette.Cream);
         item.progressBack = FillBar(info, "TokenBar", new Vector2(480, 52), new Vector2(0, 65), Palette.Mint);
         item.needed = Label(Node("Needed", info, new Vector2(500, 70), new Vector2(0, -5)), "", 40, Color.white, bold: true);
         var tokens = Button(info, "GetTokens", "<sprite index=7> Get tokens", UiArt.ButtonPurple, new Vector2(420, 110), new Vector2(0, -100), SoundType.PositiveClick, 42);

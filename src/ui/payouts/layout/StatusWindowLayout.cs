@@ -14,8 +14,8 @@ internal static class StatusWindowLayout
 
     public static PayoutStatusVisualContainer Build(RectTransform panel)
     {
-        Title(panel, "PAYOUT STATUS", 690);
-        Label(Node("Hint", panel, new Vector2(940, 60), new Vector2(0, 600)), "Payments can take up to 24h to be processed.", 34, Palette.Cream.WithAlpha(0.85f));
+        Title(panel, "PAYOUT STATUS", 662);
+        Label(Node("Hint", panel, new Vector2(940, 60), new Vector2(0, 590)), "Payments can take up to 24h to be processed.", 34, Palette.Cream.WithAlpha(0.85f));
 
         var frame = Node("Frame", panel, new Vector2(1000, 1200), new Vector2(0, -40));
         Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));

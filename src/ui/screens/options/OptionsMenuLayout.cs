@@ -14,7 +14,7 @@ namespace Kelvane.Game.UI.Screens;
 internal static class OptionsMenuLayout
 {
     public const float EntryWidth = 780f;
-    public const float EntryHeight = 124f;
+    public const float EntryHeight = 104f;
 
     public static OptionsMenuBehavior Build(RectTransform parent)
     {
@@ -27,7 +27,7 @@ internal static class OptionsMenuLayout
         menu.innerSmallPanel = panel;
         var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         list.padding = new RectOffset(0, 0, 150, 60);
-        list.spacing = 22;
+        list.spacing = 16;
         list.childAlignment = TextAnchor.UpperCenter;
         list.childControlWidth = list.childControlHeight = false;
         list.childForceExpandWidth = list.childForceExpandHeight = false;
@@ -41,7 +41,7 @@ internal static class OptionsMenuLayout
         var settings = SoundRow(panel);
         menu.socialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
         Sliced(menu.socialLoginSlot, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
-        Scenes.FacebookSectionLayout.Build(menu.socialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 50), new Vector2(20, -62));
+        Scenes.FacebookSectionLayout.Build(menu.socialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
 
         menu.redeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
         menu.redeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;

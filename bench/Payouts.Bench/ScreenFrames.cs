@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Data;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Fx;
+using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Payouts;
+using Online;
+
+namespace Kelvane.Bench.Payouts;
+
+/// <summary>One payout screen built as the main menu builds it, its frames timed while the pointer moves over it.</summary>
+internal static class ScreenFrames
+{
+    public enum Screen { Payouts, Status }
+
+    public static void Run(string name, int frames, Screen screen)
+    {
+        const int warmUpFrames = 600;
+        var folder = Path.Combine(Path.GetTempPath(), "kelvane-payouts-bench", Guid.NewGuid().ToString("N"));
+        var renderer = new Kelvane.Bench.Play.NullRenderer(new Vector2(720, 1280));
+        var input = new ScriptedInput();
+        TimerUtility.ResetServerTime();
+        using (var runtime = new EngineRuntime(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(folder, "data"),
+            AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Clock = GameClock.Virtual(),
+            Renderer = renderer,
+            Input = input,
+        }))
+        {
+            StartManagers(runtime);
+            var canvas = new GameObject("Main Menu").AddComponent<Canvas>();
+            var panel = UiBuild.Stretched("Window", canvas.rectTransform);
+            panel.gameObject.SetActive(false);
+            if (screen == Screen.Payouts)
+            {
+                var prizes = PrizeCardSaveManager.instance!;
+                foreach (var state in new[] { PrizeCardState.Claimed, PrizeCardState.Claimed, PrizeCardState.InProgress, PrizeCardState.Locked, PrizeCardState.Locked })
+                    prizes.AddNewPrize(3000, 0).state = state;
+                InventoryManager.instance!.SetCount(Currency.AdjoeToken, 1200);
+                PayoutsWindowLayout.Build(panel);
+            }
+            else
+            {
+                var list = StatusWindowLayout.Build(panel);
+                panel.gameObject.SetActive(true);
+                list.ShowStatuses(Enumerable.Range(0, 200).Select(i => new PayoutStatus
+                {
+                    id = "p" + i, optionId = 1 + i % 7, status = i % 10 == 0 ? "pending" : i % 13 == 0 ? "failed" : "completed",
+                }).ToList());
+            }
+            panel.gameObject.SetActive(true);
+            runtime.RunFrames(10);
+
+            var warmUp = Stopwatch.StartNew();
+            var frame = 0;
+            for (; frame < warmUpFrames || warmUp.Elapsed.TotalSeconds < 3; frame++) Step(runtime, input, frame);
+            var warmedUp = frame;
+            renderer.Reset();
+            var times = new double[frames];
+            var allocated = new long[frames];
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                Drive(input, frame);
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                runtime.RunFrame(1.0 / 60.0);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+            var sorted = times.OrderBy(t => t).ToArray();
+            var shown = screen == Screen.Payouts ? EngineObject.FindObjectOfType<PrizeCardVisualContainer>()!.visualItems.Count : EngineObject.FindObjectOfType<PayoutStatusVisualContainer>()!.currentStatuses.Count;
+            Console.WriteLine($"{name} ({shown} shown): {frames} frames after {warmedUp} of warm-up, {renderer.DrawCalls / (double)frames:0.0} draw calls a frame");
+            Console.WriteLine($"  CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
+            Console.WriteLine($"  bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)} of {frames}");
+
+            if (screen == Screen.Status)
+            {
+                // Reading the list again while a payout is pending redraws what changed in the 200 rows.
+                var list = EngineObject.FindObjectOfType<PayoutStatusVisualContainer>()!;
+                var payouts = Enumerable.Range(0, 200).Select(i => new PayoutStatus { id = "p" + i, optionId = 1 + i % 7, status = "completed" }).ToList();
+                var watch = Stopwatch.StartNew();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 100; i++) list.ShowStatuses(payouts);
+                Console.WriteLine($"  one re-read of the 200 payouts drawn: {watch.Elapsed.TotalMilliseconds / 100:0.000} ms, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 100} bytes");
+            }
+        }
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static void Step(EngineRuntime runtime, ScriptedInput input, int frame)
+    {
+        Drive(input, frame);
+        runtime.RunFrame(1.0 / 60.0);
+    }
+
+    // The pointer sweeps over the screen, hovering the cards and rows.
+    private static void Drive(ScriptedInput input, int i)
+    {
+        var t = i / 60f;
+        input.MoveTo(new Vector2(360 + 300 * MathF.Sin(t * 0.7f), 640 + 560 * MathF.Sin(t * 0.45f)));
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static void StartManagers(EngineRuntime runtime)
+    {
+        static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+        var curves = new GameObject(nameof(AnimationCurveHolder));
+        curves.SetActive(false);
+        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
+        curves.SetActive(true);
+        Add<CsvLoadingManager>();
+        var saves = Add<SaveManager>();
+        if (!saves.LoadSaveFromServerJson("{}")) throw new InvalidOperationException("No save record");
+        Add<InventoryManager>();
+        Add<PrizeCardSaveManager>();
+        var payouts = Add<GamePayoutManager>();
+        payouts.UpdateOptions(new[] { 1000, 3000, 5000, 10000, 25000, 50000, 100000 }.Select((u, i) => new PayoutOption
+        {
+            id = new PayoutId { type = "paypal", id = i + 1 }, units = u, payout = new PayoutValue { amount = u / 10000f, currency = "usd" },
+        }).ToList());
+        if (!runtime.RunUntil(() => PrizeCardSaveManager.instance is { isLoaded: true } && InventoryManager.instance is { isLoaded: true }, 10))
+            throw new InvalidOperationException("The prize cards did not load: are the tables in the assets folder?");
+    }
+}

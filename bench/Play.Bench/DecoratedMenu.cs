@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Data;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Fx;
+using Kelvane.Game.Fx.Components;
+using Kelvane.Game.Play;
+using Kelvane.Game.Scenes;
+using Kelvane.Game.UI;
+
+namespace Kelvane.Bench.Play;
+
+/// <summary>
+/// The game's own main menu, headless, with its decorations running (shines, rays, the rocking gift,
+/// drifting sparkles, the breathing glow) and beside it one of every other self-animating component, while
+/// the pointer wanders over the menu: CPU time and bytes allocated per frame after a warm-up.
+/// </summary>
+internal static class DecoratedMenu
+{
+    public static void Run(int frames)
+    {
+        const int warmUpFrames = 600;
+        var folder = Path.Combine(Path.GetTempPath(), "kelvane-menu-bench", Guid.NewGuid().ToString("N"));
+        var renderer = new NullRenderer(new Vector2(720, 1280));
+        var input = new ScriptedInput();
+        TimerUtility.ResetServerTime();
+        CardPlayServices.Reset();
+        using var runtime = new EngineRuntime(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(folder, "data"),
+            AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Clock = GameClock.Virtual(),
+            Renderer = renderer,
+            Input = input,
+        });
+        GameRandom.InitState(1);
+        StartManagers(runtime);
+        if (Environment.GetEnvironmentVariable("BENCH_PART") != "show") MainMenuScene.Build();
+        var showcase = Environment.GetEnvironmentVariable("BENCH_PART") == "menu" ? 0 : Showcase();
+        if (Environment.GetEnvironmentVariable("BENCH_PART") != "show" && !runtime.RunUntil(() => CardContainer.instance is { } pile && pile.cards.Count > 0, 10))
+            throw new InvalidOperationException("The main menu dealt no card");
+
+        if (Environment.GetEnvironmentVariable("BENCH_OFF") is { Length: > 0 } off)
+            foreach (var b in EngineObject.FindObjectsOfType<MonoBehaviour>())
+                if (b.GetType().Name.Contains(off, StringComparison.Ordinal)) b.enabled = false;
+        var warmUp = Stopwatch.StartNew();
+        var frame = 0;
+        for (; frame < warmUpFrames || warmUp.Elapsed.TotalSeconds < 3; frame++) Step(runtime, input, frame);
+        var warmedUp = frame;
+        renderer.Reset();
+
+        var times = new double[frames];
+        var allocated = new long[frames];
+        for (var i = 0; i < frames; i++, frame++)
+        {
+            Wander(input, frame);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            runtime.RunFrame(1.0 / 60.0);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+
+        var sorted = times.OrderBy(t => t).ToArray();
+        var decorations = EngineObject.FindObjectsOfType<MonoBehaviour>().Count(b => b.GetType().Namespace == typeof(SelfFade).Namespace || b is Kelvane.Game.UI.Widgets.Spin);
+        Console.WriteLine($"Main menu with its decorations and {showcase} more self-animating components ({decorations} running in all), {frames} frames after {warmedUp} of warm-up");
+        Console.WriteLine($"  per frame: {renderer.DrawCalls / (double)frames:0.0} draw calls");
+        Console.WriteLine($"  CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
+        Console.WriteLine($"  bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)} of {frames}");
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static void Step(EngineRuntime runtime, ScriptedInput input, int frame)
+    {
+        Wander(input, frame);
+        runtime.RunFrame(1.0 / 60.0);
+    }
+
+    /// <summary>The pointer drifts over the header, the buttons and the card without pressing.</summary>
+    private static void Wander(ScriptedInput input, int frame)
+    {
+        var t = frame / 60f;
+        input.MoveTo(new Vector2(360 + 300 * MathF.Sin(t * 0.7f), 640 + 560 * MathF.Sin(t * 0.31f)));
+    }
+
+    private static void StartManagers(EngineRuntime runtime)
+    {
+        static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+        var curves = new GameObject(nameof(AnimationCurveHolder));
+        curves.SetActive(false);
+        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
+        curves.SetActive(true);
+        Add<RuntimeValues>();
+        Add<CsvLoadingManager>();
+        var saves = Add<SaveManager>();
+        if (!saves.LoadSaveFromServerJson("{}")) throw new InvalidOperationException("No save record");
+        Add<InventoryManager>();
+        Add<PlayerProfileManager>();
+        Add<BasicCardSaveManager>();
+        Add<PrizeCardSaveManager>();
+        InterfaceManagers.Build();
+        if (!runtime.RunUntil(() => BasicCardSaveManager.instance is { isLoaded: true } && CsvLoadingManager.instance!.loadingFinished, 10))
+            throw new InvalidOperationException("The card pack did not load: are the tables in the assets folder?");
+    }
+
+    /// <summary>One of each self-animating component the menu itself does not carry, on a canvas of their own.</summary>
+    private static int Showcase()
+    {
+        var canvas = new GameObject("Showcase").AddComponent<Canvas>();
+        canvas.sortingOrder = 50;
+        var root = canvas.rectTransform;
+        var count = 0;
+        T Add<T>(Action<T>? setup = null) where T : MonoBehaviour, new()
+        {
+            var go = new GameObject(typeof(T).Name);
+            go.SetActive(false);
+            go.transform.SetParent(root);
+            go.transform.sizeDelta = new Vector2(120, 120);
+            go.transform.anchoredPosition = new Vector2(-480 + 80 * (count % 12), -900 + 100 * (count / 12));
+            go.AddComponent<Image>().color = Color.white.WithAlpha(0.5f);
+            var component = go.AddComponent<T>();
+            setup?.Invoke(component);
+            go.SetActive(true);
+            count++;
+            return component;
+        }
+        Add<SelfFade>();
+        Add<SelfFading>();
+        Add<SelfFadeOnEntry>();
+        Add<SelfFill>(f => f.GetComponent<Image>()!.type = Image.Type.Filled);
+        Add<PulsateOnce>();
+        Add<SelfRotating>(r => r.pulsatingSpeed = 30f);
+        Add<SelfRotatingOneWay>(r => r.pulsatingSpeed = 20f);
+        Add<WiggleBehaviour>();
+        Add<SelfScaling>();
+        Add<SelfScalingOnCurve>();
+        Add<SelfScaleOnEntry>();
+        Add<ScaleToTarget>();
+        Add<ScaleAndFadeImage>();
+        Add<SelfTranslateOnEntry>(m => m.originRT = root);
+        Add<SelfTranslateWithOriginalRT>(m => { m.originRT = root; m.destinationRT = root; });
+        Add<SelfDisableAfterInterval>(d => d.duration = 1e6f);
+        Add<EdgeShineScript>(s => s.shineDuration = 1f);
+        Add<CircularRayBehaviour>();
+        var rays = Add<RotatingRays>();
+        for (var i = 0; i < 7; i++)
+        {
+            var ray = new GameObject("Ray");
+            ray.transform.SetParent(rays.transform);
+            ray.AddComponent<Image>();
+            ray.AddComponent<RayBehaviour>();
+            count++;
+        }
+        Add<RayBackground>();
+        var looper = Add<EffectLooper>(l => { l.playTime = 1f; l.pauseTime = 1f; });
+        var effect = new GameObject("Sparkles");
+        effect.transform.SetParent(looper.transform);
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.emissionRate = 20f;
+        looper.effects = new[] { particles };
+        Add<ReplaceSortingLayerWithZ>();
+        return count;
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}
