@@ -32,6 +32,7 @@ public sealed class PrizeProgress : MonoBehaviour
 
     private IEnumerator StartUp()
     {
+        yield return Kelvane.Game.UI.Counters.UiNeedLogic.Wait(this);
         yield return new WaitUntil(() => PrizeCardSaveManager.instance is { isLoaded: true });
         for (var i = 0; i < positions.Length; i++)
         {

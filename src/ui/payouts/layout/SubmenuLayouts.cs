@@ -14,12 +14,12 @@ namespace Kelvane.Game.UI.Payouts;
 /// </summary>
 internal static class SubmenuLayouts
 {
-    public static readonly Vector2 PanelSize = new(900, 1180);
+    public static readonly Vector2 PanelSize = new(900, 1560);
 
     public static TransactionsSubmenu Transactions(RectTransform parent)
     {
         var menu = Frame<TransactionsSubmenu>(parent, "TransactionsSubmenu", "TRANSACTIONS", out var panel);
-        var (_, content, bar) = List<VerticalLayoutGroup>(panel, "PayoutList", new Vector2(800, 880), new Vector2(-10, -40), horizontal: false);
+        var (_, content, bar) = List<VerticalLayoutGroup>(panel, "PayoutList", new Vector2(800, 1260), new Vector2(-10, -40), horizontal: false);
         var rows = content.GetComponent<VerticalLayoutGroup>()!;
         rows.spacing = 12;
         rows.childControlWidth = false;
