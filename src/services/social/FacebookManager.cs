@@ -115,6 +115,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
         }
         PlayerPrefs.SetInt(AutoLoginKey, 1);
         PlayerPrefs.Save();
+        Debug.Log("[Social] Signed in");
         GlobalCallbacks.OnFacebookLoginStatusChanged.NotifyAction(true);
     }
 
@@ -134,6 +135,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
         PlayerPrefs.DeleteKey(AutoLoginKey);
         PlayerPrefs.Save();
         platformStatus = PlatformStatus.ePlatformCanLogin;
+        Debug.Log("[Social] Signed out");
         GlobalCallbacks.OnFacebookLoginStatusChanged.NotifyAction(false);
     });
 }
