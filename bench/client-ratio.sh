@@ -25,6 +25,8 @@ inner() {
   local -a cmd
   local title
   if [[ "$what" == game ]]; then
+    # The main menu a returning player sees: a first start would open on the tutorial's overlay.
+    export KELVANE_SKIP_TUTORIAL=true
     cmd=(dotnet "$dir/kelvane.dll" --window 540x960 --data "$data")
     title='^Kelvane Scratchers$'
   else

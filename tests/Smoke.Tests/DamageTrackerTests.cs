@@ -66,6 +66,62 @@ public sealed class DamageTrackerTests
         Assert.Equal([new PixelRect(20, 30, 8, 6)], tracker.Damage);
     }
 
+    [Fact]
+    public void A_batch_whose_parts_move_redraws_the_parts_that_changed_and_every_pixel_they_touched()
+    {
+        var random = new Random(5);
+        for (var round = 0; round < 200; round++)
+        {
+            // A background, a batch of sparkles, a label over them.
+            var before = new List<Batch> { Single(1, Screen), Sparkles(random, random.Next(2, 12)), Single(2, new(10, 40, 30, 10)) };
+            var after = before.ToList();
+            var moved = after[1].Parts.ToList();
+            if (random.Next(3) == 0) moved.RemoveAt(moved.Count - 1);
+            if (random.Next(3) == 0) moved.Add(((ulong)random.Next(20, 30), RandomRect(random)));
+            var i = random.Next(moved.Count);
+            moved[i] = random.Next(2) == 0 ? (moved[i].Hash + 1, moved[i].Bounds) : (moved[i].Hash, RandomRect(random));
+            after[1] = new Batch(after[1].State, moved);
+            if (random.Next(4) == 0) after[1] = after[1] with { State = 8 };
+
+            var tracker = new DamageTracker();
+            Submit(tracker, before);
+            Submit(tracker, after);
+            for (var x = 0; x < Screen.W; x++)
+                for (var y = 0; y < Screen.H; y++)
+                {
+                    if (Covering(before, x, y).SequenceEqual(Covering(after, x, y))) continue;
+                    Assert.True(tracker.Damage.Any(r => r.Overlaps(new PixelRect(x, y, 1, 1))), $"round {round}: pixel {x},{y} changed but is not redrawn");
+                }
+            if (after[1].State == before[1].State && moved.Count == before[1].Parts.Count)
+            {
+                // One sparkle changed: no more than its old and new place (each grown a little when two merge).
+                var limit = before[1].Parts.Concat(moved).Except(before[1].Parts.Intersect(moved)).Sum(p => (p.Bounds.W + 16L) * (p.Bounds.H + 16));
+                Assert.True(tracker.Damage.Sum(r => r.Area) <= limit, $"round {round}: {tracker.Damage.Sum(r => r.Area)} pixels redrawn for one sparkle");
+            }
+        }
+    }
+
+    private sealed record Batch(ulong State, List<(ulong Hash, PixelRect Bounds)> Parts)
+    {
+        public ulong Hash => Parts.Aggregate(State, (h, p) => h * 31 + p.Hash * 7 + (ulong)p.Bounds.GetHashCode());
+
+        public PixelRect Bounds => Parts.Aggregate(PixelRect.Empty, (u, p) => u.Union(p.Bounds));
+    }
+
+    private static Batch Single(ulong hash, PixelRect r) => new(hash, [(hash, r)]);
+
+    private static Batch Sparkles(Random random, int count) =>
+        new(7, Enumerable.Range(0, count).Select(_ => ((ulong)random.Next(20, 30), new PixelRect(random.Next(0, 55), random.Next(0, 85), 4, 4))).ToList());
+
+    private static void Submit(DamageTracker tracker, List<Batch> frame)
+    {
+        foreach (var b in frame) tracker.Add(b.Hash, b.Bounds, b.State, b.Parts.Count > 1 ? b.Parts.ToArray() : []);
+        tracker.EndFrame(Screen);
+    }
+
+    private static IEnumerable<(ulong, ulong)> Covering(List<Batch> frame, int x, int y) =>
+        frame.SelectMany(b => b.Parts.Where(p => p.Bounds.Overlaps(new PixelRect(x, y, 1, 1))).Select(p => (b.State, p.Hash)));
+
     private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
     {
         foreach (var (hash, bounds) in frame) tracker.Add(hash, bounds);

@@ -14,6 +14,7 @@ public sealed class BootReport
 {
     public const string LinePrefix = "Main menu after ";
     public const string SplashGonePrefix = "Splash gone after ";
+    public const string FirstFramePrefix = "First frame shown after ";
 
     private readonly DateTime processStart;
     private double longestFrameMs;
@@ -36,6 +37,10 @@ public sealed class BootReport
     public void AfterFrame(double frameMs)
     {
         if (done) return;
+        if (frames == 0)
+        {
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{Elapsed():0} ms from the process start"));
+        }
         frames++;
         longestFrameMs = Math.Max(longestFrameMs, frameMs);
         if (!mainMenu)

@@ -43,12 +43,24 @@ public sealed class DamageTracker
     private const int Lookahead = 16;
 
     /// <summary>More separate rectangles than this are merged: each one costs a pass over the draws.</summary>
-    public const int MaxRects = 6;
+    public const int MaxRects = 24;
 
-    private (ulong Hash, PixelRect Bounds)[] _previous = [];
+    private struct Item
+    {
+        public ulong Hash;
+        public PixelRect Bounds;
+        public ulong State;
+        public int PartStart;
+        public int PartCount;
+    }
+
+    private Item[] _previous = [];
     private int _previousCount;
-    private (ulong Hash, PixelRect Bounds)[] _current = new (ulong, PixelRect)[256];
+    private Item[] _current = new Item[256];
     private int _currentCount;
+    private (ulong Hash, PixelRect Bounds)[] _previousParts = [];
+    private (ulong Hash, PixelRect Bounds)[] _currentParts = new (ulong, PixelRect)[1024];
+    private int _currentPartCount;
     private bool _forceFull = true;
     private readonly List<PixelRect> _damage = new(MaxRects + 1);
 
@@ -58,10 +70,21 @@ public sealed class DamageTracker
     /// <summary>Forgets the last frame (the screen changed size, or its copy was lost): the next frame is drawn whole.</summary>
     public void Invalidate() => _forceFull = true;
 
-    public void Add(ulong hash, PixelRect bounds)
+    public void Add(ulong hash, PixelRect bounds) => Add(hash, bounds, hash, []);
+
+    /// <summary>
+    /// A draw made of parts (the quads of a batch of particles or letters). When a draw changes but
+    /// keeps its <paramref name="state"/> (texture, blending, clip) and its number of parts, only the
+    /// parts that changed are drawn again: a batch of drifting sparkles spread over the screen then
+    /// costs the sparkles, not the rectangle around them all.
+    /// </summary>
+    public void Add(ulong hash, PixelRect bounds, ulong state, ReadOnlySpan<(ulong Hash, PixelRect Bounds)> parts)
     {
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
-        _current[_currentCount++] = (hash, bounds);
+        while (_currentPartCount + parts.Length > _currentParts.Length) Array.Resize(ref _currentParts, _currentParts.Length * 2);
+        parts.CopyTo(_currentParts.AsSpan(_currentPartCount));
+        _current[_currentCount++] = new Item { Hash = hash, Bounds = bounds, State = state, PartStart = _currentPartCount, PartCount = parts.Length };
+        _currentPartCount += parts.Length;
     }
 
     /// <summary>Compares this frame's draws with the last frame's and makes this frame the last.</summary>
@@ -78,9 +101,12 @@ public sealed class DamageTracker
             Compare(screen);
         }
         (_previous, _current) = (_current, _previous);
+        (_previousParts, _currentParts) = (_currentParts, _previousParts);
         _previousCount = _currentCount;
         _currentCount = 0;
-        if (_current.Length < _previous.Length) _current = new (ulong, PixelRect)[_previous.Length];
+        _currentPartCount = 0;
+        if (_current.Length < _previous.Length) _current = new Item[_previous.Length];
+        if (_currentParts.Length < _previousParts.Length) _currentParts = new (ulong, PixelRect)[_previousParts.Length];
     }
 
     private void Compare(PixelRect screen)
@@ -109,13 +135,35 @@ public sealed class DamageTracker
             }
             else
             {
-                Mark(_current[i++].Bounds, screen);
-                Mark(_previous[j++].Bounds, screen);
+                ChangedInPlace(_current[i++], _previous[j++], screen);
             }
         }
     }
 
-    private static int Find((ulong Hash, PixelRect Bounds)[] list, int from, int count, (ulong Hash, PixelRect Bounds) wanted)
+    private void ChangedInPlace(in Item now, in Item before, PixelRect screen)
+    {
+        if (now.State != before.State || now.PartCount < 2 || before.PartCount < 2)
+        {
+            Mark(now.Bounds, screen);
+            Mark(before.Bounds, screen);
+            return;
+        }
+        // Parts compared in order, those past the shorter list changed: a pixel that only unchanged
+        // parts cover, in the same order, is unchanged.
+        var common = Math.Min(now.PartCount, before.PartCount);
+        for (var k = 0; k < common; k++)
+        {
+            var a = _currentParts[now.PartStart + k];
+            var b = _previousParts[before.PartStart + k];
+            if (a == b) continue;
+            Mark(a.Bounds, screen);
+            Mark(b.Bounds, screen);
+        }
+        for (var k = common; k < now.PartCount; k++) Mark(_currentParts[now.PartStart + k].Bounds, screen);
+        for (var k = common; k < before.PartCount; k++) Mark(_previousParts[before.PartStart + k].Bounds, screen);
+    }
+
+    private static int Find(Item[] list, int from, int count, in Item wanted)
     {
         var end = Math.Min(count, from + Lookahead);
         for (var k = from; k < end; k++)

@@ -170,10 +170,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Bounds = bounds, Start = start, Count = _vertexCount - start, Scratch = scratch,
         };
         var seed = (long)(identity ^ (ulong)kind << 62 ^ (ulong)blend << 56 ^ (ulong)(uint)scratch << 20);
-        var hash = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(span), seed);
-        if (clip is not null) hash = hash * 31 + (ulong)HashCode.Combine(clipRect);
-        _damage.Add(hash, bounds);
+        var state = (ulong)seed;
+        if (clip is not null) state = state * 31 + (ulong)HashCode.Combine(clipRect);
+        var hash = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(span), seed) ^ state;
+        var quads = span.Length / 4;
+        if (kind != DrawKind.Triangles || quads < 2)
+        {
+            _damage.Add(hash, bounds, state, []);
+            return;
+        }
+        if (_parts.Length < quads) _parts = new (ulong, PixelRect)[Math.Max(quads, _parts.Length * 2)];
+        for (var q = 0; q < quads; q++)
+        {
+            var quad = span.Slice(q * 4, 4);
+            float qx0 = MathF.Min(MathF.Min(quad[0].X, quad[1].X), MathF.Min(quad[2].X, quad[3].X));
+            float qy0 = MathF.Min(MathF.Min(quad[0].Y, quad[1].Y), MathF.Min(quad[2].Y, quad[3].Y));
+            float qx1 = MathF.Max(MathF.Max(quad[0].X, quad[1].X), MathF.Max(quad[2].X, quad[3].X));
+            float qy1 = MathF.Max(MathF.Max(quad[0].Y, quad[1].Y), MathF.Max(quad[2].Y, quad[3].Y));
+            var part = float.IsFinite(qx0 + qy0 + qx1 + qy1)
+                ? new PixelRect((int)MathF.Floor(qx0), (int)MathF.Floor(qy0), (int)MathF.Ceiling(qx1) - (int)MathF.Floor(qx0), (int)MathF.Ceiling(qy1) - (int)MathF.Floor(qy0))
+                : bounds;
+            _parts[q] = (XxHash3.HashToUInt64(MemoryMarshal.AsBytes(quad)), part.Intersect(bounds));
+        }
+        _damage.Add(hash, bounds, state, _parts.AsSpan(0, quads));
     }
+
+    private (ulong Hash, PixelRect Bounds)[] _parts = new (ulong, PixelRect)[256];
 
     public void PushClip(Rect screenRect)
     {
