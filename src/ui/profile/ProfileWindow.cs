@@ -192,7 +192,7 @@ public class ProfileWindow : ScreenWindow
         ShowStatus(profile);
     }
 
-    public const string EmailHint = "That does not look like an e-mail address, like name@example.com.";
+    public const string EmailHint = "That is not an e-mail address. Try one like name@example.com.";
 
     /// <summary>One "@" with something before it and a dotted domain after it, and no spaces.</summary>
     public static bool LooksLikeEmail(string email)
