@@ -86,15 +86,24 @@ internal static class ProfileWindowLayout
 
     private static SimplePopupBehaviour AgePopup(RectTransform parent)
     {
-        var popup = Dialog<SimplePopupBehaviour>("AgePopup", parent, new Vector2(900, 760), out var panel);
-        Ribbon(panel, "YOUR AGE");
-        popup.description = Body(panel, "Description", new Vector2(780, 160), new Vector2(0, 150), "How old are you?\nA payout needs your age.");
-        var input = TextInput(panel, "AgeInput", new Vector2(300, 140), new Vector2(0, -40), ProfileWindow.Unknown, 72, TextAnchor.MiddleCenter);
-        popup.okAction = WaitingButton(panel, "OK", new Vector2(0, -250));
-        popup.closeButton = Close(panel);
+        var popup = InputPopup(parent, "AgePopup", "YOUR AGE", "How old are you?\nA payout needs your age.", out var input,
+            new Vector2(300, 140), ProfileWindow.Unknown, 72, TextAnchor.MiddleCenter);
         var age = popup.gameObject.AddComponent<AgeSelection>();
         age.ageInput = input;
         age.okButton = popup.okAction;
+        return popup;
+    }
+
+    /// <summary>A question answered by typing: the input, an OK that waits for a valid answer, and a cross to leave.</summary>
+    private static SimplePopupBehaviour InputPopup(RectTransform parent, string name, string title, string question, out InputField input,
+        Vector2 inputSize, string placeholder, float fontSize = 50f, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var popup = Dialog<SimplePopupBehaviour>(name, parent, new Vector2(900, 760), out var panel);
+        Ribbon(panel, title);
+        popup.description = Body(panel, "Description", new Vector2(780, 160), new Vector2(0, 150), question);
+        input = TextInput(panel, "Input", inputSize, new Vector2(0, -40), placeholder, fontSize, alignment);
+        popup.okAction = WaitingButton(panel, "OK", new Vector2(0, -250));
+        popup.closeButton = Close(panel);
         return popup;
     }
 
@@ -157,12 +166,8 @@ internal static class ProfileWindowLayout
 
     private static SimplePopupBehaviour NamePopup(RectTransform parent)
     {
-        var popup = Dialog<SimplePopupBehaviour>("NamePopup", parent, new Vector2(900, 760), out var panel);
-        Ribbon(panel, "YOUR NAME");
-        popup.description = Body(panel, "Description", new Vector2(780, 160), new Vector2(0, 150), "Which name should your payouts go to?");
-        var input = TextInput(panel, "NameInput", new Vector2(720, 130), new Vector2(0, -40), "First and last name");
-        popup.okAction = WaitingButton(panel, "OK", new Vector2(0, -250));
-        popup.closeButton = Close(panel);
+        var popup = InputPopup(parent, "NamePopup", "YOUR NAME", "Which name should your payouts go to?", out var input,
+            new Vector2(720, 130), "First and last name");
         var name = popup.gameObject.AddComponent<NameSelection>();
         name.nameInput = input;
         name.okButton = popup.okAction;

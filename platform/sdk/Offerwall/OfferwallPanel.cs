@@ -181,6 +181,8 @@ public sealed class OfferwallPanel : MonoBehaviour
         list.horizontal = false;
         list.movementType = ScrollRect.MovementType.Elastic;
         var viewport = UiBuild.Stretched("Viewport", scrollNode);
+        // A clear backing under the rows: the wheel and a drag between two rows still reach the list.
+        UiBuild.Image(viewport, null, Color.clear, catchesTouches: true);
         viewport.gameObject.AddComponent<RectMask2D>();
         var content = UiBuild.Node("Content", viewport, Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);

@@ -34,6 +34,12 @@ public sealed class LoadingHints : MonoBehaviour
         var alpha = target.alpha;
         for (var i = 0; ; i = (i + 1) % hints.Length)
         {
+            // While the splash says what is wrong, a cheerful hint beside it would contradict it.
+            while (splash is not null && splash.Problem.Length > 0)
+            {
+                target.text = "";
+                yield return null;
+            }
             target.text = hints[i];
             yield return CoroutineUtils.FadeGraphic(target, 0.25f, 0f, alpha);
             var shownFor = 0f;
@@ -44,6 +50,7 @@ public sealed class LoadingHints : MonoBehaviour
                     target.text = DoneHint;
                     yield break;
                 }
+                if (splash is not null && splash.Problem.Length > 0) break;
                 yield return null;
                 shownFor += Time.deltaTime;
             }

@@ -64,7 +64,9 @@ public abstract class CardTemplateBuilder
         if (!CardArt.Exists(t.card)) BuildStandInPanels(rt);
         BuildEmblemIcons(rt);
 
-        var title = Label("Title", rt, layout.title, t.name, 78, t.colours.title, bold: true);
+        // The title's plate runs between the two round icons; the words keep a little air from them.
+        var titleRect = new PixelRect(layout.title.x + TitleClearance, layout.title.y, layout.title.w - 2 * TitleClearance, layout.title.h);
+        var title = Label("Title", rt, titleRect, t.name, 78, t.colours.title, bold: true);
         title.outlineColor = t.colours.titleOutline;
         title.outlineWidth = 4;
         title.enableAutoSizing = true;
@@ -100,6 +102,9 @@ public abstract class CardTemplateBuilder
     }
 
     /// <summary>The scratch areas of this template's arrangement, in the order they are built.</summary>
+    /// <summary>Card pixels kept clear between the title's words and the round icons beside them.</summary>
+    public const float TitleClearance = 24f;
+
     public IReadOnlyList<AreaSpec> AreaSpecs()
     {
         var specs = new List<AreaSpec>();
@@ -122,11 +127,12 @@ public abstract class CardTemplateBuilder
                     specs.Add(new AreaSpec($"Column {c + 1}", new PixelRect(own.x + c * own.w / 3, own.y, own.w / 3, own.h), false, false));
                 break;
             case ScratchArrangement.Cells:
-                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, true));
-                for (var i = 0; i < layout.ownCells.Length; i++) specs.Add(new AreaSpec($"Number {i + 1}", layout.ownCells[i].cell, false, true));
+                var ownCells = layout.ownCells.Select(c => c.cell).ToArray();
+                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, true));
+                for (var i = 0; i < ownCells.Length; i++) specs.Add(new AreaSpec($"Number {i + 1}", CoverTiles.Tile(ownCells, i, own), false, true));
                 break;
             case ScratchArrangement.WinningCellsOwnRows:
-                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", layout.winningCells[i], true, false));
+                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, false));
                 for (var r = 0; r < 3; r++)
                     specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
                 break;

@@ -47,6 +47,8 @@ public sealed class UiNeedLogic : MonoBehaviour
             while (CsvLoadingManager.instance is not { loadingFinished: true }) yield return WaitForEndOfFrame.Instance;
         if (items.notifications)
             while (!LocalNotificationsManager.exists) yield return WaitForEndOfFrame.Instance;
+        if (items.ads)
+            while (!Kelvane.Game.Monetisation.AdsManager.exists) yield return WaitForEndOfFrame.Instance;
         isDone = true;
     }
 

@@ -98,6 +98,7 @@ public sealed class PayoutStatusVisualContainer : MonoBehaviour
             var entry = currentStatuses[i];
             entry.gameObject.name = "Payout " + payout.id;
             entry.SetData(name, payout.status);
+            entry.ShowPicture(option?.imagePath);
         }
         if (noPending is not null) noPending.SetActive(currentStatuses.Count == 0);
     }

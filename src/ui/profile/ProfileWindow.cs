@@ -174,11 +174,34 @@ public class ProfileWindow : ScreenWindow
         if (PlayerProfileManager.instance.IsProfileComplete() != (statusText?.text == CompleteText)) ShowStatus(profile);
     }
 
+    /// <summary>Stores the e-mail when it looks like an address (or is cleared); otherwise says so and keeps the stored one.</summary>
     public void OnEmailChange(string text)
     {
         if (PlayerProfileManager.instance is not { isLoaded: true } profile) return;
         var email = Clip(text.Trim(), EmailLimit);
+        if (email.Length > 0 && !LooksLikeEmail(email))
+        {
+            if (statusText is not null)
+            {
+                statusText.text = EmailHint;
+                statusText.color = new Color(1f, 0.55f, 0.45f, 1f);
+            }
+            return;
+        }
         profile.SetEmail(email.Length == 0 ? PlayerProfileSave.DefaultEmail : email);
+        ShowStatus(profile);
+    }
+
+    public const string EmailHint = "That is not an e-mail address. Try one like name@example.com.";
+
+    /// <summary>One "@" with something before it and a dotted domain after it, and no spaces.</summary>
+    public static bool LooksLikeEmail(string email)
+    {
+        var at = email.IndexOf('@');
+        if (at <= 0 || at != email.LastIndexOf('@') || email.Any(char.IsWhiteSpace)) return false;
+        var domain = email[(at + 1)..];
+        var dot = domain.IndexOf('.');
+        return dot > 0 && !domain.EndsWith('.') && !domain.Contains("..", StringComparison.Ordinal);
     }
 
     public void ActivateName() => nameInput?.ActivateInputField();
@@ -227,7 +250,7 @@ public class ProfileWindow : ScreenWindow
                 changed = true;
             }
         }
-        if (!profile.IsEmailValid() && user.email.Length is > 0 and <= EmailLimit && user.email.Contains('@'))
+        if (!profile.IsEmailValid() && user.email.Length <= EmailLimit && LooksLikeEmail(user.email))
         {
             profile.SetEmail(user.email);
             changed = true;

@@ -79,6 +79,7 @@ public class BootSequenceTests : FrameTest
         Game.Seconds(10);
         Assert.True(label.gameObject.activeInHierarchy);
         Assert.Equal(trouble + "\n" + SplashScreen.StillTrying, label.text);
+        Assert.Equal("", EngineObject.FindObjectOfType<LoadingHints>()!.label!.text);
         Assert.Single(log.Warnings, w => w.StartsWith("The boot has waited 5 s for", StringComparison.Ordinal));
         Assert.Equal("Preloader", ActiveScene);
 

@@ -51,6 +51,7 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.Equal(state == ToClaim, card.toclaimContainer!.activeSelf);
         Assert.True(card.progressContainer!.activeSelf);
         Assert.Equal("$ 0.30", card.valueText!.text);
+        Assert.Equal(state == ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim, card.progressHeading!.text);
     }
 
     [Fact]

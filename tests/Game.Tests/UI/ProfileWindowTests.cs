@@ -226,8 +226,14 @@ public sealed class ProfileWindowTests : IDisposable
 
         window.OnNameChange(new string('n', 300));
         Assert.Equal(ProfileWindow.NameLimit, Profile.GetName().Length);
-        window.OnEmailChange(new string('e', 500) + "@example.com");
-        Assert.Equal(ProfileWindow.EmailLimit, Profile.GetEmail().Length);
+        window.OnEmailChange("kim@example.com");
+        Assert.Equal("kim@example.com", Profile.GetEmail());
+        foreach (var wrong in new[] { "kim", "kim@", "@example.com", "kim@example", "kim@@example.com", "kim @example.com", new string('e', 500) + "@example.com" })
+        {
+            window.OnEmailChange(wrong);
+            Assert.Equal("kim@example.com", Profile.GetEmail());
+            Assert.Equal(ProfileWindow.EmailHint, window.statusText!.text);
+        }
         window.OnEmailChange("   ");
         Assert.False(Profile.IsEmailValid());
         window.OnNameChange("");

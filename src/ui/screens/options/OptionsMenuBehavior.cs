@@ -25,6 +25,13 @@ public sealed class OptionsMenuBehavior : BasePopup
     {
         base.Initialize(i_activeCanvas, i_dismissAction, onlyHide);
         ShowEntriesThatOpen();
+        Kelvane.Game.Monetisation.AdsManager.instance?.GetBannerState();
+    }
+
+    public override void DisableObject()
+    {
+        base.DisableObject();
+        if (SceneManager.GetActiveScene().name == SceneNames.Gameplay) Kelvane.Game.Monetisation.AdsManager.instance?.HideBanner();
     }
 
     public override void CleanUp() { }

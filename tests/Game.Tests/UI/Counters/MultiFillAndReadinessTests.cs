@@ -95,6 +95,21 @@ public sealed class MultiFillAndReadinessTests
         world.Engine.Frames(2);
         Assert.True(saveAndTables.IsDone);
 
+        var withAds = Marker(items => items.ads = true);
+        world.Engine.Frames(3);
+        Assert.False(withAds.IsDone);
+        Kelvane.Game.Monetisation.AdsManager.platformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
+        try
+        {
+            world.Add<Kelvane.Game.Monetisation.AdsManager>();
+            world.Engine.Frames(2);
+            Assert.True(withAds.IsDone);
+        }
+        finally
+        {
+            Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
+        }
+
         // It starts over each time its element comes back.
         saveAndTables.gameObject.SetActive(false);
         Assert.False(saveAndTables.IsDone);
