@@ -41,13 +41,7 @@ public sealed class DamageTrackerTests
             var tracker = new DamageTracker();
             Submit(tracker, before);
             Submit(tracker, after);
-            for (var x = 0; x < Screen.W; x++)
-                for (var y = 0; y < Screen.H; y++)
-                {
-                    if (Covering(before, x, y).SequenceEqual(Covering(after, x, y))) continue;
-                    Assert.True(tracker.Damage.Any(r => r.Overlaps(new PixelRect(x, y, 1, 1))),
-                        $"{edit}, round {round}: pixel {x},{y} changed but is not redrawn");
-                }
+            AssertChangedPixelsRedrawn(tracker, (x, y) => Covering(before, x, y).SequenceEqual(Covering(after, x, y)), $"{edit}, round {round}");
             Assert.True(tracker.Damage.Count <= DamageTracker.MaxRects);
         }
     }
@@ -86,12 +80,7 @@ public sealed class DamageTrackerTests
             var tracker = new DamageTracker();
             Submit(tracker, before);
             Submit(tracker, after);
-            for (var x = 0; x < Screen.W; x++)
-                for (var y = 0; y < Screen.H; y++)
-                {
-                    if (Covering(before, x, y).SequenceEqual(Covering(after, x, y))) continue;
-                    Assert.True(tracker.Damage.Any(r => r.Overlaps(new PixelRect(x, y, 1, 1))), $"round {round}: pixel {x},{y} changed but is not redrawn");
-                }
+            AssertChangedPixelsRedrawn(tracker, (x, y) => Covering(before, x, y).SequenceEqual(Covering(after, x, y)), $"round {round}");
             if (after[1].State == before[1].State && moved.Count == before[1].Parts.Count)
             {
                 // One sparkle changed: no more than its old and new place (each grown a little when two merge).
@@ -121,6 +110,16 @@ public sealed class DamageTrackerTests
 
     private static IEnumerable<(ulong, ulong)> Covering(List<Batch> frame, int x, int y) =>
         frame.SelectMany(b => b.Parts.Where(p => p.Bounds.Overlaps(new PixelRect(x, y, 1, 1))).Select(p => (b.State, p.Hash)));
+
+    private static void AssertChangedPixelsRedrawn(DamageTracker tracker, Func<int, int, bool> unchanged, string what)
+    {
+        for (var x = 0; x < Screen.W; x++)
+            for (var y = 0; y < Screen.H; y++)
+            {
+                if (unchanged(x, y)) continue;
+                Assert.True(tracker.Damage.Any(r => r.Overlaps(new PixelRect(x, y, 1, 1))), $"{what}: pixel {x},{y} changed but is not redrawn");
+            }
+    }
 
     private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
     {

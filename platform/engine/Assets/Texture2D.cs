@@ -71,6 +71,8 @@ public sealed class Texture2D
     /// alpha mask (a sixteenth of the pixels for larger pictures) for hit testing. Setting pixels
     /// again brings them back.
     /// </summary>
+    // Runs on the first frame a picture is drawn, often a big one: compiled optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void ReleasePixels()
     {
         if (Pixels is not { } pixels) return;

@@ -16,6 +16,9 @@ internal static class OptionsMenuLayout
     public const float EntryWidth = 780f;
     public const float EntryHeight = 104f;
 
+    /// <summary>Canvas units from the top of the screen to the top of the menu's frame.</summary>
+    public const float PanelTop = 150f;
+
     public static OptionsMenuBehavior Build(RectTransform parent)
     {
         var menu = Root<OptionsMenuBehavior>("OptionsMenu", parent);
@@ -24,6 +27,10 @@ internal static class OptionsMenuLayout
         menu.animationType = AnimationType.Symmetrical;
 
         var panel = menu.mainPanel = Panel(menu.rectTransform, new Vector2(920, 1200));
+        // Hung from a fixed top: entries that come and go (the redeem entries, the sign-in section) lengthen
+        // the list downwards, and everything above them stays where the player's hand knows it.
+        panel.pivot = new Vector2(0.5f, 1f);
+        panel.anchoredPosition = new Vector2(0, 1920f / 2f - PanelTop);
         menu.innerSmallPanel = panel;
         var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         list.padding = new RectOffset(0, 0, 150, 60);
