@@ -85,7 +85,9 @@ public sealed class DesktopStandInTests : IDisposable
 
         Assert.Equal(HttpStatusCode.NotFound, game.Await(guessed).StatusCode);
         Assert.Equal(HttpStatusCode.OK, game.Await(own).StatusCode);
-        Assert.Equal([listener.RedirectAddress + "/finished?status=success"], arrived);
+        // The listener answers the browser first and tells the game after.
+        game.RunUntil(() => { lock (arrived) return arrived.Count > 0; });
+        lock (arrived) Assert.Equal([listener.RedirectAddress + "/finished?status=success"], arrived);
         Assert.Equal(32, listener.RedirectAddress.AbsolutePath.Length - 1);
     }
 

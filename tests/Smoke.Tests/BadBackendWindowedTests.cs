@@ -8,8 +8,10 @@ namespace Smoke.Tests;
 [Collection(LiveGame.Collection)]
 public sealed class BadBackendWindowedTests
 {
-    private const double RunSeconds = 14;
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+    private const string StillTrying = "The boot has waited 5 s for the game server to answer; still trying";
+
+    /// <summary>Far more than the game needs; a loaded machine gives the game's clock only a few frames a second.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     [SkippableFact]
     public void No_misbehaving_backend_ends_the_game_and_each_is_named_on_the_splash()
@@ -21,30 +23,37 @@ public sealed class BadBackendWindowedTests
         var faults = Enum.GetValues<MisbehavingServer.Fault>();
         var servers = faults.Select(f => new MisbehavingServer(f)).ToArray();
         var folder = Directory.CreateTempSubdirectory("kelvane-badbackend-");
+        var games = new List<LiveGame>();
         try
         {
-            // All four at once: each run is mostly waiting.
-            var runs = servers.Select(server => Task.Run(() => GameProcess.Run(
-                new[] { "--data", Path.Combine(folder.FullName, server.Behaviour.ToString()), "--backend", server.Root.ToString(), "--quit-after", RunSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-                new Dictionary<string, string?> { ["DISPLAY"] = screen!.Display, ["WAYLAND_DISPLAY"] = null },
-                RunLimit))).ToArray();
-            Task.WaitAll(runs);
+            // All four at once: each run is mostly waiting. The stall is counted on the game's own clock,
+            // which a starved process runs slower than the wall's, so the test waits for the words.
+            games.AddRange(servers.Select(server => LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, server.Behaviour.ToString()), "--backend", server.Root.ToString())));
+            var said = games.Select(game => Task.Run(() => game.WaitFor(StillTrying, Patience))).ToArray();
+            Task.WaitAll(said);
 
-            foreach (var (server, run) in servers.Zip(runs.Select(r => r.Result)))
+            foreach (var (server, game, named) in servers.Zip(games, said.Select(s => s.Result)))
             {
-                var what = $"Against a backend that {server.Behaviour} (exit code {run.ExitCode}):\n{run.Output}";
-                Assert.False(run.TimedOut, what);
-                Assert.True(run.Output.Contains($"Closing after {RunSeconds:0} s as asked", StringComparison.Ordinal), "The game ended on its own. " + what);
-                Assert.Equal(0, run.ExitCode);
-                Assert.DoesNotContain("Unhandled exception", run.Output);
-                Assert.True(run.Output.Contains("The boot has waited 5 s for the game server to answer; still trying", StringComparison.Ordinal), "The splash never said what is wrong. " + what);
+                var what = $"Against a backend that {server.Behaviour}:\n{game.Output}";
+                Assert.False(game.HasExited, "The game ended on its own. " + what);
+                Assert.True(named, "The splash never said what is wrong. " + what);
                 // A probe twice a second at first, then backing off (a reset costs the HTTP client a retry or
                 // two on new connections): a few a second at the most, not a storm of redirects.
-                Assert.True(server.Connections <= RunSeconds * 4, $"{server.Connections} requests in {RunSeconds} s. " + what);
+                var seconds = game.Elapsed.TotalSeconds;
+                Assert.True(server.Connections <= seconds * 4, $"{server.Connections} requests in {seconds:0.0} s. " + what);
+            }
+            foreach (var game in games) game.Quit();
+            foreach (var (server, game) in servers.Zip(games))
+            {
+                var what = $"Against a backend that {server.Behaviour}:\n{game.Output}";
+                Assert.True(game.WaitForExit(Patience), "The game did not close when asked. " + what);
+                Assert.Equal(0, game.ExitCode);
+                Assert.DoesNotContain("Unhandled exception", game.Output);
             }
         }
         finally
         {
+            foreach (var g in games) g.Dispose();
             foreach (var s in servers) s.Dispose();
             folder.Delete(recursive: true);
         }

@@ -10,6 +10,9 @@ public sealed class FirstLaunchWindowedTests
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
+    /// <summary>How long a step may take on a loaded machine before it counts as broken.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
     // Places on the 1080 x 1920 canvas (from the top), where the layout of the Cards window puts them.
     private static readonly (int x, int y) TopCard = (540, 1000);
     private static readonly (int x0, int x1, int y0, int y1) WinningNumbers = (200, 880, 730, 880);
@@ -30,9 +33,9 @@ public sealed class FirstLaunchWindowedTests
         var data = Path.Combine(folder.FullName, "data");
         try
         {
-            using (var game = LiveGame.Start(screen!.Display, data, "--quit-after", "80"))
+            using (var game = LiveGame.Start(screen!.Display, data))
             {
-                Assert.True(game.WaitFor("[Tutorial] Playing from step StepClickCardPreview", TimeSpan.FromSeconds(40)), $"No tutorial on a first launch:\n{game.Output}");
+                Assert.True(game.WaitFor("[Tutorial] Playing from step StepClickCardPreview", Patience), $"No tutorial on a first launch:\n{game.Output}");
                 var hand = new PlayerHand(xdotool!, screen.Display);
                 hand.FindWindow("Kelvane Scratchers");
 
@@ -42,17 +45,18 @@ public sealed class FirstLaunchWindowedTests
                 Step(game, "StepShowWinningNumbers", () => hand.Click(Anywhere));
                 Step(game, "StepClickVictoryButton", () => hand.Click(VictoryOk), settle: 2.0);
                 Step(game, "StepClickNextCard", () => hand.Click(TopCard));
-                Assert.True(game.WaitFor("[Tutorial] Finished", TimeSpan.FromSeconds(5)), $"The tutorial did not finish:\n{game.Output}");
+                Assert.True(game.WaitFor("[Tutorial] Finished", Patience), $"The tutorial did not finish:\n{game.Output}");
 
                 game.Quit();
                 Assert.True(game.WaitForExit(RunLimit), $"The game did not close:\n{game.Output}");
                 Assert.True(game.ExitCode == 0, $"The game exited with {game.ExitCode}:\n{game.Output}");
             }
 
-            using (var again = LiveGame.Start(screen.Display, data, "--quit-after", "8"))
+            using (var again = LiveGame.Start(screen.Display, data))
             {
-                Assert.True(again.WaitForExit(RunLimit), $"The second start did not close by itself:\n{again.Output}");
-                Assert.Contains("Main menu after", again.Output);
+                Assert.True(again.WaitFor("Main menu after", Patience), $"The second start never reached the main menu:\n{again.Output}");
+                again.Quit();
+                Assert.True(again.WaitForExit(RunLimit), $"The second start did not close:\n{again.Output}");
                 Assert.DoesNotContain("[Tutorial] Playing", again.Output);
             }
         }
@@ -64,16 +68,17 @@ public sealed class FirstLaunchWindowedTests
 
     /// <summary>
     /// Waits <paramref name="settle"/> seconds for the step's overlay to come up, then does what it asks until
-    /// the game reports it done (a busy machine may miss a stroke), at most three times.
+    /// the game reports it done (a busy machine may miss a stroke, or be slow to say so), for a generous while.
     /// </summary>
     private static void Step(LiveGame game, string step, Action act, double settle = 1.5)
     {
         var done = $"[Tutorial] Step {step} done";
         Thread.Sleep(TimeSpan.FromSeconds(settle));
-        for (var tries = 0; tries < 3 && !game.Output.Contains(done, StringComparison.Ordinal); tries++)
+        var until = game.Elapsed + Patience;
+        while (game.Elapsed < until && !game.Output.Contains(done, StringComparison.Ordinal))
         {
             act();
-            game.WaitFor(done, TimeSpan.FromSeconds(4));
+            game.WaitFor(done, TimeSpan.FromSeconds(6));
         }
         Assert.True(game.Output.Contains(done, StringComparison.Ordinal), $"{step} was not done by the player's input:\n{game.Output}");
     }

@@ -22,6 +22,8 @@ internal sealed class LiveGame : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    public bool HasExited => process.HasExited;
+
     public string Output
     {
         get { lock (output) return output.ToString(); }

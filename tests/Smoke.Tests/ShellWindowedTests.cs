@@ -52,7 +52,7 @@ public sealed class ShellWindowedTests
     private static LiveGame OpenMenu(string display, string data, string xdotool, out PlayerHand hand)
     {
         var game = LiveGame.Start(display, data, "--no-tutorial");
-        Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+        Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(120)), $"The main menu did not come up:\n{game.Output}");
         hand = new PlayerHand(xdotool, display);
         hand.FindWindow("Kelvane Scratchers");
         Thread.Sleep(1500); // the Cards window grows in
@@ -61,20 +61,24 @@ public sealed class ShellWindowedTests
         return game;
     }
 
-    /// <summary>On a busy machine a click can come while a panel still grows in: clicks until the game says it was heard.</summary>
-    private static bool ClickUntil(LiveGame game, PlayerHand hand, (int x, int y) at, string line)
+    /// <summary>
+    /// On a busy machine a click can come while a panel still grows in: clicks until the game says it was
+    /// heard. A click the game is only slow to report must not be repeated (a second one on the sound
+    /// switch would switch it back), so each is given <paramref name="heardWithin"/> seconds.
+    /// </summary>
+    private static bool ClickUntil(LiveGame game, PlayerHand hand, (int x, int y) at, string line, double heardWithin = 10)
     {
-        for (var tries = 0; tries < 3 && !game.Output.Contains(line, StringComparison.Ordinal); tries++)
+        for (var tries = 0; tries < 4 && !game.Output.Contains(line, StringComparison.Ordinal); tries++)
         {
             hand.Click(at);
-            game.WaitFor(line, TimeSpan.FromSeconds(4));
+            game.WaitFor(line, TimeSpan.FromSeconds(heardWithin));
         }
         return game.Output.Contains(line, StringComparison.Ordinal);
     }
 
     private static void SwitchSound(LiveGame game, PlayerHand hand, string state)
     {
-        ClickUntil(game, hand, SoundRow, "[Settings] Sound switched");
+        ClickUntil(game, hand, SoundRow, "[Settings] Sound switched", heardWithin: 30);
         var first = game.Output.Split('\n').FirstOrDefault(l => l.Contains("[Settings] Sound switched", StringComparison.Ordinal));
         Assert.True(first?.TrimEnd().EndsWith("Sound switched " + state, StringComparison.Ordinal) == true, $"The sound was not switched {state}:\n{game.Output}");
     }

@@ -33,42 +33,29 @@ public sealed class VirtualScreen : IDisposable
             why = "No DISPLAY and no Xvfb: install it with .ci/desktop-deps.sh to run the windowed smoke test";
             return null;
         }
-        for (var attempt = 0; attempt < 5; attempt++)
+        // Xvfb picks a free display number itself (taking its lock file, so two servers never share one)
+        // and writes the number on the given descriptor once it accepts clients. A number chosen here
+        // could be taken by another run in between, and then the game would draw on that run's screen
+        // and lose it when that run ends.
+        var start = new ProcessStartInfo(xvfb)
         {
-            var number = FreeDisplayNumber();
-            var start = new ProcessStartInfo(xvfb)
-            {
-                // -noreset: by default the server resets whenever its last client leaves, and a game
-                // connecting during that reset (as one of several started together does) finds no display.
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            // The server is ready once its socket is there; if another server took the number first,
-            // this one exits and the next number is tried.
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            // The socket may be another run's (other test runs share /tmp): a server that lost the number
-            // to it exits at once, and using the other run's screen would lose it when that run ends.
-            if (!process.HasExited && File.Exists(socket) && !process.WaitForExit(500)) return new VirtualScreen($":{number}", process);
-            Kill(process);
-        }
+            // -noreset: by default the server resets whenever its last client leaves, and a game
+            // connecting during that reset (as one of several started together does) finds no display.
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        // A loaded machine can take a while to start a server; one that fails exits and ends its output.
+        if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out var display) && !process.HasExited)
+            return new VirtualScreen($":{display}", process);
+        Kill(process);
         why = "Xvfb did not start";
         return null;
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (var n = 90 + Random.Shared.Next(0, 50); n < 400; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
-        throw new InvalidOperationException("No free X display number");
     }
 
     public static string? FindOnPath(string program)

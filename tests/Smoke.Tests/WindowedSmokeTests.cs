@@ -22,12 +22,16 @@ public sealed class WindowedSmokeTests
         using var screen = VirtualScreen.Open(out var why);
         Skip.If(screen is null, why);
 
+        // A backend that takes the connection and never answers holds the boot at its network step: the bar
+        // has then taken its first steps and cannot take its last, however slow or fast the machine runs.
+        using var silent = new MisbehavingServer(MisbehavingServer.Fault.Stalls);
         var folder = Directory.CreateTempSubdirectory("kelvane-smoke-");
         try
         {
             var shot = Path.Combine(folder.FullName, "splash.png");
+            // The shot comes before the splash names the silent server (after 5 s), which would change the frame.
             var run = GameProcess.Run(
-                new[] { "--window", "540x960", "--data", Path.Combine(folder.FullName, "data"), "--screenshot", shot, "--screenshot-at", "1.5", "--quit-after", "2.0" },
+                new[] { "--window", "540x960", "--data", Path.Combine(folder.FullName, "data"), "--backend", silent.Root.ToString(), "--screenshot", shot, "--screenshot-at", "4", "--quit-after", "4.5" },
                 new Dictionary<string, string?> { ["DISPLAY"] = screen!.Display, ["WAYLAND_DISPLAY"] = null },
                 RunLimit);
 
@@ -44,8 +48,7 @@ public sealed class WindowedSmokeTests
             var scale = frame.Width / 1080f;
             int X(float canvas) => (int)(canvas * scale);
             var (l, t, r, b) = SplashBarFill;
-            // A second and a half into the boot the bar has taken its first step (a seventh) and not its last: the
-            // boot takes three seconds or more, and a busy machine can hold the first step back past one second.
+            // The bar has taken its first step (a seventh) and not its last.
             var filled = frame.Mean(X(l + 50), X(t + 10), X(l + 95), X(b - 10));
             var empty = frame.Mean(X(r - 40), X(t + 10), X(r - 5), X(b - 10));
             var below = frame.Mean(X(l), X(b + 22), X(r), X(b + 34));

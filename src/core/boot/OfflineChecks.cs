@@ -15,7 +15,8 @@ public static class OfflineChecks
 
     public static Func<bool> NetworkReachable = () => BootConditions.NetworkReachable();
 
-    public static Func<bool> ServerTimeValid = () => BootConditions.ServerTimeValid();
+    /// <summary>The server time is known, or was known until the game went to the background and is being asked for again.</summary>
+    public static Func<bool> ServerTimeValid = ServerTimeKnownOrRechecked;
 
     /// <summary>
     /// Any one of the backend's three failing counts as offline. The offerwall is not one of them: a
@@ -30,8 +31,11 @@ public static class OfflineChecks
         ManagersPresent = BothManagersPresent;
         OnlineInitialised = () => BootConditions.OnlineInitialised();
         NetworkReachable = () => BootConditions.NetworkReachable();
-        ServerTimeValid = () => BootConditions.ServerTimeValid();
+        ServerTimeValid = ServerTimeKnownOrRechecked;
     }
+
+    private static bool ServerTimeKnownOrRechecked() =>
+        BootConditions.ServerTimeValid() || OnlineManager.instance is { IsServerTimeRechecked: true };
 
     private static bool BothManagersPresent() => OnlineManager.exists && AdjoeManager.exists;
 }

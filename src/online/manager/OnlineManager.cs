@@ -98,9 +98,14 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
 
     private IEnumerator RefreshServerTimeRoutine()
     {
-        if (onlineSdk is null) yield break;
+        if (onlineSdk is null)
+        {
+            isServerTimeRechecked = false;
+            yield break;
+        }
         var time = onlineSdk.GetServerTime();
         yield return new WaitForTaskCompletion(time);
+        isServerTimeRechecked = false;
         if (!time.IsCompletedSuccessfully) yield break;
         TimerUtility.SetServerDateTime(time.Result);
         SetState(OnlineState.ValidServerTime);
@@ -131,9 +136,22 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
     {
         if (!isInitialized) return;
         // The device clock may jump while the game is away; the time is trusted again once the server has answered.
-        if (pauseStatus) RemoveState(OnlineState.ValidServerTime);
+        if (pauseStatus)
+        {
+            if (HasState(OnlineState.ValidServerTime)) isServerTimeRechecked = true;
+            RemoveState(OnlineState.ValidServerTime);
+        }
         else StartCoroutine(RefreshServerTimeRoutine());
     }
+
+    /// <summary>
+    /// The server time was good when the game went away and is being asked for again: the clock is not
+    /// trusted meanwhile, but nothing has gone wrong with the connection (a system browser taking the
+    /// focus for a sign-in must not make the game look offline).
+    /// </summary>
+    public bool IsServerTimeRechecked => isServerTimeRechecked;
+
+    private bool isServerTimeRechecked;
 
     /// <summary>
     /// Starts uploading <paramref name="save"/> on the manager and returns the task's handle; while an

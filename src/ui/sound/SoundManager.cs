@@ -241,6 +241,21 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
 
     public void NoLongerScratchingSound() => canScratch = false;
 
+    /// <summary>
+    /// A full-screen advert or the offerwall sends the game to the background, as does another window
+    /// taking the focus: the tune holds its place meanwhile and goes on from there when the game is back.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (audioSourceMusic is null) return;
+        if (paused)
+        {
+            audioSourceMusic.Pause();
+            StopScratchingSound();
+        }
+        else audioSourceMusic.UnPause();
+    }
+
     public void OnCoverArea(bool covered)
     {
         areaCovered = covered;

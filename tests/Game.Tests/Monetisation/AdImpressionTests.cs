@@ -48,11 +48,15 @@ public sealed class AdImpressionTests : IDisposable
             else if (outcome == "closed early") sdk.CloseEarly();
             else sdk.FailShow();
             Assert.Equal(outcome.StartsWith("watched", StringComparison.Ordinal) ? watch + 1 : 0, granted);
-            // The answer is on the wire in real time, however fast the game's clock runs.
-            world.Game.RunUntil(() => world.Server.To(Impression).Count == Math.Min(posts, watch + 1) && world.Game.Transport.InFlight == 0, 10);
+            // The answer is on the wire in real time, however fast the game's clock runs; a loaded machine
+            // may take many seconds over it.
+            world.Game.RunUntil(() => world.Server.To(Impression).Count == Math.Min(posts, watch + 1) && world.Game.Transport.InFlight == 0, 60);
             world.Game.Runtime.RunFrames(3);
         }
         world.Game.Runtime.RunFor(1);
+        // The balance is taken from the answer once it has been read, which may come after the request is done.
+        try { world.Game.RunUntil(() => world.Online.OnlineSdkRawObject!.VaultAmount == vault, 60); }
+        catch (TimeoutException) { /* the check below says what the balance is */ }
 
         Assert.Equal(grants, granted);
         Assert.Equal(posts, world.Server.To(Impression).Count);

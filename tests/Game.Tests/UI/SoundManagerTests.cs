@@ -77,6 +77,26 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void The_tune_holds_its_place_while_the_game_is_in_the_background_and_goes_on_after()
+    {
+        using var world = new UiWorld();
+        var music = world.Sound.audioSourceMusic!;
+        world.Sound.PlayMusic(SoundType.Music_Main);
+        world.Wait(1);
+
+        world.Engine.Runtime.NotifyPause(true);
+        world.Wait(2);
+        Assert.False(music.isPlaying);
+        Assert.InRange(music.time, 0.9f, 1.1f);
+
+        world.Engine.Runtime.NotifyPause(false);
+        world.Wait(0.5);
+        Assert.True(music.isPlaying);
+        Assert.Equal(SoundType.Music_Main, world.Sound.currentMusicTune);
+        Assert.InRange(music.time, 1.4f, 1.6f);
+    }
+
+    [Fact]
     public void The_scratch_noise_keeps_quiet_while_something_covers_the_cards_or_a_window_slides_in()
     {
         using var world = new UiWorld();

@@ -55,6 +55,28 @@ public sealed class BootAgainstBackendTests : IDisposable
     }
 
     [Fact]
+    public void Another_window_taking_the_focus_does_not_cover_the_game_while_its_server_answers()
+    {
+        backend.Up();
+        var game = Boot();
+        game.RunUntil(() => game.Splash is { gameObject.activeSelf: false });
+
+        // The system browser of a sign-in holds the focus for a while, then gives it back.
+        game.Runtime.NotifyFocus(false);
+        game.Runtime.NotifyPause(true);
+        game.RunFor(TimeSpan.FromSeconds(5));
+        Assert.False(game.OfflineCoverShown);
+        Assert.False(OnlineManager.instance!.IsCurrentTimeValid());
+        game.Runtime.NotifyFocus(true);
+        game.Runtime.NotifyPause(false);
+        game.RunUntil(() => OnlineManager.instance.IsCurrentTimeValid());
+        game.RunFor(TimeSpan.FromSeconds(1));
+
+        Assert.False(game.OfflineCoverShown);
+        Assert.Empty(game.Covers);
+    }
+
+    [Fact]
     public void In_the_main_screen_a_lost_server_covers_the_game_until_it_is_back_and_then_the_game_carries_on()
     {
         backend.Up();
