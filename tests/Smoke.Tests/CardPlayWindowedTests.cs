@@ -71,7 +71,7 @@ public sealed class CardPlayWindowedTests
             while (game.Elapsed < until && !game.HasExited && (frame is null || foil.r + foil.g + foil.b <= 3 * 120));
             Assert.True(frame is not null, $"The window could not be read:\n{game.Output}");
             // The next card's foil is back over its numbers, bright and busy, with no dimmed popup over it.
-            Assert.True(foil.r + foil.g + foil.b > 3 * 120, $"The next card's cover is dark {foil}: a popup is still over it");
+            Assert.True(foil.r + foil.g + foil.b > 3 * 120, $"The next card's cover is dark {foil}: a popup is still over it:\n{game.Output}");
             Assert.True(frame!.DistinctColours(x0 / 2, y0 / 2, x1 / 2, y1 / 2) > 50, "The card area is (nearly) one colour");
 
             game.Quit();
