@@ -25,8 +25,6 @@ inner() {
   local -a cmd
   local title
   if [[ "$what" == game ]]; then
-    # The main menu a returning player sees: a first start would open on the tutorial's overlay.
-    export KELVANE_SKIP_TUTORIAL=true
     cmd=(dotnet "$dir/kelvane.dll" --window 540x960 --data "$data")
     title='^Kelvane Scratchers$'
   else
@@ -93,6 +91,14 @@ done
 for tool in xvfb-run xdotool bc; do
   command -v "$tool" >/dev/null || { echo "$tool is needed (see .ci/desktop-deps.sh)" >&2; exit 2; }
 done
+
+# The main menu a returning player sees: a first start would open on the tutorial's overlay, so the
+# game runs from a copy of its folder whose settings.json skips the tutorial.
+copy="$(mktemp -d /tmp/kelvane-ratio-game.XXXXXX)"
+trap 'rm -rf "$copy"' EXIT
+cp -r "$game_dir/." "$copy/"
+echo '{ "SkipTutorial": true }' > "$copy/settings.json"
+game_dir="$copy"
 
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg), $(nproc) cores"
 ratios=()

@@ -6,8 +6,8 @@ namespace Smoke.Tests;
 
 /// <summary>
 /// Plays a card in the real window as a player does with a mouse: waits for the main menu, rubs both
-/// scratch areas of the top card, confirms the win with OK and lets the game close itself; then checks
-/// the frame it saved (the next card, uncovered by any popup) and the last save it sent on the way out.
+/// scratch areas of the top card, confirms the win with OK, looks at the window (the next card, uncovered
+/// by any popup), closes the game and checks the last save it sent on the way out.
 /// </summary>
 [Collection(LiveGame.Collection)]
 public sealed class CardPlayWindowedTests
@@ -15,8 +15,8 @@ public sealed class CardPlayWindowedTests
     private const int Width = 540;
     private const int Height = 960;
 
-    /// <summary>When the game saves its frame and closes, counted from its start; the play must be over by then.</summary>
-    private const double ScreenshotAt = 30;
+    /// <summary>How long one stage of the play may take on a loaded machine before it counts as broken.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
@@ -37,11 +37,8 @@ public sealed class CardPlayWindowedTests
         var folder = Directory.CreateTempSubdirectory("kelvane-cardplay-");
         try
         {
-            var shot = Path.Combine(folder.FullName, "after-play.png");
-            using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"),
-                "--screenshot", shot, "--screenshot-at", ScreenshotAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--quit-after", (ScreenshotAt + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-tutorial");
-            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+            using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"), "--no-tutorial");
+            Assert.True(game.WaitFor("Main menu after", Patience), $"The main menu did not come up:\n{game.Output}");
             var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");
             Thread.Sleep(1500); // the Cards window grows in and the top card unlocks
@@ -50,32 +47,40 @@ public sealed class CardPlayWindowedTests
             hand.Rub(YourNumbers);
             // The card reveals itself and announces its prize; on a busy machine that takes a while, so wait
             // for the popup rather than for a fixed time.
-            Assert.True(game.WaitFor("[Popups] Opened", TimeSpan.FromSeconds(20)), $"No win popup came up:\n{game.Output}");
-            for (var tries = 0; tries < 3 && !game.Output.Contains("[Popups] Closed", StringComparison.Ordinal); tries++)
+            Assert.True(game.WaitFor("[Popups] Opened", Patience), $"No win popup came up:\n{game.Output}");
+            for (var tries = 0; tries < 4 && !game.Output.Contains("[Popups] Closed", StringComparison.Ordinal); tries++)
             {
                 Thread.Sleep(1200); // the OK button wakes 0.8 s after the popup starts to show
                 hand.Click(VictoryOk);
-                game.WaitFor("[Popups] Closed", TimeSpan.FromSeconds(4));
+                game.WaitFor("[Popups] Closed", TimeSpan.FromSeconds(10));
             }
             Assert.True(game.Output.Contains("[Popups] Closed", StringComparison.Ordinal), $"The win popup did not close on OK:\n{game.Output}");
-            Thread.Sleep(1500); // the next card is dealt and the popup's fade ends
-            Assert.True(game.Elapsed.TotalSeconds < ScreenshotAt - 2, $"The play took too long ({game.Elapsed.TotalSeconds:F0} s) to finish before the frame is saved");
 
-            Assert.True(game.WaitForExit(RunLimit), $"The game did not close by itself:\n{game.Output}");
+            // The next card is dealt and the popup's fade ends at the game's pace: the screen is looked at
+            // until the card shows, for a generous while.
+            var (x0, x1, y0, y1) = YourNumbers;
+            Frame? frame = null;
+            var foil = (r: 0.0, g: 0.0, b: 0.0);
+            var until = game.Elapsed + Patience;
+            do
+            {
+                Thread.Sleep(500);
+                frame = WindowCapture.Take(screen.Display, hand.Window, Width, Height);
+                if (frame is not null) foil = frame.Mean(x0 / 2 + 10, y0 / 2 + 10, x1 / 2 - 10, y1 / 2 - 10);
+            }
+            while (game.Elapsed < until && !game.HasExited && (frame is null || foil.r + foil.g + foil.b <= 3 * 120));
+            Assert.True(frame is not null, $"The window could not be read:\n{game.Output}");
+            // The next card's foil is back over its numbers, bright and busy, with no dimmed popup over it.
+            Assert.True(foil.r + foil.g + foil.b > 3 * 120, $"The next card's cover is dark {foil}: a popup is still over it");
+            Assert.True(frame!.DistinctColours(x0 / 2, y0 / 2, x1 / 2, y1 / 2) > 50, "The card area is (nearly) one colour");
+
+            game.Quit();
+            Assert.True(game.WaitForExit(RunLimit), $"The game did not close:\n{game.Output}");
             Assert.True(game.ExitCode == 0, $"The game exited with {game.ExitCode}:\n{game.Output}");
             var lastSave = Regex.Matches(game.Output, "Request \\d+ is POST: (\\{\"iv\".*)").LastOrDefault();
             Assert.True(lastSave is not null, $"No save was sent:\n{game.Output}");
             Assert.Contains("\"played\":1,", lastSave!.Groups[1].Value);
             Assert.Contains("\"available\":29,", lastSave.Groups[1].Value);
-
-            Assert.True(File.Exists(shot), $"No frame was saved:\n{game.Output}");
-            var frame = Frame.Load(shot);
-            Assert.Equal((Width, Height), (frame.Width, frame.Height));
-            // The next card's foil is back over its numbers, bright and busy, with no dimmed popup over it.
-            var (x0, x1, y0, y1) = YourNumbers;
-            var foil = frame.Mean(x0 / 2 + 10, y0 / 2 + 10, x1 / 2 - 10, y1 / 2 - 10);
-            Assert.True(foil.r + foil.g + foil.b > 3 * 120, $"The next card's cover is dark {foil}: a popup is still over it");
-            Assert.True(frame.DistinctColours(x0 / 2, y0 / 2, x1 / 2, y1 / 2) > 50, "The card area is (nearly) one colour");
         }
         finally
         {

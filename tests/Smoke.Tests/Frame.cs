@@ -18,6 +18,9 @@ public sealed class Frame
 
     public int Height { get; }
 
+    /// <summary>A frame from pixels four bytes each, red first.</summary>
+    public static Frame FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static Frame Load(string path)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

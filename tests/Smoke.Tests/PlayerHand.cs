@@ -7,6 +7,9 @@ internal sealed class PlayerHand(string xdotool, string display)
 {
     private string window = "";
 
+    /// <summary>The X id of the window found last.</summary>
+    public string Window => window;
+
     public void FindWindow(string title) => window = Run("search", "--sync", "--name", $"^{title}$").Split('\n')[0].Trim();
 
     public void Click((int x, int y) at)

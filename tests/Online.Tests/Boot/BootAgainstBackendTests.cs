@@ -31,7 +31,11 @@ public sealed class BootAgainstBackendTests : IDisposable
         backend.Down();
 
         game = new BootedGame(backend.Root, player);
-        game.RunFor(TimeSpan.FromSeconds(2));
+        // The bar reaches the network step and stays there: a loaded machine gives the game fewer frames
+        // a second, so the wait is counted in the game's own time.
+        game.RunUntil(() => game.Splash is { Progress: >= 2f / 7f - 0.001f });
+        var reached = game.GameSeconds;
+        game.RunUntil(() => game.GameSeconds >= reached + 2);
         Assert.Equal(SceneNames.Preloader, game.Scene);
         Assert.Equal(2f / 7f, game.Splash!.Progress, 3);
         Assert.Null(OnlineManager.instance!.OnlineSdkRawObject);
