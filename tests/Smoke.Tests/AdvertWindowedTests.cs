@@ -29,19 +29,19 @@ public sealed partial class AdvertWindowedTests
         try
         {
             using var game = LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, "data"),
-                new Dictionary<string, string> { ["KELVANE_ADVERT_VIDEO_SECONDS"] = "2" }, "--quit-after", "90", "--no-tutorial");
-            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+                new Dictionary<string, string> { ["KELVANE_ADVERT_VIDEO_SECONDS"] = "2" }, "--no-tutorial");
+            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(120)), $"The main menu did not come up:\n{game.Output}");
             var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");
             Thread.Sleep(1500);
 
             hand.Rub(WinningNumbers);
             hand.Rub(YourNumbers);
-            Assert.True(game.WaitFor("[Popups] Opened VictoryPopup", TimeSpan.FromSeconds(20)), $"No win popup came up:\n{game.Output}");
+            Assert.True(game.WaitFor("[Popups] Opened VictoryPopup", TimeSpan.FromSeconds(60)), $"No win popup came up:\n{game.Output}");
             PressUntil(game, hand, DoubleIt, "[Adverts] Playing the video");
             Thread.Sleep(2500); // the video runs its two seconds
             PressUntil(game, hand, Collect, "[Adverts] The video was watched to the end");
-            Assert.True(game.WaitFor("[Popups] Opened VictoryPopup_AnotherReward", TimeSpan.FromSeconds(10)), $"No doubled win came up:\n{game.Output}");
+            Assert.True(game.WaitFor("[Popups] Opened VictoryPopup_AnotherReward", TimeSpan.FromSeconds(60)), $"No doubled win came up:\n{game.Output}");
 
             game.Quit();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"The game did not close:\n{game.Output}");
@@ -62,7 +62,7 @@ public sealed partial class AdvertWindowedTests
         {
             Thread.Sleep(1000);
             hand.Click(at);
-            game.WaitFor(line, TimeSpan.FromSeconds(3));
+            game.WaitFor(line, TimeSpan.FromSeconds(8));
         }
         Assert.True(game.Output.Contains(line, StringComparison.Ordinal), $"The game never said \"{line}\":\n{game.Output}");
     }

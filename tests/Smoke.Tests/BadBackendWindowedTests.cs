@@ -13,6 +13,9 @@ public sealed class BadBackendWindowedTests
     /// <summary>Far more than the game needs; a loaded machine gives the game's clock only a few frames a second.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
+    /// <summary>How long each game is watched at the least.</summary>
+    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(14);
+
     [SkippableFact]
     public void No_misbehaving_backend_ends_the_game_and_each_is_named_on_the_splash()
     {
@@ -31,6 +34,8 @@ public sealed class BadBackendWindowedTests
             games.AddRange(servers.Select(server => LiveGame.Start(screen!.Display, Path.Combine(folder.FullName, server.Behaviour.ToString()), "--backend", server.Root.ToString())));
             var said = games.Select(game => Task.Run(() => game.WaitFor(StillTrying, Patience))).ToArray();
             Task.WaitAll(said);
+            // The request rate is judged over a stretch long enough for the probe to have backed off.
+            while (games.Any(g => g.Elapsed < Watched && !g.HasExited)) Thread.Sleep(100);
 
             foreach (var (server, game, named) in servers.Zip(games, said.Select(s => s.Result)))
             {

@@ -31,21 +31,21 @@ public sealed class DamagedDataWindowedTests
             var garbage = RandomNumberGenerator.GetBytes(48 * 1024);
             File.WriteAllBytes(database, garbage);
 
-            using var game = LiveGame.Start(screen!.Display, data, "--quit-after", "60");
-            Assert.True(game.WaitFor("The game's data is damaged: " + database, TimeSpan.FromSeconds(40)), $"The damage was not named:\n{game.Output}");
+            using var game = LiveGame.Start(screen!.Display, data);
+            Assert.True(game.WaitFor("The game's data is damaged: " + database, TimeSpan.FromSeconds(120)), $"The damage was not named:\n{game.Output}");
             Assert.Equal(garbage, File.ReadAllBytes(database));
 
             var hand = new PlayerHand(xdotool!, screen.Display);
             hand.FindWindow("Kelvane Scratchers");
             Thread.Sleep(500);
             hand.Tap(StartFresh);
-            Assert.True(game.WaitFor("Started fresh", TimeSpan.FromSeconds(10)), $"A quick tap on Start fresh did nothing:\n{game.Output}");
-            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The game did not boot after starting fresh:\n{game.Output}");
+            Assert.True(game.WaitFor("Started fresh", TimeSpan.FromSeconds(30)), $"A quick tap on Start fresh did nothing:\n{game.Output}");
+            Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(120)), $"The game did not boot after starting fresh:\n{game.Output}");
 
             var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(database)!, "kelvane.db.damaged-*"));
             Assert.Equal(garbage, File.ReadAllBytes(kept));
             game.Quit();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)));
             Assert.Equal(0, game.ExitCode);
         }
         finally

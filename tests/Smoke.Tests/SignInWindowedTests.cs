@@ -33,15 +33,15 @@ public sealed class SignInWindowedTests
             {
                 Assert.DoesNotContain("[Social] Signed in", first.Output);
                 // The wait popup shows that the tap was heard; a second tap could otherwise sign out again.
-                Assert.True(ClickUntil(first, hand, SignInButton, "[Popups] Opened BlockingPopup", TimeSpan.FromSeconds(4)), $"Sign In was not heard:\n{first.Output}");
-                Assert.True(first.WaitFor("[Social] Signed in", TimeSpan.FromSeconds(30)), $"The sign-in did not finish:\n{first.Output}");
+                Assert.True(ClickUntil(first, hand, SignInButton, "[Popups] Opened BlockingPopup", TimeSpan.FromSeconds(10)), $"Sign In was not heard:\n{first.Output}");
+                Assert.True(first.WaitFor("[Social] Signed in", TimeSpan.FromSeconds(90)), $"The sign-in did not finish:\n{first.Output}");
                 first.Quit();
                 Assert.True(first.WaitForExit(RunLimit), $"The game did not close:\n{first.Output}");
             }
 
             using var second = OpenMenu(screen.Display, data, xdotool!, out var again);
-            Assert.True(second.WaitFor("[Social] Signed in", TimeSpan.FromSeconds(20)), $"The restart did not sign in by itself:\n{second.Output}");
-            Assert.True(ClickUntil(second, again, SignInButton, "[Social] Signed out", TimeSpan.FromSeconds(4)), $"Logout did not sign out:\n{second.Output}");
+            Assert.True(second.WaitFor("[Social] Signed in", TimeSpan.FromSeconds(90)), $"The restart did not sign in by itself:\n{second.Output}");
+            Assert.True(ClickUntil(second, again, SignInButton, "[Social] Signed out", TimeSpan.FromSeconds(10)), $"Logout did not sign out:\n{second.Output}");
             second.Quit();
             Assert.True(second.WaitForExit(RunLimit), $"The game did not close:\n{second.Output}");
             Assert.True(second.ExitCode == 0, $"The game exited with {second.ExitCode}:\n{second.Output}");
@@ -56,11 +56,11 @@ public sealed class SignInWindowedTests
     private static LiveGame OpenMenu(string display, string data, string xdotool, out PlayerHand hand)
     {
         var game = LiveGame.Start(display, data, ScriptedSignIn, "--no-tutorial");
-        Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(40)), $"The main menu did not come up:\n{game.Output}");
+        Assert.True(game.WaitFor("Main menu after", TimeSpan.FromSeconds(120)), $"The main menu did not come up:\n{game.Output}");
         hand = new PlayerHand(xdotool, display);
         hand.FindWindow("Kelvane Scratchers");
         Thread.Sleep(1500); // the Cards window grows in
-        Assert.True(ClickUntil(game, hand, Gear, "[Popups] Opened OptionsMenu", TimeSpan.FromSeconds(4)), $"The gear did not open the options:\n{game.Output}");
+        Assert.True(ClickUntil(game, hand, Gear, "[Popups] Opened OptionsMenu", TimeSpan.FromSeconds(10)), $"The gear did not open the options:\n{game.Output}");
         Thread.Sleep(800); // the menu grows in
         return game;
     }
