@@ -78,7 +78,7 @@ public abstract class CardTemplateBuilder
 
         var scratch = Stretched("Scratch", rt);
         var fx = Stretched("Fx", rt);
-        foreach (var spec in AreaSpecs()) BuildArea(rt, scratch, fx, spec, t);
+        foreach (var plan in AreaPlans()) BuildArea(rt, scratch, fx, plan, t);
 
         var (regularHint, firstHint) = BuildHints(rt);
 
@@ -105,63 +105,63 @@ public abstract class CardTemplateBuilder
     /// <summary>Card pixels kept clear between the title's words and the round icons beside them.</summary>
     public const float TitleClearance = 24f;
 
-    public IReadOnlyList<AreaSpec> AreaSpecs()
+    public IReadOnlyList<AreaPlan> AreaPlans()
     {
-        var specs = new List<AreaSpec>();
+        var plans = new List<AreaPlan>();
         var win = layout.winningArea;
         var own = layout.ownArea;
         switch (arrangement)
         {
             case ScratchArrangement.Sheets:
-                specs.Add(new AreaSpec("Winning", win, true, false));
-                specs.Add(new AreaSpec("Numbers", own, false, false));
+                plans.Add(new AreaPlan("Winning", win, true, false));
+                plans.Add(new AreaPlan("Numbers", own, false, false));
                 break;
             case ScratchArrangement.Rows:
-                specs.Add(new AreaSpec("Winning", win, true, false));
+                plans.Add(new AreaPlan("Winning", win, true, false));
                 for (var r = 0; r < 3; r++)
-                    specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
                 break;
             case ScratchArrangement.Columns:
-                specs.Add(new AreaSpec("Winning", win, true, false));
+                plans.Add(new AreaPlan("Winning", win, true, false));
                 for (var c = 0; c < 3; c++)
-                    specs.Add(new AreaSpec($"Column {c + 1}", new PixelRect(own.x + c * own.w / 3, own.y, own.w / 3, own.h), false, false));
+                    plans.Add(new AreaPlan($"Column {c + 1}", new PixelRect(own.x + c * own.w / 3, own.y, own.w / 3, own.h), false, false));
                 break;
             case ScratchArrangement.Cells:
                 var ownCells = layout.ownCells.Select(c => c.cell).ToArray();
-                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, true));
-                for (var i = 0; i < ownCells.Length; i++) specs.Add(new AreaSpec($"Number {i + 1}", CoverTiles.Tile(ownCells, i, own), false, true));
+                for (var i = 0; i < layout.winningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, true));
+                for (var i = 0; i < ownCells.Length; i++) plans.Add(new AreaPlan($"Number {i + 1}", CoverTiles.Tile(ownCells, i, own), false, true));
                 break;
             case ScratchArrangement.WinningCellsOwnRows:
-                for (var i = 0; i < layout.winningCells.Length; i++) specs.Add(new AreaSpec($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, false));
+                for (var i = 0; i < layout.winningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, false));
                 for (var r = 0; r < 3; r++)
-                    specs.Add(new AreaSpec($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
                 break;
         }
-        return specs;
+        return plans;
     }
 
-    private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaSpec spec, CardTheme t)
+    private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaPlan plan, CardTheme t)
     {
-        var areaNode = Node($"{spec.name} Area", scratch, spec.rect);
-        ScratchArea area = spec.progressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
-        if (!spec.progressGroup) area.doneProgress = noProgressDone;
+        var areaNode = Node($"{plan.name} Area", scratch, plan.rect);
+        ScratchArea area = plan.progressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
+        if (!plan.progressGroup) area.doneProgress = noProgressDone;
 
-        var sheet = spec.winning ? layout.winningArea : layout.ownArea;
-        var coverPath = spec.winning ? t.coverWinning : t.coverOwn;
-        var coverNode = Node($"{spec.name} Cover", scratch, spec.rect);
+        var sheet = plan.winning ? layout.winningArea : layout.ownArea;
+        var coverPath = plan.winning ? t.coverWinning : t.coverOwn;
+        var coverNode = Node($"{plan.name} Cover", scratch, plan.rect);
         // The image only holds the cover's picture (the skin dresses it); the scratch surface draws it.
         var picture = coverNode.gameObject.AddComponent<Image>();
         picture.enabled = false;
         picture.raycastTarget = false;
         if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
         else picture.sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
-        coverNode.gameObject.AddComponent<VisualCardElement>().type = spec.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
+        coverNode.gameObject.AddComponent<VisualCardElement>().type = plan.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
         var cover = coverNode.gameObject.AddComponent<ScratchSurface>();
         cover.brushRadius = BrushRadius;
         cover.cellSize = MaskCell;
-        cover.coverCrop = CardLayout.Crop(sheet, spec.rect);
+        cover.coverCrop = CardLayout.Crop(sheet, plan.rect);
 
-        var managerNode = Node("Manager", areaNode, spec.rect);
+        var managerNode = Node("Manager", areaNode, plan.rect);
         managerNode.anchoredPosition = Vector2.Zero;
         var manager = managerNode.gameObject.AddComponent<ScratchCardManager>();
         manager.surface = cover;
@@ -172,14 +172,14 @@ public abstract class CardTemplateBuilder
         area.manager = manager;
         area.decorations = Array.Empty<ScratchArea>();
 
-        var fxNode = Node($"{spec.name} Shine", fx, spec.rect);
-        var glow = Picture("Glow", fxNode, spec.rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
+        var fxNode = Node($"{plan.name} Shine", fx, plan.rect);
+        var glow = Picture("Glow", fxNode, plan.rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
         glow.color = Color.Hex("#FFF6C8");
         var flash = Flash(glow, 0.85f, 0.5f);
         var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
-        burst.count = spec.progressGroup ? 10 : 18;
-        burst.spread = MathF.Min(spec.rect.w, spec.rect.h) * 0.4f;
-        burst.maxSpeed = spec.progressGroup ? 420f : 620f;
+        burst.count = plan.progressGroup ? 10 : 18;
+        burst.spread = MathF.Min(plan.rect.w, plan.rect.h) * 0.4f;
+        burst.maxSpeed = plan.progressGroup ? 420f : 620f;
         var reveal = fxNode.gameObject.AddComponent<AreaRevealFx>();
         reveal.area = area;
         reveal.flash = flash;
@@ -366,4 +366,4 @@ public abstract class CardTemplateBuilder
 }
 
 /// <summary>One scratch area of a template: its rectangle on the card, which cover it is cut from, and its group.</summary>
-public readonly record struct AreaSpec(string name, PixelRect rect, bool winning, bool progressGroup);
+public readonly record struct AreaPlan(string name, PixelRect rect, bool winning, bool progressGroup);
