@@ -56,27 +56,11 @@ internal static class ScreenFrames
             panel.gameObject.SetActive(true);
             runtime.RunFrames(10);
 
-            var warmUp = Stopwatch.StartNew();
-            var frame = 0;
-            for (; frame < warmUpFrames || warmUp.Elapsed.TotalSeconds < 3; frame++) Step(runtime, input, frame);
-            var warmedUp = frame;
-            renderer.Reset();
-            var times = new double[frames];
-            var allocated = new long[frames];
-            for (var i = 0; i < frames; i++, frame++)
-            {
-                Drive(input, frame);
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                runtime.RunFrame(1.0 / 60.0);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
-            var sorted = times.OrderBy(t => t).ToArray();
+            var samples = FrameSampler.Run(runtime, warmUpFrames, frames, i => Drive(input, i), renderer.Reset);
             var shown = screen == Screen.Payouts ? EngineObject.FindObjectOfType<PrizeCardVisualContainer>()!.visualItems.Count : EngineObject.FindObjectOfType<PayoutStatusVisualContainer>()!.currentStatuses.Count;
-            Console.WriteLine($"{name} ({shown} shown): {frames} frames after {warmedUp} of warm-up, {renderer.DrawCalls / (double)frames:0.0} draw calls a frame");
-            Console.WriteLine($"  CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
-            Console.WriteLine($"  bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)} of {frames}");
+            Console.WriteLine($"{name} ({shown} shown): {frames} frames after {samples.WarmUpFrames} of warm-up, {renderer.DrawCalls / (double)frames:0.0} draw calls a frame");
+            Console.WriteLine($"  CPU time per frame: {samples.CpuLine}");
+            Console.WriteLine($"  bytes allocated per frame: mean {samples.Allocated.Average():0.0}, max {samples.Allocated.Max()}, frames that allocated {samples.Allocated.Count(a => a > 0)} of {frames}");
 
             if (screen == Screen.Status)
             {
@@ -92,11 +76,6 @@ internal static class ScreenFrames
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    private static void Step(EngineRuntime runtime, ScriptedInput input, int frame)
-    {
-        Drive(input, frame);
-        runtime.RunFrame(1.0 / 60.0);
-    }
 
     // The pointer sweeps over the screen, hovering the cards and rows.
     private static void Drive(ScriptedInput input, int i)
@@ -105,7 +84,6 @@ internal static class ScreenFrames
         input.MoveTo(new Vector2(360 + 300 * MathF.Sin(t * 0.7f), 640 + 560 * MathF.Sin(t * 0.45f)));
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private static void StartManagers(EngineRuntime runtime)
     {

@@ -45,38 +45,15 @@ internal static class DecoratedMenu
         if (Environment.GetEnvironmentVariable("BENCH_OFF") is { Length: > 0 } off)
             foreach (var b in EngineObject.FindObjectsOfType<MonoBehaviour>())
                 if (b.GetType().Name.Contains(off, StringComparison.Ordinal)) b.enabled = false;
-        var warmUp = Stopwatch.StartNew();
-        var frame = 0;
-        for (; frame < warmUpFrames || warmUp.Elapsed.TotalSeconds < 3; frame++) Step(runtime, input, frame);
-        var warmedUp = frame;
-        renderer.Reset();
-
-        var times = new double[frames];
-        var allocated = new long[frames];
-        for (var i = 0; i < frames; i++, frame++)
-        {
-            Wander(input, frame);
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            runtime.RunFrame(1.0 / 60.0);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        }
-
-        var sorted = times.OrderBy(t => t).ToArray();
+        var samples = FrameSampler.Run(runtime, warmUpFrames, frames, i => Wander(input, i), renderer.Reset);
         var decorations = EngineObject.FindObjectsOfType<MonoBehaviour>().Count(b => b.GetType().Namespace == typeof(SelfFade).Namespace || b is Kelvane.Game.UI.Widgets.Spin);
-        Console.WriteLine($"Main menu with its decorations and {showcase} more self-animating components ({decorations} running in all), {frames} frames after {warmedUp} of warm-up");
+        Console.WriteLine($"Main menu with its decorations and {showcase} more self-animating components ({decorations} running in all), {frames} frames after {samples.WarmUpFrames} of warm-up");
         Console.WriteLine($"  per frame: {renderer.DrawCalls / (double)frames:0.0} draw calls");
-        Console.WriteLine($"  CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
-        Console.WriteLine($"  bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)} of {frames}");
+        Console.WriteLine($"  CPU time per frame: {samples.CpuLine}");
+        Console.WriteLine($"  bytes allocated per frame: mean {samples.Allocated.Average():0.0}, max {samples.Allocated.Max()}, frames that allocated {samples.Allocated.Count(a => a > 0)} of {frames}");
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    private static void Step(EngineRuntime runtime, ScriptedInput input, int frame)
-    {
-        Wander(input, frame);
-        runtime.RunFrame(1.0 / 60.0);
-    }
 
     /// <summary>The pointer drifts over the header, the buttons and the card without pressing.</summary>
     private static void Wander(ScriptedInput input, int frame)
@@ -164,5 +141,4 @@ internal static class DecoratedMenu
         return count;
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
