@@ -18,7 +18,7 @@ public static class PaypalLoginEndpoints
 
         app.MapGet(LoginPath, async context =>
         {
-            NoStore(context);
+            LoginPageHeaders.ApplyNoStore(context);
             var token = context.Request.Query["session"].ToString();
             var session = await sessions.FindAsync(token);
             if (session is null || !sessions.IsUsable(session))
@@ -39,7 +39,7 @@ public static class PaypalLoginEndpoints
 
         app.MapPost(LoginPath, async context =>
         {
-            NoStore(context);
+            LoginPageHeaders.ApplyNoStore(context);
             if (!context.Request.HasFormContentType)
             {
                 throw ApiException.BadRequest(ErrorCodes.MalformedBody, "expected a form");
@@ -72,7 +72,7 @@ public static class PaypalLoginEndpoints
 
         app.MapGet("/finished", context =>
         {
-            PageHeaders(context);
+            LoginPageHeaders.Apply(context);
             var success = context.Request.Query["status"] == "success";
             return WriteHtmlAsync(context, StatusCodes.Status200OK, Page(
                 success ? "PayPal connected" : "PayPal login not completed",
@@ -108,23 +108,6 @@ public static class PaypalLoginEndpoints
         {
             throw ApiException.BadRequest(ErrorCodes.MalformedBody, "the form could not be read");
         }
-    }
-
-    private static void NoStore(HttpContext context)
-    {
-        // The address carries the session token: keep it out of caches and of other sites' logs.
-        context.Response.Headers.CacheControl = "no-store";
-        PageHeaders(context);
-    }
-
-    /// <summary>No other site may frame these pages (a login form under someone else's page) or make them run as another type.</summary>
-    private static void PageHeaders(HttpContext context)
-    {
-        var headers = context.Response.Headers;
-        headers["Referrer-Policy"] = "no-referrer";
-        headers["X-Frame-Options"] = "DENY";
-        headers["X-Content-Type-Options"] = "nosniff";
-        headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'; base-uri 'none'";
     }
 
     private static Task WriteHtmlAsync(HttpContext context, int status, string html)

@@ -32,7 +32,7 @@ public static class SocialLoginEndpoints
 
         app.MapGet(LoginPath, async context =>
         {
-            NoStore(context);
+            LoginPageHeaders.ApplyNoStore(context);
             var session = context.Request.Query["session"].ToString();
             var login = await logins.FindAsync(session);
             if (login is null)
@@ -52,7 +52,7 @@ public static class SocialLoginEndpoints
 
         app.MapPost(LoginPath, async context =>
         {
-            NoStore(context);
+            LoginPageHeaders.ApplyNoStore(context);
             if (!context.Request.HasFormContentType) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "expected a form");
             var form = await context.Request.ReadFormAsync(context.RequestAborted);
             var session = form["session"].ToString();
@@ -101,13 +101,6 @@ public static class SocialLoginEndpoints
 
     private static string Finished(SocialLogin login, string status) =>
         $"{login.RedirectUri.TrimEnd('/')}/finished?status={status}&state={Uri.EscapeDataString(login.State)}";
-
-    private static void NoStore(HttpContext context)
-    {
-        context.Response.Headers.CacheControl = "no-store";
-        context.Response.Headers["Referrer-Policy"] = "no-referrer";
-        context.Response.Headers["X-Frame-Options"] = "DENY";
-    }
 
     private static Task WriteHtmlAsync(HttpContext context, int status, string html)
     {

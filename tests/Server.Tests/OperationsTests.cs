@@ -43,6 +43,17 @@ public abstract class OperationsTests(BackendFixture backend) : BackendTests(bac
     };
 
     [SkippableTheory]
+    [InlineData("/sim/paypal/login?session=unknown")]
+    [InlineData("/sim/social/login?session=unknown")]
+    public async Task The_login_pages_refuse_framing_and_sniffing(string path)
+    {
+        using var response = await new HttpClient().GetAsync(new Uri(Backend.BaseUrl, path));
+        Assert.Equal("nosniff", response.Headers.GetValues("X-Content-Type-Options").Single());
+        Assert.Equal("DENY", response.Headers.GetValues("X-Frame-Options").Single());
+        Assert.Contains("frame-ancestors 'none'", response.Headers.GetValues("Content-Security-Policy").Single());
+    }
+
+    [SkippableTheory]
     [MemberData(nameof(OperatorRequests))]
     public async Task The_operator_routes_need_the_token_and_this_hosts_name(string what, string? authorization, string? host, HttpStatusCode expected)
     {
