@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Online;
 
 namespace Kelvane.Bench.Payouts;

@@ -6,7 +6,7 @@ using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk;
 using Raylib_cs;
 

@@ -27,7 +27,7 @@ public static class MainMenuScene
         canvas.SetActive(false);
         canvas.AddComponent<MainMenuRoot>();
         canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
-        canvas.AddComponent<Monetisation.MainMenuAdController>();
+        canvas.AddComponent<Monetisation.Ads.MainMenuAdController>();
         var root = canvas.transform;
         var background = UiArt.Get("bg/main_bg");
         if (background is not null) Image(Stretched("Background", root), background, Color.white);

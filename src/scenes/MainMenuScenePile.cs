@@ -1,4 +1,4 @@
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Featured;
-using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
 
@@ -78,7 +79,7 @@ internal static class MainMenuSceneWindows
         var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.white, catchesTouches: true);
         var giftButton = gift.gameObject.AddComponent<Button>();
         giftButton.targetGraphic = giftImage;
-        giftButton.onClick.AddListener(gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
+        giftButton.onClick.AddListener(gift.gameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseButton>().OnGiftClick);
         gift.gameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
         gift.gameObject.AddComponent<ButtonAnimation>();
         // The gift rocks now and then to be noticed; rocking does not fight the button's press.
@@ -93,7 +94,7 @@ internal static class MainMenuSceneWindows
         giftLabel.enableAutoSizing = true;
         // Once today's gift is opened the button says so, and when the next one comes.
         gift.gameObject.SetActive(false);
-        var badge = gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
+        var badge = gift.gameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseGiftBadge>();
         badge.label = giftLabel;
         badge.box = giftImage;
         badge.attention = new[] { giftRays.gameObject };
@@ -102,7 +103,7 @@ internal static class MainMenuSceneWindows
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);
-        chance.onClick.AddListener(chance.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        chance.onClick.AddListener(chance.gameObject.AddComponent<Kelvane.Game.Play.Chance.ChanceButton>().OnClick);
 
         // Tokens for prize cards come from playing partner apps in the offerwall.
         var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),

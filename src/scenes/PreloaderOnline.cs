@@ -1,5 +1,10 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Images;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
 using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;

@@ -1,5 +1,16 @@
 using System.Numerics;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Diagnostics;
+using Kelvane.Game.Core.Localization;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Services.Rating;
 using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;
@@ -61,7 +72,7 @@ public static class PreloaderScene
         testButton.onClick.AddListener(() =>
         {
             console.ShowPanel(false);
-            UI.Payouts.TestPayoutsLayout.Open();
+            UI.Payouts.Layout.TestPayoutsLayout.Open();
         });
         console.panel = panel.gameObject;
         console.console = body;

@@ -1,6 +1,11 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// What the splash screen waits for, in the order it waits. Each check reads its manager's readiness

@@ -1,6 +1,7 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// What the network watcher looks at in the main screen. Where a check is the same as one of the boot's,

@@ -1,6 +1,12 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Runtime;
 
 /// <summary>
 /// Where the frame's runtime code finds the managers it talks to, so tests can put doubles in their

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The scratch-card pack, the card level and the lucky-card count.</summary>
 [Serializable]

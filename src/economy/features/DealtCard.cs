@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>
 /// The draw of the pack's top card, kept with the pack from the moment the card is first shown until it is

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>One prize card, in the order won.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Play.Scratch;
+
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>The shine and sparkles over a scratch area the moment it reveals itself.</summary>
 public class AreaRevealFx : MonoBehaviour

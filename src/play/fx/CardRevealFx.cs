@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Play.Scratch;
+
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>The celebration of a card scratched open: a big burst of sparkles and a flash over the whole card.</summary>
 public class CardRevealFx : MonoBehaviour

@@ -1,6 +1,9 @@
-using Kelvane.Game.UI.Sound;
+using Kelvane.Game.Core.Diagnostics;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>
 /// The card play's way to the rest of the game. The links reach the game's managers (popup factory,

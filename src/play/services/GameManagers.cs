@@ -1,6 +1,12 @@
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Levels;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>The card play's links to the game's own managers, each answering null while its manager is not there.</summary>
 internal static class GameManagers

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>What the scratch areas need of the sound manager.</summary>
 public interface ICardSounds

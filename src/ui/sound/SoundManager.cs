@@ -1,4 +1,6 @@
 using System.Collections;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Singletons;
 
 namespace Kelvane.Game.UI.Sound;
 

@@ -1,9 +1,10 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Core;
-using Kelvane.Game.Monetisation;
-using static Kelvane.Game.Monetisation.AdjoeManager;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Economy.Currencies;
+using static Kelvane.Game.Monetisation.Offerwall.AdjoeManager;
 
 namespace Game.Tests.Monetisation;
 

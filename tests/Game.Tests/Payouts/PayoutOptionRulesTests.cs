@@ -1,5 +1,5 @@
-using Kelvane.Game.Payouts;
 using Kelvane.Engine;
+using Kelvane.Game.Payouts;
 
 namespace Game.Tests.Payouts;
 
@@ -70,6 +70,6 @@ public sealed class PayoutOptionRulesTests : IDisposable
     {
         Payouts.UpdateOptions(PayoutWorld.Options(1000, 3000, 5000));
         // Level 0 pays 1000 to 1000 units.
-        Assert.Equal(1000, Kelvane.Game.Play.CardPlayServices.Current.GetNewPayoutInUnits());
+        Assert.Equal(1000, Kelvane.Game.Play.Services.CardPlayServices.Current.GetNewPayoutInUnits());
     }
 }
