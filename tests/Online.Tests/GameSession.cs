@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
@@ -29,6 +30,7 @@ public sealed class GameSession : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
+        ManagerLinks.Connect();
     }
 
     public string Player { get; }

@@ -7,6 +7,7 @@ using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Offerwall;
@@ -64,6 +65,7 @@ internal sealed class OfferwallWorld : IDisposable
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
         Offerwall = new GameObject("AdjoeManager").AddComponent<AdjoeManager>();
+        ManagerLinks.Connect();
         Offerwall.OnAdjoePayoutClaimedDelegate.Register(Claims.Add);
         if (untilOnline) Game.RunUntil(() => Online.isInitialized);
         return this;

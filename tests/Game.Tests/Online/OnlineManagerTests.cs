@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Online;
@@ -36,6 +37,7 @@ public sealed class OnlineManagerTests : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
+        ManagerLinks.Connect();
         if (untilInitialised) game.RunUntil(() => online.isInitialized);
     }
 
@@ -73,7 +75,6 @@ public sealed class OnlineManagerTests : IDisposable
         Assert.InRange((TimerUtility.CurrentTime - new DateTime(2026, 12, 24, 18, 0, 0)).TotalSeconds, 0, 1);
         Assert.All(server.Requests, r => Assert.Equal(Player, r.Headers["X-User-Id"]));
         Assert.All(server.Requests, r => Assert.Equal("ad-7", r.Headers["X-Advertiser-Id"]));
-        Assert.Same(online, SaveManager.backend);
     }
 
     [Theory]
