@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Play.Content;
 using Kelvane.Game.Play.Skins;
 using Kelvane.Game.Play.Templates;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Play.Scratch;
 
 namespace Kelvane.Game.UI.Sound;
 
