@@ -28,7 +28,7 @@ public static class SocialLoginEndpoints
             var session = await logins.StartAsync(context.Player(), redirect, state);
             var address = $"{Services.PayoutEndpoints.Origin(context)}{LoginPath}?session={Uri.EscapeDataString(session)}";
             await JsonAnswer.WriteAsync(context, new Dictionary<string, string> { ["session"] = session, ["loginUrl"] = address }, WireJson.Default.DictionaryStringString);
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
 
         app.MapGet(LoginPath, async context =>
         {
@@ -82,13 +82,13 @@ public static class SocialLoginEndpoints
                 ["user_id"] = account.Id,
                 ["permissions"] = answer.granted,
             }, WireJson.Default.DictionaryStringString);
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
 
         app.MapPost("/sim/social/logout", async context =>
         {
             if (BearerToken(context) is { } token) await logins.RevokeAsync(context.Player(), token);
             await JsonAnswer.WriteRawAsync(context, "{}");
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
     }
 
     /// <summary>The access token of a graph call, when it carries one.</summary>
