@@ -1,7 +1,7 @@
 using System.Collections;
-using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Protection;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.Services.Rating;
@@ -86,7 +86,7 @@ public sealed class RatePopup : BasePopup
         {
             record.userHasRated = true;
             record.userDontAsk = true;
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }
@@ -105,7 +105,7 @@ public sealed class RatePopup : BasePopup
         if (RateManager.Record is { } record)
         {
             record.userDontAsk = true;
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }
@@ -115,7 +115,7 @@ public sealed class RatePopup : BasePopup
         if (RateManager.Record is { } record)
         {
             record.userLastSeen = new ProtectedLong(TimerUtility.CurrentTs);
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }
