@@ -4,7 +4,6 @@ using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services.Tracking;
@@ -62,20 +61,16 @@ internal static class ClaimToCompleted
             };
             TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
-            static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-            var curves = new GameObject(nameof(AnimationCurveHolder));
-            curves.SetActive(false);
-            curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-            curves.SetActive(true);
-            Add<CsvLoadingManager>();
-            Add<TrackingManager>();
-            Add<SaveManager>();
-            Add<InventoryManager>();
-            Add<PlayerProfileManager>();
-            Add<PrizeCardSaveManager>();
-            var online = Add<OnlineManager>();
-            var payouts = Add<GamePayoutManager>();
-            var caller = Add<Caller>();
+            GameBench.AddCurves();
+            GameBench.Add<CsvLoadingManager>();
+            GameBench.Add<TrackingManager>();
+            GameBench.Add<SaveManager>();
+            GameBench.Add<InventoryManager>();
+            GameBench.Add<PlayerProfileManager>();
+            GameBench.Add<PrizeCardSaveManager>();
+            var online = GameBench.Add<OnlineManager>();
+            var payouts = GameBench.Add<GamePayoutManager>();
+            var caller = GameBench.Add<Caller>();
             Until(runtime, () => online.isInitialized && payouts.HaveOptions() && PrizeCardSaveManager.instance is { isLoaded: true }
                 && PlayerProfileManager.instance is { isLoaded: true }, 30);
 
