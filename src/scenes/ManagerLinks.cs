@@ -9,7 +9,7 @@ public static class ManagerLinks
 {
     public static void Connect()
     {
-        if (SaveManager.instance is { } save) save.backend = OnlineManager.instance;
+        if (SaveManager.instance is { } save) save.Backend = OnlineManager.instance;
         if (InventoryManager.instance is { } inventory) inventory.tracking = TrackingManager.instance;
     }
 }
