@@ -13,13 +13,6 @@ public sealed class NoInternetListener : MonoBehaviour
 
     public bool hasInternet = true;
 
-    protected override void Awake()
-    {
-        // The save manager's online storage mode, which is also its initial value. A build made for the
-        // local save file keeps its mode: forcing it online there would stop progress being written.
-        SaveManager.isOnline = !GameSettings.Current.IsLocalStorage;
-    }
-
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);

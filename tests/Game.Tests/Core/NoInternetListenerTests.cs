@@ -15,7 +15,6 @@ public class NoInternetListenerTests : FrameTest
     [Fact]
     public void Offline_in_the_main_screen_covers_everything_until_the_connection_is_back()
     {
-        SaveManager.isOnline = false;
         OfflineChecks.ManagersPresent = () => true;
         OfflineChecks.OnlineInitialised = () => true;
         OfflineChecks.ServerTimeValid = () => true;

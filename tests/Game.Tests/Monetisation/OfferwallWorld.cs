@@ -3,6 +3,7 @@ using Game.Tests.Online.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Monetisation;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
@@ -61,6 +62,7 @@ internal sealed class OfferwallWorld : IDisposable
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
         Offerwall = new GameObject("AdjoeManager").AddComponent<AdjoeManager>();
+        ManagerLinks.Connect();
         Offerwall.OnAdjoePayoutClaimedDelegate.Register(Claims.Add);
         if (untilOnline) Game.RunUntil(() => Online.isInitialized);
         return this;
