@@ -34,6 +34,11 @@ public sealed class DesktopHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
+    /// <summary>Frames the boot took, up to the splash's end; the frame times after it are the game's steady state.</summary>
+    private int _framesOfTheBoot = -1;
+
+    private ProcessorTime _cpuAfterBoot;
+
     /// <summary>A script asked for a picture and none was saved: the run ends with the failure's exit code.</summary>
     private bool _screenshotFailed;
 
@@ -48,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
+        if (options.PileDepth is { } depth) GameSettings.Current.PileDepth = depth;
         _dataPath = dataPath;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _renderer = new RaylibRenderer();
@@ -165,7 +171,12 @@ public sealed class DesktopHost : IDisposable
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
-            if (booting && _bootReport.Done) ForgetUnusedPictures();
+            if (booting && _bootReport.Done)
+            {
+                _framesOfTheBoot = _stats.Count;
+                _cpuAfterBoot = ProcessorTime.Now();
+                ForgetUnusedPictures();
+            }
         }
         ReportStats();
         // Closed while the backend could not run: the game did not run.
@@ -217,6 +228,12 @@ public sealed class DesktopHost : IDisposable
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms; {_stats.MeanRedrawnShare:P0} of the screen drawn again a frame on average, {_stats.UnchangedFrames} frames unchanged"));
+        if (_framesOfTheBoot < 0) return;
+        var steady = _stats.Since(_framesOfTheBoot);
+        var cpu = ProcessorTime.Now() - _cpuAfterBoot;
+        var perFrame = Math.Max(1, steady.frames);
+        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Frame times after the boot over {steady.frames} frames: median {steady.median:0.00} ms, 95th percentile {steady.p95:0.00} ms, longest {steady.longest:0.0} ms; CPU a frame {cpu.Process.TotalMilliseconds / perFrame:0.00} ms in the process, {cpu.MainThread.TotalMilliseconds / perFrame:0.00} ms on the game's thread"));
     }
 
     public void Dispose()
