@@ -14,7 +14,7 @@ public sealed class PayoutOptionEntry : MonoBehaviour
     public PayoutOption? payoutOption;
 
     /// <summary>What the last press of the button was answered with; none before.</summary>
-    public OnlineManager.RequestPayoutResult? lastResult { get; private set; }
+    public OnlineManager.RequestPayoutResult? LastResult { get; private set; }
 
     protected override void OnEnable()
     {
@@ -46,6 +46,6 @@ public sealed class PayoutOptionEntry : MonoBehaviour
     public void OnButtonPressed()
     {
         if (payoutOption is null || OnlineManager.instance is not { } online) return;
-        StartCoroutine(online.RequestPayout(payoutOption, result => lastResult = result, ""));
+        StartCoroutine(online.RequestPayout(payoutOption, result => LastResult = result, ""));
     }
 }

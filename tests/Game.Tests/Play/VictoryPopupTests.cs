@@ -108,7 +108,7 @@ public class VictoryPopupTests
 
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, prize, () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
         world.Engine.Frames(1);
         Assert.True(popup.IsHiding);
         Assert.Equal(["click:double_reward", "show:double_reward"], ads.AdEvents);
@@ -138,7 +138,7 @@ public class VictoryPopupTests
         var heard = new List<string>();
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.BigWin, Prize((Currency.Coin, 500)), () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
         world.Wait(0.5);
         Assert.Empty(heard);
 
@@ -159,7 +159,7 @@ public class VictoryPopupTests
         var heard = new List<string>();
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, Prize((Currency.Coin, 40)), () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
 
         ads.Sdk.RewardedVideo.RaiseOpened();
         ads.Sdk.RewardedVideo.RaiseClosed();
@@ -179,8 +179,8 @@ public class VictoryPopupTests
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.BigWin, Prize((Currency.Coin, 500)), () => heard.Add("next card"))!;
         world.Wait(1);
 
-        popup.doubleAction!.Press();
-        popup.doubleAction.Press();
+        popup.DoubleAction!.Press();
+        popup.DoubleAction.Press();
         popup.okAction!.Press();
         world.Wait(0.3);
 

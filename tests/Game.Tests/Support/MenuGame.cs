@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Game.Core.Boot;
-using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Timing;
@@ -68,8 +67,8 @@ public sealed class MenuGame : IDisposable
         CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.Tracking.TrackingManager.platformSdk = null;
-        Kelvane.Game.Monetisation.Ads.AdsManager.platformSdk = null;
+        Kelvane.Game.Services.Tracking.TrackingManager.PlatformSdk = null;
+        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>

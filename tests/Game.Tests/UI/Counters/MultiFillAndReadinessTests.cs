@@ -98,7 +98,7 @@ public sealed class MultiFillAndReadinessTests
         var withAds = Marker(items => items.ads = true);
         world.Engine.Frames(3);
         Assert.False(withAds.IsDone);
-        Kelvane.Game.Monetisation.Ads.AdsManager.platformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
+        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
         try
         {
             world.Add<Kelvane.Game.Monetisation.Ads.AdsManager>();
@@ -107,7 +107,7 @@ public sealed class MultiFillAndReadinessTests
         }
         finally
         {
-            Kelvane.Game.Monetisation.Ads.AdsManager.platformSdk = null;
+            Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
         }
 
         // It starts over each time its element comes back.
