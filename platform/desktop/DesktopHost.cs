@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopPlatformServices _platform;
     private readonly EngineRuntime _runtime;
     private readonly FrameStats _stats = new();
+    private (TimeSpan Cpu, int Frames)? _settledCpu;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
@@ -165,7 +166,11 @@ public sealed class DesktopHost : IDisposable
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
-            if (booting && _bootReport.Done) ForgetUnusedPictures();
+            if (booting && _bootReport.Done)
+            {
+                ForgetUnusedPictures();
+                _settledCpu = (Process.GetCurrentProcess().TotalProcessorTime, _stats.Count);
+            }
         }
         ReportStats();
         // Closed while the backend could not run: the game did not run.
@@ -217,6 +222,10 @@ public sealed class DesktopHost : IDisposable
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms; {_stats.MeanRedrawnShare:P0} of the screen drawn again a frame on average, {_stats.UnchangedFrames} frames unchanged"));
+        // The time of every thread, the software GL's included: less than frame time × threads when they wait.
+        if (_settledCpu is var (cpu, at) && _stats.Count > at)
+            Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+                $"CPU after the boot: {(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / (_stats.Count - at):0.00} ms a frame over {_stats.Count - at} frames, all threads"));
     }
 
     public void Dispose()
