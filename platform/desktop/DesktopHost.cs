@@ -31,9 +31,13 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopPlatformServices _platform;
     private readonly EngineRuntime _runtime;
     private readonly FrameStats _stats = new();
-    private (TimeSpan Cpu, int Frames)? _settledCpu;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
+
+    /// <summary>Frames the boot took, up to the splash's end; the frame times after it are the game's steady state.</summary>
+    private int _framesOfTheBoot = -1;
+
+    private ProcessorTime _cpuAfterBoot;
 
     /// <summary>A script asked for a picture and none was saved: the run ends with the failure's exit code.</summary>
     private bool _screenshotFailed;
@@ -49,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
+        if (options.PileDepth is { } depth) GameSettings.Current.PileDepth = depth;
         _dataPath = dataPath;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _renderer = new RaylibRenderer();
@@ -168,8 +173,9 @@ public sealed class DesktopHost : IDisposable
             _bootReport.AfterFrame(dt * 1000.0);
             if (booting && _bootReport.Done)
             {
+                _framesOfTheBoot = _stats.Count;
+                _cpuAfterBoot = ProcessorTime.Now();
                 ForgetUnusedPictures();
-                _settledCpu = (Process.GetCurrentProcess().TotalProcessorTime, _stats.Count);
             }
         }
         ReportStats();
@@ -222,10 +228,12 @@ public sealed class DesktopHost : IDisposable
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms; {_stats.MeanRedrawnShare:P0} of the screen drawn again a frame on average, {_stats.UnchangedFrames} frames unchanged"));
-        // The time of every thread, the software GL's included: less than frame time × threads when they wait.
-        if (_settledCpu is var (cpu, at) && _stats.Count > at)
-            Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
-                $"CPU after the boot: {(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / (_stats.Count - at):0.00} ms a frame over {_stats.Count - at} frames, all threads"));
+        if (_framesOfTheBoot < 0) return;
+        var steady = _stats.Since(_framesOfTheBoot);
+        var cpu = ProcessorTime.Now() - _cpuAfterBoot;
+        var perFrame = Math.Max(1, steady.frames);
+        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Frame times after the boot over {steady.frames} frames: median {steady.median:0.00} ms, 95th percentile {steady.p95:0.00} ms, longest {steady.longest:0.0} ms; CPU a frame {cpu.Process.TotalMilliseconds / perFrame:0.00} ms in the process, {cpu.MainThread.TotalMilliseconds / perFrame:0.00} ms on the game's thread"));
     }
 
     public void Dispose()

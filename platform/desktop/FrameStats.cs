@@ -23,6 +23,14 @@ public sealed class FrameStats
 
     public int Count => _ms.Count;
 
+    /// <summary>The median, 95th percentile and longest of the frames from index <paramref name="from"/> on.</summary>
+    public (double median, double p95, double longest, int frames) Since(int from)
+    {
+        var sample = _ms.Skip(from).OrderBy(x => x).ToArray();
+        if (sample.Length == 0) return (0, 0, 0, 0);
+        return (sample[sample.Length / 2], sample[Math.Min(sample.Length - 1, (int)(sample.Length * 0.95))], sample[^1], sample.Length);
+    }
+
     /// <summary>The median and 95th percentile of the frames after the first <paramref name="warmup"/>.</summary>
     public (double median, double p95, int frames) Summary(int warmup = 30)
     {

@@ -35,6 +35,12 @@ public sealed class HostOptions
     /// <summary>Runs without a frame cap and prints how long frames took when the game closes.</summary>
     public bool FrameStats { get; private set; }
 
+    /// <summary>Cards the pile shows at once, for measuring a deep pile; null keeps the game's own number.</summary>
+    public int? PileDepth { get; private set; }
+
+    /// <summary>The most cards a measurement may ask the pile for (the pack deals thirty at most anyway).</summary>
+    public const int MaxPileDepth = 100;
+
     public const string Usage = """
         Usage: kelvane [options]
 
@@ -46,6 +52,7 @@ public sealed class HostOptions
           --quit-after SECS      close the game after this many seconds
           --frame-stats          draw without a frame cap and print frame times at the end
           --no-tutorial          start a new player as if the guided first card were done
+          --pile-depth N         show N cards in the pile instead of four (for measuring)
           --help                 show this text
         """;
 
@@ -95,6 +102,9 @@ public sealed class HostOptions
                 case "--no-tutorial":
                     o.NoTutorial = true;
                     break;
+                case "--pile-depth":
+                    o.PileDepth = ParseCount(arg, Value(), 1, MaxPileDepth);
+                    break;
                 case "--data":
                     o.DataPath = ParsePath(arg, Value());
                     break;
@@ -114,6 +124,12 @@ public sealed class HostOptions
             && w >= DesktopWindow.MinimumWidth && h >= DesktopWindow.MinimumHeight && w <= 16384 && h <= 16384)
             return (w, h);
         throw new FormatException($"--window wants WIDTHxHEIGHT with at least {DesktopWindow.MinimumWidth}x{DesktopWindow.MinimumHeight}, not \"{text}\"");
+    }
+
+    private static int ParseCount(string option, string text, int min, int max)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return n;
+        throw new FormatException($"{option} wants a whole number from {min} to {max}, not \"{text}\"");
     }
 
     private static double ParseSeconds(string option, string text)

@@ -101,19 +101,19 @@ public static class CoroutineUtils
     }
 
     /// <summary>Moves in canvas space from where the object is to <paramref name="targetPos"/>; the curve is held within 0..1.</summary>
-    public static IEnumerator TranslatePosition(RectTransform i_object, Vector3 targetPos, AnimationCurve i_animation, float translateTime)
+    public static IEnumerator TranslatePosition(RectTransform target, Vector3 targetPos, AnimationCurve i_animation, float translateTime)
     {
-        var start = i_object.position;
+        var start = target.position;
         var elapsed = 0f;
         while (elapsed <= translateTime)
         {
-            if (!i_object) yield break;
+            if (!target) yield break;
             var c = Mathf.Clamp01(i_animation.Evaluate(Progress(elapsed, translateTime)));
-            i_object.position = start + (targetPos - start) * c;
+            target.position = start + (targetPos - start) * c;
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
-        if (i_object) i_object.position = targetPos;
+        if (target) target.position = targetPos;
     }
 
     /// <summary>Uniform scale from <paramref name="i_From"/> to <paramref name="i_To"/> along the curve; ends at i_To × curve(1).</summary>
@@ -174,20 +174,20 @@ public static class CoroutineUtils
     /// Turns by <paramref name="angle"/> degrees about one axis, along the curve (evenly without one); the
     /// curve may swing past the end up to twice the angle. Ends exactly <paramref name="angle"/> further on.
     /// </summary>
-    public static IEnumerator RotateObjectWithAngle(RectTransform i_object, float angle, RotationAxis axis, float i_moveTime, AnimationCurve? i_rotateCurve = null)
+    public static IEnumerator RotateObjectWithAngle(RectTransform target, float angle, RotationAxis axis, float i_moveTime, AnimationCurve? i_rotateCurve = null)
     {
-        var start = Component(i_object.localEulerAngles, axis);
+        var start = Component(target.localEulerAngles, axis);
         var elapsed = 0f;
         while (elapsed <= i_moveTime)
         {
-            if (!i_object) yield break;
+            if (!target) yield break;
             var p = Progress(elapsed, i_moveTime);
             var s = Mathf.Clamp(i_rotateCurve?.Evaluate(p) ?? p, 0f, 2f);
-            i_object.localEulerAngles = WithComponent(i_object.localEulerAngles, axis, start + angle * s);
+            target.localEulerAngles = WithComponent(target.localEulerAngles, axis, start + angle * s);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
-        if (i_object) i_object.localEulerAngles = WithComponent(i_object.localEulerAngles, axis, start + angle);
+        if (target) target.localEulerAngles = WithComponent(target.localEulerAngles, axis, start + angle);
     }
 
     /// <summary>Elapsed over duration; a zero-length animation counts as already at its end.</summary>

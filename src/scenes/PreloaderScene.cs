@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kelvane.Game.Monetisation;
+using Kelvane.Game.Payouts;
 using Kelvane.Game.Scenes.Art;
 using static Kelvane.Game.Scenes.SceneUi;
 
@@ -15,29 +17,49 @@ public static class PreloaderScene
     public const int ConnectionSortingOrder = 900;
     public const int ConsoleSortingOrder = 1000;
 
-    public static void Build()
+    /// <summary>
+    /// Brings the game-wide managers up, in the order they come up. Each starts its own start-up work
+    /// when it is made; the splash screen then waits for the ones the boot needs. Where a lower layer
+    /// calls a higher one, the link is made here, once, after all of them exist.
+    /// </summary>
+    public static void Build(ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
-        // Numbers and dates are fixed before any other manager formats or parses one.
-        Configured<LocalizationManager>(nameof(LocalizationManager), _ => { });
-        Configured<RuntimeSceneManager>(nameof(RuntimeSceneManager), _ => { });
+        // The frame: numbers and dates are fixed before any other manager formats or parses one.
+        Manager<LocalizationManager>();
+        Manager<RuntimeSceneManager>();
         Configured<AnimationCurveHolder>(nameof(AnimationCurveHolder), h => h.AnimationCurveTemplates = CurveShapes.AllTemplates());
         BuildDebugConsole();
-        Configured<CsvLoadingManager>(nameof(CsvLoadingManager), _ => { });
-        Configured<SaveManager>(nameof(SaveManager), _ => { });
-        Configured<InventoryManager>(nameof(InventoryManager), _ => { });
-        Configured<PlayerProfileManager>(nameof(PlayerProfileManager), _ => { });
-        Configured<BasicCardSaveManager>(nameof(BasicCardSaveManager), _ => { });
-        Configured<PrizeCardSaveManager>(nameof(PrizeCardSaveManager), _ => { });
-        Configured<AdjoeSaveManager>(nameof(AdjoeSaveManager), _ => { });
-        Configured<RuntimeValues>(nameof(RuntimeValues), _ => { });
-        PreloaderOnline.Build();
-        Configured<RateManager>(nameof(RateManager), _ => { });
-        BuildConnectionWatcher();
+        // The data tables, then the save record and the managers that read their part of it.
+        Manager<CsvLoadingManager>();
+        Manager<SaveManager>();
+        Manager<InventoryManager>();
+        Manager<PlayerProfileManager>();
+        Manager<BasicCardSaveManager>();
+        Manager<PrizeCardSaveManager>();
+        Manager<AdjoeSaveManager>();
+        Manager<RuntimeValues>();
+        // The online side: tracking knows the player, which lets the online manager log in, set the
+        // clock and download the save; the adverts, notifications, offerwall, payouts, pictures and
+        // the social login follow.
+        Manager<TrackingManager>();
+        Manager<OnlineManager>();
+        Manager<AdsManager>();
+        Manager<LocalNotificationsManager>();
+        Manager<AdjoeManager>();
+        Manager<GamePayoutManager>();
+        Manager<GameWalletManager>();
+        Manager<SpriteDownloader>();
+        Manager<global::Social.FacebookManager>();
+        Manager<RateManager>();
+        BuildConnectionWatcher(links.Readiness);
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
-        SplashLayout.Build(SplashSortingOrder);
+        links.Connect();
+        SplashLayout.Build(SplashSortingOrder).readiness = links.Readiness;
     }
+
+    private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
 
     private static void BuildDebugConsole()
     {
@@ -68,7 +90,7 @@ public static class PreloaderScene
         console.header = header;
     }
 
-    private static void BuildConnectionWatcher()
+    private static void BuildConnectionWatcher(IBootReadiness readiness)
     {
         var root = Canvas(nameof(NoInternetListener), ConnectionSortingOrder);
         var cover = Stretched("NoConnectionCover", root.transform);
@@ -88,6 +110,8 @@ public static class PreloaderScene
         offline.title = title;
         offline.description = description;
         offline.spinner = spinner;
-        root.AddComponent<NoInternetListener>().blockingPopupRef = offline;
+        var listener = root.AddComponent<NoInternetListener>();
+        listener.blockingPopupRef = offline;
+        listener.readiness = readiness;
     }
 }

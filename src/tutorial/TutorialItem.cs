@@ -48,9 +48,9 @@ public class TutorialItem : MonoBehaviour
     public void Deactivate() => _closing = StartCoroutine(WaitAndDestroy());
 
     /// <summary>What the scene's controls call when the player has done what the step asks.</summary>
-    public void CompleteStep(int i_step) => TutorialManager.instance?.CompleteStep(i_step);
+    public void CompleteStep(int step) => TutorialManager.instance?.CompleteStep(step);
 
-    public void CompleteStep(TutorialStep i_step) => CompleteStep((int)i_step);
+    public void CompleteStep(TutorialStep step) => CompleteStep((int)step);
 
     protected virtual IEnumerator WaitForFocusAndShow()
     {

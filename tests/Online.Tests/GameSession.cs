@@ -2,6 +2,7 @@ using Game.Tests.Online.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
@@ -28,6 +29,7 @@ public sealed class GameSession : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
+        new ManagerLinks().Connect();
     }
 
     public string Player { get; }

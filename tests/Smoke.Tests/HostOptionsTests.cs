@@ -10,6 +10,9 @@ public sealed class HostOptionsTests
     [InlineData("--data", "   ", "--data needs a path")]
     [InlineData("--screenshot", "", "--screenshot needs a path")]
     [InlineData("--data", "bad\0name", "--data wants a path")]
+    [InlineData("--pile-depth", "0", "--pile-depth wants a whole number from 1")]
+    [InlineData("--pile-depth", "-3", "--pile-depth wants a whole number from 1")]
+    [InlineData("--pile-depth", "thirty", "--pile-depth wants a whole number from 1")]
     public void An_empty_or_impossible_path_is_refused_with_a_message(string option, string value, string message)
     {
         var refused = Assert.Throws<FormatException>(() => HostOptions.Parse(new[] { option, value }));
@@ -41,5 +44,7 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.Parse(new[] { "--no-tutorial" }).NoTutorial);
         Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
         Assert.Contains("--no-tutorial", HostOptions.Usage);
+        Assert.Null(HostOptions.Parse(Array.Empty<string>()).PileDepth);
+        Assert.Equal(30, HostOptions.Parse(new[] { "--pile-depth", "30" }).PileDepth);
     }
 }

@@ -318,10 +318,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 ref readonly var draw = ref _draws[d];
                 if (!draw.Bounds.Overlaps(rect)) continue;
-                Scissor(draw.Clipped ? rect.Intersect(draw.Clip) : rect, screen.H);
+                var reach = draw.Clipped ? rect.Intersect(draw.Clip) : rect;
+                // A draw whose quads all miss the rectangle (a frame around it, the edges of cards
+                // stacked under it) would only cost a draw call of its own in the software GL.
+                if (draw.Kind != DrawKind.Scratch && !AnyQuadIn(draw, reach)) continue;
+                Scissor(reach, screen.H);
                 SetBlend(draw.Blend);
                 if (draw.Kind == DrawKind.Scratch) ReplayScratch(draw);
-                else Replay(draw);
+                else Replay(draw, reach);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -358,25 +362,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadImage(whole);
     }
 
-    private void Replay(in RecordedDraw draw)
+    /// <summary>Sends the draw's quads that reach into <paramref name="area"/>; the others would draw nothing there.</summary>
+    private void Replay(in RecordedDraw draw, PixelRect area)
     {
         Rlgl.SetTexture(draw.Texture);
         Rlgl.Begin(DrawMode.Quads);
         var sent = false;
         uint last = 0;
-        foreach (ref readonly var v in _vertices.AsSpan(draw.Start, draw.Count))
+        var vertices = _vertices.AsSpan(draw.Start, draw.Count);
+        for (var q = 0; q + 4 <= vertices.Length; q += 4)
         {
-            if (!sent || v.Color != last)
+            var quad = vertices.Slice(q, 4);
+            if (!Reaches(quad, area)) continue;
+            foreach (ref readonly var v in quad)
             {
-                Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
-                last = v.Color;
-                sent = true;
+                if (!sent || v.Color != last)
+                {
+                    Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                    last = v.Color;
+                    sent = true;
+                }
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
             }
-            Rlgl.TexCoord2f(v.U, v.V);
-            Rlgl.Vertex2f(v.X, v.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private bool AnyQuadIn(in RecordedDraw draw, PixelRect area)
+    {
+        var vertices = _vertices.AsSpan(draw.Start, draw.Count);
+        for (var q = 0; q + 4 <= vertices.Length; q += 4)
+            if (Reaches(vertices.Slice(q, 4), area)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the quad's bounding box touches the rectangle (a quad with a corner that is not a number always does).</summary>
+    private static bool Reaches(ReadOnlySpan<RecordedVertex> quad, PixelRect area)
+    {
+        var x0 = MathF.Min(MathF.Min(quad[0].X, quad[1].X), MathF.Min(quad[2].X, quad[3].X));
+        var x1 = MathF.Max(MathF.Max(quad[0].X, quad[1].X), MathF.Max(quad[2].X, quad[3].X));
+        var y0 = MathF.Min(MathF.Min(quad[0].Y, quad[1].Y), MathF.Min(quad[2].Y, quad[3].Y));
+        var y1 = MathF.Max(MathF.Max(quad[0].Y, quad[1].Y), MathF.Max(quad[2].Y, quad[3].Y));
+        if (!float.IsFinite(x0 + x1 + y0 + y1)) return true;
+        return x1 >= area.X && x0 <= area.Right && y1 >= area.Y && y0 <= area.Bottom;
     }
 
     private void ReplayScratch(in RecordedDraw draw)

@@ -57,6 +57,12 @@ public sealed class GameSettings
     /// </summary>
     public bool SkipTutorial { get; set; }
 
+    /// <summary>
+    /// Cards the pile shows at once; 0 keeps the game's own four. Only for measuring how a deep pile
+    /// draws (the desktop's --pile-depth sets it); players never see another number.
+    /// </summary>
+    public int PileDepth { get; set; }
+
     /// <summary>Where the desktop says it is, "latitude,longitude[,altitude[,accuracy]]"; empty means it cannot tell.</summary>
     public string LocationFix { get; set; } = "";
 

@@ -7,9 +7,9 @@ public class CSVData
 
     public CSVData() => data = new OrderedDictionary<string, string>(StringComparer.Ordinal);
 
-    public CSVData(IEnumerable<KeyValuePair<string, string>> i_columns) : this()
+    public CSVData(IEnumerable<KeyValuePair<string, string>> columns) : this()
     {
-        foreach (var (key, value) in i_columns) data[key] = value;
+        foreach (var (key, value) in columns) data[key] = value;
     }
 
     public List<string> GetKeys() => new(data.Keys);

@@ -9,8 +9,8 @@ namespace Kelvane.Game.Economy;
 /// </summary>
 public class InventoryManager : GlobalSingleton<InventoryManager>
 {
-    /// <summary>Hears every coin and dollar amount added; the tracking manager plugs itself in here.</summary>
-    public static IInventoryTracking? tracking { get; set; }
+    /// <summary>Hears every coin and dollar amount added, linked when the managers are brought up.</summary>
+    public IInventoryTracking? tracking { get; set; }
 
     private Coroutine? _load;
 

@@ -8,10 +8,7 @@ public class BasicCardSaveController : CommonSaveController
     public override void Load(Config config, SaveObject saveObject)
     {
         save = basicSave = saveObject.basic;
-        if (basicSave.discovered) return;
-        basicSave.discovered = true;
-        CheckAndPerformGeneralReset(config, true);
-        basicSave.rewardCount = Enumerable.Repeat(0, config.basicCardRewards.Count).ToList();
+        if (DiscoverOnce(config)) basicSave.rewardCount = Enumerable.Repeat(0, config.basicCardRewards.Count).ToList();
     }
 
     /// <summary>Counts cards for both the played total and the lucky-card cadence.</summary>

@@ -7,6 +7,18 @@ public abstract class CommonSaveController
 
     public abstract void Load(Config config, SaveObject saveObject);
 
+    /// <summary>
+    /// The first load of a record marks it discovered and gives it its first daily reset, so a new save
+    /// starts the day full; true only that once, for what else a feature sets up on a new record.
+    /// </summary>
+    protected bool DiscoverOnce(Config config)
+    {
+        if (save.discovered) return false;
+        save.discovered = true;
+        CheckAndPerformGeneralReset(config, true);
+        return true;
+    }
+
     public virtual void AddPlayed(int diff) => save.played += diff;
 
     /// <summary>What the feature resets at the start of a day (or of a new save, when <paramref name="isFirstTime"/>).</summary>

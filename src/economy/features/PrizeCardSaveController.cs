@@ -7,9 +7,7 @@ public class PrizeCardSaveController : CommonSaveController
     public override void Load(Config config, SaveObject saveObject)
     {
         save = prizeCardSave = saveObject.prizes;
-        if (prizeCardSave.discovered) return;
-        prizeCardSave.discovered = true;
-        CheckAndPerformGeneralReset(config, true);
+        DiscoverOnce(config);
     }
 
     /// <summary>Prize cards last; a new day changes nothing.</summary>

@@ -19,10 +19,10 @@ public class SaveManager : GlobalSingleton<SaveManager>
     private const int QuitWriteWaitMilliseconds = 3000;
 
     /// <summary>The storage mode: true uploads to the backend, false keeps the encrypted file. Set from the build settings when the manager starts.</summary>
-    public static bool isOnline = true;
+    public static bool isOnline { get; private set; } = true;
 
-    /// <summary>The backend the online mode uploads to; the online manager plugs itself in here.</summary>
-    public static ISaveBackend? backend { get; set; }
+    /// <summary>The backend the online mode uploads to, linked when the managers are brought up.</summary>
+    public ISaveBackend? backend { get; set; }
 
     public int saveCounter;
 

@@ -125,11 +125,11 @@ public sealed class SessionApi
         => Send(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt,
             i_requestType == ApiMethodType.POST ? idempotencyKey ?? Guid.NewGuid().ToString("N") : null);
 
-    private async Task Send<TRequest, TResult>(string i_api, TRequest? i_request, Action<TResult?> i_resultCallback, Action<EndpointError> i_errorCallback,
-        ApiMethodType i_requestType, bool isResponseContainerlessArray, int attempt, string? idempotencyKey)
+    private async Task Send<TRequest, TResult>(string api, TRequest? payload, Action<TResult?> resultCallback, Action<EndpointError> errorCallback,
+        ApiMethodType requestType, bool isResponseContainerlessArray, int attempt, string? idempotencyKey)
         where TResult : class
     {
-        using var request = CreateWebRequest(i_api, i_requestType, i_request, idempotencyKey);
+        using var request = CreateWebRequest(api, requestType, payload, idempotencyKey);
         await request.SendWebRequest(transport);
 
         var body = request.text;
@@ -148,7 +148,7 @@ public sealed class SessionApi
             {
                 Debug.LogError(e.Message);
             }
-            i_resultCallback(result);
+            resultCallback(result);
             return;
         }
 
@@ -157,17 +157,17 @@ public sealed class SessionApi
             var waitMs = MathF.Pow(5f, attempt) * 1000f;
             Debug.LogWarning("Server error, retrying call with exponential backoff. \nAttempt: " + attempt + " wait time: " + waitMs.ToString(CultureInfo.InvariantCulture));
             await delay.Delay(TimeSpan.FromMilliseconds(waitMs));
-            await Send(i_api, i_request, i_resultCallback, i_errorCallback, i_requestType, isResponseContainerlessArray, attempt + 1, idempotencyKey);
+            await Send(api, payload, resultCallback, errorCallback, requestType, isResponseContainerlessArray, attempt + 1, idempotencyKey);
             return;
         }
 
-        Debug.LogWarning("Api call [" + (i_request?.GetType() ?? typeof(TRequest)).Name + "]: " + request.responseCode);
+        Debug.LogWarning("Api call [" + (payload?.GetType() ?? typeof(TRequest)).Name + "]: " + request.responseCode);
         if (error is null)
         {
             Debug.LogError("Failing without an error?");
             error = new EndpointError();
         }
-        i_errorCallback(error);
+        errorCallback(error);
     }
 
     /// <summary>The error body of a failed answer, or none when it is not one (a proxy's HTML page, a cut-off body).</summary>

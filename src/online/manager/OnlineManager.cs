@@ -52,17 +52,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
     /// <summary>The last known vault amount, or −1.</summary>
     public int VaultAmont => onlineSdk?.VaultAmount ?? -1;
 
-    protected override void OnAwake()
-    {
-        SaveManager.backend = this;
-        StartCoroutine(Initialize());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SaveManager.backend, this)) SaveManager.backend = null;
-        base.OnDestroy();
-    }
+    protected override void OnAwake() => StartCoroutine(Initialize());
 
     public bool HasInternet() => Application.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
 

@@ -14,13 +14,13 @@ public class NumberOwnItem : MonoBehaviour
     /// <summary>Whether this cell matched a winning number; its glow stays on from then on.</summary>
     public bool isWinning { get; private set; }
 
-    public void Init(int i_number, CurrencyValue i_prize, bool i_winning)
+    public void Init(int number, CurrencyValue prize, bool winning)
     {
-        number = i_number;
-        prize = i_prize;
-        if (numberText is not null) numberText.text = i_number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (prizeText is not null) prizeText.text = i_prize.GetString();
-        if (!i_winning) return;
+        this.number = number;
+        this.prize = prize;
+        if (numberText is not null) numberText.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (prizeText is not null) prizeText.text = prize.GetString();
+        if (!winning) return;
         isWinning = true;
         if (highlight is not null) highlight.SetActive(true);
     }

@@ -7,9 +7,9 @@ public class NumberWinningItem : MonoBehaviour
 
     public int number { get; private set; }
 
-    public void Init(int i_number)
+    public void Init(int number)
     {
-        number = i_number;
-        if (numberText is not null) numberText.text = i_number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        this.number = number;
+        if (numberText is not null) numberText.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

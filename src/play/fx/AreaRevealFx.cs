@@ -1,12 +1,11 @@
+using Kelvane.Game.Play.Fx;
+
 namespace Kelvane.Game.Play;
 
 /// <summary>The shine and sparkles over a scratch area the moment it reveals itself.</summary>
-public class AreaRevealFx : MonoBehaviour
+public class AreaRevealFx : RevealFx
 {
     public ScratchArea? area;
-    /// <summary>The glow's flash; the glow is switched on the first time it is needed.</summary>
-    public Kelvane.Game.Fx.Components.PulsateOnce? flash;
-    public SparkleBurst? burst;
 
     protected override void OnEnable()
     {
@@ -18,13 +17,5 @@ public class AreaRevealFx : MonoBehaviour
         if (area is not null) area.Revealed -= OnRevealed;
     }
 
-    private void OnRevealed(ScratchArea revealed)
-    {
-        if (flash is not null)
-        {
-            flash.gameObject.SetActive(true);
-            flash.Pulsate();
-        }
-        burst?.Play();
-    }
+    private void OnRevealed(ScratchArea revealed) => Play();
 }

@@ -39,6 +39,7 @@ public static class CardPileBuilder
         var pile = pileObject.AddComponent<CardContainer>();
         pile.cardTemplates = templates;
         pile.refRT = topSpot;
+        if (GameSettings.Current.PileDepth > 0) pile.nMaxShow = GameSettings.Current.PileDepth;
 
         var placeholder = BuildPlaceholder(parent, cardSize, scale);
         var counter = BuildCounter(parent, cardSize);

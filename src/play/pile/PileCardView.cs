@@ -6,7 +6,7 @@ namespace Kelvane.Game.Play;
 /// How a card of the pile is drawn. The card on top is drawn whole. A card below it shows only a thin
 /// band along its right and top edges (and a little at its lower left corner, through the rounded
 /// corner of the card above); drawing all of it, face, numbers, covers and labels, would paint a whole
-/// card of pixels for a few rows of them. So a card below draws its shadow and three pieces of its
+/// card of pixels for a few rows of them. So a card below draws its shadow (without its middle) and three pieces of its
 /// face picture, each cut from the same picture at the same place; the rest of it is faded out for
 /// drawing only and keeps working as before: it is what the card becomes when it comes on top.
 /// </summary>
@@ -65,6 +65,9 @@ public class PileCardView : MonoBehaviour
         }
         foreach (var group in _faded)
             if (group) group.alpha = faded ? 0f : 1f;
+        // The middle of a hidden card's shadow lies under the card above; drawn, it would cost a card's
+        // worth of pixels for each card in the pile whenever that part of the screen is drawn again.
+        if (transform.Find(CardTemplateBuilder.ShadowName)?.GetComponent<Image>() is { } shadow) shadow.fillCenter = !faded;
     }
 
     private void CutPieces(Sprite face)

@@ -34,14 +34,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     protected override void OnAwake()
     {
         sdk = platformSdk ??= DesktopAttribution.Create();
-        InventoryManager.tracking = this;
         StartCoroutine(Initialize());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(InventoryManager.tracking, this)) InventoryManager.tracking = null;
-        base.OnDestroy();
     }
 
     private IEnumerator Initialize()

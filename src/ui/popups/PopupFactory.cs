@@ -70,54 +70,47 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     public SimplePopupBehaviour? ShowSimplePopup(string title, string description, Action? onOkAction)
     {
-        var popup = Copy(SimplePopupRef, nameof(SimplePopupRef));
+        var popup = Open(SimplePopupRef, nameof(SimplePopupRef), onOkAction);
         if (popup is null) return null;
-        popup.Initialize(canvas, onOkAction, false);
-        if (popup.description is not null) popup.description.text = description;
+        SetText(popup.description, description);
         OkWiring(popup.okAction, onOkAction, popup);
         return popup;
     }
 
     public GenericPopupBehavior? ShowGenericPopup(string title, string description, Action? onYesAction, Action? onNoAction, string? overrideYesText = null)
     {
-        var popup = Copy(GenericPopupRef, nameof(GenericPopupRef));
+        var popup = Open(GenericPopupRef, nameof(GenericPopupRef), onNoAction);
         if (popup is null) return null;
-        if (overrideYesText is not null && popup.yesText is not null) popup.yesText.text = overrideYesText;
-        popup.Initialize(canvas, onNoAction, false);
-        if (popup.description is not null) popup.description.text = description;
-        OkWiring(popup.yesAction, onYesAction, popup);
-        OkWiring(popup.noAction, onNoAction, popup);
+        if (overrideYesText is not null) SetText(popup.yesText, overrideYesText);
+        SetText(popup.description, description);
+        AnswerWiring(popup, onYesAction, onNoAction);
         return popup;
     }
 
     /// <summary>A message that holds the screen until the caller closes it.</summary>
     public BlockingPopupBehaviour? ShowBlockingPopup(string description)
     {
-        var popup = Copy(BlockingPopupRef, nameof(BlockingPopupRef));
+        var popup = Open(BlockingPopupRef, nameof(BlockingPopupRef), null);
         if (popup is null) return null;
-        popup.Initialize(canvas, null, false);
-        if (popup.description is not null) popup.description.text = description;
+        SetText(popup.description, description);
         popup.transform.SetAsLastSibling();
         return popup;
     }
 
     public PreVideoPopupBehaviour? ShowPreVideoPopup(string description, Action? onYesAction, Action? onNoAction)
     {
-        var popup = Copy(PreVideoPopupRef, nameof(PreVideoPopupRef));
+        var popup = Open(PreVideoPopupRef, nameof(PreVideoPopupRef), onNoAction);
         if (popup is null) return null;
-        popup.Initialize(canvas, onNoAction, false);
-        if (popup.description is not null) popup.description.text = description;
-        OkWiring(popup.yesAction, onYesAction, popup);
-        OkWiring(popup.noAction, onNoAction, popup);
+        SetText(popup.description, description);
+        AnswerWiring(popup, onYesAction, onNoAction);
         return popup;
     }
 
     public AdPlaceholderBehaviour? ShowAdPlaceholder(Action? onFinish, Action? onCloseEarly)
     {
-        var popup = Copy(AdPlaceholderRef, nameof(AdPlaceholderRef));
+        var popup = Open(AdPlaceholderRef, nameof(AdPlaceholderRef), onCloseEarly);
         if (popup is null) return null;
-        popup.Initialize(canvas, onCloseEarly, false);
-        if (popup.description is not null) popup.description.text = AdPlaceholderBehaviour.PlaceholderText;
+        SetText(popup.description, AdPlaceholderBehaviour.PlaceholderText);
         OkWiring(popup.finish, onFinish, popup);
         OkWiring(popup.closeEarly, onCloseEarly, popup);
         return popup;
@@ -125,19 +118,16 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     public WaitTimerPopupBehavior? ShowWaitTimerPopup(DateTime waitUntilDt)
     {
-        var popup = Copy(waitTimerPopupRef, nameof(waitTimerPopupRef));
-        if (popup is null) return null;
-        popup.Initialize(canvas, null, false);
-        popup.waitUntilDt = waitUntilDt;
+        var popup = Open(waitTimerPopupRef, nameof(waitTimerPopupRef), null);
+        if (popup is not null) popup.waitUntilDt = waitUntilDt;
         return popup;
     }
 
     /// <summary>The level-up popup; its OK closes it first and then runs <paramref name="onFinish"/>.</summary>
     public LevelupPopupBehaviour? ShowLevelupPopup(int newLevel, int coinsNeeded, double prevPrize, double topPrize, Action? onFinish)
     {
-        var popup = Copy(levelupPopupRef, nameof(levelupPopupRef));
+        var popup = Open(levelupPopupRef, nameof(levelupPopupRef), null);
         if (popup is null) return null;
-        popup.Initialize(canvas, null, false);
         popup.InitData(newLevel, coinsNeeded, prevPrize, topPrize);
         popup.DoAnimation();
         if (popup.okAction is not null)
@@ -150,10 +140,8 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     public ChanceTablePopup? ShowChanceTablePopup(List<TierData> cardTiers)
     {
-        var popup = Copy(chanceTablePopupRef, nameof(chanceTablePopupRef));
-        if (popup is null) return null;
-        popup.Initialize(canvas, null, false);
-        popup.SetTableData(cardTiers);
+        var popup = Open(chanceTablePopupRef, nameof(chanceTablePopupRef), null);
+        popup?.SetTableData(cardTiers);
         return popup;
     }
 
@@ -189,12 +177,7 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         return popup;
     }
 
-    public BasePopup? ShowRatePopup()
-    {
-        var popup = Copy(ratePopupRef, nameof(ratePopupRef));
-        popup?.Initialize(canvas, null, false);
-        return popup;
-    }
+    public BasePopup? ShowRatePopup() => Open(ratePopupRef, nameof(ratePopupRef), null);
 
     public BasePopup? ShowOptionsMenu(Action? onCloseAction)
     {
@@ -266,29 +249,44 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         button.onClick.AddListener(popup.DisableObject);
     }
 
-    private T? Copy<T>(T? template, string which) where T : BasePopup
+    /// <summary>Each answer of a question runs the caller's action, then closes it.</summary>
+    private static void AnswerWiring(YesNoPopup popup, Action? onYesAction, Action? onNoAction)
     {
-        if (template is null)
-        {
-            Debug.LogError($"The popup factory has no {which}");
-            return null;
-        }
-        var copy = Instantiate(template, transform);
-        copy.gameObject.SetActive(true);
-        return copy;
+        OkWiring(popup.yesAction, onYesAction, popup);
+        OkWiring(popup.noAction, onNoAction, popup);
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+
+    /// <summary>A fresh copy of a template, opened on the canvas with what its close button and overlay do besides closing.</summary>
+    private T? Open<T>(T? template, string which, Action? onDismiss) where T : BasePopup
+    {
+        var popup = Copy(template, which, transform);
+        popup?.Initialize(canvas, onDismiss, false);
+        return popup;
     }
 
     private T? Submenu<T>(T? template, string which, RectTransform? parent) where T : BasePopup
     {
+        var copy = Copy(template, which, parent ?? transform.parent);
+        if (copy is null) return null;
+        copy.transform.SetAsLastSibling();
+        copy.Initialize(canvas, null, false);
+        return copy;
+    }
+
+    private static T? Copy<T>(T? template, string which, RectTransform? parent) where T : BasePopup
+    {
         if (template is null)
         {
             Debug.LogError($"The popup factory has no {which}");
             return null;
         }
-        var copy = Instantiate(template, parent ?? transform.parent);
+        var copy = Instantiate(template, parent);
         copy.gameObject.SetActive(true);
-        copy.transform.SetAsLastSibling();
-        copy.Initialize(canvas, null, false);
         return copy;
     }
 }

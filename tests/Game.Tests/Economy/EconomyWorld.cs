@@ -18,7 +18,6 @@ public sealed class EconomyWorld : IDisposable
     {
         GameSettings.Current = new GameSettings { StorageMode = local ? "local" : "online", SavePassPhrase = passPhrase ?? new GameSettings().SavePassPhrase };
         Engine = new GameTestEngine(utcStart);
-        SaveManager.backend = Backend;
         TimerUtility.ResetServerTime();
     }
 
@@ -32,7 +31,12 @@ public sealed class EconomyWorld : IDisposable
 
     public CsvLoadingManager Tables() => Add<CsvLoadingManager>();
 
-    public SaveManager Saves() => Add<SaveManager>();
+    public SaveManager Saves()
+    {
+        var saves = Add<SaveManager>();
+        saves.backend = Backend;
+        return saves;
+    }
 
     /// <summary>Tables, save manager and inventory, with the save record held (a new one in online mode).</summary>
     public SaveManager Start(string? serverJson = null)
@@ -49,7 +53,6 @@ public sealed class EconomyWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        SaveManager.backend = null;
         GameSettings.Current = _previousSettings;
     }
 }

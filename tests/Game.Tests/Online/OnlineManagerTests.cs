@@ -2,6 +2,7 @@ using Game.Tests.Online.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Scenes;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
 using Online;
@@ -35,6 +36,7 @@ public sealed class OnlineManagerTests : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
+        new ManagerLinks().Connect();
         if (untilInitialised) game.RunUntil(() => online.isInitialized);
     }
 
@@ -72,7 +74,6 @@ public sealed class OnlineManagerTests : IDisposable
         Assert.InRange((TimerUtility.CurrentTime - new DateTime(2026, 12, 24, 18, 0, 0)).TotalSeconds, 0, 1);
         Assert.All(server.Requests, r => Assert.Equal(Player, r.Headers["X-User-Id"]));
         Assert.All(server.Requests, r => Assert.Equal("ad-7", r.Headers["X-Advertiser-Id"]));
-        Assert.Same(online, SaveManager.backend);
     }
 
     [Theory]

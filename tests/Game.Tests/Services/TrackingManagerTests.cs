@@ -124,10 +124,9 @@ public sealed class TrackingManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_ad_mediation_notice_and_the_inventory_hook_reach_the_manager()
+    public void The_ad_mediation_notice_reaches_the_manager()
     {
         var tracking = StartTracking();
-        Assert.Same(tracking, InventoryManager.tracking);
         Assert.False(tracking.ironsourceInitialized);
 
         sdk.ReportAdMediationInitialized();

@@ -8,7 +8,7 @@ namespace Game.Tests.UI;
 /// <summary>
 /// The cards under the top one are drawn as their edges: every point of such a card that the card
 /// above leaves open (past its edges, or under its rounded corners) must still be drawn, and nothing
-/// else of it but its shadow; the card that comes on top is drawn whole again.
+/// else of it but its shadow, whose middle it covers itself; the card that comes on top is drawn whole again.
 /// </summary>
 public sealed class PileDrawingTests : IDisposable
 {
@@ -39,6 +39,7 @@ public sealed class PileDrawingTests : IDisposable
     {
         Assert.All(Parts(card), part => Assert.True(Alpha(part) == 1f, $"{part.name} of the top card is faded out"));
         Assert.False(card.transform.Find("Edges")?.gameObject.activeSelf ?? false, "the top card draws edge pieces");
+        Assert.True(Shadow(card).fillCenter, "the top card's shadow has a hole");
     }
 
     private static void AssertEdgesOnly(BasicScratchCard card, BasicScratchCard above)
@@ -62,6 +63,18 @@ public sealed class PileDrawingTests : IDisposable
                 var drawnBy = pieces.Count(p => p.rectTransform.ContainsWorldPoint(world));
                 Assert.True(drawnBy >= 1, $"point {x},{y} of {card.name} shows but is not drawn");
             }
+        // The shadow's middle is left out: all of it must be hidden under the card above.
+        var shadow = Shadow(card);
+        Assert.False(shadow.fillCenter, $"{card.name} draws the middle of its shadow");
+        var s = shadow.rectTransform.rect;
+        var b = shadow.sprite!.border / shadow.pixelsPerUnitMultiplier;
+        for (var x = s.xMin + b.X; x <= s.xMax - b.Z; x += 8)
+            for (var y = s.yMin + b.Y; y <= s.yMax - b.W; y += 8)
+            {
+                var onAbove = above.transform.InverseTransformPoint(shadow.rectTransform.TransformPoint(new Vector2(x, y)));
+                Assert.True(CoveredBy(aboveRect, onAbove), $"the shadow of {card.name} would show at {x},{y} without its middle");
+            }
+
         // Pieces do not overlap (a soft edge drawn twice would come out darker).
         var area = pieces.Sum(p => p.rectTransform.rect.width * p.rectTransform.rect.height);
         var band = pieces[0].rectTransform.rect.width;
@@ -76,6 +89,8 @@ public sealed class PileDrawingTests : IDisposable
         var nearY = Math.Min(p.Y - above.yMin, above.yMax - p.Y) < CornerRadius;
         return !(nearX && nearY);
     }
+
+    private static Image Shadow(BasicScratchCard card) => card.transform.Find("Shadow")!.GetComponent<Image>()!;
 
     private static IEnumerable<RectTransform> Parts(BasicScratchCard card) =>
         Enumerable.Range(0, card.transform.childCount).Select(card.transform.GetChild);

@@ -1,0 +1,22 @@
+namespace Kelvane.Game.Play.Fx;
+
+/// <summary>
+/// A flash and a sparkle burst played when something opens up; what counts as opening (an area, a whole
+/// card) is the subclass's business.
+/// </summary>
+public abstract class RevealFx : MonoBehaviour
+{
+    /// <summary>The glow's flash; the glow is switched on the first time it is needed.</summary>
+    public Kelvane.Game.Fx.Components.PulsateOnce? flash;
+    public SparkleBurst? burst;
+
+    protected void Play()
+    {
+        if (flash is not null)
+        {
+            flash.gameObject.SetActive(true);
+            flash.Pulsate();
+        }
+        burst?.Play();
+    }
+}

@@ -1,0 +1,20 @@
+using Kelvane.Game.Core;
+using Kelvane.Game.Economy;
+using Kelvane.Game.Services;
+using Online;
+
+namespace Game.Tests.Core;
+
+public class StartUpTests : FrameTest
+{
+    [Fact]
+    public void The_preloader_links_the_save_to_the_online_manager_and_the_inventory_to_tracking()
+    {
+        StartGame();
+
+        Assert.NotNull(SaveManager.instance!.backend);
+        Assert.Same(OnlineManager.instance, SaveManager.instance.backend);
+        Assert.NotNull(InventoryManager.instance!.tracking);
+        Assert.Same(TrackingManager.instance, InventoryManager.instance.tracking);
+    }
+}
