@@ -30,7 +30,7 @@ public sealed class StorageNotices : MonoBehaviour
 
     protected override void Start()
     {
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
         StartCoroutine(Watch());
     }
 
