@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
+using Kelvane.Game.Play;
 
 namespace Game.Tests.Play;
 

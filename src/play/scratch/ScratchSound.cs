@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Game.Play;
 
 /// <summary>
 /// Where the scratch covers tell the sound side that a finger is scratching. <see cref="Scratching"/> is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Game.Play;
 
 /// <summary>
 /// Lets the player rub one <see cref="ScratchSurface"/> with the pointer. Strokes are taken only while this
