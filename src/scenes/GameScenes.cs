@@ -6,9 +6,10 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneDefinition[] Definitions() =>
+    /// <summary>The scenes; <paramref name="links"/> replaces the links the preloader makes between the managers (tests hand in doubles).</summary>
+    public static SceneDefinition[] Definitions(ManagerLinks? links = null) =>
     [
-        new(SceneNames.Preloader, PreloaderScene.Build),
+        new(SceneNames.Preloader, () => PreloaderScene.Build(links ?? new ManagerLinks())),
         new(SceneNames.MainMenu, MainMenuScene.Build),
         new(SceneNames.Gameplay, GameplayScene.Build),
         new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),

@@ -22,7 +22,7 @@ public static class PreloaderScene
     /// when it is made; the splash screen then waits for the ones the boot needs. Where a lower layer
     /// calls a higher one, the link is made here, once, after all of them exist.
     /// </summary>
-    public static void Build()
+    public static void Build(ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
         // The frame: numbers and dates are fixed before any other manager formats or parses one.
@@ -52,11 +52,11 @@ public static class PreloaderScene
         Manager<SpriteDownloader>();
         Manager<global::Social.FacebookManager>();
         Manager<RateManager>();
-        BuildConnectionWatcher();
+        BuildConnectionWatcher(links.Readiness);
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
-        ManagerLinks.Connect();
-        SplashLayout.Build(SplashSortingOrder);
+        links.Connect();
+        SplashLayout.Build(SplashSortingOrder).readiness = links.Readiness;
     }
 
     private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
@@ -90,7 +90,7 @@ public static class PreloaderScene
         console.header = header;
     }
 
-    private static void BuildConnectionWatcher()
+    private static void BuildConnectionWatcher(IBootReadiness readiness)
     {
         var root = Canvas(nameof(NoInternetListener), ConnectionSortingOrder);
         var cover = Stretched("NoConnectionCover", root.transform);
@@ -110,6 +110,8 @@ public static class PreloaderScene
         offline.title = title;
         offline.description = description;
         offline.spinner = spinner;
-        root.AddComponent<NoInternetListener>().blockingPopupRef = offline;
+        var listener = root.AddComponent<NoInternetListener>();
+        listener.blockingPopupRef = offline;
+        listener.readiness = readiness;
     }
 }
