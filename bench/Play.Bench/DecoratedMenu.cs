@@ -26,7 +26,6 @@ internal static class DecoratedMenu
         var renderer = new NullRenderer(new Vector2(720, 1280));
         var input = new ScriptedInput();
         TimerUtility.ResetServerTime();
-        CardPlayServices.Reset();
         using var runtime = new EngineRuntime(new EngineOptions
         {
             PersistentDataPath = Path.Combine(folder, "data"),

@@ -20,7 +20,9 @@ public class NumberLayoutTests
         holder.SetActive(false);
         holder.transform.SetParent(world.Canvas.rectTransform);
         var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.transform);
-        return EngineObject.Instantiate(template, world.Canvas.rectTransform).GetComponent<NumberContentCard>()!;
+        var card = EngineObject.Instantiate(template, world.Canvas.rectTransform);
+        card.UseServices(world.Services);
+        return card.GetComponent<NumberContentCard>()!;
     }
 
     [Theory]
