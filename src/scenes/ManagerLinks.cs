@@ -21,7 +21,7 @@ public sealed class ManagerLinks
 
     public void Connect()
     {
-        if (SaveManager.instance is { } save) save.backend = OnlineManager.instance;
+        if (SaveManager.instance is { } save) save.Backend = OnlineManager.instance;
         if (InventoryManager.instance is { } inventory) inventory.tracking = TrackingManager.instance;
         if (RuntimeValues.instance is { } runtime) runtime.links = Runtime;
         if (CardPlay is CardPlayServices cardPlay) cardPlay.pricing = GamePayoutManager.instance;
