@@ -1,5 +1,5 @@
-using Kelvane.Engine;
 using Kelvane.Game.Payouts;
+using Kelvane.Engine;
 
 namespace Game.Tests.Payouts;
 
@@ -70,6 +70,8 @@ public sealed class PayoutOptionRulesTests : IDisposable
     {
         Payouts.UpdateOptions(PayoutWorld.Options(1000, 3000, 5000));
         // Level 0 pays 1000 to 1000 units.
-        Assert.Equal(1000, Kelvane.Game.Play.Services.CardPlayServices.Current.GetNewPayoutInUnits());
+        var links = new Kelvane.Game.Scenes.ManagerLinks();
+        links.Connect();
+        Assert.Equal(1000, links.CardPlay.GetNewPayoutInUnits());
     }
 }
