@@ -1,6 +1,7 @@
 using System.Text;
 using Kelvane.Bench.Data;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Timing;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Data.Csv;
 using Kelvane.Game.Data.Tables;

@@ -1,4 +1,5 @@
-using Kelvane.Engine;
+using Kelvane.Engine.UI;
+using Kelvane.Engine.UI.Typography;
 using Kelvane.Sdk.Adverts;
 
 namespace Frame.Bench;

@@ -1,4 +1,6 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI;
 
 namespace Frame.Bench;
 

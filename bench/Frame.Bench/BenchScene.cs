@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Particles;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI;
+using Kelvane.Engine.UI.Controls;
+using Kelvane.Engine.UI.Layout;
+using Kelvane.Engine.UI.Typography;
 
 namespace Frame.Bench;
 

@@ -1,8 +1,10 @@
-using System.Diagnostics;
 using System.Numerics;
-using Kelvane.Engine;
 using Frame.Bench;
 using Kelvane.Bench;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI;
 
 // Frame-time runner: a headless interface scene of about 300 elements drawn through a renderer that only
 // counts, with the pointer moving over it and the list scrolled now and then. Reports CPU time and bytes

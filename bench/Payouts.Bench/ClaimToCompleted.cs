@@ -1,4 +1,6 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;

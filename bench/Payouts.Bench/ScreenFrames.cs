@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.UI;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;

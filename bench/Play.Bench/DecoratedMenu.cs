@@ -1,5 +1,9 @@
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Particles;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.UI;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
@@ -7,7 +11,6 @@ using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Play.Pile;
-using Kelvane.Game.Play.Services;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI;
 

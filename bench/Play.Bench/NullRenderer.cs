@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
 
 namespace Kelvane.Bench.Play;
 

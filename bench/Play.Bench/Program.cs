@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Bench;
 using Kelvane.Bench.Play;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Scratch;
+using Kelvane.Engine.UI;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Play.Scratch;
-using Kelvane.Game.Play.Services;
 using Kelvane.Game.Play.Templates;
 
 // Card-play benchmark. First a headless main menu with the card pile, drawn through a renderer that only

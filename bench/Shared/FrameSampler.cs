@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
 
 namespace Kelvane.Bench;
 

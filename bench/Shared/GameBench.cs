@@ -1,4 +1,6 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Fx;

@@ -5,7 +5,10 @@ using Kelvane.Desktop.Backend;
 using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Scenes;
+using Kelvane.Engine.UI.Typography;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk;
 using Raylib_cs;
@@ -63,11 +66,11 @@ public sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer();
         _renderer.ScreenshotTaken += (path, ok) =>
         {
-            if (ok) Kelvane.Engine.Debug.Log($"Screenshot saved to {path}");
+            if (ok) Kelvane.Engine.Core.Debug.Log($"Screenshot saved to {path}");
             else
             {
                 _screenshotFailed = true;
-                Kelvane.Engine.Debug.LogError($"Screenshot could not be saved to {path}");
+                Kelvane.Engine.Core.Debug.LogError($"Screenshot could not be saved to {path}");
             }
         };
         _input = new RaylibInput();
@@ -76,7 +79,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = rasterisedFonts is null
             ? DesktopFonts.Load(assets, DesktopFonts.EmNeededFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
             : DesktopFonts.Load(rasterisedFonts.GetAwaiter().GetResult());
-        Kelvane.Engine.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
+        Kelvane.Engine.Core.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
         _platform = new DesktopPlatformServices(options.BackendUrl, backend is null ? null : () => backend.Reachability?.Reachability ?? NetworkReachability.NotReachable);
         _runtime = new EngineRuntime(new EngineOptions
         {
@@ -113,7 +116,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_runtime.Scenes.SceneCountInBuildSettings == 0)
         {
-            Kelvane.Engine.Debug.LogError("The game has no scenes to show");
+            Kelvane.Engine.Core.Debug.LogError("The game has no scenes to show");
             return 1;
         }
         // The scenes' managers need the backend's address from their first frame; the backend itself may still be starting.
@@ -132,7 +135,7 @@ public sealed class DesktopHost : IDisposable
                     : DamagedDataScreen.OpenFailure(failure, Path.Combine(_dataPath, GameBackend.DataFolderName), RequestClose);
             if (Raylib.WindowShouldClose() || _closeRequested)
             {
-                Kelvane.Engine.Debug.Log(_closeRequested ? "Asked to close" : "Window closed");
+                Kelvane.Engine.Core.Debug.Log(_closeRequested ? "Asked to close" : "Window closed");
                 _runtime.Quit();
                 break;
             }
@@ -153,19 +156,19 @@ public sealed class DesktopHost : IDisposable
             }
             catch (Exception e)
             {
-                Kelvane.Engine.Debug.LogException(e, "Frame failed");
+                Kelvane.Engine.Core.Debug.LogException(e, "Frame failed");
                 // Show what was drawn and take the window's events, or the window would freeze.
                 _renderer.EndFrame();
                 if (++failing >= MaxFailingFramesInARow)
                 {
-                    Kelvane.Engine.Debug.LogError($"{failing} frames in a row failed; closing the game");
+                    Kelvane.Engine.Core.Debug.LogError($"{failing} frames in a row failed; closing the game");
                     return 1;
                 }
             }
             TrackBackground();
             if (quitting)
             {
-                Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Closing after {_options.QuitAfter:0.###} s as asked"));
+                Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Closing after {_options.QuitAfter:0.###} s as asked"));
                 _runtime.Quit();
             }
             if (_platform.QuitRequested || _runtime.QuitRequested) break;
@@ -175,7 +178,7 @@ public sealed class DesktopHost : IDisposable
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
-            if (_spans.AfterFrame(dt * 1000.0, after, BeganThisFrame()) is { } span) Kelvane.Engine.Debug.Log(span);
+            if (_spans.AfterFrame(dt * 1000.0, after, BeganThisFrame()) is { } span) Kelvane.Engine.Core.Debug.Log(span);
             if (booting && _bootReport.Done)
             {
                 _framesOfTheBoot = _stats.Count;
@@ -194,11 +197,11 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private static void ForgetUnusedPictures()
     {
-        var forgotten = Kelvane.Engine.Resources.ForgetPredecoded();
+        var forgotten = Kelvane.Engine.Assets.Resources.ForgetPredecoded();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
-        Kelvane.Engine.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
+        Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
     }
 
     /// <summary>What the player now waits through that began this frame: a window opening, cards dealt onto the pile.</summary>
@@ -239,8 +242,8 @@ public sealed class DesktopHost : IDisposable
         var focused = (bool)Raylib.IsWindowFocused();
         // The offerwall and an advert are screens of their own, as on a phone: the game is in the background behind them.
         var background = Raylib.IsWindowMinimized() || !focused || SdkActivity.IsOpen;
-        if (focused != _runtime.HasFocus) Kelvane.Engine.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
-        if (background != _runtime.IsPaused) Kelvane.Engine.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
+        if (focused != _runtime.HasFocus) Kelvane.Engine.Core.Debug.Log(focused ? "Window has the focus again" : "Window lost the focus");
+        if (background != _runtime.IsPaused) Kelvane.Engine.Core.Debug.Log(background ? "Game went to the background" : "Game came back from the background");
         _runtime.NotifyFocus(focused);
         _runtime.NotifyPause(background);
     }
@@ -249,17 +252,17 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_options.FrameStats) return;
         var gc = GC.GetGCMemoryInfo();
-        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {GC.GetTotalMemory(true) / 1048576.0:0} MB live, {_renderer.UploadedTextureCount} pictures on the card"));
         var (median, p95, frames) = _stats.Summary();
         var size = _renderer.ScreenSize;
-        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Frame times at {size.X}x{size.Y} over {frames} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms; {_stats.MeanRedrawnShare:P0} of the screen drawn again a frame on average, {_stats.UnchangedFrames} frames unchanged"));
         if (_framesOfTheBoot < 0) return;
         var steady = _stats.Since(_framesOfTheBoot);
         var cpu = ProcessorTime.Now() - _cpuAfterBoot;
         var perFrame = Math.Max(1, steady.frames);
-        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Frame times after the boot over {steady.frames} frames: median {steady.median:0.00} ms, 95th percentile {steady.p95:0.00} ms, longest {steady.longest:0.0} ms; CPU a frame {cpu.Process.TotalMilliseconds / perFrame:0.00} ms in the process, {cpu.MainThread.TotalMilliseconds / perFrame:0.00} ms on the game's thread"));
     }
 

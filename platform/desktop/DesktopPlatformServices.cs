@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Debug = Kelvane.Engine.Debug;
 using System.Net.NetworkInformation;
-using Kelvane.Engine;
+using Kelvane.Engine.Platform;
+using Debug = Kelvane.Engine.Core.Debug;
 
 namespace Kelvane.Desktop;
 

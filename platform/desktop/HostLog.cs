@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
 
 namespace Kelvane.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Kelvane.Desktop;
 using Kelvane.Desktop.Backend;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
 using Kelvane.Game.Core.Settings;
 
 NativeHeap.ShareArenas();
@@ -46,7 +46,7 @@ log.Install();
 var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"),
     Kelvane.Desktop.Fonts.DesktopFonts.EmNeededFor(options.WindowWidth, options.WindowHeight));
 _ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
-_ = Kelvane.Engine.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
+_ = Kelvane.Engine.Assets.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
 await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);
 // Ctrl+C and a stop signal close the game the way its window does, so the last save still reaches the backend.
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGame);
@@ -64,7 +64,7 @@ try
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     // Only F12's pictures need the folder; a full disk or a file in its place must not stop the game.
-    Kelvane.Engine.Debug.LogWarning($"The screenshot folder {screenshots} cannot be made: {e.Message}");
+    Kelvane.Engine.Core.Debug.LogWarning($"The screenshot folder {screenshots} cannot be made: {e.Message}");
 }
 
 if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))

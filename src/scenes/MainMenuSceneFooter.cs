@@ -24,7 +24,7 @@ internal static class MainMenuSceneFooter
         var bar = Node("Footer", root, new Vector2(1080, MainMenuScene.FooterHeight + 14), new Vector2(0, (MainMenuScene.FooterHeight + 14) / 2f), Bottom);
         var art = UiArt.Get(UiArt.FooterBar);
         Image(bar, art, art is null || art.name.StartsWith("Generated/", StringComparison.Ordinal) ? Palette.Ink : Color.White,
-            UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple, catchesTouches: true);
+            UiArt.IsSliced(art) ? Engine.UI.Image.Type.Sliced : Engine.UI.Image.Type.Simple, catchesTouches: true);
         bar.GameObject.AddComponent<FooterButton>();
 
         const float width = 1080f / 5f;
@@ -42,7 +42,7 @@ internal static class MainMenuSceneFooter
         var highlight = Node("HighlightLook", node, new Vector2(204, 196), new Vector2(0, 6));
         var backgroundNode = Node("Background", node, regular.sizeDelta, regular.AnchoredPosition);
         var normalArt = UiArt.Get(UiArt.TabNormal);
-        var background = Image(backgroundNode, normalArt, Color.White, UiArt.IsSliced(normalArt) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple, catchesTouches: true);
+        var background = Image(backgroundNode, normalArt, Color.White, UiArt.IsSliced(normalArt) ? Engine.UI.Image.Type.Sliced : Engine.UI.Image.Type.Simple, catchesTouches: true);
         var icon = Image(Node("Icon", node, new Vector2(96, 96), new Vector2(0, 22)), UiArt.Get(iconPath), Palette.Cream);
         var label = Label(Node("Name", node, new Vector2(width - 8, 48), new Vector2(0, -52)), "", 32, Palette.Cream, bold: true);
         label.WordWrap = false;

@@ -59,7 +59,7 @@ internal static class MainMenuSceneHeader
     private static void NextLevelStrip(RectTransform bar, MenuHeader header)
     {
         var strip = Node("NextLevel", bar, new Vector2(1040, 62), new Vector2(0, Row2));
-        Image(strip, UiArt.Get(UiArt.CounterPlate), Palette.Ink.WithAlpha(0.55f), UiArt.IsSliced(UiArt.Get(UiArt.CounterPlate)) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+        Image(strip, UiArt.Get(UiArt.CounterPlate), Palette.Ink.WithAlpha(0.55f), UiArt.IsSliced(UiArt.Get(UiArt.CounterPlate)) ? Engine.UI.Image.Type.Sliced : Engine.UI.Image.Type.Simple);
         Caption(strip, "NEXT LEVEL", new Vector2(-385, 0));
         header.nextLevel = Value(strip, "Cost", new Vector2(-145, 0));
         Caption(strip, "TOP PRIZE", new Vector2(125, 0));
@@ -104,6 +104,6 @@ internal static class MainMenuSceneHeader
     {
         var art = UiArt.Get(sprite);
         var standIn = art is null || art.name.StartsWith("Generated/", StringComparison.Ordinal);
-        Image(node, art, standIn ? fallback : Color.White, UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+        Image(node, art, standIn ? fallback : Color.White, UiArt.IsSliced(art) ? Engine.UI.Image.Type.Sliced : Engine.UI.Image.Type.Simple);
     }
 }

@@ -170,7 +170,7 @@ internal static class MainMenuSceneTutorial
         var rim = Stretched("Rim", window);
         rim.OffsetMin = new Vector2(-10, -10);
         rim.OffsetMax = new Vector2(10, 10);
-        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced).FillCenter = false;
+        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.UI.Image.Type.Sliced).FillCenter = false;
         return rim;
     }
 

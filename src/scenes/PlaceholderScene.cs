@@ -28,7 +28,7 @@ internal static class PlaceholderScene
     private static void BackButton(RectTransform canvas)
     {
         var node = Node("BackButton", canvas, new Vector2(420, 130), new Vector2(0, 220), Bottom);
-        var background = Image(node, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced, catchesTouches: true);
+        var background = Image(node, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.UI.Image.Type.Sliced, catchesTouches: true);
         var label = Label(Node("Label", node, new Vector2(400, 120), Vector2.Zero), "Back", 56, Color.White, bold: true);
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 3;

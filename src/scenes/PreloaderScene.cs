@@ -81,7 +81,7 @@ public static class PreloaderScene
     {
         var root = Canvas(nameof(GameDebugConsole), ConsoleSortingOrder);
         var panel = Stretched("ConsolePanel", root.Transform);
-        Image(panel, GeneratedArt.Get(GeneratedArt.Panel), new Color(0.02f, 0f, 0.06f, 0.95f), Engine.Image.Type.Sliced, catchesTouches: true);
+        Image(panel, GeneratedArt.Get(GeneratedArt.Panel), new Color(0.02f, 0f, 0.06f, 0.95f), Engine.UI.Image.Type.Sliced, catchesTouches: true);
         var header = Label(Node("Header", panel, new Vector2(1020, 60), new Vector2(0, -50), Top), "", 26, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         var hint = Label(Node("Hint", panel, new Vector2(1020, 50), new Vector2(0, 40), Bottom), "Wheel or arrow keys scroll  -  Home shows the newest line", 24, Palette.Cream.WithAlpha(0.7f), TextAnchor.MiddleLeft);
         hint.WordWrap = false;
@@ -90,7 +90,7 @@ public static class PreloaderScene
         body.WordWrap = false;
         // The payout test screen pays out without a prize card: only the console leads there.
         var test = Node("PayoutTest", panel, new Vector2(260, 64), new Vector2(-150, -50), new Vector2(1, 1));
-        var testBack = Image(test, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced, catchesTouches: true);
+        var testBack = Image(test, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.UI.Image.Type.Sliced, catchesTouches: true);
         Label(Node("Label", test, new Vector2(240, 56), Vector2.Zero), "Payout test", 28, Color.White, bold: true);
         var testButton = test.GameObject.AddComponent<Button>();
         testButton.TargetGraphic = testBack;
@@ -112,9 +112,9 @@ public static class PreloaderScene
         var cover = Stretched("NoConnectionCover", root.Transform);
         Image(cover, null, new Color(0.04f, 0f, 0.1f, 0.86f), catchesTouches: true);
         var card = Node("Card", cover, new Vector2(880, 640), new Vector2(0, 40));
-        Image(card, GeneratedArt.Get(GeneratedArt.Panel), Palette.Ink, Engine.Image.Type.Sliced);
+        Image(card, GeneratedArt.Get(GeneratedArt.Panel), Palette.Ink, Engine.UI.Image.Type.Sliced);
         var rim = Node("Rim", card, new Vector2(880, 640), Vector2.Zero);
-        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.9f), Engine.Image.Type.Sliced);
+        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.9f), Engine.UI.Image.Type.Sliced);
         var spinner = Node("Spinner", card, new Vector2(150, 150), new Vector2(0, 170));
         Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.White);
         var title = Label(Node("Title", card, new Vector2(780, 90), new Vector2(0, 25)), OfflineCover.DefaultTitle, 64, Palette.Gold, bold: true);

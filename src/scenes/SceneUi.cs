@@ -39,7 +39,7 @@ internal static class SceneUi
 
     public static void Place(RectTransform t, Vector2 size, Vector2 position, Vector2 anchor) => UiBuild.Place(t, size, position, anchor);
 
-    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.Image.Type.Simple, bool catchesTouches = false) =>
+    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.UI.Image.Type.Simple, bool catchesTouches = false) =>
         UiBuild.Image(node, sprite, color, type, catchesTouches);
 
     public static Text Label(RectTransform node, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>

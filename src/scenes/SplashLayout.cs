@@ -35,9 +35,9 @@ internal static class SplashLayout
 
         var ribbon = Node("Ribbon", logo, new Vector2(780, 140), new Vector2(0, -260));
         ribbon.LocalEulerAngles = new Vector3(0, 0, -3f);
-        Image(ribbon, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced);
+        Image(ribbon, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.UI.Image.Type.Sliced);
         var ribbonRim = Node("RibbonRim", ribbon, new Vector2(780, 140), Vector2.Zero);
-        Image(ribbonRim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.55f), Engine.Image.Type.Sliced);
+        Image(ribbonRim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.55f), Engine.UI.Image.Type.Sliced);
         var subtitle = Label(Node("Subtitle", ribbon, new Vector2(760, 130), Vector2.Zero), "SCRATCHERS", 100, Color.White, bold: true);
         subtitle.OutlineColor = Palette.Ink;
         subtitle.OutlineWidth = 4;
@@ -58,11 +58,11 @@ internal static class SplashLayout
         tagline.WordWrap = false;
 
         var bar = Node("LoadingBar", splashObject, new Vector2(780, 76), new Vector2(0, -470));
-        Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.White, Engine.Image.Type.Sliced);
+        Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.White, Engine.UI.Image.Type.Sliced);
         var fillNode = Node("Fill", bar, new Vector2(748, 48), Vector2.Zero);
-        var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.White, Engine.Image.Type.Filled);
-        fill.fillMethod = Engine.Image.FillMethod.Horizontal;
-        fill.FillOrigin = (int)Engine.Image.OriginHorizontal.Left;
+        var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.White, Engine.UI.Image.Type.Filled);
+        fill.fillMethod = Engine.UI.Image.FillMethod.Horizontal;
+        fill.FillOrigin = (int)Engine.UI.Image.OriginHorizontal.Left;
         fill.FillAmount = 0f;
         var coin = Node("Coin", bar, new Vector2(112, 112), new Vector2(-410, 0));
         Image(coin, GeneratedArt.Get(GeneratedArt.Coin), Color.White);

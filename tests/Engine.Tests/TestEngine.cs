@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Engine.Tests;
 
 /// <summary>A headless engine on a virtual clock with its own data folder, stepped at 60 frames a second.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Kelvane.Engine;
 
 namespace Engine.Tests;
 

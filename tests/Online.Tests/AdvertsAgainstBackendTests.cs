@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Services.Tracking;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;

@@ -1,6 +1,5 @@
 using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.Rendering;
-using Kelvane.Engine;
 
 namespace Smoke.Tests;
 

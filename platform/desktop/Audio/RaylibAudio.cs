@@ -1,4 +1,6 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Audio;
+using Kelvane.Engine.Platform;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Audio;
@@ -34,7 +36,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
     {
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) Kelvane.Engine.Debug.Log("No sound device: the game plays silently");
+        if (!ready) Kelvane.Engine.Core.Debug.Log("No sound device: the game plays silently");
         return new RaylibAudio(ready);
     }
 
@@ -158,7 +160,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
                 Raylib.UnloadWave(wave);
             }
         }
-        if (result is null) Kelvane.Engine.Debug.LogWarning($"Sound \"{clip.name}\" could not be loaded");
+        if (result is null) Kelvane.Engine.Core.Debug.LogWarning($"Sound \"{clip.name}\" could not be loaded");
         _sounds[clip] = result;
         return result;
     }

@@ -25,8 +25,8 @@ internal sealed class BackendLogForwarder : ILoggerProvider
             if (!IsEnabled(logLevel)) return;
             var line = $"[Backend] {category}: {formatter(state, exception)}";
             if (exception is not null) line += " (" + exception.GetType().Name + ": " + exception.Message + ")";
-            if (logLevel == LogLevel.Warning) Kelvane.Engine.Debug.LogWarning(line);
-            else Kelvane.Engine.Debug.LogError(line);
+            if (logLevel == LogLevel.Warning) Kelvane.Engine.Core.Debug.LogWarning(line);
+            else Kelvane.Engine.Core.Debug.LogError(line);
         }
     }
 }

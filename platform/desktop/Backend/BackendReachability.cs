@@ -1,6 +1,6 @@
-using Debug = Kelvane.Engine.Debug;
+using Kelvane.Engine.Platform;
+using Debug = Kelvane.Engine.Core.Debug;
 using Stopwatch = System.Diagnostics.Stopwatch;
-using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Backend;
 

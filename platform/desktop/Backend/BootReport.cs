@@ -1,5 +1,6 @@
 using System.Globalization;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Scenes;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Scenes;
 

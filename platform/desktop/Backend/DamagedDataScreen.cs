@@ -1,5 +1,9 @@
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI;
+using Kelvane.Engine.UI.Controls;
+using Kelvane.Engine.UI.Typography;
 
 namespace Kelvane.Desktop.Backend;
 

@@ -4,7 +4,7 @@ using Kelvane.Game.Core.Settings;
 using Kelvane.Server;
 using Microsoft.Extensions.Logging;
 using Online;
-using Debug = Kelvane.Engine.Debug;
+using Debug = Kelvane.Engine.Core.Debug;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Kelvane.Desktop.Backend;

@@ -1,7 +1,8 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
 using Raylib_cs;
-using EngineFont = Kelvane.Engine.Font;
-using EngineTexture = Kelvane.Engine.Texture2D;
+using EngineFont = Kelvane.Engine.Assets.Font;
+using EngineTexture = Kelvane.Engine.Assets.Texture2D;
 using RlFont = Raylib_cs.Font;
 
 namespace Kelvane.Desktop.Fonts;
@@ -107,12 +108,12 @@ public sealed class DesktopFonts : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Kelvane.Engine.Debug.LogError($"Font {path} cannot be read ({e.Message}); text uses fixed metrics");
+            Kelvane.Engine.Core.Debug.LogError($"Font {path} cannot be read ({e.Message}); text uses fixed metrics");
             return new RasterisedFamily(name, null, []);
         }
         if (FontMetrics.Read(bytes) is not { } metrics)
         {
-            Kelvane.Engine.Debug.LogError($"Font {path} is not a TrueType font; text uses fixed metrics");
+            Kelvane.Engine.Core.Debug.LogError($"Font {path} is not a TrueType font; text uses fixed metrics");
             return new RasterisedFamily(name, null, []);
         }
         var atlases = new List<RasterisedAtlas>();
@@ -138,7 +139,7 @@ public sealed class DesktopFonts : IDisposable
         }
         if (glyphs == null)
         {
-            Kelvane.Engine.Debug.LogWarning($"{name} could not be rasterised at {em} px");
+            Kelvane.Engine.Core.Debug.LogWarning($"{name} could not be rasterised at {em} px");
             return null;
         }
         Rectangle* recs;
@@ -183,7 +184,7 @@ public sealed class DesktopFonts : IDisposable
         _loaded.Add(font);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            Kelvane.Engine.Debug.LogWarning($"{name} could not be rasterised at {em} px");
+            Kelvane.Engine.Core.Debug.LogWarning($"{name} could not be rasterised at {em} px");
             return null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -208,7 +209,7 @@ public sealed class DesktopFonts : IDisposable
         var texture = new EngineTexture(font.Texture.Width, font.Texture.Height, null, $"{name} {em}px atlas")
         {
             NativeHandle = font.Texture,
-            FilterMode = Kelvane.Engine.FilterMode.Bilinear,
+            FilterMode = Kelvane.Engine.Assets.FilterMode.Bilinear,
         };
         var pixelSize = (int)MathF.Round(metrics.UnitsPerEm * scale);
         return new FontAtlas(pixelSize, texture, glyphs,

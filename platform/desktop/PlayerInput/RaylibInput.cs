@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Kelvane.Engine;
+using Kelvane.Engine.Platform;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.PlayerInput;

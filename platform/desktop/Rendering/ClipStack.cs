@@ -1,4 +1,4 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Maths;
 
 namespace Kelvane.Desktop.Rendering;
 

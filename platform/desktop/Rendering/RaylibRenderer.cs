@@ -1,9 +1,10 @@
 using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Kelvane.Engine;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
 using Raylib_cs;
-using EngineBlend = Kelvane.Engine.BlendMode;
+using EngineBlend = Kelvane.Engine.Platform.BlendMode;
 using RlBlend = Raylib_cs.BlendMode;
 
 namespace Kelvane.Desktop.Rendering;
@@ -57,8 +58,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int _drawCount;
     private RecordedVertex[] _vertices = new RecordedVertex[16384];
     private int _vertexCount;
-    private Kelvane.Engine.Color _clearColor;
-    private Kelvane.Engine.Color _lastClearColor;
+    private Kelvane.Engine.Maths.Color _clearColor;
+    private Kelvane.Engine.Maths.Color _lastClearColor;
     private RlBlend? _blend;
     private PixelRect? _scissor;
     private bool _inFrame;
@@ -85,7 +86,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The share of the screen's pixels drawn again last frame (0 when nothing changed, 1 for all).</summary>
     public double RedrawnShareLastFrame { get; private set; }
 
-    public void BeginFrame(Kelvane.Engine.Color clearColor)
+    public void BeginFrame(Kelvane.Engine.Maths.Color clearColor)
     {
         Raylib.BeginDrawing();
         _inFrame = true;
@@ -97,7 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _vertexCount = 0;
     }
 
-    public void DrawTriangles(Kelvane.Engine.Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, EngineBlend blend)
+    public void DrawTriangles(Kelvane.Engine.Assets.Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, EngineBlend blend)
     {
         if (indices.Length < 3 || vertices.IsEmpty) return;
         Counters.DrawsThisFrame++;
@@ -212,11 +213,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!_clips.Pop() && !_warnedUnbalancedClip)
         {
             _warnedUnbalancedClip = true;
-            Kelvane.Engine.Debug.LogWarning("A clip was removed that was never set");
+            Kelvane.Engine.Core.Debug.LogWarning("A clip was removed that was never set");
         }
     }
 
-    public int CreateScratchTarget(Kelvane.Engine.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Color tint)
+    public int CreateScratchTarget(Kelvane.Engine.Assets.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Maths.Color tint)
     {
         using var _ = OffScreen();
         return _scratch.Create(cover, coverUv, width, height, tint);
@@ -235,7 +236,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _scratch.Clear(target);
     }
 
-    public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Color tint)
+    public void DrawScratchTarget(int target, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Maths.Color tint)
     {
         Counters.DrawsThisFrame++;
         if (_clips.Current is { w: 0 } or { h: 0 } || corners.Length < 4) return;
@@ -264,7 +265,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             // Asked once: a driver that cannot say how old its back buffer is gets a copy of ours.
             _usesCopy = true;
-            Kelvane.Engine.Debug.Log("The window's back buffer is not kept between frames; the screen is kept in a copy");
+            Kelvane.Engine.Core.Debug.Log("The window's back buffer is not kept between frames; the screen is kept in a copy");
         }
         var resized = width != _size.W || height != _size.H;
         _size = screen;
@@ -356,7 +357,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             for (var shift = 0; shift < 24; shift += 8)
                 worst = Math.Max(worst, Math.Abs((int)(a[i] >> shift & 0xFF) - (int)(b[i] >> shift & 0xFF)));
         }
-        Kelvane.Engine.Debug.Log(differing == 0 ? $"Frame {_checkFrame}: partial redraw equals the whole"
+        Kelvane.Engine.Core.Debug.Log(differing == 0 ? $"Frame {_checkFrame}: partial redraw equals the whole"
             : $"Frame {_checkFrame}: partial redraw differs from the whole at {differing} pixels, by up to {worst}");
         Raylib.UnloadImage(partial);
         Raylib.UnloadImage(whole);
@@ -415,7 +416,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var vertices = _vertices.AsSpan(draw.Start, 4);
         for (var i = 0; i < 4; i++) corners[i] = new Vector2(vertices[i].X, vertices[i].Y);
         var c = vertices[0].Color;
-        var tint = new Kelvane.Engine.Color((byte)c / 255f, (byte)(c >> 8) / 255f, (byte)(c >> 16) / 255f, (byte)(c >> 24) / 255f);
+        var tint = new Kelvane.Engine.Maths.Color((byte)c / 255f, (byte)(c >> 8) / 255f, (byte)(c >> 16) / 255f, (byte)(c >> 24) / 255f);
         _scratch.Draw(draw.Scratch, corners, tint);
     }
 
@@ -442,7 +443,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Kelvane.Engine.Debug.LogWarning($"Screenshot folder cannot be made: {e.Message}");
+            Kelvane.Engine.Core.Debug.LogWarning($"Screenshot folder cannot be made: {e.Message}");
         }
         ScreenshotTaken?.Invoke(path, ok);
     }

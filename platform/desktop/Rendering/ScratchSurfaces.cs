@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kelvane.Engine;
+using Kelvane.Engine.Maths;
 using Raylib_cs;
 using RlBlend = Raylib_cs.BlendMode;
 
@@ -31,7 +31,7 @@ internal sealed class ScratchSurfaces : IDisposable
     /// <summary>Moves whenever a cover's pixels change, so a screen drawn from it knows to draw it again.</summary>
     public int Version(int handle) => _surfaces.TryGetValue(handle, out var s) ? s.Version : -1;
 
-    public int Create(Kelvane.Engine.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Color tint)
+    public int Create(Kelvane.Engine.Assets.Texture2D? cover, Rect coverUv, int width, int height, Kelvane.Engine.Maths.Color tint)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -85,7 +85,7 @@ internal sealed class ScratchSurfaces : IDisposable
     }
 
     /// <summary>Queues the cover's quad; the caller has set premultiplied blending.</summary>
-    public void Draw(int handle, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Color tint)
+    public void Draw(int handle, ReadOnlySpan<Vector2> corners, Kelvane.Engine.Maths.Color tint)
     {
         if (corners.Length < 4 || !_surfaces.TryGetValue(handle, out var s)) return;
         var c = ColorBytes.Premultiplied(tint);

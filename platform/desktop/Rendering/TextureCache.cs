@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using EngineTexture = Kelvane.Engine.Texture2D;
+using EngineTexture = Kelvane.Engine.Assets.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Kelvane.Desktop.Rendering;
@@ -51,7 +51,7 @@ public sealed class TextureCache : IDisposable
             if (!_warnedEmpty)
             {
                 _warnedEmpty = true;
-                Kelvane.Engine.Debug.LogWarning($"Texture \"{texture.name}\" has neither pixels nor a card texture; drawn as a solid colour");
+                Kelvane.Engine.Core.Debug.LogWarning($"Texture \"{texture.name}\" has neither pixels nor a card texture; drawn as a solid colour");
             }
             return Rlgl.GetTextureIdDefault();
         }
@@ -77,7 +77,7 @@ public sealed class TextureCache : IDisposable
         _dead.Clear();
     }
 
-    private static unsafe GpuTexture Create(byte[] pixels, int width, int height, Kelvane.Engine.FilterMode filter)
+    private static unsafe GpuTexture Create(byte[] pixels, int width, int height, Kelvane.Engine.Assets.FilterMode filter)
     {
         // A buffer of its own, freed at once: the shared array pool would keep the largest for good.
         var data = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
@@ -87,7 +87,7 @@ public sealed class TextureCache : IDisposable
             {
                 var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var gpu = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(gpu, filter == Kelvane.Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(gpu, filter == Kelvane.Engine.Assets.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
                 // Sprites sit next to each other in sheets and at the edges of the card; repeating would
                 // bleed the opposite edge into every border.
                 Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);

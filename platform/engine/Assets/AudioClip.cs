@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Assets;
 
 /// <summary>A sound in memory, from WAV bytes: 16-bit PCM, mono or stereo, any sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.Assets;
 
 /// <summary>
 /// Where one character sits in a font atlas, and how it advances the pen, in pixels of the atlas's size.

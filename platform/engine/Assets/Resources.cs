@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
+using Kelvane.Engine.Core;
 using StbImageSharp;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Assets;
 
 /// <summary>
 /// Loads what ships with the game from the assets folder, by path without extension

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Assets;
 
 /// <summary>
 /// A region of a texture to draw: its pixel rectangle (x, y from the top left of the texture), its pivot

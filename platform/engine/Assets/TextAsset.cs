@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Assets;
 
 /// <summary>A text file shipped with the game.</summary>
 public sealed class TextAsset

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Assets;
 
 public enum FilterMode { Point, Bilinear }
 

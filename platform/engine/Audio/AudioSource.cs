@@ -1,4 +1,8 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+
+namespace Kelvane.Engine.Audio;
 
 /// <summary>
 /// A player of one sound at a time: clip, pitch, volume, looping and muting. It keeps its own account of

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Audio;
 
 /// <summary>
 /// What a sound device can do beyond <see cref="IAudioBackend"/>: hold a voice where it is and let go of

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>A component that can be switched on and off on its own.</summary>
 public abstract class Behaviour : Component

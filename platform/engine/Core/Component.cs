@@ -1,6 +1,6 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
-/// <summary>Something attached to a <see cref="Engine.GameObject"/>. Components live and die with their object.</summary>
+/// <summary>Something attached to a <see cref="Engine.Core.GameObject"/>. Components live and die with their object.</summary>
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 public enum LogType { Log, Warning, Error, Exception }
 

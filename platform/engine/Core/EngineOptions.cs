@@ -1,4 +1,7 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
+
+namespace Kelvane.Engine.Core;
 
 /// <summary>How a host sets up the engine: identity of the application, folders, clock and devices.</summary>
 public sealed class EngineOptions

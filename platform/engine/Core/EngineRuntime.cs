@@ -1,4 +1,12 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Scenes;
+using Kelvane.Engine.Tasks;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI;
+using TaskScheduler = Kelvane.Engine.Tasks.TaskScheduler;
+
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// The running engine: clock, scenes, behaviours, timed tasks, the main-thread queue and the devices.

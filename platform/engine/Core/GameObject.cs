@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Scenes;
+
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// A named node of a scene: an active flag, a rectangle transform (always the first component),

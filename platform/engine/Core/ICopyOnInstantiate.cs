@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// A field value that knows how to be copied when its component is copied from a template

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// The life-cycle rules in one place: who gets Awake, OnEnable, OnDisable and OnDestroy, and when.

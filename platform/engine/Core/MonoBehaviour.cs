@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Engine.Tasks;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// A scripted component. Life cycle, in the order the engine calls it:

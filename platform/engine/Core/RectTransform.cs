@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// The position, size and orientation of an object inside its parent's rectangle, and its place among

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Core;
 
 /// <summary>
 /// A drawing layer and an order within it, for objects a designer places by layer (particle effects,

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Maths;
 
 /// <summary>
 /// A keyframed function of time, evaluated by cubic Hermite interpolation between neighbouring keys.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Maths;
 
 /// <summary>A colour with float channels from 0 to 1, straight (not premultiplied) alpha.</summary>
 public struct Color : IEquatable<Color>

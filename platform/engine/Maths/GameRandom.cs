@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Maths;
 
 /// <summary>
 /// The game's random source. One shared generator so that tests can seed the whole game at once.

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Maths;
 
 /// <summary>Float maths helpers in the shape game code expects.</summary>
 public static class Mathf

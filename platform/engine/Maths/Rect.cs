@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Maths;
 
 /// <summary>An axis-aligned rectangle: x and y are the minimum corner (y grows upwards in canvas space).</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Particles;
 
 /// <summary>One live particle, in its system's local space (canvas units, y up).</summary>
 public struct Particle

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Particles;
 
 /// <summary>
 /// A simple particle effect drawn in the interface at its place in the hierarchy: particles are emitted at

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Platform;
 
 /// <summary>The application as the game sees it: identity, folders, network, links, focus and quitting.</summary>
 public static class Application

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Assets;
+
+namespace Kelvane.Engine.Platform;
 
 /// <summary>
 /// The sound device. The engine keeps its own idea of what plays and for how long; a backend only makes

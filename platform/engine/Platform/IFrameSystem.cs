@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 /// <summary>
 /// An engine-wide service that takes part in every frame (the interface toolkit's input routing,

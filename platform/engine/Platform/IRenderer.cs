@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 public enum BlendMode { Alpha, Additive, Premultiplied }
 

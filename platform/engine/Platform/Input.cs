@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 /// <summary>The player's input this frame; the mouse counts as one finger.</summary>
 public static class Input

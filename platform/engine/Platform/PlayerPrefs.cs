@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Platform;
 
 /// <summary>Stored key-value settings of the player, kept in a file of the data folder.</summary>
 public static class PlayerPrefs

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 /// <summary>
 /// Stored key-value settings in one JSON file of the data folder. The player's identity lives here, so

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 /// <summary>The window's drawable size in pixels.</summary>
 public static class Screen

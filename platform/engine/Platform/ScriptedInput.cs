@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Platform;
 
 /// <summary>
 /// Input for tests and headless runs: a test moves the pointer, presses, drags and types, and the next

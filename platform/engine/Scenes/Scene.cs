@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, its index in the game's scene list and its root objects.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Scenes;
 
 /// <summary>The running engine's scenes, read the way game code reads them.</summary>
 public static class SceneManager

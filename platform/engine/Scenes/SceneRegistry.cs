@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Scenes;
 
 /// <summary>
 /// The game's scene list and the loaded scenes. Loading a scene (at the start of the next frame)

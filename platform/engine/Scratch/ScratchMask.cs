@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Scratch;
 
 /// <summary>
 /// Which parts of a scratch cover are rubbed away: a grid of cells over a rectangle. A brush stamp clears

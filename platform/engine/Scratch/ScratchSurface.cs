@@ -1,6 +1,11 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Scratch;
 
 /// <summary>
 /// A cover over its object's rectangle that the player rubs away: what is rubbed off is kept in a

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Tasks;
 
 /// <summary>
 /// A running timed task. Yield one of the waits (null for one frame, <see cref="WaitForSeconds"/>,

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Tasks;
 
 /// <summary>
 /// The main thread's synchronisation context: continuations posted from any thread wait in a queue

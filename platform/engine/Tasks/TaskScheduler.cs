@@ -1,6 +1,8 @@
 using System.Collections;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Timing;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Tasks;
 
 /// <summary>
 /// Runs timed tasks. A task runs at once up to its first wait; then the frame resumes it in the

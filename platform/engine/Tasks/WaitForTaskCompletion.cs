@@ -1,4 +1,4 @@
-using Kelvane.Engine;
+using Kelvane.Engine.Tasks;
 
 /// <summary>
 /// Lets a timed task wait for an awaitable task. A task that failed or was cancelled counts as completed;

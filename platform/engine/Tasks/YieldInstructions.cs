@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Tasks;
 
 /// <summary>Base of the waits a timed task can yield.</summary>
 public abstract class YieldInstruction { }

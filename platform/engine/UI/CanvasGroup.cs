@@ -1,4 +1,7 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Controls a whole subtree at once: its opacity (multiplied down the tree), whether its controls can be

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// How the 1080 x 1920 canvas sits in the window: scaled uniformly to fit and centred, with bars on the

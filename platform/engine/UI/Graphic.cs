@@ -1,6 +1,11 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Base of everything the interface draws (images, texts). Its colour's alpha is its opacity; a graphic
@@ -38,7 +43,7 @@ public abstract class Graphic : MonoBehaviour
     /// <summary>How the graphic mixes with what lies below it.</summary>
     public BlendMode BlendMode { get; set; } = BlendMode.Alpha;
 
-    /// <summary>The settings effects draw this graphic with, if it has any (see <see cref="Engine.Material"/>).</summary>
+    /// <summary>The settings effects draw this graphic with, if it has any (see <see cref="Engine.UI.Material"/>).</summary>
     public Material? Material { get; set; }
 
     /// <summary>Bumped whenever the drawn shape or colour changes; the renderer rebuilds the mesh then.</summary>

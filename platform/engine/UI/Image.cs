@@ -1,6 +1,11 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Layout;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Draws a sprite (or a solid rectangle without one), whole, sliced at its borders, tiled, or filled to a

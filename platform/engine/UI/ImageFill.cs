@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Meshes of filled images. Linear fills cut the rectangle; radial fills sweep an angle around a corner

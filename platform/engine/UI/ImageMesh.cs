@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>Mesh shapes of images: whole, sliced at the sprite's borders, tiled.</summary>
 internal static class ImageMesh

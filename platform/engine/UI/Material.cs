@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// The named settings a graphic is drawn with (floats and colours by property name), as a shader would

@@ -1,4 +1,7 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Clips the drawing of its children to its own rectangle, and lets pointer events reach them only inside

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// Conversions between screen pixels (top left, y down) and the canvas (bottom left, y up) for the

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Assets;
+
+namespace Kelvane.Engine.UI;
 
 /// <summary>A numbered set of inline icons for rich text (currency icons and the like).</summary>
 public sealed class SpriteSheet

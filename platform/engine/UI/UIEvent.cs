@@ -1,6 +1,7 @@
 using System.Buffers;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// A listener list for interface events (a button's click, a text input's end of edit). Listeners run in

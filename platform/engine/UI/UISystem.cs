@@ -1,6 +1,13 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Tweening;
+using Kelvane.Engine.UI.Events;
+using Kelvane.Engine.UI.Layout;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// The interface toolkit's part of every frame. Input phase: routes the pointer and keys through the

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Typography;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI;
 
 /// <summary>
 /// The few steps every interface built in code repeats: a child object placed by anchor, size and
@@ -38,7 +42,7 @@ public static class UiBuild
     }
 
     /// <summary>An image on the node; it lets touches through unless <paramref name="catchesTouches"/> is set.</summary>
-    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.Image.Type.Simple, bool catchesTouches = false)
+    public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = UI.Image.Type.Simple, bool catchesTouches = false)
     {
         var image = node.GameObject.AddComponent<Image>();
         image.Sprite = sprite;

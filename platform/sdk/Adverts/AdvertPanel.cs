@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kelvane.Engine;
 
 namespace Kelvane.Sdk.Adverts;
 

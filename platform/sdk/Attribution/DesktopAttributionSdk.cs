@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Sdk.Adverts;
 
 namespace Kelvane.Sdk.Attribution;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kelvane.Engine;
 
 namespace Kelvane.Sdk.Location;
 

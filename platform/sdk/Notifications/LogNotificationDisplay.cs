@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Kelvane.Sdk.Notifications;
 
 /// <summary>For a desktop without a notification service: the notification becomes a log line.</summary>

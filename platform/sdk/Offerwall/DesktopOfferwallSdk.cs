@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Kelvane.Engine;
 
 namespace Kelvane.Sdk.Offerwall;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvane.Engine;
 
 namespace Kelvane.Sdk.Offerwall;
 

@@ -77,7 +77,7 @@ public sealed class OfferwallTasks : IDisposable
         }
         catch (OfferwallException e)
         {
-            Kelvane.Engine.Debug.LogWarning("[Offerwall] A task could not be started: " + e.Message);
+            Kelvane.Engine.Core.Debug.LogWarning("[Offerwall] A task could not be started: " + e.Message);
             task.Problem = NoConnectionText;
             return false;
         }
@@ -124,7 +124,7 @@ public sealed class OfferwallTasks : IDisposable
                 }
                 catch (OfferwallException e)
                 {
-                    Kelvane.Engine.Debug.LogWarning("[Offerwall] A finished task is not credited yet: " + e.Message);
+                    Kelvane.Engine.Core.Debug.LogWarning("[Offerwall] A finished task is not credited yet: " + e.Message);
                     task.Problem = NoConnectionText;
                     await Task.Delay(retry, token);
                     retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Kelvane.Sdk.Review;
 
 /// <summary>

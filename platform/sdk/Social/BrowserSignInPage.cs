@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Sdk.WebView;
 
 namespace Kelvane.Sdk.Social;

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Kelvane.Sdk.WebView;
 
 /// <summary>Web views in the system browser, all ending on one loopback listener started when first needed.</summary>

@@ -33,8 +33,8 @@ internal static class RatePopupLayout
             entry.delay = 0.25f + 0.09f * i;
             entry.duration = 0.35f;
             entry.withSound = SoundType.SpecialPop1;
-            var fill = Image(Node("Fill", star, new Vector2(140, 140), Vector2.Zero), UiArt.Get("ui/star_full"), Palette.Gold, Engine.Image.Type.Filled);
-            fill.fillMethod = Engine.Image.FillMethod.Horizontal;
+            var fill = Image(Node("Fill", star, new Vector2(140, 140), Vector2.Zero), UiArt.Get("ui/star_full"), Palette.Gold, Engine.UI.Image.Type.Filled);
+            fill.fillMethod = Engine.UI.Image.FillMethod.Horizontal;
             fill.FillAmount = 0f;
             fills[i] = fill;
         }

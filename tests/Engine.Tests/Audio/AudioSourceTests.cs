@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Engine.Tests.Audio;
 
 public sealed class AudioSourceTests

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Engine.Tests.Audio;
 
 /// <summary>A headless engine on a virtual clock with a sound device that only records what it was told (or none).</summary>

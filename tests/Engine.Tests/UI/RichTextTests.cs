@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Kelvane.Engine;
 
 namespace Engine.Tests.UI;
 

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Engine.Tests.UI;
 
 /// <summary>Fonts and sprites made in code for interface tests.</summary>

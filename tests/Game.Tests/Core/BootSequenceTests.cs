@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Core.Localization;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Diagnostics;
 
 namespace Game.Tests.Core;

@@ -1,7 +1,5 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Boot;
-using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Monetisation.Offerwall;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Fx;
 

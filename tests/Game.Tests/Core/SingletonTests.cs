@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Singletons;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Game.Tests.Data;
 
 /// <summary>Collects the engine log's errors and warnings while it lives.</summary>

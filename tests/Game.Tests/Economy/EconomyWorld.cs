@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Core;
-using Kelvane.Engine;
 using Kelvane.Game.Fx;
 
 namespace Game.Tests.Fx;

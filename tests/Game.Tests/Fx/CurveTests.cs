@@ -1,5 +1,4 @@
 using Game.Tests.Core;
-using Kelvane.Engine;
 using Kelvane.Game.Fx;
 
 namespace Game.Tests.Fx;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Fx;
 using Kelvane.Game.Fx.Components;
 

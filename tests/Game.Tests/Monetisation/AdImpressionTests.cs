@@ -1,5 +1,4 @@
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Sdk.Adverts;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Economy.Currencies;

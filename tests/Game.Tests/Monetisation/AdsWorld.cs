@@ -1,5 +1,4 @@
 using Game.Tests.UI;
-using Kelvane.Engine;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Game.UI.Popups;

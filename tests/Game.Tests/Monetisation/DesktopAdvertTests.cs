@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Sdk;
 using Kelvane.Sdk.Adverts;
 

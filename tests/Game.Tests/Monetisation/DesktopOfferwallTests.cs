@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Sdk;
 using Kelvane.Sdk.Offerwall;
 using Online;

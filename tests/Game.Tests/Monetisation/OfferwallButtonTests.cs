@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Monetisation.Offerwall;
 
 namespace Game.Tests.Monetisation;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;

@@ -1,5 +1,4 @@
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Online;
 
 namespace Game.Tests.Online;

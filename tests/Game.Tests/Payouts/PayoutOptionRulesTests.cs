@@ -1,5 +1,4 @@
 using Kelvane.Game.Payouts;
-using Kelvane.Engine;
 
 namespace Game.Tests.Payouts;
 

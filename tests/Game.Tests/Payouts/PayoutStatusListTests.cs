@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Payouts.Layout;

@@ -1,5 +1,4 @@
 using Game.Tests.UI;
-using Kelvane.Engine;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;

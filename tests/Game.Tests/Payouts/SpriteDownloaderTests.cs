@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Online.Images;
 
 namespace Game.Tests.Payouts;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Play.Pile;
 using Kelvane.Game.Play.Skins;
 

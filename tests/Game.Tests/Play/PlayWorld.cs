@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Play.Services;
 
 namespace Game.Tests.Play;

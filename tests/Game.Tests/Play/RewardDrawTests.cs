@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Play.Content;
 

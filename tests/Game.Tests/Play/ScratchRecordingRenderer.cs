@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvane.Engine;
 
 namespace Game.Tests.Play;
 

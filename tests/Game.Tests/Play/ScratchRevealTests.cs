@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Play;
 using Kelvane.Game.Play.Content;
 using Kelvane.Game.Play.Scratch;

@@ -1,5 +1,4 @@
 using Game.Tests.UI;
-using Kelvane.Engine;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Online.Images;

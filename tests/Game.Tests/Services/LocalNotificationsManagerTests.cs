@@ -1,5 +1,4 @@
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Services.Notifications;
 using Kelvane.Sdk.Notifications;

@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Services.Location;
 using Kelvane.Sdk.Location;
 

@@ -1,5 +1,4 @@
 using Game.Tests.UI;
-using Kelvane.Engine;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Protection;
 using Kelvane.Game.Services.Rating;

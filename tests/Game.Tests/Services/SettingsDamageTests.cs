@@ -1,5 +1,4 @@
 using Game.Tests.Data;
-using Kelvane.Engine;
 using Kelvane.Sdk.Attribution;
 
 namespace Game.Tests.Services;

@@ -1,6 +1,5 @@
 using System.Net;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Sdk.Review;
 
 namespace Game.Tests.Services;

@@ -1,5 +1,4 @@
 using Game.Tests.Online.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;

@@ -1,5 +1,4 @@
 using CallbackGenerics;
-using Kelvane.Engine;
 
 namespace Game.Tests.Support;
 

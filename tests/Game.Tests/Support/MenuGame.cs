@@ -1,12 +1,10 @@
 using System.Numerics;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Play.Pile;
 using Kelvane.Game.Play.Scratch;
-using Kelvane.Game.Play.Services;
 using Kelvane.Game.Play.Victory;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;

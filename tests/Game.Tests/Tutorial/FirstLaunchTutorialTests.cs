@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.Play.Skins;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Tutorial;
 
 namespace Game.Tests.Tutorial;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Economy;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;

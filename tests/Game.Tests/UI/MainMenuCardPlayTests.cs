@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Kelvane.Engine;
 using Kelvane.Game.UI.Popups;
 
 namespace Game.Tests.UI;

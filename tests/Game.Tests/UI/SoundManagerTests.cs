@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.UI;
 using Kelvane.Game.UI.Sound;
 

@@ -1,7 +1,5 @@
 using Game.Tests.Economy;
 using Game.Tests.Support;
-using Kelvane.Engine;
-using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Screens;
 

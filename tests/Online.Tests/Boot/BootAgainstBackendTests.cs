@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Currencies;

@@ -9,6 +9,6 @@ public sealed record RenderedClip(ClipRecipe Recipe, short[] Pcm, byte[] Wav)
     {
         var finished = Mastering.Finish(recipe, recipe.Synthesise(recipe.SampleRate));
         var pcm = WavFile.Quantize(finished);
-        return new RenderedClip(recipe, pcm, Kelvane.Engine.AudioClip.FromSamples(recipe.Name, pcm, recipe.SampleRate).WavBytes);
+        return new RenderedClip(recipe, pcm, Kelvane.Engine.Assets.AudioClip.FromSamples(recipe.Name, pcm, recipe.SampleRate).WavBytes);
     }
 }

@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Tools.SoundGen.Output;
 
 namespace Kelvane.Tools.SoundGen.Tests;

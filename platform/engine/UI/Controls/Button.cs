@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.UI.Events;
+
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>A clickable control: runs its click listeners when pressed and released over it while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

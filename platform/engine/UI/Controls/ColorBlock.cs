@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>The tints a control lays over its graphic in each state.</summary>
 public struct ColorBlock

@@ -1,7 +1,13 @@
 using System.Numerics;
 using System.Text;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI.Events;
+using Kelvane.Engine.UI.Typography;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>
 /// A one-line text input. A click focuses it (the caret blinks, typed characters and Backspace, Delete,

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI.Events;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>
 /// A scroll view: content larger than its viewport, moved by dragging (gliding on with inertia after a

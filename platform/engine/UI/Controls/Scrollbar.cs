@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Events;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>
 /// A bar with a handle whose position is <see cref="value"/> (0 to 1) and whose length is

@@ -1,4 +1,8 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Events;
+
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>
 /// Base of interactive controls: the interactable flag (also taken away by a <see cref="CanvasGroup"/>

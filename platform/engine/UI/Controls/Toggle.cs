@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.UI.Events;
+
+namespace Kelvane.Engine.UI.Controls;
 
 /// <summary>An on/off switch: a click flips it, its check graphic shows while on.</summary>
 public class Toggle : Selectable, IPointerClickHandler

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Platform;
+using Kelvane.Engine.Timing;
+using Kelvane.Engine.UI.Controls;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Events;
 
 /// <summary>
 /// Routes the pointer (the mouse is one finger) to the interface: finds the topmost raycast target under

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.UI.Events;
 
 /// <summary>A hold on all input; input returns when every block has been released.</summary>
 public sealed class InputBlock : IDisposable

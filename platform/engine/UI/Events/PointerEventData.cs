@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Events;
 
 /// <summary>
 /// The state of the pointer (the mouse, or one finger) as handlers see it. Screen positions are pixels

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Events;
 
 // The pointer events a component can answer. The event system finds the nearest object, from the one
 // under the pointer up through its parents, that has an enabled component answering the event, and calls

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>Sizes its own object to what its content asks for (a scroll view's content, a label's background).</summary>
 public sealed class ContentSizeFitter : MonoBehaviour, ILayoutSelfController

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>
 /// Lays children out in a grid of equal cells, filling rows (or columns) from a start corner. The number

@@ -1,4 +1,7 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>
 /// Lays children out in a row or a column: along the main axis one after another with spacing, across it

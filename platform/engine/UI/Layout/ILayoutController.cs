@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>Sets sizes and positions in the layout phase: horizontally for the whole tree first, then vertically.</summary>
 public interface ILayoutController

@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>
 /// Something that tells layout groups how big it wants to be. A negative value means "no opinion". When

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>Overrides the sizes an object reports to layout groups, or takes it out of the layout.</summary>
 public sealed class LayoutElement : MonoBehaviour, ILayoutElement, ILayoutIgnorer

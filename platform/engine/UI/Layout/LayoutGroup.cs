@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.UI.Typography;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>
 /// Base of the layout groups: arranges the active children that do not ignore layout inside the padding,

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>
 /// The layout phase of a frame. Widths first: groups report what they need from the innermost out, then

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>Reads the layout sizes an object reports through its <see cref="ILayoutElement"/> components.</summary>
 public static class LayoutUtility

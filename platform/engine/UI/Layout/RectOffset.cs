@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Layout;
 
 /// <summary>Inner margins of a layout group, in canvas units.</summary>
 public sealed class RectOffset

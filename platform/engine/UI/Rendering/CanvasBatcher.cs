@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Rendering;
 
 /// <summary>
 /// Turns the graphics of a canvas into as few renderer calls as the picture allows. Graphics are

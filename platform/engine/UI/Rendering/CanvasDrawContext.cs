@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Rendering;
 
 /// <summary>
 /// What a component that draws itself (<see cref="ICanvasDrawable"/>) gets while the interface is drawn:

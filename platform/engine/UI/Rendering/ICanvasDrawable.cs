@@ -1,4 +1,4 @@
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Rendering;
 
 /// <summary>
 /// A component that draws itself in the interface pass, at its place in the hierarchy (particle effects,

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.Platform;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Rendering;
 
 /// <summary>
 /// Collects the triangles of one graphic in its local space. Reused between frames, so building a mesh

@@ -98,8 +98,8 @@ internal static class PayoutsUi
         var groove = Node(name, parent, size, position);
         Sliced(groove, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.85f), Palette.Ink.WithAlpha(0.85f));
         var inner = Node("Fill", groove, size - new Vector2(12, 12), Vector2.Zero);
-        var image = Image(inner, UiArt.Get(UiArt.MaskRounded), fill, Engine.Image.Type.Filled);
-        image.fillMethod = Engine.Image.FillMethod.Horizontal;
+        var image = Image(inner, UiArt.Get(UiArt.MaskRounded), fill, Engine.UI.Image.Type.Filled);
+        image.fillMethod = Engine.UI.Image.FillMethod.Horizontal;
         image.FillOrigin = 0;
         image.FillAmount = 0;
         return image;

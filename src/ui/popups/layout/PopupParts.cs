@@ -182,7 +182,7 @@ internal static class PopupParts
     {
         var art = UiArt.Get(sprite);
         var standIn = art is not null && art.name.StartsWith("Generated/", StringComparison.Ordinal);
-        return Image(node, art, standIn || art is null ? fallback : tint, UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+        return Image(node, art, standIn || art is null ? fallback : tint, UiArt.IsSliced(art) ? Engine.UI.Image.Type.Sliced : Engine.UI.Image.Type.Simple);
     }
 
     private static Color Fallback(string sprite) => sprite switch

@@ -1,5 +1,3 @@
-using Kelvane.Engine;
-
 namespace Game.Tests.Online.Support;
 
 /// <summary>A component of the caller's own, to run the online manager's timed tasks on.</summary>

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using CallbackGenerics;
-using Kelvane.Engine;
 using Online;
 using Stopwatch = System.Diagnostics.Stopwatch;
 

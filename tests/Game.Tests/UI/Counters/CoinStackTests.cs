@@ -1,5 +1,4 @@
 using Game.Tests.Economy;
-using Kelvane.Engine;
 using Kelvane.Game.UI.Counters;
 
 namespace Game.Tests.UI.Counters;

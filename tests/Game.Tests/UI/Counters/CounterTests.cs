@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Economy;
-using Kelvane.Engine;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.UI.Counters;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Economy;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.UI.Counters;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Kelvane.Engine;
 using Kelvane.Game.UI.Counters;
 
 namespace Game.Tests.UI.Counters;

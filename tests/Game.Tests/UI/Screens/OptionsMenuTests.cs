@@ -1,4 +1,3 @@
-using Kelvane.Engine;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI.Layout;
+using Kelvane.Engine.UI.Rendering;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Typography;
 
 public enum TextAnchor
 {

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Typography;
 
 /// <summary>
 /// Splits label text into runs. Understood tags: &lt;sprite index=N&gt; (also &lt;sprite=N&gt;), &lt;size=N&gt;,

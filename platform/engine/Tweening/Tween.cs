@@ -1,7 +1,10 @@
 using System.Numerics;
-using EngineColor = Kelvane.Engine.Color;
+using Kelvane.Engine.Core;
+using Kelvane.Engine.Maths;
+using Kelvane.Engine.UI;
+using EngineColor = Kelvane.Engine.Maths.Color;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Tweening;
 
 /// <summary>
 /// A small tweener for the game's few colour, fade, scale and move animations. A tween starts from the

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Timing;
 
 /// <summary>The running engine's clock, read the way game code reads time.</summary>
 public static class Time

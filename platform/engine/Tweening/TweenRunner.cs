@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Core;
+
+namespace Kelvane.Engine.Tweening;
 
 /// <summary>Advances the running tweens once per frame (in the interface system's layout phase, before layout and drawing).</summary>
 internal sealed class TweenRunner

@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.Tweening;
 
 /// <summary>How a tween's progress bends over its time.</summary>
 public enum Ease

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Engine.Assets;
+using Kelvane.Engine.Maths;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.UI.Typography;
 
 /// <summary>What a label's text is laid out with.</summary>
 public readonly record struct TextLayoutSettings(

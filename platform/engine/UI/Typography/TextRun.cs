@@ -1,4 +1,6 @@
-namespace Kelvane.Engine;
+using Kelvane.Engine.Maths;
+
+namespace Kelvane.Engine.UI.Typography;
 
 public enum TextRunKind { Text, Sprite, LineBreak }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Kelvane.Engine;
+namespace Kelvane.Engine.Timing;
 
 /// <summary>
 /// The one clock of the game: frame duration, time scale, game and unscaled time, real time and the

@@ -1,0 +1,16 @@
+global using Kelvane.Engine.Assets;
+global using Kelvane.Engine.Audio;
+global using Kelvane.Engine.Core;
+global using Kelvane.Engine.Maths;
+global using Kelvane.Engine.Particles;
+global using Kelvane.Engine.Platform;
+global using Kelvane.Engine.Scenes;
+global using Kelvane.Engine.Tasks;
+global using Kelvane.Engine.Timing;
+global using Kelvane.Engine.Tweening;
+global using Kelvane.Engine.UI;
+global using Kelvane.Engine.UI.Controls;
+global using Kelvane.Engine.UI.Events;
+global using Kelvane.Engine.UI.Layout;
+global using Kelvane.Engine.UI.Rendering;
+global using Kelvane.Engine.UI.Typography;

@@ -1,0 +1,1 @@
+global using Kelvane.Engine.Assets;
