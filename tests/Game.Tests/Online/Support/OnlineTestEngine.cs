@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using CallbackGenerics;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Online;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Game.Tests.Online.Support;
 
