@@ -90,6 +90,58 @@ public sealed class DamageTrackerTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void Under_opaque_draws_every_pixel_whose_visible_draws_changed_is_drawn_again(string edit)
+    {
+        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff ^ 77);
+        for (var round = 0; round < 200; round++)
+        {
+            var before = RandomFrame(random);
+            var after = Edit(before, edit, random);
+            var tracker = new DamageTracker();
+            SubmitOpaque(tracker, before);
+            SubmitOpaque(tracker, after);
+            AssertChangedPixelsRedrawn(tracker, (x, y) => Visible(before, x, y).SequenceEqual(Visible(after, x, y)), $"{edit}, round {round}");
+        }
+    }
+
+    [Fact]
+    public void A_glow_that_breathes_behind_an_opaque_card_is_drawn_again_only_around_it()
+    {
+        var glow = new PixelRect(5, 5, 50, 80);
+        var card = new PixelRect(10, 10, 40, 70);
+        var middle = new PixelRect(12, 12, 36, 66);
+        var tracker = new DamageTracker();
+        foreach (var glowHash in new ulong[] { 2, 3 })
+        {
+            tracker.Add(1, Screen);
+            tracker.Add(glowHash, glow);
+            tracker.Add(9, card, 9, [], middle);
+            tracker.EndFrame(Screen);
+        }
+        Assert.DoesNotContain(tracker.Damage, r => r.Overlaps(middle));
+        Assert.Equal(glow.Area - middle.Area, tracker.Damage.Sum(r => r.Area));
+    }
+
+    /// <summary>Draws whose hash is a multiple of three are opaque but for a one-pixel edge.</summary>
+    private static PixelRect CoverOf((ulong Hash, PixelRect Bounds) d) =>
+        d.Hash % 3 == 0 ? new PixelRect(d.Bounds.X + 1, d.Bounds.Y + 1, d.Bounds.W - 2, d.Bounds.H - 2) : PixelRect.Empty;
+
+    private static void SubmitOpaque(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
+    {
+        foreach (var d in frame) tracker.Add(d.Hash, d.Bounds, d.Hash, [], CoverOf(d));
+        tracker.EndFrame(Screen);
+    }
+
+    /// <summary>The draws a pixel shows: those covering it from the last one that is opaque there.</summary>
+    private static IEnumerable<(ulong, PixelRect)> Visible(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y)
+    {
+        var pixel = new PixelRect(x, y, 1, 1);
+        var covering = frame.Where(d => d.Bounds.Overlaps(pixel)).ToList();
+        return covering.Skip(Math.Max(0, covering.FindLastIndex(d => CoverOf(d).Overlaps(pixel))));
+    }
+
     private sealed record Batch(ulong State, List<(ulong Hash, PixelRect Bounds)> Parts)
     {
         public ulong Hash => Parts.Aggregate(State, (h, p) => h * 31 + p.Hash * 7 + (ulong)p.Bounds.GetHashCode());
