@@ -39,8 +39,8 @@ public sealed class TextureCache : IDisposable
         {
             if (entry.Version != texture.Version && texture.Pixels is { } changed)
             {
-                Upload(entry.Gpu, changed, texture.width, texture.height);
-                SetOpacity(entry.Gpu.Id, changed, texture.width, texture.height);
+                Upload(entry.Gpu, changed, texture.Width, texture.Height);
+                SetOpacity(entry.Gpu.Id, changed, texture.Width, texture.Height);
                 entry.Version = texture.Version;
                 texture.ReleasePixels();
             }
@@ -57,8 +57,8 @@ public sealed class TextureCache : IDisposable
             }
             return Rlgl.GetTextureIdDefault();
         }
-        var gpu = Create(pixels, texture.width, texture.height, texture.filterMode);
-        SetOpacity(gpu.Id, pixels, texture.width, texture.height);
+        var gpu = Create(pixels, texture.Width, texture.Height, texture.FilterMode);
+        SetOpacity(gpu.Id, pixels, texture.Width, texture.Height);
         texture.NativeHandle = gpu;
         // The card (under a software GL, the GL's own memory) holds the picture now.
         texture.ReleasePixels();

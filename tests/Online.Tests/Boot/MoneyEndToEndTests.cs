@@ -69,8 +69,8 @@ public sealed class MoneyEndToEndTests : IDisposable
         // The login happened outside the game; the game said so while it waited, and took the notice down after.
         var notice = Assert.Single(g.Notices);
         Assert.Equal(PayoutTexts.LoginWaiting, notice.description!.text);
-        g.Run(() => !notice || !notice.gameObject.activeInHierarchy);
-        Assert.Equal("", g.PrizeCards[0].claim);
+        g.Run(() => !notice || !notice.GameObject.ActiveInHierarchy);
+        Assert.Equal("", g.PrizeCards[0].Claim);
         g.ConfirmPopups();
 
         g.Open(ScreenEnum.PayoutStatus);
@@ -80,9 +80,9 @@ public sealed class MoneyEndToEndTests : IDisposable
         Assert.Equal("Status - pending", row.status!.text);
         // The option's picture comes from the payout service through the picture cache.
         var icon = Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.DollarBig);
-        g.Run(() => row.Picture!.sprite is { } shown && shown != icon);
+        g.Run(() => row.Picture!.Sprite is { } shown && shown != icon);
         g.Run(() => row.status!.text == "Status - completed", 60);
-        Assert.False(g.StatusList.noPending!.activeSelf);
+        Assert.False(g.StatusList.noPending!.ActiveSelf);
         Assert.Equal("completed", BackendPayouts().Single().GetProperty("status").GetString());
         Assert.Equal(wallet - units, BackendWallet());
     }
@@ -132,16 +132,16 @@ public sealed class MoneyEndToEndTests : IDisposable
 
         g.Tap(card.toclaimContainer);
         card.Claim();
-        g.Run(() => item.claim.Length > 0);
-        var key = item.claim;
-        var option = item.claimOption;
+        g.Run(() => item.Claim.Length > 0);
+        var key = item.Claim;
+        var option = item.ClaimOption;
         g.Run(() => item.state == PrizeCardState.Claimed, 60);
         Assert.Single(BackendPayouts());
 
         // As after a crash before the claimed card was saved: the stored save still has the pending claim and the tokens.
         item.state = PrizeCardState.ToClaim;
-        item.claim = key;
-        item.claimOption = option;
+        item.Claim = key;
+        item.ClaimOption = option;
         InventoryManager.instance!.AddCount(Currency.AdjoeToken, item.units);
         g.ConfirmPopups();
         g.Open(ScreenEnum.Featured);
@@ -211,7 +211,7 @@ public sealed class MoneyEndToEndTests : IDisposable
 
         g.Open(ScreenEnum.PayoutStatus);
         Assert.Contains(PayoutTexts.OptionsUnavailable, g.PopupTexts());
-        Assert.True(g.StatusList.noPending!.activeSelf);
+        Assert.True(g.StatusList.noPending!.ActiveSelf);
         g.ConfirmPopups();
 
         g.Open(ScreenEnum.Payouts);
@@ -220,7 +220,7 @@ public sealed class MoneyEndToEndTests : IDisposable
         g.Tap(g.Entry(0).toclaimContainer);
         g.Run(() => g.PopupTexts().Contains(PayoutTexts.OptionsUnavailable));
         Assert.Equal(PrizeCardState.ToClaim, card.state);
-        Assert.Equal("", card.claim);
+        Assert.Equal("", card.Claim);
         Assert.Equal(1000, g.Tokens);
     }
 
