@@ -27,21 +27,32 @@ public sealed class DamageTrackerTests
 
     private static readonly string[] Kinds = ["change", "move", "insert", "remove", "swap"];
 
-    public static TheoryData<string> Edits => new() { "change", "move", "insert", "remove", "swap", "mixed" };
-
-    [Theory]
-    [MemberData(nameof(Edits))]
-    public void Every_pixel_whose_draws_changed_is_drawn_again(string edit)
+    public static TheoryData<string, bool> EditsWithAndWithoutOpaqueDraws()
     {
-        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        var cases = new TheoryData<string, bool>();
+        foreach (var edit in new[] { "change", "move", "insert", "remove", "swap", "mixed" })
+        {
+            cases.Add(edit, false);
+            cases.Add(edit, true);
+        }
+        return cases;
+    }
+
+    /// <param name="opaque">Whether some draws are opaque: a pixel then shows only the draws from the last opaque one over it.</param>
+    [Theory]
+    [MemberData(nameof(EditsWithAndWithoutOpaqueDraws))]
+    public void Every_pixel_whose_draws_changed_is_drawn_again(string edit, bool opaque)
+    {
+        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff ^ (opaque ? 77 : 0));
         for (var round = 0; round < 200; round++)
         {
             var before = RandomFrame(random);
             var after = Edit(before, edit, random);
             var tracker = new DamageTracker();
-            Submit(tracker, before);
-            Submit(tracker, after);
-            AssertChangedPixelsRedrawn(tracker, (x, y) => Covering(before, x, y).SequenceEqual(Covering(after, x, y)), $"{edit}, round {round}");
+            Submit(tracker, before, opaque);
+            Submit(tracker, after, opaque);
+            Func<List<(ulong Hash, PixelRect Bounds)>, int, int, IEnumerable<(ulong, PixelRect)>> shown = opaque ? Visible : Covering;
+            AssertChangedPixelsRedrawn(tracker, (x, y) => shown(before, x, y).SequenceEqual(shown(after, x, y)), $"{edit}, round {round}");
             Assert.True(tracker.Damage.Count <= DamageTracker.MaxRects);
         }
     }
@@ -90,22 +101,6 @@ public sealed class DamageTrackerTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Edits))]
-    public void Under_opaque_draws_every_pixel_whose_visible_draws_changed_is_drawn_again(string edit)
-    {
-        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff ^ 77);
-        for (var round = 0; round < 200; round++)
-        {
-            var before = RandomFrame(random);
-            var after = Edit(before, edit, random);
-            var tracker = new DamageTracker();
-            SubmitOpaque(tracker, before);
-            SubmitOpaque(tracker, after);
-            AssertChangedPixelsRedrawn(tracker, (x, y) => Visible(before, x, y).SequenceEqual(Visible(after, x, y)), $"{edit}, round {round}");
-        }
-    }
-
     [Fact]
     public void A_glow_that_breathes_behind_an_opaque_card_is_drawn_again_only_around_it()
     {
@@ -128,11 +123,6 @@ public sealed class DamageTrackerTests
     private static PixelRect CoverOf((ulong Hash, PixelRect Bounds) d) =>
         d.Hash % 3 == 0 ? new PixelRect(d.Bounds.X + 1, d.Bounds.Y + 1, d.Bounds.W - 2, d.Bounds.H - 2) : PixelRect.Empty;
 
-    private static void SubmitOpaque(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
-    {
-        foreach (var d in frame) tracker.Add(d.Hash, d.Bounds, d.Hash, [], CoverOf(d));
-        tracker.EndFrame(Screen);
-    }
 
     /// <summary>The draws a pixel shows: those covering it from the last one that is opaque there.</summary>
     private static IEnumerable<(ulong, PixelRect)> Visible(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y)
@@ -173,14 +163,14 @@ public sealed class DamageTrackerTests
             }
     }
 
-    private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
+    private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame, bool opaque = false)
     {
-        foreach (var (hash, bounds) in frame) tracker.Add(hash, bounds);
+        foreach (var d in frame) tracker.Add(d.Hash, d.Bounds, d.Hash, [], opaque ? CoverOf(d) : PixelRect.Empty);
         tracker.EndFrame(Screen);
     }
 
-    private static IEnumerable<ulong> Covering(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y) =>
-        frame.Where(d => d.Bounds.Overlaps(new PixelRect(x, y, 1, 1))).Select(d => d.Hash);
+    private static IEnumerable<(ulong, PixelRect)> Covering(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y) =>
+        frame.Where(d => d.Bounds.Overlaps(new PixelRect(x, y, 1, 1)));
 
     private static List<(ulong, PixelRect)> RandomFrame(Random random, int count = 30) =>
         Enumerable.Range(0, count).Select(_ => ((ulong)random.Next(1, 12), RandomRect(random))).ToList();
