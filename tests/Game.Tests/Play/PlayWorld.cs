@@ -1,10 +1,15 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
 
 namespace Game.Tests.Play;
 
