@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services;
 using Kelvane.Game.UI.Payouts;
@@ -57,7 +58,7 @@ internal static class ClaimToCompleted
             };
             TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
-            GameBench.AddCurves();
+            CurveShapes.AddHolder();
             GameBench.Add<CsvLoadingManager>();
             GameBench.Add<TrackingManager>();
             GameBench.Add<SaveManager>();

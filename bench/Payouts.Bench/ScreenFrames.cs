@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
 using Online;
@@ -78,7 +79,7 @@ internal static class ScreenFrames
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();
         GameBench.Add<PrizeCardSaveManager>();

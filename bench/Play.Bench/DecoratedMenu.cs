@@ -4,6 +4,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Play;
 using Kelvane.Game.Scenes;
@@ -56,7 +57,7 @@ internal static class DecoratedMenu
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.Add<RuntimeValues>();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();
