@@ -56,7 +56,7 @@ internal static class ClaimToCompleted
             {
                 UserServiceUrl = root + "/user", WalletServiceUrl = root, PayoutServiceUrl = root + "/payout/v1", ApiKey = ApiKey, AppToken = AppToken,
             };
-            TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
+            TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
             CurveShapes.AddHolder();
             GameBench.Add<CsvLoadingManager>();
@@ -104,7 +104,7 @@ internal static class ClaimToCompleted
         finally
         {
             Debug.Sink = previousSink;
-            TrackingManager.platformSdk = null;
+            TrackingManager.PlatformSdk = null;
             Task.Run(backend.StopAsync).GetAwaiter().GetResult();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }

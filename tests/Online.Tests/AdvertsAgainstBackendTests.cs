@@ -19,7 +19,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
     public void A_video_watched_to_the_end_credits_the_vault_and_one_left_early_credits_nothing(bool watched, int vault)
     {
         var adverts = new DesktopAdMediationSdk(AdvertMode.Play, videoSeconds: 2, loadSeconds: 0.1f);
-        AdsManager.platformSdk = adverts;
+        AdsManager.PlatformSdk = adverts;
         try
         {
             using var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn));
@@ -53,7 +53,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
         finally
         {
             adverts.Dispose();
-            AdsManager.platformSdk = null;
+            AdsManager.PlatformSdk = null;
         }
     }
 

@@ -14,14 +14,14 @@ public sealed class LocationProbeTests : IDisposable
 
     public LocationProbeTests()
     {
-        DeviceLocation.platformLocation = device;
+        DeviceLocation.PlatformLocation = device;
         Debug.LogMessageReceived += OnLog;
     }
 
     public void Dispose()
     {
         Debug.LogMessageReceived -= OnLog;
-        DeviceLocation.platformLocation = null;
+        DeviceLocation.PlatformLocation = null;
         engine.Dispose();
     }
 

@@ -61,8 +61,8 @@ public sealed class MenuGame : IDisposable
         CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.TrackingManager.platformSdk = null;
-        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
+        Kelvane.Game.Services.TrackingManager.PlatformSdk = null;
+        Kelvane.Game.Monetisation.AdsManager.PlatformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>

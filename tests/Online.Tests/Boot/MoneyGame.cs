@@ -82,7 +82,7 @@ public sealed class MoneyGame : IDisposable
     public void PlayCard()
     {
         var card = CardContainer.instance!.cards[0];
-        Run(() => !card.isScratchedOpen && card.AllAreas.All(a => a.manager is not null));
+        Run(() => !card.IsScratchedOpen && card.AllAreas.All(a => a.manager is not null));
         foreach (var area in card.AllAreas) area.FillInstantly();
         Run(() => OpenVictory() is not null);
         var victory = OpenVictory()!;
@@ -138,7 +138,7 @@ public sealed class MoneyGame : IDisposable
     /// <summary>Plays partner apps in the offerwall until the player holds <paramref name="tokens"/>: the cheapest one that covers what is missing, else the richest.</summary>
     public void EarnTokensInOfferwall(int tokens)
     {
-        var offerwall = (DesktopOfferwallSdk)AdjoeManager.platformSdk!;
+        var offerwall = (DesktopOfferwallSdk)AdjoeManager.PlatformSdk!;
         while (Tokens < tokens)
         {
             // Each partner app pays once.

@@ -98,7 +98,7 @@ public sealed class MultiFillAndReadinessTests
         var withAds = Marker(items => items.ads = true);
         world.Engine.Frames(3);
         Assert.False(withAds.IsDone);
-        Kelvane.Game.Monetisation.AdsManager.platformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
+        Kelvane.Game.Monetisation.AdsManager.PlatformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
         try
         {
             world.Add<Kelvane.Game.Monetisation.AdsManager>();
@@ -107,7 +107,7 @@ public sealed class MultiFillAndReadinessTests
         }
         finally
         {
-            Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
+            Kelvane.Game.Monetisation.AdsManager.PlatformSdk = null;
         }
 
         // It starts over each time its element comes back.
