@@ -1,12 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
 using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI;
 
@@ -26,7 +28,6 @@ internal static class DecoratedMenu
         var renderer = new NullRenderer(new Vector2(720, 1280));
         var input = new ScriptedInput();
         TimerUtility.ResetServerTime();
-        CardPlayServices.Reset();
         using var runtime = GameBench.Headless(folder, renderer, input);
         GameRandom.InitState(1);
         StartManagers(runtime);

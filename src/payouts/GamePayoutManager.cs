@@ -1,5 +1,10 @@
 using System.Collections;
 using CallbackGenerics;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Play.Services;
+using Online;
 
 namespace Kelvane.Game.Payouts;
 
@@ -29,17 +34,7 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
 
     private Coroutine? refreshing;
 
-    protected override void OnAwake()
-    {
-        CardPlayServices.Pricing = () => instance;
-        RefreshOptions();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) CardPlayServices.Pricing = () => null;
-        base.OnDestroy();
-    }
+    protected override void OnAwake() => RefreshOptions();
 
     // The service may have changed its offer while the game was away.
     protected override void OnApplicationPause(bool pauseStatus) => RefreshOptions();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
@@ -16,7 +17,8 @@ public static class MainMenuScene
     public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
 
-    public static void Build()
+    /// <param name="cardPlay">What the card pile asks of the rest of the game, as linked by the preloader; the game's own by default.</param>
+    public static void Build(ICardPlayServices? cardPlay = null)
     {
         if (MainMenuRoot.current is { } kept)
         {
@@ -27,7 +29,7 @@ public static class MainMenuScene
         canvas.SetActive(false);
         canvas.AddComponent<MainMenuRoot>();
         canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
-        canvas.AddComponent<Monetisation.MainMenuAdController>();
+        canvas.AddComponent<Monetisation.Ads.MainMenuAdController>();
         var root = canvas.Transform;
         var background = UiArt.Get("bg/main_bg");
         if (background is not null) Image(Stretched("Background", root), background, Color.White);
@@ -36,7 +38,7 @@ public static class MainMenuScene
         var windowsArea = Stretched("Windows", root);
         windowsArea.OffsetMin = new Vector2(0, FooterHeight);
         windowsArea.OffsetMax = new Vector2(0, -HeaderHeight);
-        var windows = MainMenuSceneWindows.Build(windowsArea);
+        var windows = MainMenuSceneWindows.Build(windowsArea, cardPlay);
         MainMenuSceneHeader.Build(root);
         MainMenuSceneFooter.Build(root);
         MainMenuSceneTutorial.Build(root, windows[0].mainPanel!);

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Featured;
-using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
 
@@ -23,11 +25,11 @@ internal static class MainMenuSceneWindows
     /// <summary>How wide the top card is drawn.</summary>
     public const float CardWidth = 780f;
 
-    public static List<ScreenWindow> Build(RectTransform area)
+    public static List<ScreenWindow> Build(RectTransform area, ICardPlayServices? cardPlay)
     {
         var windows = new List<ScreenWindow>
         {
-            CardsWindow(area),
+            CardsWindow(area, cardPlay),
             FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build),
             FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
             FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
@@ -50,7 +52,7 @@ internal static class MainMenuSceneWindows
         return component;
     }
 
-    private static ScreenWindow CardsWindow(RectTransform area)
+    private static ScreenWindow CardsWindow(RectTransform area, ICardPlayServices? cardPlay)
     {
         var window = Window(area, ScreenEnum.Cards, out var panel);
         window.HoldsScratchCards = true;
@@ -62,7 +64,7 @@ internal static class MainMenuSceneWindows
         breathing.refAlphaDeviation = 0.12f;
         breathing.pulsatingSpeed = 0.08f;
         RisingSparkles(pileArea);
-        MainMenuScenePile.Build(pileArea, CardWidth);
+        MainMenuScenePile.Build(pileArea, CardWidth, cardPlay);
 
         var giftRays = Node("GiftRays", panel, new Vector2(250, 250), new Vector2(-415, 665));
         Image(giftRays, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.6f));
@@ -78,7 +80,7 @@ internal static class MainMenuSceneWindows
         var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.White, catchesTouches: true);
         var giftButton = gift.GameObject.AddComponent<Button>();
         giftButton.TargetGraphic = giftImage;
-        giftButton.OnClick.AddListener(gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
+        giftButton.OnClick.AddListener(gift.GameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseButton>().OnGiftClick);
         gift.GameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
         gift.GameObject.AddComponent<ButtonAnimation>();
         // The gift rocks now and then to be noticed; rocking does not fight the button's press.
@@ -93,7 +95,7 @@ internal static class MainMenuSceneWindows
         giftLabel.EnableAutoSizing = true;
         // Once today's gift is opened the button says so, and when the next one comes.
         gift.GameObject.SetActive(false);
-        var badge = gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
+        var badge = gift.GameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseGiftBadge>();
         badge.Label = giftLabel;
         badge.Box = giftImage;
         badge.Attention = new[] { giftRays.GameObject };
@@ -102,7 +104,7 @@ internal static class MainMenuSceneWindows
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);
-        chance.OnClick.AddListener(chance.GameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        chance.OnClick.AddListener(chance.GameObject.AddComponent<Kelvane.Game.Play.Chance.ChanceButton>().OnClick);
 
         // Tokens for prize cards come from playing partner apps in the offerwall.
         var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),

@@ -1,4 +1,9 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>
 /// A number-matching card: a row of winning numbers and the player's own numbers, at least one of which
@@ -55,7 +60,10 @@ public class NumberContentCard : ContentCard
         initialized = false;
     }
 
-    private static ICardPlayServices Services => CardPlayServices.Current;
+    /// <summary>Where the card's debug lines go; the card's own services, handed over by its pile.</summary>
+    public ICardPlayServices services = new CardPlayServices();
+
+    private ICardPlayServices Services => services;
 
     private void GenerateWinningNumbers(System.Random draw)
     {

@@ -1,7 +1,16 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+using Kelvane.Game.UI.Screens;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// The pile of scratch cards on the Cards screen: up to <see cref="nMaxShow"/> cards of the pack, slightly
@@ -35,7 +44,10 @@ public class CardContainer : GlobalSingleton<CardContainer>
     /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
     public bool IsAwaitingContinuation => _awaitingContinuation;
 
-    private static ICardPlayServices Services => CardPlayServices.Current;
+    /// <summary>What the pile and its cards ask of the rest of the game; set when the pile is built.</summary>
+    public ICardPlayServices services = new CardPlayServices();
+
+    private ICardPlayServices Services => services;
 
     protected override void OnAwake()
     {
@@ -171,6 +183,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
         while (cards.Count < nCards)
         {
             var card = Instantiate(template, Transform);
+            card.UseServices(services);
             Place(card, cards.Count);
             cards.Add(card);
             card.Transform.SetAsFirstSibling();

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+using Kelvane.Game.Play.Templates;
+using Kelvane.Game.UI.Screens;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// Builds the card pile of the Cards screen under a parent: the pile with one template per card level, the
@@ -14,7 +20,8 @@ public static class CardPileBuilder
 
     /// <param name="parent">Where the pile goes; the pile is centred in it.</param>
     /// <param name="cardWidth">How wide a card is drawn, in the parent's units.</param>
-    public static CardPileParts Build(RectTransform parent, float cardWidth = DefaultCardWidth)
+    /// <param name="services">What the pile and its cards ask of the rest of the game; the game's own by default.</param>
+    public static CardPileParts Build(RectTransform parent, float cardWidth = DefaultCardWidth, ICardPlayServices? services = null)
     {
         var layout = CardLayout.Load();
         EnsureManagers(layout);
@@ -39,6 +46,7 @@ public static class CardPileBuilder
         var pile = pileObject.AddComponent<CardContainer>();
         pile.cardTemplates = templates;
         pile.refRT = topSpot;
+        if (services is not null) pile.services = services;
         if (GameSettings.Current.PileDepth > 0) pile.nMaxShow = GameSettings.Current.PileDepth;
 
         var placeholder = BuildPlaceholder(parent, cardSize, scale);

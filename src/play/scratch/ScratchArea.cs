@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Play.Services;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// One area of a card that the player rubs: its cover (the scratch surface behind <see cref="surfaceImage"/>)
@@ -24,6 +25,9 @@ public class ScratchArea : MonoBehaviour
     public ScratchArea[]? decorations;
 
     public float scratchProgress;
+
+    /// <summary>Where the reveal's sound is asked for; the card hands over its own.</summary>
+    public ICardPlayServices services = new CardPlayServices();
 
     public bool isActivated;
 
@@ -107,7 +111,7 @@ public class ScratchArea : MonoBehaviour
             if (decorations is not null)
                 foreach (var d in decorations)
                     d?.manager?.FillInstantly();
-            CardPlayServices.Current.PlayDing();
+            services.PlayDing();
             progressCoroutine = null;
             Revealed?.Invoke(this);
             yield break;

@@ -1,6 +1,6 @@
-using Kelvane.Engine;
 using Game.Tests.Support;
-using Kelvane.Game.Data;
+using Kelvane.Engine;
+using Kelvane.Game.Data.Csv;
 
 namespace Game.Tests.Data;
 

@@ -1,8 +1,8 @@
-using Kelvane.Game.UI.Screens;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.UI.Screens;
 
 namespace Game.Tests.Data;
 

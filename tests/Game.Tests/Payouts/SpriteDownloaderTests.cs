@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Online;
+using Kelvane.Game.Online.Images;
 
 namespace Game.Tests.Payouts;
 

@@ -1,7 +1,9 @@
-using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
 
 namespace Game.Tests.Play;
 
@@ -207,8 +209,7 @@ public class CardPileTests
     public void Without_a_popup_factory_the_pile_goes_on_by_itself()
     {
         using var world = new PlayWorld();
-        CardPlayServices.Current = new CardPlayServices();
-        world.BuildPile(available: 10);
+        world.BuildPile(available: 10, services: new CardPlayServices());
         var first = world.TopCard;
         world.ScratchOpen(first);
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && world.TopCard != first && PlayWorld.IsUnlocked(world.TopCard), 2));
@@ -282,7 +283,7 @@ public class CardPileTests
         Assert.Equal("Come back in\n2h 49m", world.Parts.Placeholder.cooldownText!.text);
     }
 
-    private static long TimerUtilityNow() => Kelvane.Game.Core.TimerUtility.CurrentTime.Ticks;
+    private static long TimerUtilityNow() => Kelvane.Game.Core.Timing.TimerUtility.CurrentTime.Ticks;
 
     /// <summary>Plays the top card, confirms its popup and waits for the next card to be dealt (and unlocked unless a lucky card came).</summary>
     private static void PlayAndMoveOn(PlayWorld world)

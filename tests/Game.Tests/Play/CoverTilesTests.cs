@@ -1,4 +1,4 @@
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Templates;
 
 namespace Game.Tests.Play;
 

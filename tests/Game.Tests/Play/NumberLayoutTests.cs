@@ -1,6 +1,7 @@
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Templates;
 
 namespace Game.Tests.Play;
 
@@ -20,7 +21,9 @@ public class NumberLayoutTests
         holder.SetActive(false);
         holder.Transform.SetParent(world.Canvas.RectTransform);
         var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.Transform);
-        return EngineObject.Instantiate(template, world.Canvas.RectTransform).GetComponent<NumberContentCard>()!;
+        var card = EngineObject.Instantiate(template, world.Canvas.RectTransform);
+        card.UseServices(world.Services);
+        return card.GetComponent<NumberContentCard>()!;
     }
 
     [Theory]

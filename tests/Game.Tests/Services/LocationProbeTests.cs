@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Location;
 using Kelvane.Sdk.Location;
 
 namespace Game.Tests.Services;

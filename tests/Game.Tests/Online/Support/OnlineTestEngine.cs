@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using CallbackGenerics;
 using Kelvane.Engine;
 using Online;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Game.Tests.Online.Support;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.UI.Screens;
 
 namespace Game.Tests.UI.Screens;
