@@ -28,7 +28,7 @@ public sealed class PlayWorld : IDisposable
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
         TimerUtility.ResetServerTime();
-        Engine = new GameTestEngine(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
+        Engine = GameHost.Start(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
         GameRandom.InitState(seed);
         Add<CsvLoadingManager>();
         var saves = Add<SaveManager>();
@@ -44,7 +44,7 @@ public sealed class PlayWorld : IDisposable
         Canvas = canvas.AddComponent<Canvas>();
     }
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public FakeCardPlayServices Services { get; } = new();
 

@@ -21,7 +21,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
 {
     private readonly MenuGame session = new(skipTutorial: true);
 
-    private GameTestEngine game => session.Engine;
+    private HeadlessHost game => session.Engine;
 
     public void Dispose() => session.Dispose();
 

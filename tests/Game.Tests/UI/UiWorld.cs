@@ -40,7 +40,7 @@ public sealed class UiWorld : IDisposable
 
     public EconomyWorld Economy { get; }
 
-    public GameTestEngine Engine => Economy.Engine;
+    public HeadlessHost Engine => Economy.Engine;
 
     public PopupFactory Factory => PopupFactory.instance!;
 
