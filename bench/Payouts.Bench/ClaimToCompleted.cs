@@ -55,7 +55,7 @@ internal static class ClaimToCompleted
             {
                 UserServiceUrl = root + "/user", WalletServiceUrl = root, PayoutServiceUrl = root + "/payout/v1", ApiKey = ApiKey, AppToken = AppToken,
             };
-            TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
+            TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
             GameBench.AddCurves();
             GameBench.Add<CsvLoadingManager>();
@@ -83,8 +83,8 @@ internal static class ClaimToCompleted
             card.state = PrizeCardState.ToClaim;
 
             var canvas = new GameObject("Status").AddComponent<Canvas>();
-            var panel = UiBuild.Stretched("Window", canvas.rectTransform);
-            panel.gameObject.SetActive(false);
+            var panel = UiBuild.Stretched("Window", canvas.RectTransform);
+            panel.GameObject.SetActive(false);
             var status = StatusWindowLayout.Build(panel);
 
             var watch = Stopwatch.StartNew();
@@ -92,7 +92,7 @@ internal static class ClaimToCompleted
             Until(runtime, () => card.state == PrizeCardState.Claimed, 30);
             var claimed = watch.Elapsed;
             // The player opens the Status window right away and watches it.
-            panel.gameObject.SetActive(true);
+            panel.GameObject.SetActive(true);
             Until(runtime, () => status.currentStatuses.Count == 1, 30);
             var listed = watch.Elapsed;
             Until(runtime, () => status.currentStatuses[0].status!.text == "Status - completed", 120);
@@ -103,7 +103,7 @@ internal static class ClaimToCompleted
         finally
         {
             Debug.Sink = previousSink;
-            TrackingManager.platformSdk = null;
+            TrackingManager.PlatformSdk = null;
             Task.Run(backend.StopAsync).GetAwaiter().GetResult();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }

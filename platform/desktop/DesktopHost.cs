@@ -107,7 +107,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
     public int Run()
     {
-        if (_runtime.Scenes.sceneCountInBuildSettings == 0)
+        if (_runtime.Scenes.SceneCountInBuildSettings == 0)
         {
             Kelvane.Engine.Debug.LogError("The game has no scenes to show");
             return 1;

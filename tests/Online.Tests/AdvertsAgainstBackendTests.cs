@@ -19,7 +19,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
     public void A_video_watched_to_the_end_credits_the_vault_and_one_left_early_credits_nothing(bool watched, int vault)
     {
         var adverts = new DesktopAdMediationSdk(AdvertMode.Play, videoSeconds: 2, loadSeconds: 0.1f);
-        AdsManager.platformSdk = adverts;
+        AdsManager.PlatformSdk = adverts;
         try
         {
             using var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn));
@@ -35,12 +35,12 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
             if (watched)
             {
                 session.Game.RunUntil(() => panel.isCompleted);
-                panel.collect.Press();
+                panel.Collect.Press();
             }
             else
             {
-                panel.close.Press();
-                panel.leave.Press();
+                panel.Close.Press();
+                panel.Leave.Press();
             }
             session.Game.RunUntil(() => heard.Contains("closed"));
             if (watched) session.Game.RunUntil(() => session.Online.VaultAmont == vault);
@@ -53,7 +53,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
         finally
         {
             adverts.Dispose();
-            AdsManager.platformSdk = null;
+            AdsManager.PlatformSdk = null;
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
 
             adverts.ShowRewardedVideo(RewardedAds.rewardedVideoPlacement);
             game.RunUntil(() => adverts.Showing is { isCompleted: true });
-            adverts.Showing!.collect.Press();
+            adverts.Showing!.Collect.Press();
 
             game.RunUntil(() => backend.AnalyticsEvents(game, attribution.UserId).Any(e => e.GetProperty("name").GetString() == "ad_impression"));
             var impression = backend.AnalyticsEvents(game, attribution.UserId).Single(e => e.GetProperty("name").GetString() == "ad_impression");

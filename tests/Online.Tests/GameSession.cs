@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
         Game = new OnlineTestEngine(folder: folder);
         TimerUtility.ResetServerTime();
         OnlineConfiguration.Current = Backend.Configuration(Game, backendRoot);
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
+        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
         PaypalLoginBehavior.WebViews = webViews;
         beforeStart?.Invoke(Game);
         Caller = Caller.Make();
@@ -61,8 +61,8 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        TrackingManager.platformSdk = null;
-        Social.FacebookManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
+        Social.FacebookManager.PlatformSdk = null;
         PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();

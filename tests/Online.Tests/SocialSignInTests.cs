@@ -31,8 +31,8 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
     {
         var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn), player, folder, game =>
         {
-            if (attribution is not null) TrackingManager.platformSdk = attribution;
-            FacebookManager.platformSdk = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page);
+            if (attribution is not null) TrackingManager.PlatformSdk = attribution;
+            FacebookManager.PlatformSdk = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page);
             new GameObject(nameof(FacebookManager)).AddComponent<FacebookManager>();
         });
         if (attribution is not null)
@@ -53,7 +53,7 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
     {
         LoginStatus? answer = null;
         FacebookManager.instance!.socialPlatform.Login(s => answer = s);
-        session.Game.RunUntil(() => answer is not null && !FacebookManager.instance.socialPlatform.userRequestPending);
+        session.Game.RunUntil(() => answer is not null && !FacebookManager.instance.socialPlatform.UserRequestPending);
         return answer;
     }
 
@@ -73,7 +73,7 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
             var user = FacebookManager.instance.socialPlatform.facebookUser!;
             Assert.Equal((account.Id, account.FirstName, account.LastName, account.Email), (user.facebookId, user.firstName, user.lastName, user.email));
             first.Game.RunUntil(() => user.userImage is not null);
-            Assert.Equal(128, user.userImage!.texture.width);
+            Assert.Equal(128, user.userImage!.Texture.Width);
             Assert.Single(page.Opened);
             token = FacebookManager.instance.socialPlatform.GetAuthToken()!;
         }

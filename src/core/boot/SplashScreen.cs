@@ -28,7 +28,7 @@ public sealed class SplashScreen : MonoBehaviour
     public Image? fillProgress;
 
     /// <summary>Where the screen says what the boot is stuck on; hidden while nothing is.</summary>
-    public Text? problemLabel;
+    public Text? ProblemLabel;
 
     /// <summary>How far the managers have come; handed over where they are brought up.</summary>
     public IBootReadiness? readiness;
@@ -80,10 +80,10 @@ public sealed class SplashScreen : MonoBehaviour
         GameDebugConsole.instance?.WriteLine(" 9 ");
         yield return Advance();
 
-        StartCoroutine(CoroutineUtils.FadeAllChildren(gameObject, stepTime, 1f, 0f, false, 0f));
+        StartCoroutine(CoroutineUtils.FadeAllChildren(GameObject, stepTime, 1f, 0f, false, 0f));
         RuntimeSceneManager.instance?.Push(SceneIndex.MainMenu);
         yield return new WaitForSeconds(stepTime);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     /// <summary>Moves the bar one seventh on; the fill runs by itself and is over before the pause is.</summary>
@@ -101,13 +101,13 @@ public sealed class SplashScreen : MonoBehaviour
     private IEnumerator Fill(float targetProgress, float time)
     {
         if (fillProgress is null) yield break;
-        var initial = fillProgress.fillAmount;
+        var initial = fillProgress.FillAmount;
         var dt = 0f;
         while (dt < time)
         {
-            fillProgress.fillAmount = initial + dt * (targetProgress - initial) / time;
+            fillProgress.FillAmount = initial + dt * (targetProgress - initial) / time;
             yield return WaitForEndOfFrame.Instance;
-            dt += Time.deltaTime;
+            dt += Time.DeltaTime;
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class SplashScreen : MonoBehaviour
                 break;
             }
             yield return null;
-            waited += Time.unscaledDeltaTime;
+            waited += Time.UnscaledDeltaTime;
         }
         if (said) ShowProblem("");
     }
@@ -142,8 +142,8 @@ public sealed class SplashScreen : MonoBehaviour
     private void ShowProblem(string text)
     {
         Problem = text;
-        if (problemLabel is null) return;
-        problemLabel.text = text;
-        problemLabel.gameObject.SetActive(text.Length > 0);
+        if (ProblemLabel is null) return;
+        ProblemLabel.text = text;
+        ProblemLabel.GameObject.SetActive(text.Length > 0);
     }
 }

@@ -15,7 +15,7 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
     public const string BonusProgressPlacement = "bonus_progress";
 
     /// <summary>The mediation; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IAdMediationSdk? platformSdk { get; set; }
+    public static IAdMediationSdk? PlatformSdk { get; set; }
 
     public BannerAd bannerAd = null!;
     public RewardedAds rewardedAd = null!;
@@ -32,13 +32,13 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         public required string placement;
         public Action? completedAction;
         public Action? closedAction;
-        public BlockingPopupBehaviour? blockingPopup;
-        public bool closed;
+        public BlockingPopupBehaviour? BlockingPopup;
+        public bool Closed;
     }
 
     protected override void OnAwake()
     {
-        sdk = platformSdk ??= DesktopAdverts.Create();
+        sdk = PlatformSdk ??= DesktopAdverts.Create();
         bannerAd = new BannerAd(sdk);
         rewardedAd = new RewardedAds(sdk);
         interstitialVideos = new InterstitalVideos(sdk);
@@ -61,7 +61,7 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         Debug.Log("[Adverts] Ready");
     }
 
-    protected override void Update() => rewardedAd.CheckTimeout(Time.realtimeSinceStartup);
+    protected override void Update() => rewardedAd.CheckTimeout(Time.RealtimeSinceStartup);
 
     protected override void OnApplicationPause(bool pauseStatus) => sdk.OnApplicationPause(pauseStatus);
 
@@ -106,7 +106,7 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         }
         TrackingManager.instance?.TrackAdRewardedShowEvent(placement);
         // A mediation may answer before the wait is even shown; then there is nothing to wait for.
-        if (!watch.closed) watch.blockingPopup = PopupFactory.instance?.ShowBlockingPopup(Texts.WAIT_FOR_AD);
+        if (!watch.Closed) watch.BlockingPopup = PopupFactory.instance?.ShowBlockingPopup(Texts.WAIT_FOR_AD);
         return true;
     }
 
@@ -118,9 +118,9 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 
     private void WatchClosed(RewardedWatch watch)
     {
-        watch.closed = true;
-        if (watch.blockingPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
-        var failed = rewardedAd.lastShowFailed;
+        watch.Closed = true;
+        if (watch.BlockingPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
+        var failed = rewardedAd.LastShowFailed;
         watch.closedAction?.Invoke();
         // Without a word the player would only see the wait vanish and wonder where the video went; said
         // last, so it is on top of whatever the close brought up.

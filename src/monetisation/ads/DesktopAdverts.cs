@@ -10,7 +10,7 @@ namespace Kelvane.Game.Monetisation;
 /// </summary>
 public static class DesktopAdverts
 {
-    public static DesktopAdMediationSdk Create() => Create(GameSettings.Current, TrackingManager.platformSdk as DesktopAttributionSdk);
+    public static DesktopAdMediationSdk Create() => Create(GameSettings.Current, TrackingManager.PlatformSdk as DesktopAttributionSdk);
 
     public static DesktopAdMediationSdk Create(GameSettings settings, DesktopAttributionSdk? attribution)
     {

@@ -42,7 +42,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     public static readonly TimeSpan ServerTimePollInterval = TimeSpan.FromMilliseconds(200);
 
     /// <summary>The provider's SDK; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IOfferwallSdk? platformSdk { get; set; }
+    public static IOfferwallSdk? PlatformSdk { get; set; }
 
     public InitState initState = InitState.NotInitialized;
     public RefreshRewardsState refreshRewardsState = RefreshRewardsState.NotRefreshed;
@@ -65,7 +65,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
 
     protected override void OnAwake()
     {
-        sdk = platformSdk ??= DesktopOfferwall.Create();
+        sdk = PlatformSdk ??= DesktopOfferwall.Create();
         sdk.RewardsChanged += OnRewardsChanged;
     }
 
@@ -78,7 +78,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     /// <summary>A partner task was just credited: ask for the total as soon as the offerwall is up, not at the next step of the schedule.</summary>
     private void OnRewardsChanged()
     {
-        if (this && isActiveAndEnabled) StartCoroutine(RefreshWhenReady());
+        if (this && IsActiveAndEnabled) StartCoroutine(RefreshWhenReady());
     }
 
     private IEnumerator RefreshWhenReady()

@@ -40,7 +40,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
     /// <summary>The backend client; none until the player is logged in.</summary>
     public OnlineSdk? OnlineSdkRawObject => onlineSdk;
 
-    public int currentStateFlags => currentState;
+    public int CurrentStateFlags => currentState;
 
     public string userId => TrackingManager.instance?.userId ?? "";
 
@@ -54,7 +54,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
 
     protected override void OnAwake() => StartCoroutine(Initialize());
 
-    public bool HasInternet() => Application.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool HasInternet() => Application.InternetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public bool IsLoggedIn() => HasState(OnlineState.LoggedIn);
 
@@ -73,7 +73,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         yield return new WaitUntil(() => TrackingManager.instance is { advertisingIdRetrieved: true } tracking && !string.IsNullOrEmpty(tracking.userId));
         yield return new WaitUntil(HasInternet);
 
-        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { paypalRedirect = () => PaypalLoginBehavior.WebViews.RedirectAddress };
+        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { PaypalRedirect = () => PaypalLoginBehavior.WebViews.RedirectAddress };
         SetState(OnlineState.LoggedIn);
 
         yield return StartCoroutine(RefreshServerTimeRoutine());
@@ -263,8 +263,8 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
             yield return new WaitForTaskCompletion(auth);
             if (!auth.IsCompletedSuccessfully || auth.Result is not { } started) yield break;
 
-            var login = gameObject.AddComponent<PaypalLoginBehavior>();
-            login.expectedState = started.State;
+            var login = GameObject.AddComponent<PaypalLoginBehavior>();
+            login.ExpectedState = started.State;
             login.StartWebView(started.Address);
             yield return new WaitUntil(() => login.loginState is PaypalLoginBehavior.State.Completed_Success or PaypalLoginBehavior.State.Completed_Failed);
             if (login.loginState == PaypalLoginBehavior.State.Completed_Failed)

@@ -22,7 +22,7 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     public State loginState = State.NotStarted;
 
     /// <summary>The state this login was started with; an end page carrying another (an older login's tab) is ignored.</summary>
-    public string? expectedState;
+    public string? ExpectedState;
     public IWebView? webView;
     private GameObject? webViewObject;
     private RectTransform? rectTransformRef;
@@ -45,15 +45,15 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
         webViewObject = new GameObject("WebView");
         var host = webViewObject.AddComponent<WebViewHost>();
         webView = WebViews.Create();
-        host.view = webView;
+        host.View = webView;
         if (rectTransformRef is { } r)
         {
-            var area = r.rect;
-            webView.SetFrame((int)area.x, (int)area.y, (int)area.width, (int)area.height);
+            var area = r.Rect;
+            webView.SetFrame((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         }
         else
         {
-            webView.SetFrame(0, 0, Screen.width, Screen.height);
+            webView.SetFrame(0, 0, Screen.Width, Screen.Height);
         }
         webView.PageFinished += OnPageFinished;
         webView.ShouldClose = OnShouldClose;
@@ -64,7 +64,7 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     private void OnPageFinished(string address)
     {
         if (!address.Contains("/finished?status", StringComparison.Ordinal)) return;
-        if (expectedState is not null && StateOf(address) != expectedState)
+        if (ExpectedState is not null && StateOf(address) != ExpectedState)
         {
             Debug.LogWarning("[Online] The end of another PayPal login was ignored");
             return;

@@ -12,10 +12,10 @@ public class CardVisualHandler : MonoBehaviour
     public CardVisual? visual { get; private set; }
 
     /// <summary>Which of its level's skins the card wears; -1 before it is dressed.</summary>
-    public int visualIndex { get; private set; } = -1;
+    public int VisualIndex { get; private set; } = -1;
 
     /// <summary>Which of the skin's pictures each randomly dressed element took, in dressing order.</summary>
-    public List<int> picks { get; } = new();
+    public List<int> Picks { get; } = new();
 
     private IReadOnlyList<int>? keptPicks;
 
@@ -28,20 +28,20 @@ public class CardVisualHandler : MonoBehaviour
         var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
         var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
         if (pack?.KeptLook() is { } kept && IsTopOfPile())
-            (visualIndex, keptPicks) = kept;
+            (VisualIndex, keptPicks) = kept;
         else
-            visualIndex = holder.PickVisualIndex(tier);
-        visual = holder.VisualAt(tier, visualIndex);
+            VisualIndex = holder.PickVisualIndex(tier);
+        visual = holder.VisualAt(tier, VisualIndex);
         if (visual is not null) Dress(visual);
     }
 
     private bool IsTopOfPile() =>
-        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].gameObject == gameObject;
+        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].GameObject == GameObject;
 
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
     public void Dress(CardVisual skin)
     {
-        picks.Clear();
+        Picks.Clear();
         try
         {
             foreach (var element in GetComponentsInChildren<VisualCardElement>(true))
@@ -56,7 +56,7 @@ public class CardVisualHandler : MonoBehaviour
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
-                        if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
+                        if (skin.IsWinningIconLong()) image.Color = Color.White.WithAlpha(0f);
                         else Set(image, Pick(skin.winningIcons));
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
@@ -64,7 +64,7 @@ public class CardVisualHandler : MonoBehaviour
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
                         if (skin.IsWinningIconLong()) Set(image, Pick(skin.winningIcons));
-                        else image.color = Color.white.WithAlpha(0f);
+                        else image.Color = Color.White.WithAlpha(0f);
                         break;
                 }
             }
@@ -82,20 +82,20 @@ public class CardVisualHandler : MonoBehaviour
     private Sprite? Pick(LazySprite[] set)
     {
         if (set.Length == 0) return null;
-        var k = picks.Count;
+        var k = Picks.Count;
         var index = keptPicks is { } kept && k < kept.Count && kept[k] >= 0 && kept[k] < set.Length ? kept[k] : GameRandom.Range(0, set.Length);
-        picks.Add(index);
-        return set[index].sprite;
+        Picks.Add(index);
+        return set[index].Sprite;
     }
 
     /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>
     private static void Set(Image image, LazySprite? picture)
     {
-        if (picture is not null) image.sprite = picture.sprite;
+        if (picture is not null) image.Sprite = picture.Sprite;
     }
 
     private static void Set(Image image, Sprite? picture)
     {
-        if (picture is not null) image.sprite = picture;
+        if (picture is not null) image.Sprite = picture;
     }
 }

@@ -19,9 +19,9 @@ public class VictoryPopupBehaviour : BasePopup
     public Action? continuation;
 
     /// <summary>The big prize picture: coins, or notes when the prize is in dollars.</summary>
-    public Image? prizeIcon;
-    public Sprite? coinIcon;
-    public Sprite? dollarIcon;
+    public Image? PrizeIcon;
+    public Sprite? CoinIcon;
+    public Sprite? DollarIcon;
 
     protected override void OnEnable() => DelayEnableButton(okAction);
 
@@ -33,19 +33,19 @@ public class VictoryPopupBehaviour : BasePopup
         var lines = new StringBuilder();
         foreach (var reward in rewardStruct) lines.Append(reward.GetString()).Append('\n');
         rewardText.text = lines.ToString();
-        rewardText.gameObject.SetActive(true);
+        rewardText.GameObject.SetActive(true);
     }
 
     private void ShowPrizeIcon(List<CurrencyValue> rewardStruct)
     {
-        if (prizeIcon is null || rewardStruct.Count == 0) return;
-        var icon = rewardStruct[0].currency == Currency.Dollar ? dollarIcon : coinIcon;
-        if (icon is not null) prizeIcon.sprite = icon;
+        if (PrizeIcon is null || rewardStruct.Count == 0) return;
+        var icon = rewardStruct[0].currency == Currency.Dollar ? DollarIcon : CoinIcon;
+        if (icon is not null) PrizeIcon.Sprite = icon;
     }
 
     public override void CleanUp()
     {
-        okAction?.onClick.RemoveAllListeners();
+        okAction?.OnClick.RemoveAllListeners();
         continuation = null;
     }
 }

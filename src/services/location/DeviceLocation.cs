@@ -7,7 +7,7 @@ public static class DeviceLocation
 {
     public const string CoarseLocation = "android.permission.ACCESS_COARSE_LOCATION";
 
-    public static ILocationServices? platformLocation { get; set; }
+    public static ILocationServices? PlatformLocation { get; set; }
 
-    public static ILocationServices Services => platformLocation ??= new DesktopLocationServices(GameSettings.Current.LocationFix);
+    public static ILocationServices Services => PlatformLocation ??= new DesktopLocationServices(GameSettings.Current.LocationFix);
 }

@@ -21,7 +21,7 @@ public sealed class TestLocationService : MonoBehaviour
     private IEnumerator ReadOnce()
     {
         var services = DeviceLocation.Services;
-        if (!services.isEnabledByUser) yield break;
+        if (!services.IsEnabledByUser) yield break;
         services.Start();
         var waits = MaxWaits;
         while (services.status == LocationServiceStatus.Initializing && waits-- > 0) yield return OneSecond;
@@ -31,7 +31,7 @@ public sealed class TestLocationService : MonoBehaviour
             services.Stop();
             yield break;
         }
-        if (services.status == LocationServiceStatus.Failed || services.lastData is not { } fix)
+        if (services.status == LocationServiceStatus.Failed || services.LastData is not { } fix)
         {
             Debug.Log(Unavailable);
             services.Stop();

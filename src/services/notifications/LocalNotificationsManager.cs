@@ -21,7 +21,7 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
     public static readonly EmptyVoidDelegate OnLocalNotificationsWillSchedule = new();
 
     /// <summary>The device's notifications; set by the host or a test before the manager is made, else the desktop ones.</summary>
-    public static ILocalNotifications? platformNotifications { get; set; }
+    public static ILocalNotifications? PlatformNotifications { get; set; }
 
     public readonly Dictionary<string, NotificationDescriptor> ScheduledNotifications = new();
 
@@ -43,7 +43,7 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
 
     protected override void OnAwake()
     {
-        device = platformNotifications ??= new DesktopNotifications();
+        device = PlatformNotifications ??= new DesktopNotifications();
         device.RegisterChannel(Channel);
         device.CancelAll();
     }

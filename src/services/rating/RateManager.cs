@@ -22,12 +22,12 @@ public sealed class RateManager : GlobalSingleton<RateManager>, IRatePrompt
     private static readonly WaitForSeconds OneSecond = new(1f);
 
     /// <summary>The store's review; the desktop stand-in unless a test gives its own.</summary>
-    public static IInAppReview? platformReview { get; set; }
+    public static IInAppReview? PlatformReview { get; set; }
 
     public bool activeInCurrentSession;
     public RateGameRequestedEnum rateGameRequested = RateGameRequestedEnum.None;
 
-    public IInAppReview Review => platformReview ??= DesktopReview.Create();
+    public IInAppReview Review => PlatformReview ??= DesktopReview.Create();
 
     /// <summary>The save's rating record, or none before the save is there.</summary>
     public static RateSave? Record => SaveManager.instance?.saveObject?.RateSave;

@@ -9,7 +9,7 @@ namespace Social;
 /// </summary>
 public static class DesktopSocial
 {
-    public static DesktopSocialSdk Create() => Create(OnlineConfiguration.Current, Application.persistentDataPath, SignInPage(GameSettings.Current.SocialSignIn));
+    public static DesktopSocialSdk Create() => Create(OnlineConfiguration.Current, Application.PersistentDataPath, SignInPage(GameSettings.Current.SocialSignIn));
 
     public static DesktopSocialSdk Create(OnlineConfiguration configuration, string dataFolder, ISocialSignInPage signInPage, HttpMessageHandler? handler = null) =>
         new(new Uri(new Uri(configuration.WalletServiceUrl), "/"), () => Headers(configuration), Path.Combine(dataFolder, "social", "signin.json"), signInPage, handler);

@@ -24,19 +24,19 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     public const string UnavailableText = "Facebook sign-in is not available right now. Please try again later.";
 
     /// <summary>The SDK the manager talks to; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static ISocialLoginSdk? platformSdk { get; set; }
+    public static ISocialLoginSdk? PlatformSdk { get; set; }
 
     private FacebookPlatform? platform;
     private bool loginWhenInitialized;
 
-    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(platformSdk ?? DesktopSocial.Create(), GameSettings.Current.SocialAppId);
+    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(PlatformSdk ?? DesktopSocial.Create(), GameSettings.Current.SocialAppId);
 
     public bool autoLogin { get; private set; }
 
     public PlatformStatus platformStatus { get; private set; } = PlatformStatus.eNotInitialized;
 
     /// <summary>The SDK could not be started; a sign-in request tries again.</summary>
-    public bool initializationFailed { get; private set; }
+    public bool InitializationFailed { get; private set; }
 
     protected override void OnAwake()
     {
@@ -46,7 +46,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
 
     private void Initialize()
     {
-        initializationFailed = false;
+        InitializationFailed = false;
         platformStatus = PlatformStatus.ePlatformInitializing;
         socialPlatform.Initialize(success => StartCoroutine(OnInitialized(success)));
     }
@@ -57,7 +57,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
         if (!success)
         {
             platformStatus = PlatformStatus.eNotInitialized;
-            initializationFailed = true;
+            InitializationFailed = true;
             if (loginWhenInitialized) PopupFactory.instance?.ShowSimplePopup("", UnavailableText, null);
             loginWhenInitialized = false;
             yield break;
@@ -71,7 +71,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     /// <summary>Starts a sign-in when one can start (and answers true); after a failed start-up, starts the SDK again first.</summary>
     public bool RequestLogin()
     {
-        if (platformStatus == PlatformStatus.eNotInitialized && initializationFailed)
+        if (platformStatus == PlatformStatus.eNotInitialized && InitializationFailed)
         {
             loginWhenInitialized = true;
             Initialize();
@@ -100,9 +100,9 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
 
     private IEnumerator WaitForUserDataToFinishLogin()
     {
-        yield return new WaitUntil(() => !socialPlatform.userRequestPending);
+        yield return new WaitUntil(() => !socialPlatform.UserRequestPending);
         // Without a profile there is nothing to show; the sign-in counts as failed rather than hanging.
-        if (socialPlatform.userRequestFailed || socialPlatform.facebookUser is null)
+        if (socialPlatform.UserRequestFailed || socialPlatform.facebookUser is null)
         {
             AskToRetry();
             yield break;

@@ -10,7 +10,7 @@ public static class DesktopAttribution
 {
     public const string EventsPath = "/sim/analytics/events";
 
-    public static DesktopAttributionSdk Create() => Create(OnlineConfiguration.Current, Application.persistentDataPath);
+    public static DesktopAttributionSdk Create() => Create(OnlineConfiguration.Current, Application.PersistentDataPath);
 
     public static DesktopAttributionSdk Create(OnlineConfiguration configuration, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? firstRetry = null) =>
         new(Path.Combine(dataFolder, "analytics", "outbox.jsonl"), EventsUrl(configuration),

@@ -14,7 +14,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     public const string AdSdkName = "IronSourceSDK";
 
     /// <summary>The service the manager talks to; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IAttributionSdk? platformSdk { get; set; }
+    public static IAttributionSdk? PlatformSdk { get; set; }
 
     public string userId = "";
     public string advertisingId = "";
@@ -27,13 +27,13 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     private IAttributionSdk sdk = null!;
 
     /// <summary>A named event with its three dimensions, kept while the player's id is unknown.</summary>
-    public sealed record DetailedEvent(string name, string category, string element, string action);
+    public sealed record DetailedEvent(string name, string Category, string Element, string action);
 
     public bool isInitialized => !string.IsNullOrEmpty(userId);
 
     protected override void OnAwake()
     {
-        sdk = platformSdk ??= DesktopAttribution.Create();
+        sdk = PlatformSdk ??= DesktopAttribution.Create();
         StartCoroutine(Initialize());
     }
 
@@ -71,7 +71,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
         if (!isInitialized) return;
         foreach (var e in missedStringEvents) sdk.Send(AnalyticsEvent.Named(e));
         missedStringEvents.Clear();
-        foreach (var e in missedDetailsEvents) sdk.Send(AnalyticsEvent.Detailed(e.name, e.category, e.element, e.action));
+        foreach (var e in missedDetailsEvents) sdk.Send(AnalyticsEvent.Detailed(e.name, e.Category, e.Element, e.action));
         missedDetailsEvents.Clear();
     }
 

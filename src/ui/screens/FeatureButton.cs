@@ -7,13 +7,13 @@ public sealed class FeatureButton : MonoBehaviour
 {
     public ScreenEnum index;
     /// <summary>The label under the icon (the engine object already has a name).</summary>
-    public Text? nameText;
+    public Text? NameText;
     public Image? background;
     public Sprite? bgSpriteRegular;
     public Sprite? bgSpriteHighlight;
     public Image? icon;
-    public Color iconColorRegular = Color.white;
-    public Color iconColorHighlight = Color.white;
+    public Color iconColorRegular = Color.White;
+    public Color iconColorHighlight = Color.White;
     public RectTransform? bgRtRegular;
     public RectTransform? bgRtHighlight;
     public Button? myButton;
@@ -23,8 +23,8 @@ public sealed class FeatureButton : MonoBehaviour
     protected override void Start()
     {
         myButton = GetComponent<Button>();
-        myButton?.onClick.AddListener(OnFeatureClicked);
-        if (nameText is not null) nameText.text = index.GetString();
+        myButton?.OnClick.AddListener(OnFeatureClicked);
+        if (NameText is not null) NameText.text = index.GetString();
         GlobalCallbacks.ScreenOpenedDlg.Register(OnScreenOpened);
         listening = true;
         if (index == ScreenEnum.Cards) GlobalCallbacks.ScreenOpenedDlg.NotifyAction(ScreenEnum.Cards);
@@ -49,16 +49,16 @@ public sealed class FeatureButton : MonoBehaviour
         if (background is not null)
         {
             var sprite = high ? bgSpriteHighlight : bgSpriteRegular;
-            if (sprite is not null) background.sprite = sprite;
+            if (sprite is not null) background.Sprite = sprite;
             var look = high ? bgRtHighlight : bgRtRegular;
             if (look is not null)
             {
-                background.rectTransform.sizeDelta = look.sizeDelta;
-                background.rectTransform.position = look.position;
+                background.RectTransform.sizeDelta = look.sizeDelta;
+                background.RectTransform.Position = look.Position;
             }
         }
         var colour = high ? iconColorHighlight : iconColorRegular;
-        if (icon is not null) icon.color = colour;
-        if (nameText is not null) nameText.color = colour;
+        if (icon is not null) icon.Color = colour;
+        if (NameText is not null) NameText.Color = colour;
     }
 }

@@ -24,8 +24,8 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
     {
         if (facebookSignInButtonRef is not null)
         {
-            facebookSignInButtonRef.onClick.RemoveAllListeners();
-            facebookSignInButtonRef.onClick.AddListener(LoginFacebookButtonCallback);
+            facebookSignInButtonRef.OnClick.RemoveAllListeners();
+            facebookSignInButtonRef.OnClick.AddListener(LoginFacebookButtonCallback);
         }
         loginFacebookRoutine = null;
         RestartButtonState();
@@ -76,9 +76,9 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
         if (waitPopup?.mainPanel is { } panel)
         {
             var cancel = PopupParts.Close(panel);
-            cancel.onClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
+            cancel.OnClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
         }
-        yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.initializationFailed));
+        yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.InitializationFailed));
         var manager = FacebookManager.instance!;
         if (manager.RequestLogin())
         {
@@ -94,13 +94,13 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
     private static bool Settled(FacebookManager manager) => manager.platformStatus switch
     {
         PlatformStatus.ePlatformCanLogin or PlatformStatus.ePlatformLoggedIn => true,
-        PlatformStatus.eNotInitialized => manager.initializationFailed,
+        PlatformStatus.eNotInitialized => manager.InitializationFailed,
         _ => false,
     };
 
     private void SetButton(bool interactable, string label)
     {
-        if (facebookSignInButtonRef is not null) facebookSignInButtonRef.interactable = interactable;
+        if (facebookSignInButtonRef is not null) facebookSignInButtonRef.Interactable = interactable;
         if (facebookButtonText is not null) facebookButtonText.text = label;
     }
 }

@@ -44,10 +44,10 @@ public abstract class FrameTest : IDisposable
     /// </summary>
     protected void StartGame()
     {
-        TrackingManager.platformSdk = Attribution;
-        LocalNotificationsManager.platformNotifications = new ScriptedLocalNotifications();
-        AdjoeManager.platformSdk = Offerwall;
-        AdsManager.platformSdk = Adverts;
+        TrackingManager.PlatformSdk = Attribution;
+        LocalNotificationsManager.PlatformNotifications = new ScriptedLocalNotifications();
+        AdjoeManager.PlatformSdk = Offerwall;
+        AdsManager.PlatformSdk = Adverts;
         Game.Runtime.Scenes.Register(GameScenes.Definitions(Links));
         SceneManager.LoadScene(0);
         Game.Frames(1);
@@ -84,9 +84,9 @@ public abstract class FrameTest : IDisposable
     private static void ResetShared()
     {
         TimerUtility.ResetServerTime();
-        TrackingManager.platformSdk = null;
-        LocalNotificationsManager.platformNotifications = null;
-        AdjoeManager.platformSdk = null;
-        AdsManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
+        LocalNotificationsManager.PlatformNotifications = null;
+        AdjoeManager.PlatformSdk = null;
+        AdsManager.PlatformSdk = null;
     }
 }

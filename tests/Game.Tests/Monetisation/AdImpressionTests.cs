@@ -16,7 +16,7 @@ public sealed class AdImpressionTests : IDisposable
 
     public AdImpressionTests()
     {
-        AdsManager.platformSdk = sdk;
+        AdsManager.PlatformSdk = sdk;
         world.Start();
         ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         ads.Initialize();
@@ -25,7 +25,7 @@ public sealed class AdImpressionTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        AdsManager.platformSdk = null;
+        AdsManager.PlatformSdk = null;
     }
 
     [Theory]

@@ -17,8 +17,8 @@ internal sealed class AdsWorld : IDisposable
 {
     public AdsWorld(bool initialize = true)
     {
-        AdsManager.platformSdk = Sdk;
-        TrackingManager.platformSdk = Attribution;
+        AdsManager.PlatformSdk = Sdk;
+        TrackingManager.PlatformSdk = Attribution;
         Ui = new UiWorld();
         new GameObject(nameof(TrackingManager)).AddComponent<TrackingManager>();
         Ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
@@ -48,7 +48,7 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         Ui.Dispose();
-        AdsManager.platformSdk = null;
-        TrackingManager.platformSdk = null;
+        AdsManager.PlatformSdk = null;
+        TrackingManager.PlatformSdk = null;
     }
 }

@@ -30,8 +30,8 @@ internal sealed class OfferwallWorld : IDisposable
         Game = new OnlineTestEngine();
         Server = new ScriptedHttpServer(() => Game.Now);
         OnlineConfiguration.Current = Game.Configuration(new Uri(Server.BaseUrl, "/user"), Server.BaseUrl, new Uri(Server.BaseUrl, "/payout/v1"));
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
-        AdjoeManager.platformSdk = Sdk;
+        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
+        AdjoeManager.PlatformSdk = Sdk;
         Server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         Server.Script("/user/profile", Scripted.Json($$$"""{"adjoeInternal":{"tv":{{{paidOut}}}}}"""));
         VaultAnswers(vault);
@@ -101,8 +101,8 @@ internal sealed class OfferwallWorld : IDisposable
     {
         Game.Dispose();
         Server.Dispose();
-        TrackingManager.platformSdk = null;
-        AdjoeManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
+        AdjoeManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
         OfferwallNotices.Reset();

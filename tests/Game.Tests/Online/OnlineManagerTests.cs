@@ -25,7 +25,7 @@ public sealed class OnlineManagerTests : IDisposable
         server = new ScriptedHttpServer(() => game.Now);
         TimerUtility.ResetServerTime();
         OnlineConfiguration.Current = game.Configuration(new Uri(server.BaseUrl, "/user"), server.BaseUrl, new Uri(server.BaseUrl, "/payout/v1"));
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" };
+        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" };
         PaypalLoginBehavior.WebViews = webViews;
         server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         caller = Caller.Make();
@@ -303,7 +303,7 @@ public sealed class OnlineManagerTests : IDisposable
     {
         server.Dispose();
         game.Dispose();
-        TrackingManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
         PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();

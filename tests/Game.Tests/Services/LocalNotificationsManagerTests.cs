@@ -18,7 +18,7 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public LocalNotificationsManagerTests()
     {
         TimerUtility.ResetServerTime();
-        LocalNotificationsManager.platformNotifications = device;
+        LocalNotificationsManager.PlatformNotifications = device;
         // What the runtime values register when the game goes to the background.
         LocalNotificationsManager.OnLocalNotificationsWillSchedule.Register(() =>
         {
@@ -116,6 +116,6 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        LocalNotificationsManager.platformNotifications = null;
+        LocalNotificationsManager.PlatformNotifications = null;
     }
 }

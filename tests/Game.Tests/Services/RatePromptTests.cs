@@ -18,16 +18,16 @@ public sealed class RatePromptTests : IDisposable
 
     public RatePromptTests()
     {
-        RateManager.platformReview = review;
-        TrackingManager.platformSdk = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk();
+        RateManager.PlatformReview = review;
+        TrackingManager.PlatformSdk = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk();
         world.Economy.Add<TrackingManager>();
     }
 
     public void Dispose()
     {
         world.Dispose();
-        RateManager.platformReview = null;
-        TrackingManager.platformSdk = null;
+        RateManager.PlatformReview = null;
+        TrackingManager.PlatformSdk = null;
     }
 
     private static RateSave Record => RateManager.Record!;
@@ -135,7 +135,7 @@ public sealed class RatePromptTests : IDisposable
         RateUIStars.OnGlobalRatingSet.NotifyAction(stars);
         world.Saves.saveCounter = 0;
 
-        (answer switch { Answer.Rate => popup.rateButton!, Answer.Later => popup.laterButton!, _ => popup.dontAskButton! }).Press();
+        (answer switch { Answer.Rate => popup.RateButton!, Answer.Later => popup.LaterButton!, _ => popup.DontAskButton! }).Press();
         world.Wait(0.5);
 
         Assert.False(popup, "the question goes once answered");
@@ -155,7 +155,7 @@ public sealed class RatePromptTests : IDisposable
         var popup = world.Factory.activePopups.OfType<RatePopup>().Single();
         world.Wait(1);
         var stars = popup.GetComponentInChildren<RateUIStars>()!;
-        var fourth = RectTransformUtility.GetScreenCenter(stars.fillImages[3].rectTransform);
+        var fourth = RectTransformUtility.GetScreenCenter(stars.fillImages[3].RectTransform);
 
         world.Engine.Input.MoveTo(fourth);
         world.Engine.Frames(1);
@@ -167,7 +167,7 @@ public sealed class RatePromptTests : IDisposable
         world.Engine.Frames(1);
         Assert.Equal(4, popup.rating);
 
-        popup.rateButton!.Press();
+        popup.RateButton!.Press();
         world.Wait(0.5);
         Assert.Equal(1, review.Launches);
     }

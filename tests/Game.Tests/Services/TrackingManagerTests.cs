@@ -14,7 +14,7 @@ public sealed class TrackingManagerTests : IDisposable
 
     public TrackingManagerTests()
     {
-        TrackingManager.platformSdk = sdk;
+        TrackingManager.PlatformSdk = sdk;
         // The online manager is there for its network check only; nothing it sends is answered.
         OnlineConfiguration.Current = game.Configuration(new Uri("http://127.0.0.1:9/user"), transport: new SilentTransport());
         new GameObject("OnlineManager").AddComponent<OnlineManager>();
@@ -137,7 +137,7 @@ public sealed class TrackingManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        TrackingManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
     }
 }

@@ -45,9 +45,9 @@ public sealed class BootedGame : IDisposable
             Clock = GameClock.Virtual(),
             Platform = new DesktopPlatformServices(backendRoot, () => Network.Reachability),
         });
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = player };
-        LocalNotificationsManager.platformNotifications = new ScriptedLocalNotifications();
-        AdjoeManager.platformSdk = Offerwall = DesktopOfferwall.Create(OnlineConfiguration.Current);
+        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = player };
+        LocalNotificationsManager.PlatformNotifications = new ScriptedLocalNotifications();
+        AdjoeManager.PlatformSdk = Offerwall = DesktopOfferwall.Create(OnlineConfiguration.Current);
         GlobalCallbacks.CoverScratchAreaDlg.Register(Covers.Add);
         Runtime.Scenes.Register(GameScenes.Definitions());
         SceneManager.LoadScene(0);
@@ -70,7 +70,7 @@ public sealed class BootedGame : IDisposable
 
     public SplashScreen? Splash => EngineObject.FindObjectOfType<SplashScreen>(includeInactive: true);
 
-    public bool OfflineCoverShown => EngineObject.FindObjectOfType<OfflineCover>(includeInactive: true) is { } cover && cover.gameObject.activeInHierarchy;
+    public bool OfflineCoverShown => EngineObject.FindObjectOfType<OfflineCover>(includeInactive: true) is { } cover && cover.GameObject.ActiveInHierarchy;
 
     public double GameSeconds => Runtime.Clock.RealTime;
 
@@ -110,10 +110,10 @@ public sealed class BootedGame : IDisposable
         Network.DisposeAsync().AsTask().Wait();
         CallbacksHolder.UnregisterAllDelegates();
         EngineRuntime.RethrowFailures = false;
-        TrackingManager.platformSdk = null;
-        LocalNotificationsManager.platformNotifications = null;
-        AdjoeManager.platformSdk = null;
-        AdsManager.platformSdk = null;
+        TrackingManager.PlatformSdk = null;
+        LocalNotificationsManager.PlatformNotifications = null;
+        AdjoeManager.PlatformSdk = null;
+        AdsManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
         GameSettings.Current = null!;
         ResetShared();
