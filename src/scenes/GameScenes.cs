@@ -7,12 +7,16 @@ namespace Kelvane.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scenes; <paramref name="links"/> replaces the links the preloader makes between the managers (tests hand in doubles).</summary>
-    public static SceneDefinition[] Definitions(ManagerLinks? links = null) =>
-    [
-        new(SceneNames.Preloader, () => PreloaderScene.Build(links ?? new ManagerLinks())),
-        new(SceneNames.MainMenu, MainMenuScene.Build),
-        new(SceneNames.Gameplay, GameplayScene.Build),
-        new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),
-        new(SceneNames.PrizeBonus, PrizeBonusScene.Build),
-    ];
+    public static SceneDefinition[] Definitions(ManagerLinks? links = null)
+    {
+        var composed = links ?? new ManagerLinks();
+        return
+        [
+            new(SceneNames.Preloader, () => PreloaderScene.Build(composed)),
+            new(SceneNames.MainMenu, () => MainMenuScene.Build(composed.CardPlay)),
+            new(SceneNames.Gameplay, GameplayScene.Build),
+            new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),
+            new(SceneNames.PrizeBonus, PrizeBonusScene.Build),
+        ];
+    }
 }

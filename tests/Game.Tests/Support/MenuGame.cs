@@ -58,7 +58,6 @@ public sealed class MenuGame : IDisposable
 
     private static void ResetShared()
     {
-        CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
         Kelvane.Game.Services.TrackingManager.PlatformSdk = null;
