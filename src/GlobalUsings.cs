@@ -1,6 +1,7 @@
 global using Kelvane.Engine.Assets;
 global using Kelvane.Engine.Audio;
 global using Kelvane.Engine.Core;
+global using Kelvane.Engine.Hosting;
 global using Kelvane.Engine.Maths;
 global using Kelvane.Engine.Particles;
 global using Kelvane.Engine.Platform;

@@ -6,6 +6,7 @@ using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services.Tracking;
@@ -63,7 +64,7 @@ internal static class ClaimToCompleted
             };
             TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
-            GameBench.AddCurves();
+            CurveShapes.AddHolder();
             GameBench.Add<CsvLoadingManager>();
             GameBench.Add<TrackingManager>();
             GameBench.Add<SaveManager>();

@@ -6,6 +6,7 @@ using Kelvane.Engine.UI;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Payouts.Layout;
@@ -82,7 +83,7 @@ internal static class ScreenFrames
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();
         GameBench.Add<PrizeCardSaveManager>();

@@ -9,6 +9,7 @@ using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Play.Pile;
 using Kelvane.Game.Scenes;
@@ -60,7 +61,7 @@ internal static class DecoratedMenu
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.Add<RuntimeValues>();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();

@@ -1,10 +1,12 @@
 global using Kelvane.Engine.Assets;
 global using Kelvane.Engine.Audio;
 global using Kelvane.Engine.Core;
+global using Kelvane.Engine.Hosting;
 global using Kelvane.Engine.Maths;
 global using Kelvane.Engine.Particles;
 global using Kelvane.Engine.Platform;
 global using Kelvane.Engine.Scenes;
+global using Kelvane.Engine.Scratch;
 global using Kelvane.Engine.Tasks;
 global using Kelvane.Engine.Timing;
 global using Kelvane.Engine.Tweening;

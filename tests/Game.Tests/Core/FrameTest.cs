@@ -22,11 +22,11 @@ public abstract class FrameTest : IDisposable
     protected FrameTest()
     {
         ResetShared();
-        Game = new GameTestEngine();
+        Game = GameHost.Start();
         Links.Readiness = Readiness;
     }
 
-    protected GameTestEngine Game { get; }
+    protected HeadlessHost Game { get; }
 
     /// <summary>The links the preloader makes between the managers; a test may replace one before <see cref="StartGame"/>.</summary>
     protected ManagerLinks Links { get; } = new();

@@ -18,11 +18,11 @@ public sealed class EconomyWorld : IDisposable
     public EconomyWorld(bool local, DateTime? utcStart = null, string? passPhrase = null)
     {
         GameSettings.Current = new GameSettings { StorageMode = local ? "local" : "online", SavePassPhrase = passPhrase ?? new GameSettings().SavePassPhrase };
-        Engine = new GameTestEngine(utcStart);
+        Engine = GameHost.Start(utcStart);
         TimerUtility.ResetServerTime();
     }
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public FakeBackend Backend { get; } = new();
 

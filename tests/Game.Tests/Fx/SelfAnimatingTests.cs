@@ -8,15 +8,12 @@ namespace Game.Tests.Fx;
 /// <summary>The decorations that animate themselves, run frame by frame on the virtual clock.</summary>
 public sealed class SelfAnimatingTests : IDisposable
 {
-    private readonly GameTestEngine engine = new();
+    private readonly HeadlessHost engine = GameHost.Start();
 
     public SelfAnimatingTests()
     {
         GameRandom.InitState(5);
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
+        CurveShapes.AddHolder();
     }
 
     public void Dispose() => engine.Dispose();

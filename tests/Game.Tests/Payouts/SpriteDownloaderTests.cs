@@ -7,7 +7,7 @@ namespace Game.Tests.Payouts;
 public sealed class SpriteDownloaderTests : IDisposable
 {
     private const string Logo = "http://127.0.0.1:9/sim/images/paypal.png";
-    private readonly GameTestEngine engine = new();
+    private readonly HeadlessHost engine = GameHost.Start();
     private readonly FakeImages images = new();
 
     public void Dispose() => engine.Dispose();

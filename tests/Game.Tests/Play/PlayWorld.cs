@@ -27,7 +27,7 @@ public sealed class PlayWorld : IDisposable
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
         TimerUtility.ResetServerTime();
-        Engine = new GameTestEngine(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
+        Engine = GameHost.Start(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
         GameRandom.InitState(seed);
         Add<CsvLoadingManager>();
         var saves = Add<SaveManager>();
@@ -43,7 +43,7 @@ public sealed class PlayWorld : IDisposable
         Canvas = canvas.AddComponent<Canvas>();
     }
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public FakeCardPlayServices Services { get; } = new();
 
@@ -110,7 +110,7 @@ public sealed class PlayWorld : IDisposable
     }
 
     /// <summary>The covers of a card, no-progress areas first.</summary>
-    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => a.manager!.surface!).ToArray();
+    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => a.manager!.Surface!).ToArray();
 
     /// <summary>Rubs every cover of the top card until it announces its result.</summary>
     public FeaturePlayedResult ScratchOpen(BasicScratchCard card)

@@ -7,7 +7,7 @@ namespace Game.Tests.Play;
 /// <summary>The scratch cover on its own: a 600 x 300 cover in the middle of the canvas, rubbed with the pointer.</summary>
 public class ScratchSurfaceTests : IDisposable
 {
-    private readonly GameTestEngine _engine = new();
+    private readonly HeadlessHost _engine = GameHost.Start();
     private readonly ScratchSurface _cover;
     private readonly ScratchCardManager _manager;
     private readonly Image _card;
@@ -22,8 +22,8 @@ public class ScratchSurfaceTests : IDisposable
         _cover.CellSize = 8;
         var manager = Box("Manager", _card.RectTransform, Vector2.Zero);
         _manager = manager.GameObject.AddComponent<ScratchCardManager>();
-        _manager.surface = _cover;
-        _manager.strokeArea = _card.RectTransform;
+        _manager.Surface = _cover;
+        _manager.StrokeArea = _card.RectTransform;
         _engine.Frames(1);
     }
 

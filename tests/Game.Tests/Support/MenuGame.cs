@@ -25,7 +25,7 @@ public sealed class MenuGame : IDisposable
     {
         ResetShared();
         GameSettings.Current = new GameSettings { StorageMode = "local", SkipTutorial = skipTutorial };
-        Engine = new GameTestEngine(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        Engine = GameHost.Start(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
         GameRandom.InitState(seed);
         if (saveFile is not null)
         {
@@ -45,7 +45,7 @@ public sealed class MenuGame : IDisposable
 
     private readonly ReadinessDouble readiness = new();
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public string SavePath => Path.Combine(Engine.DataFolder, "mdata.dat");
 

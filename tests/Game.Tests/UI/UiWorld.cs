@@ -27,10 +27,7 @@ public sealed class UiWorld : IDisposable
             var pack = Economy.Add<BasicCardSaveManager>();
             Assert.True(Engine.Until(() => pack.isLoaded, 5));
         }
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
+        CurveShapes.AddHolder();
         beforeInterface?.Invoke(Engine.DataFolder);
         InterfaceManagers.Build();
         Assert.True(Engine.Until(() => Sound.SoundsLoaded, 5));
@@ -41,7 +38,7 @@ public sealed class UiWorld : IDisposable
 
     public EconomyWorld Economy { get; }
 
-    public GameTestEngine Engine => Economy.Engine;
+    public HeadlessHost Engine => Economy.Engine;
 
     public PopupFactory Factory => PopupFactory.instance!;
 

@@ -36,7 +36,7 @@ public sealed class MultiFillAndReadinessTests
     [InlineData(1600, 700)]
     public void The_stars_follow_the_pointer_at_any_window_size(int width, int height)
     {
-        using var engine = new GameTestEngine(screenSize: new Vector2(width, height));
+        using var engine = GameHost.Start(screenSize: new Vector2(width, height));
         var stars = Stars();
         engine.Frames(1);
         var y = stars.Transform.Position.Y;

@@ -9,7 +9,7 @@ public sealed class MenuHeaderSceneTests
     [Fact]
     public void Going_back_to_the_main_menu_leaves_the_main_menu_alone_and_pops_a_scene_above_it()
     {
-        using var engine = new GameTestEngine();
+        using var engine = GameHost.Start();
         engine.Runtime.Scenes.Register(new[]
         {
             new SceneDefinition(SceneNames.Preloader, () => { }),

@@ -1,0 +1,4 @@
+namespace Kelvane.Engine.UI.Controls;
+
+/// <summary>Which way a scrollbar's value grows.</summary>
+public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
