@@ -56,8 +56,11 @@ internal static class ClaimToCompleted
             {
                 UserServiceUrl = root + "/user", WalletServiceUrl = root, PayoutServiceUrl = root + "/payout/v1", ApiKey = ApiKey, AppToken = AppToken,
             };
-            TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
-            PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
+            Kelvane.Game.Core.Platform.SdkManager.Create(new Kelvane.Game.Core.Platform.PlatformSdks
+            {
+                Attribution = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") },
+                WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn),
+            });
             static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
             var curves = new GameObject(nameof(AnimationCurveHolder));
             curves.SetActive(false);
@@ -108,7 +111,6 @@ internal static class ClaimToCompleted
         finally
         {
             Debug.Sink = previousSink;
-            TrackingManager.platformSdk = null;
             Task.Run(backend.StopAsync).GetAwaiter().GetResult();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }

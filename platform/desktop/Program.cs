@@ -74,7 +74,7 @@ if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend, fonts);
+    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts);
     return host.Run();
 }
 finally

@@ -1,14 +1,17 @@
+using Kelvane.Game.Core.Platform;
+
 namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The game's scene list, in <see cref="SceneIndex"/> order. A host registers these and loads scene 0;
-/// the preloader takes it from there.
+/// the preloader takes it from there, with the platform's SDKs the host hands over here (none when it
+/// hands over nothing, as headless runs may).
 /// </summary>
 public static class GameScenes
 {
-    public static SceneDefinition[] Definitions() =>
+    public static SceneDefinition[] Definitions(PlatformSdks? sdks = null) =>
     [
-        new(SceneNames.Preloader, PreloaderScene.Build),
+        new(SceneNames.Preloader, () => PreloaderScene.Build(sdks ?? PlatformSdks.None)),
         new(SceneNames.MainMenu, MainMenuScene.Build),
         new(SceneNames.Gameplay, GameplayScene.Build),
         new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),

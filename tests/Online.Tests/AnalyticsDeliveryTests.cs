@@ -2,6 +2,7 @@ using System.Text.Json;
 using Game.Tests.Online.Support;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
+using Kelvane.Desktop.Sdks;
 
 namespace OnlineTests;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Sdk.Adverts;
 
 namespace Kelvane.Game.Monetisation;
@@ -13,9 +14,6 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 {
     public const string DoubleRewardPlacement = "double_reward";
     public const string BonusProgressPlacement = "bonus_progress";
-
-    /// <summary>The mediation; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IAdMediationSdk? platformSdk { get; set; }
 
     public BannerAd bannerAd = null!;
     public RewardedAds rewardedAd = null!;
@@ -38,7 +36,8 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 
     protected override void OnAwake()
     {
-        sdk = platformSdk ??= DesktopAdverts.Create();
+        // A platform without a mediation gets one that never has an advert.
+        sdk = SdkManager.Current.Adverts ?? new NoAdMediation();
         bannerAd = new BannerAd(sdk);
         rewardedAd = new RewardedAds(sdk);
         interstitialVideos = new InterstitalVideos(sdk);

@@ -73,7 +73,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         yield return new WaitUntil(() => TrackingManager.instance is { advertisingIdRetrieved: true } tracking && !string.IsNullOrEmpty(tracking.userId));
         yield return new WaitUntil(HasInternet);
 
-        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { paypalRedirect = () => PaypalLoginBehavior.WebViews.RedirectAddress };
+        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { paypalRedirect = () => PaypalLoginBehavior.WebViews?.RedirectAddress };
         SetState(OnlineState.LoggedIn);
 
         yield return StartCoroutine(RefreshServerTimeRoutine());

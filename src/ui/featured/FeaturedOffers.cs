@@ -31,7 +31,7 @@ public sealed class FeaturedOffers : MonoBehaviour
     }
 
     /// <summary>The offerwall stand-in's tasks, one per partner app; none for an offerwall that does not list them.</summary>
-    public static OfferwallTasks? Tasks() => AdjoeManager.platformSdk is DesktopOfferwallSdk desktop ? desktop.Tasks : null;
+    public static OfferwallTasks? Tasks() => AdjoeManager.instance?.partnerApps?.Tasks;
 
     public void Rebuild()
     {

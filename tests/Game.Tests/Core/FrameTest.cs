@@ -8,6 +8,7 @@ using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Notifications;
 using Kelvane.Sdk.Offerwall;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Core;
 
@@ -37,11 +38,8 @@ public abstract class FrameTest : IDisposable
     /// </summary>
     protected void StartGame()
     {
-        TrackingManager.platformSdk = Attribution;
-        LocalNotificationsManager.platformNotifications = new ScriptedLocalNotifications();
-        AdjoeManager.platformSdk = Offerwall;
-        AdsManager.platformSdk = Adverts;
-        Game.Runtime.Scenes.Register(GameScenes.Definitions());
+        var sdks = new PlatformSdks { Attribution = Attribution, Notifications = new ScriptedLocalNotifications(), Offerwall = Offerwall, Adverts = Adverts };
+        Game.Runtime.Scenes.Register(GameScenes.Definitions(sdks));
         SceneManager.LoadScene(0);
         Game.Frames(1);
     }
@@ -84,9 +82,5 @@ public abstract class FrameTest : IDisposable
         OfflineChecks.Reset();
         RuntimeServices.Reset();
         TimerUtility.ResetServerTime();
-        TrackingManager.platformSdk = null;
-        LocalNotificationsManager.platformNotifications = null;
-        AdjoeManager.platformSdk = null;
-        AdsManager.platformSdk = null;
     }
 }

@@ -9,6 +9,7 @@ using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Offerwall;
 using Online;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Monetisation;
 
@@ -32,8 +33,7 @@ internal sealed class OfferwallWorld : IDisposable
         Game = new OnlineTestEngine();
         Server = new ScriptedHttpServer(() => Game.Now);
         OnlineConfiguration.Current = Game.Configuration(new Uri(Server.BaseUrl, "/user"), Server.BaseUrl, new Uri(Server.BaseUrl, "/payout/v1"));
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
-        AdjoeManager.platformSdk = Sdk;
+        Sdks = new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player }, Offerwall = Sdk };
         Server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         Server.Script("/user/profile", Scripted.Json($$$"""{"adjoeInternal":{"tv":{{{paidOut}}}}}"""));
         VaultAnswers(vault);
@@ -45,6 +45,9 @@ internal sealed class OfferwallWorld : IDisposable
     public ScriptedHttpServer Server { get; }
 
     public ScriptedOfferwallSdk Sdk { get; } = new() { AutoInit = true };
+
+    /// <summary>What the managers are handed when they start; a test may add to it before <see cref="Start"/>.</summary>
+    public PlatformSdks Sdks { get; set; }
 
     public AdjoeManager Offerwall { get; private set; } = null!;
 
@@ -58,6 +61,7 @@ internal sealed class OfferwallWorld : IDisposable
     /// <summary>The managers as the preloader makes them; waits until the online manager has started unless told not to.</summary>
     public OfferwallWorld Start(bool untilOnline = true)
     {
+        SdkManager.Create(Sdks);
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
@@ -100,8 +104,6 @@ internal sealed class OfferwallWorld : IDisposable
     {
         Game.Dispose();
         Server.Dispose();
-        TrackingManager.platformSdk = null;
-        AdjoeManager.platformSdk = null;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
         BootConditions.Reset();

@@ -7,6 +7,7 @@ using Kelvane.Game.Services;
 using Kelvane.Sdk.Attribution;
 using Online;
 using static Online.OnlineManager;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Online;
 
@@ -25,8 +26,7 @@ public sealed class OnlineManagerTests : IDisposable
         server = new ScriptedHttpServer(() => game.Now);
         TimerUtility.ResetServerTime();
         OnlineConfiguration.Current = game.Configuration(new Uri(server.BaseUrl, "/user"), server.BaseUrl, new Uri(server.BaseUrl, "/payout/v1"));
-        TrackingManager.platformSdk = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" };
-        PaypalLoginBehavior.WebViews = webViews;
+        SdkManager.Create(new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" }, WebViews = webViews });
         server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         caller = Caller.Make();
     }
@@ -303,8 +303,6 @@ public sealed class OnlineManagerTests : IDisposable
     {
         server.Dispose();
         game.Dispose();
-        TrackingManager.platformSdk = null;
-        PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
     }

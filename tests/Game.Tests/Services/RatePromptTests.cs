@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Economy;
 using Kelvane.Game.Services;
 using Kelvane.Sdk.Review;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -18,16 +19,13 @@ public sealed class RatePromptTests : IDisposable
 
     public RatePromptTests()
     {
-        RateManager.platformReview = review;
-        TrackingManager.platformSdk = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk();
+        SdkManager.Create(new PlatformSdks { Review = review, Attribution = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk() });
         world.Economy.Add<TrackingManager>();
     }
 
     public void Dispose()
     {
         world.Dispose();
-        RateManager.platformReview = null;
-        TrackingManager.platformSdk = null;
     }
 
     private static RateSave Record => RateManager.Record!;

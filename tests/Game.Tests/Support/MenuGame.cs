@@ -59,9 +59,6 @@ public sealed class MenuGame : IDisposable
         RuntimeServices.Reset();
         CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
-        // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.TrackingManager.platformSdk = null;
-        Kelvane.Game.Monetisation.AdsManager.platformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>

@@ -1,6 +1,8 @@
+using Kelvane.Game.Services;
 using Kelvane.Sdk.Social;
+using Online;
 
-namespace Social;
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The social-login stand-in of the desktop game: sign-in pages in the system browser (or answered by a
@@ -9,8 +11,6 @@ namespace Social;
 /// </summary>
 public static class DesktopSocial
 {
-    public static DesktopSocialSdk Create() => Create(OnlineConfiguration.Current, Application.persistentDataPath, SignInPage(GameSettings.Current.SocialSignIn));
-
     public static DesktopSocialSdk Create(OnlineConfiguration configuration, string dataFolder, ISocialSignInPage signInPage, HttpMessageHandler? handler = null) =>
         new(new Uri(new Uri(configuration.WalletServiceUrl), "/"), () => Headers(configuration), Path.Combine(dataFolder, "social", "signin.json"), signInPage, handler);
 

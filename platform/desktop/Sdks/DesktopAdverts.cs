@@ -1,8 +1,11 @@
 using System.Globalization;
+using Kelvane.Engine;
+using Kelvane.Game.Core;
+using Kelvane.Game.Services;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The advert mediation of the desktop game, set up from the build settings. As on a phone, the
@@ -10,8 +13,6 @@ namespace Kelvane.Game.Monetisation;
 /// </summary>
 public static class DesktopAdverts
 {
-    public static DesktopAdMediationSdk Create() => Create(GameSettings.Current, TrackingManager.platformSdk as DesktopAttributionSdk);
-
     public static DesktopAdMediationSdk Create(GameSettings settings, DesktopAttributionSdk? attribution)
     {
         if (!AdvertModes.TryParse(settings.AdvertMode, out var mode))
