@@ -3,7 +3,6 @@ using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services;
 using Kelvane.Game.UI.Payouts;
@@ -61,20 +60,16 @@ internal static class ClaimToCompleted
                 Attribution = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") },
                 WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn),
             });
-            static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-            var curves = new GameObject(nameof(AnimationCurveHolder));
-            curves.SetActive(false);
-            curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-            curves.SetActive(true);
-            Add<CsvLoadingManager>();
-            Add<TrackingManager>();
-            Add<SaveManager>();
-            Add<InventoryManager>();
-            Add<PlayerProfileManager>();
-            Add<PrizeCardSaveManager>();
-            var online = Add<OnlineManager>();
-            var payouts = Add<GamePayoutManager>();
-            var caller = Add<Caller>();
+            GameBench.AddCurves();
+            GameBench.Add<CsvLoadingManager>();
+            GameBench.Add<TrackingManager>();
+            GameBench.Add<SaveManager>();
+            GameBench.Add<InventoryManager>();
+            GameBench.Add<PlayerProfileManager>();
+            GameBench.Add<PrizeCardSaveManager>();
+            var online = GameBench.Add<OnlineManager>();
+            var payouts = GameBench.Add<GamePayoutManager>();
+            var caller = GameBench.Add<Caller>();
             Until(runtime, () => online.isInitialized && payouts.HaveOptions() && PrizeCardSaveManager.instance is { isLoaded: true }
                 && PlayerProfileManager.instance is { isLoaded: true }, 30);
 

@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
-using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
 using Online;
@@ -23,14 +21,7 @@ internal static class ScreenFrames
         var renderer = new Kelvane.Bench.Play.NullRenderer(new Vector2(720, 1280));
         var input = new ScriptedInput();
         TimerUtility.ResetServerTime();
-        using (var runtime = new EngineRuntime(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(folder, "data"),
-            AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Clock = GameClock.Virtual(),
-            Renderer = renderer,
-            Input = input,
-        }))
+        using (var runtime = GameBench.Headless(folder, renderer, input))
         {
             StartManagers(runtime);
             var canvas = new GameObject("Main Menu").AddComponent<Canvas>();
@@ -87,17 +78,11 @@ internal static class ScreenFrames
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
-        Add<CsvLoadingManager>();
-        var saves = Add<SaveManager>();
-        if (!saves.LoadSaveFromServerJson("{}")) throw new InvalidOperationException("No save record");
-        Add<InventoryManager>();
-        Add<PrizeCardSaveManager>();
-        var payouts = Add<GamePayoutManager>();
+        GameBench.AddCurves();
+        GameBench.AddTablesAndNewSave();
+        GameBench.Add<InventoryManager>();
+        GameBench.Add<PrizeCardSaveManager>();
+        var payouts = GameBench.Add<GamePayoutManager>();
         payouts.UpdateOptions(new[] { 1000, 3000, 5000, 10000, 25000, 50000, 100000 }.Select((u, i) => new PayoutOption
         {
             id = new PayoutId { type = "paypal", id = i + 1 }, units = u, payout = new PayoutValue { amount = u / 10000f, currency = "usd" },

@@ -4,7 +4,6 @@ using Kelvane.Engine;
 using Kelvane.Game.Core;
 using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Play;
 using Kelvane.Game.Scenes;
@@ -27,14 +26,7 @@ internal static class DecoratedMenu
         var input = new ScriptedInput();
         TimerUtility.ResetServerTime();
         CardPlayServices.Reset();
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(folder, "data"),
-            AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Clock = GameClock.Virtual(),
-            Renderer = renderer,
-            Input = input,
-        });
+        using var runtime = GameBench.Headless(folder, renderer, input);
         GameRandom.InitState(1);
         StartManagers(runtime);
         if (Environment.GetEnvironmentVariable("BENCH_PART") != "show") MainMenuScene.Build();
@@ -64,19 +56,13 @@ internal static class DecoratedMenu
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
-        Add<RuntimeValues>();
-        Add<CsvLoadingManager>();
-        var saves = Add<SaveManager>();
-        if (!saves.LoadSaveFromServerJson("{}")) throw new InvalidOperationException("No save record");
-        Add<InventoryManager>();
-        Add<PlayerProfileManager>();
-        Add<BasicCardSaveManager>();
-        Add<PrizeCardSaveManager>();
+        GameBench.AddCurves();
+        GameBench.Add<RuntimeValues>();
+        GameBench.AddTablesAndNewSave();
+        GameBench.Add<InventoryManager>();
+        GameBench.Add<PlayerProfileManager>();
+        GameBench.Add<BasicCardSaveManager>();
+        GameBench.Add<PrizeCardSaveManager>();
         InterfaceManagers.Build();
         if (!runtime.RunUntil(() => BasicCardSaveManager.instance is { isLoaded: true } && CsvLoadingManager.instance!.loadingFinished, 10))
             throw new InvalidOperationException("The card pack did not load: are the tables in the assets folder?");

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kelvane.Bench;
 using Kelvane.Bench.Play;
 using Kelvane.Engine;
 using Kelvane.Game.Core;
-using Kelvane.Game.Data;
 using Kelvane.Game.Economy;
 using Kelvane.Game.Play;
 
@@ -33,14 +33,7 @@ static void RubbingFrames(int level, string name, int frames)
     var input = new ScriptedInput();
     TimerUtility.ResetServerTime();
     CardPlayServices.Reset();
-    using (var runtime = new EngineRuntime(new EngineOptions
-    {
-        PersistentDataPath = Path.Combine(folder, "data"),
-        AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
-        Clock = GameClock.Virtual(),
-        Renderer = renderer,
-        Input = input,
-    }))
+    using (var runtime = GameBench.Headless(folder, renderer, input))
     {
         GameRandom.InitState(1);
         StartManagers(runtime);
@@ -111,13 +104,10 @@ static void Drive(ScriptedInput input, BasicScratchCard card, int frame)
 
 static void StartManagers(EngineRuntime runtime)
 {
-    static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-    Add<CsvLoadingManager>();
-    var saves = Add<SaveManager>();
-    if (!saves.LoadSaveFromServerJson("{}")) throw new InvalidOperationException("No save record");
-    Add<InventoryManager>();
-    Add<BasicCardSaveManager>();
-    Add<PrizeCardSaveManager>();
+    GameBench.AddTablesAndNewSave();
+    GameBench.Add<InventoryManager>();
+    GameBench.Add<BasicCardSaveManager>();
+    GameBench.Add<PrizeCardSaveManager>();
     if (!runtime.RunUntil(() => BasicCardSaveManager.instance is { isLoaded: true }, 10))
         throw new InvalidOperationException("The card pack did not load: are the tables in the assets folder?");
 }

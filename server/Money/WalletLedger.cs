@@ -28,13 +28,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
             var now = clock.NowMs;
             if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
 
-            var after = await c.QuerySingleOrDefaultAsync<BalanceRow>(
-                """
-                UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
-                WHERE player_id = @player AND vault >= @amount AND wallet + @amount <= @max
-                RETURNING vault, wallet
-                """,
-                new { player = player.Value, amount = (long)amount, max = MaxBalance }, tx);
+            var after = await MoveAsync(c, tx, player.Value, amount, Trim(reason), now);
             if (after is null)
             {
                 // Refused for one of two reasons; the answer names the right one.
@@ -43,13 +37,51 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
                 throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
             }
 
-            await LedgerEntries.AddAsync(c, tx, player.Value, LedgerKind.Transfer, -amount, amount, Trim(reason), now);
             var answer = JsonSerializer.Serialize(
-                new VaultTransferResponse(Balance.OfVouchers(after.Vault), Balance.OfVouchers(after.Wallet)),
+                new VaultTransferResponse(Balance.OfVouchers(after.Value.Vault), Balance.OfVouchers(after.Value.Wallet)),
                 WireJson.Default.VaultTransferResponse);
             if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
             return answer;
         });
+    }
+
+    // Transfers are the busiest write; on PostgreSQL the move and its entry go in one statement,
+    // one round trip, and on SQLite as two statements compiled once on the writer's connection.
+    private const string MoveSql =
+        """
+        UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
+        WHERE player_id = @player AND vault >= @amount AND wallet + @amount <= @max
+        RETURNING vault, wallet
+        """;
+
+    private static readonly string MoveWithEntrySql =
+        $"""
+        WITH moved AS (
+            UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
+            WHERE player_id = @player AND vault >= @amount AND wallet + @amount <= @max
+            RETURNING player_id, vault, wallet),
+        entry AS (
+            INSERT INTO ledger (player_id, kind, vault_delta, wallet_delta, reference, created_at)
+            SELECT player_id, '{LedgerKind.Transfer}', -@amount, @amount, @reference, @now FROM moved)
+        SELECT vault, wallet FROM moved
+        """;
+
+    private async Task<(long Vault, long Wallet)?> MoveAsync(DbConnection c, DbTransaction tx, string player, long amount, string? reference, long now)
+    {
+        if (database.Kind == StorageKind.Postgres)
+        {
+            using var move = Statement.For(c, tx, MoveWithEntrySql)
+                .With("player", player).With("amount", amount).With("max", MaxBalance).With("reference", reference).With("now", now);
+            return await move.PairAsync();
+        }
+
+        (long, long)? after;
+        using (var move = Statement.For(c, tx, MoveSql).With("player", player).With("amount", amount).With("max", MaxBalance))
+        {
+            after = await move.PairAsync();
+        }
+        if (after is not null) await LedgerEntries.AddAsync(c, tx, player, LedgerKind.Transfer, -amount, amount, reference, now);
+        return after;
     }
 
     /// <summary>Credits one completed rewarded advert to the vault, up to the hourly cap; answers the vault after it.</summary>

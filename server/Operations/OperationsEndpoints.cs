@@ -30,11 +30,11 @@ public static class OperationsEndpoints
         {
             context.Response.ContentType = "text/html; charset=utf-8";
             await context.Response.WriteAsync(await page.RenderAsync(context.RequestAborted));
-        }).WithMetadata(OperatorRequired.Instance);
+        }).RequireOperator();
 
         app.MapGet("/ops/audit", async context =>
             await JsonAnswer.WriteAsync(context, await auditor.AuditAsync(context.RequestAborted), WireJson.Default.LedgerAudit))
-            .WithMetadata(OperatorRequired.Instance);
+            .RequireOperator();
 
         // Every save record kept for one player, to put a good one back after a client damaged it.
         app.MapGet("/ops/saves/{player}", async context =>
@@ -46,7 +46,7 @@ public static class OperationsEndpoints
             var history = await profiles.HistoryAsync(player.Value, context.RequestAborted);
             var records = history.Select(v => new SavedRecord(Clock.Iso(v.SavedAt), System.Text.Json.JsonDocument.Parse(v.Body).RootElement)).ToList();
             await JsonAnswer.WriteAsync(context, new SaveHistory(player.Value.Value, records), WireJson.Default.SaveHistory);
-        }).WithMetadata(OperatorRequired.Instance);
+        }).RequireOperator();
 
         // Same host and pipeline, none of our work: the benchmark's baseline.
         app.MapGet("/bare", context => JsonAnswer.WriteRawAsync(context, "{}"));

@@ -12,7 +12,7 @@ public static class PayoutEndpoints
         var catalogue = app.Services.GetRequiredService<PayoutCatalogue>();
         var payouts = app.Services.GetRequiredService<PayoutLedger>();
         var sessions = app.Services.GetRequiredService<PaypalSessions>();
-        var group = app.MapGroup(basePath).WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup(basePath).RequirePlayer();
 
         group.MapGet("/options", context =>
             JsonAnswer.WriteAsync(context, catalogue.ForHost(Origin(context)), WireJson.Default.IReadOnlyListPayoutProvider));

@@ -11,7 +11,7 @@ public static class UserEndpoints
         var options = app.Services.GetRequiredService<BackendOptions>();
         var clock = app.Services.GetRequiredService<Clock>();
         var profiles = app.Services.GetRequiredService<ProfileStore>();
-        var group = app.MapGroup(basePath).WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup(basePath).RequirePlayer();
 
         group.MapGet("/time", context => JsonAnswer.WriteAsync(context, new TimeResponse(Clock.Iso(clock.Now)), WireJson.Default.TimeResponse));
 

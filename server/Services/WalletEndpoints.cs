@@ -14,7 +14,7 @@ public static class WalletEndpoints
         var wallet = app.Services.GetRequiredService<WalletLedger>();
         var credits = app.Services.GetRequiredService<OfferwallCredits>();
         var clock = app.Services.GetRequiredService<Clock>();
-        var group = app.MapGroup("").WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup("").RequirePlayer();
 
         group.MapGet("/wallet/v1/wallet/balance", async context =>
         {

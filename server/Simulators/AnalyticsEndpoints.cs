@@ -9,7 +9,7 @@ public static class AnalyticsEndpoints
     {
         var options = app.Services.GetRequiredService<BackendOptions>();
         var analytics = app.Services.GetRequiredService<AnalyticsStore>();
-        var group = app.MapGroup("/sim/analytics").WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup("/sim/analytics").RequirePlayer();
 
         group.MapPost("/events", async context =>
         {

@@ -13,7 +13,7 @@ public static class OfferwallEndpoints
         var options = app.Services.GetRequiredService<BackendOptions>();
         var provider = app.Services.GetRequiredService<OfferwallProvider>();
         var credits = app.Services.GetRequiredService<OfferwallCredits>();
-        var group = app.MapGroup("/sim/offerwall").WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup("/sim/offerwall").RequirePlayer();
 
         group.MapGet("/apps", async context =>
             await JsonAnswer.WriteAsync(context, await provider.ListAsync(context.Player(), context.RequestAborted), WireJson.Default.IReadOnlyListOfferwallApp));

@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Http.Features;
 
 namespace Kelvane.Server.Simulators;
 
@@ -34,17 +33,13 @@ public static class PaypalLoginEndpoints
                 await JsonAnswer.WriteRawAsync(context, "{}");
                 return;
             }
-            await WriteHtmlAsync(context, StatusCodes.Status200OK, LoginForm(token, error: null));
+            await LoginPages.WriteAsync(context, StatusCodes.Status200OK, LoginForm(token, error: null));
         });
 
         app.MapPost(LoginPath, async context =>
         {
             LoginPageHeaders.ApplyNoStore(context);
-            if (!context.Request.HasFormContentType)
-            {
-                throw ApiException.BadRequest(ErrorCodes.MalformedBody, "expected a form");
-            }
-            var form = await ReadFormAsync(context);
+            var form = await LoginPages.ReadFormAsync(context);
             var token = form["session"].ToString();
             var session = await sessions.FindAsync(token);
             var origin = Services.PayoutEndpoints.Origin(context);
@@ -61,7 +56,7 @@ public static class PaypalLoginEndpoints
             var login = action == "login";
             if (login && (string.IsNullOrWhiteSpace(form["email"]) || string.IsNullOrWhiteSpace(form["password"])))
             {
-                await WriteHtmlAsync(context, StatusCodes.Status400BadRequest, LoginForm(token, "Enter your email address and password."));
+                await LoginPages.WriteAsync(context, StatusCodes.Status400BadRequest, LoginForm(token, "Enter your email address and password."));
                 return;
             }
 
@@ -74,7 +69,7 @@ public static class PaypalLoginEndpoints
         {
             LoginPageHeaders.Apply(context);
             var success = context.Request.Query["status"] == "success";
-            return WriteHtmlAsync(context, StatusCodes.Status200OK, Page(
+            return LoginPages.WriteAsync(context, StatusCodes.Status200OK, Page(
                 success ? "PayPal connected" : "PayPal login not completed",
                 success ? "<p>Your PayPal account is connected. You can return to the game.</p>"
                         : "<p>The login was cancelled or has expired. You can return to the game and try again.</p>"));
@@ -86,35 +81,6 @@ public static class PaypalLoginEndpoints
         var accept = request.Headers.Accept.ToString();
         return accept.Contains("application/json", StringComparison.OrdinalIgnoreCase)
             && !accept.Contains("text/html", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static readonly FormOptions FormLimits = new()
-    {
-        KeyLengthLimit = 100,
-        ValueCountLimit = 20,
-        ValueLengthLimit = 4096,
-        MultipartBodyLengthLimit = 64 * 1024,
-        MultipartHeadersLengthLimit = 1024,
-    };
-
-    /// <summary>The form's fields; a form the parser cannot read (broken multipart, keys beyond the limits) is a refusal.</summary>
-    private static async Task<IFormCollection> ReadFormAsync(HttpContext context)
-    {
-        try
-        {
-            return await new FormFeature(context.Request, FormLimits).ReadFormAsync(context.RequestAborted);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or FormatException && !context.RequestAborted.IsCancellationRequested)
-        {
-            throw ApiException.BadRequest(ErrorCodes.MalformedBody, "the form could not be read");
-        }
-    }
-
-    private static Task WriteHtmlAsync(HttpContext context, int status, string html)
-    {
-        context.Response.StatusCode = status;
-        context.Response.ContentType = "text/html; charset=utf-8";
-        return context.Response.WriteAsync(html);
     }
 
     private static string LoginForm(string token, string? error) => Page("Log in to PayPal", $"""
@@ -131,20 +97,14 @@ public static class PaypalLoginEndpoints
         </form>
         """);
 
-    private static string Page(string title, string body) => $$"""
-        <!doctype html>
-        <html lang="en"><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1">
-        <title>{{WebUtility.HtmlEncode(title)}}</title>
-        <style>
+    private const string Style = """
         body{font-family:sans-serif;background:#f5f7fa;margin:0;padding:2em}
         main{max-width:24em;margin:auto;background:#fff;padding:1.5em 2em;border-radius:8px;box-shadow:0 1px 4px #0002}
         h1{color:#003087;font-size:1.4em} label{display:block;margin:.8em 0} input{display:block;width:100%;padding:.5em;box-sizing:border-box}
         .buttons{display:flex;gap:1em;margin-top:1.2em} button{flex:1;padding:.7em;border:0;border-radius:20px;font-size:1em}
         button[value=login]{background:#0070ba;color:#fff} .error{color:#b00020}
-        </style></head>
-        <body><main><h1>{{WebUtility.HtmlEncode(title)}}</h1>
-        {{body}}
-        <p><small>Simulated PayPal for development; no real account is used.</small></p>
-        </main></body></html>
         """;
+
+    private static string Page(string title, string body) =>
+        LoginPages.Page(title, body, Style, "Simulated PayPal for development; no real account is used.");
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Dapper;
 using Kelvane.Server.Storage;
 
@@ -13,10 +11,10 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
 {
     public async Task<string> CreateAsync(PlayerId player, string? redirectUri, string? state)
     {
-        var token = Base64UrlToken();
+        var token = SessionTokens.New();
         await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
             "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirectUri, @state, @expires)",
-            new { hash = Hash(token), player = player.Value, redirectUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+            new { hash = SessionTokens.Hash(token), player = player.Value, redirectUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
         return token;
     }
 
@@ -26,7 +24,7 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
             ? Task.FromResult<PaypalSession?>(null)
             : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<PaypalSession?>(
                 "SELECT player_id, redirect_uri, state, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash",
-                new { hash = Hash(token) }));
+                new { hash = SessionTokens.Hash(token) }));
 
     /// <summary>
     /// Uses up the session; on success the player's PayPal becomes authorised in the same
@@ -42,7 +40,7 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
                 WHERE token_hash = @hash AND used_at IS NULL AND expires_at > @now
                 RETURNING player_id
                 """,
-                new { hash = Hash(token), now }, tx);
+                new { hash = SessionTokens.Hash(token), now }, tx);
             if (player is null) return false;
             if (success)
             {
@@ -53,9 +51,4 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
         });
 
     public bool IsUsable(PaypalSession session) => session.UsedAt is null && session.ExpiresAt > clock.NowMs;
-
-    private static string Base64UrlToken() =>
-        Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -7,7 +7,7 @@ public static class ReviewEndpoints
     {
         var options = app.Services.GetRequiredService<BackendOptions>();
         var reviews = app.Services.GetRequiredService<ReviewStore>();
-        var group = app.MapGroup("/sim/review").WithMetadata(PlayerRequired.Instance);
+        var group = app.MapGroup("/sim/review").RequirePlayer();
 
         group.MapPost("", async context =>
         {

@@ -42,7 +42,7 @@ public static class SocialEndpoints
                 if (value is not null) answer[field] = value;
             }
             await JsonAnswer.WriteAsync(context, answer, WireJson.Default.DictionaryStringString);
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
 
         app.MapGet("/sim/social/{id}/picture", context => WritePicture(context, "social:" + context.Request.RouteValues["id"]));
         app.MapGet("/sim/social/picture/{id}.png", context => WritePicture(context, "social:" + context.Request.RouteValues["id"]));

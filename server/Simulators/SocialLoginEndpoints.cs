@@ -28,7 +28,7 @@ public static class SocialLoginEndpoints
             var session = await logins.StartAsync(context.Player(), redirect, state);
             var address = $"{Services.PayoutEndpoints.Origin(context)}{LoginPath}?session={Uri.EscapeDataString(session)}";
             await JsonAnswer.WriteAsync(context, new Dictionary<string, string> { ["session"] = session, ["loginUrl"] = address }, WireJson.Default.DictionaryStringString);
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
 
         app.MapGet(LoginPath, async context =>
         {
@@ -37,7 +37,7 @@ public static class SocialLoginEndpoints
             var login = await logins.FindAsync(session);
             if (login is null)
             {
-                await WriteHtmlAsync(context, StatusCodes.Status404NotFound, Page("Sign-in not found", "<p>This sign-in address is not known. Return to the game and try again.</p>"));
+                await NotFoundAsync(context);
                 return;
             }
             if (!logins.IsOpen(login))
@@ -47,19 +47,18 @@ public static class SocialLoginEndpoints
             }
             if (!PlayerId.TryParse(login.PlayerId, out var player)) throw new InvalidOperationException("a stored sign-in has no valid player");
             var account = SocialAccount.For(player.Value);
-            await WriteHtmlAsync(context, StatusCodes.Status200OK, LoginForm(session, account));
+            await LoginPages.WriteAsync(context, StatusCodes.Status200OK, LoginForm(session, account));
         });
 
         app.MapPost(LoginPath, async context =>
         {
             LoginPageHeaders.ApplyNoStore(context);
-            if (!context.Request.HasFormContentType) throw ApiException.BadRequest(ErrorCodes.MalformedBody, "expected a form");
-            var form = await context.Request.ReadFormAsync(context.RequestAborted);
+            var form = await LoginPages.ReadFormAsync(context);
             var session = form["session"].ToString();
             var login = await logins.FindAsync(session);
             if (login is null)
             {
-                await WriteHtmlAsync(context, StatusCodes.Status404NotFound, Page("Sign-in not found", "<p>This sign-in address is not known. Return to the game and try again.</p>"));
+                await NotFoundAsync(context);
                 return;
             }
             var allow = form["action"] == "allow";
@@ -83,13 +82,13 @@ public static class SocialLoginEndpoints
                 ["user_id"] = account.Id,
                 ["permissions"] = answer.granted,
             }, WireJson.Default.DictionaryStringString);
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
 
         app.MapPost("/sim/social/logout", async context =>
         {
             if (BearerToken(context) is { } token) await logins.RevokeAsync(context.Player(), token);
             await JsonAnswer.WriteRawAsync(context, "{}");
-        }).WithMetadata(PlayerRequired.Instance);
+        }).RequirePlayer();
     }
 
     /// <summary>The access token of a graph call, when it carries one.</summary>
@@ -102,12 +101,8 @@ public static class SocialLoginEndpoints
     private static string Finished(SocialLogin login, string status) =>
         $"{login.RedirectUri.TrimEnd('/')}/finished?status={status}&state={Uri.EscapeDataString(login.State)}";
 
-    private static Task WriteHtmlAsync(HttpContext context, int status, string html)
-    {
-        context.Response.StatusCode = status;
-        context.Response.ContentType = "text/html; charset=utf-8";
-        return context.Response.WriteAsync(html);
-    }
+    private static Task NotFoundAsync(HttpContext context) => LoginPages.WriteAsync(context, StatusCodes.Status404NotFound,
+        Page("Sign-in not found", "<p>This sign-in address is not known. Return to the game and try again.</p>"));
 
     private static string LoginForm(string session, SocialAccount account) => Page("Log in with Facebook", $"""
         <p><b>Kelvane Scratchers</b> would like to show your name and profile picture in the game.</p>
@@ -122,20 +117,14 @@ public static class SocialLoginEndpoints
         </form>
         """);
 
-    private static string Page(string title, string body) => $$"""
-        <!doctype html>
-        <html lang="en"><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1">
-        <title>{{WebUtility.HtmlEncode(title)}}</title>
-        <style>
+    private const string Style = """
         body{font-family:sans-serif;background:#f0f2f5;margin:0;padding:2em}
         main{max-width:26em;margin:auto;background:#fff;padding:1.5em 2em;border-radius:8px;box-shadow:0 1px 4px #0002}
         h1{color:#1877f2;font-size:1.4em} label{display:block;margin:1em 0}
         .buttons{display:flex;gap:1em;margin-top:1.2em} button{flex:1;padding:.7em;border:0;border-radius:6px;font-size:1em}
         button[value=allow]{background:#1877f2;color:#fff}
-        </style></head>
-        <body><main><h1>{{WebUtility.HtmlEncode(title)}}</h1>
-        {{body}}
-        <p><small>Simulated social sign-in for development; no real account is used.</small></p>
-        </main></body></html>
         """;
+
+    private static string Page(string title, string body) =>
+        LoginPages.Page(title, body, Style, "Simulated social sign-in for development; no real account is used.");
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Dapper;
 using Kelvane.Server.Storage;
 
@@ -17,10 +15,10 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
 
     public async Task<string> StartAsync(PlayerId player, Uri redirectUri, string state)
     {
-        var session = Token();
+        var session = SessionTokens.New();
         await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
             "INSERT INTO social_logins (session_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirect, @state, @expires)",
-            new { hash = Hash(session), player = player.Value, redirect = redirectUri.AbsoluteUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+            new { hash = SessionTokens.Hash(session), player = player.Value, redirect = redirectUri.AbsoluteUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
         return session;
     }
 
@@ -29,7 +27,7 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
             ? Task.FromResult<SocialLogin?>(null)
             : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<SocialLogin?>(
                 "SELECT player_id, redirect_uri, state, expires_at, answered_at, granted, redeemed_at FROM social_logins WHERE session_hash = @hash",
-                new { hash = Hash(session) }));
+                new { hash = SessionTokens.Hash(session) }));
 
     public bool IsOpen(SocialLogin login) => login.AnsweredAt is null && login.ExpiresAt > clock.NowMs;
 
@@ -37,7 +35,7 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
     public Task<bool> AnswerAsync(string session, string? granted) =>
         database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
             "UPDATE social_logins SET answered_at = @now, granted = @granted WHERE session_hash = @hash AND answered_at IS NULL AND expires_at > @now",
-            new { hash = Hash(session), now = clock.NowMs, granted }, tx) == 1);
+            new { hash = SessionTokens.Hash(session), now = clock.NowMs, granted }, tx) == 1);
 
     /// <summary>An access token for an allowed sign-in of this player, once; none otherwise.</summary>
     public Task<(string token, string granted)?> RedeemAsync(PlayerId player, string session) =>
@@ -50,12 +48,12 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
                 WHERE session_hash = @hash AND player_id = @player AND granted IS NOT NULL AND redeemed_at IS NULL AND expires_at > @now
                 RETURNING granted
                 """,
-                new { hash = Hash(session), player = player.Value, now }, tx);
+                new { hash = SessionTokens.Hash(session), player = player.Value, now }, tx);
             if (granted is null) return null;
-            var token = Token();
+            var token = SessionTokens.New();
             await c.ExecuteAsync(
                 "INSERT INTO social_tokens (token_hash, player_id, granted, created_at) VALUES (@hash, @player, @granted, @now)",
-                new { hash = Hash(token), player = player.Value, granted, now }, tx);
+                new { hash = SessionTokens.Hash(token), player = player.Value, granted, now }, tx);
             return (token, granted);
         });
 
@@ -65,15 +63,10 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
             ? Task.FromResult<string?>(null)
             : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<string?>(
                 "SELECT granted FROM social_tokens WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL",
-                new { hash = Hash(token), player = player.Value }));
+                new { hash = SessionTokens.Hash(token), player = player.Value }));
 
     public Task RevokeAsync(PlayerId player, string token) =>
         database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
             "UPDATE social_tokens SET revoked_at = @now WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL",
-            new { hash = Hash(token), player = player.Value, now = clock.NowMs }, tx));
-
-    private static string Token() =>
-        Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+            new { hash = SessionTokens.Hash(token), player = player.Value, now = clock.NowMs }, tx));
 }

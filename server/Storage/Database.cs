@@ -35,10 +35,10 @@ public sealed class Database : IAsyncDisposable
             // Several servers share one PostgreSQL; a pool per server far below its connection limit
             // keeps them all within it. Requests beyond the pool wait for a connection.
             var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = options.PostgresConnectionString };
-            if (!given.Keys.Cast<string>().Any(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() is "maximumpoolsize" or "maxpoolsize"))
-            {
-                builder.MaxPoolSize = 20;
-            }
+            var keys = given.Keys.Cast<string>().Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
+            if (!keys.Overlaps(["maximumpoolsize", "maxpoolsize"])) builder.MaxPoolSize = 20;
+            // The few statements every request runs are then parsed and planned once per connection.
+            if (!keys.Contains("maxautoprepare")) builder.MaxAutoPrepare = 32;
             return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString));
         }
 

@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Kelvane.Server.Storage;
@@ -11,6 +11,10 @@ namespace Kelvane.Server.Storage;
 /// Each caller is answered only after that commit is on disk. A unit that fails rolls back to its
 /// savepoint alone and its caller gets the failure; the others go on.
 /// </summary>
+/// <remarks>
+/// The writer has a thread of its own: SQLite's calls block anyway, and a writer that queued for
+/// the thread pool behind the requests it serves would hold every one of them up under load.
+/// </remarks>
 internal sealed class GroupCommitWriter : IAsyncDisposable
 {
     // Enough to fill one flush at any load the host sees, small enough that the first caller of a
@@ -18,100 +22,150 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
     private const int MaxBatch = 256;
 
     private readonly string connectionString;
-    private readonly Channel<IUnit> queue = Channel.CreateUnbounded<IUnit>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task loop;
+    private readonly BlockingCollection<IUnit> queue = new(new ConcurrentQueue<IUnit>());
+    private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<IUnit> batch = new(MaxBatch);
     private SqliteConnection? connection;
+    private SqliteCommand? savepoint;
+    private SqliteCommand? release;
+    private SqliteCommand? rollbackToSavepoint;
 
     public GroupCommitWriter(string connectionString)
     {
         this.connectionString = connectionString;
-        loop = Task.Run(RunAsync);
+        new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
     public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         var unit = new Unit<T>(work);
-        if (!queue.Writer.TryWrite(unit)) throw new ObjectDisposedException(nameof(GroupCommitWriter), "storage is closed");
+        try
+        {
+            queue.Add(unit);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ObjectDisposedException(nameof(GroupCommitWriter), "storage is closed");
+        }
         return unit.Answer.Task;
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
-        while (await queue.Reader.WaitToReadAsync())
+        try
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var unit)) batch.Add(unit);
-            await CommitBatchAsync();
+            while (queue.TryTake(out var first, Timeout.Infinite))
+            {
+                batch.Clear();
+                batch.Add(first);
+                while (batch.Count < MaxBatch && queue.TryTake(out var unit)) batch.Add(unit);
+                CommitBatch();
+            }
+            CloseConnection();
+            stopped.SetResult();
         }
-        if (connection is not null) await connection.DisposeAsync();
+        catch (Exception e)
+        {
+            stopped.SetException(e);
+        }
     }
 
-    private async Task CommitBatchAsync()
+    private void CommitBatch()
     {
         SqliteTransaction? transaction = null;
         try
         {
-            connection ??= await OpenAsync();
-            transaction = connection.BeginTransaction(deferred: false);
+            if (connection is null) Open();
+            transaction = connection!.BeginTransaction(deferred: false);
             foreach (var unit in batch)
             {
-                transaction.Save("unit");
+                Execute(savepoint!, transaction);
                 try
                 {
-                    await unit.RunAsync(connection, transaction);
-                    transaction.Release("unit");
+                    unit.Run(connection, transaction);
+                    Execute(release!, transaction);
                 }
                 catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLiteErrorIoErr or SQLiteErrorFull or SQLiteErrorCorrupt })
                 {
-                    transaction.Rollback("unit");
-                    transaction.Release("unit");
+                    Execute(rollbackToSavepoint!, transaction);
+                    Execute(release!, transaction);
                     unit.Fail(e);
                 }
             }
-            await transaction.CommitAsync();
+            transaction.Commit();
         }
         catch (Exception e)
         {
             // The file itself failed (or the commit did): nothing of this batch is kept, so every
             // caller still waiting hears it, and the next batch starts on a fresh connection.
             foreach (var unit in batch) unit.Fail(e);
-            try { if (transaction is not null) await transaction.RollbackAsync(); } catch (Exception) { }
-            if (connection is not null) await connection.DisposeAsync();
-            connection = null;
+            try { transaction?.Rollback(); } catch (Exception) { }
+            transaction?.Dispose();
+            CloseConnection();
             return;
         }
-        finally
-        {
-            if (transaction is not null) await transaction.DisposeAsync();
-        }
+        transaction.Dispose();
         foreach (var unit in batch) unit.Succeed();
+    }
+
+    private static void Execute(SqliteCommand command, SqliteTransaction transaction)
+    {
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
     }
 
     private const int SQLiteErrorIoErr = 10;
     private const int SQLiteErrorFull = 13;
     private const int SQLiteErrorCorrupt = 11;
 
-    private async Task<SqliteConnection> OpenAsync()
+    private void Open()
     {
         var opened = new SqliteConnection(connectionString);
-        await opened.OpenAsync();
-        await using var durable = opened.CreateCommand();
-        // A committed movement must survive a power cut, not only a crash of this process.
-        durable.CommandText = "PRAGMA synchronous = FULL";
-        await durable.ExecuteNonQueryAsync();
-        return opened;
+        try
+        {
+            opened.Open();
+            using var durable = opened.CreateCommand();
+            // A committed movement must survive a power cut, not only a crash of this process.
+            durable.CommandText = "PRAGMA synchronous = FULL";
+            durable.ExecuteNonQuery();
+            savepoint = Prepared(opened, "SAVEPOINT unit");
+            release = Prepared(opened, "RELEASE unit");
+            rollbackToSavepoint = Prepared(opened, "ROLLBACK TO unit");
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+        connection = opened;
+    }
+
+    private static SqliteCommand Prepared(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private void CloseConnection()
+    {
+        savepoint?.Dispose();
+        release?.Dispose();
+        rollbackToSavepoint?.Dispose();
+        savepoint = release = rollbackToSavepoint = null;
+        connection?.Dispose();
+        connection = null;
     }
 
     public async ValueTask DisposeAsync()
     {
-        queue.Writer.TryComplete();
-        await loop;
+        queue.CompleteAdding();
+        await stopped.Task;
     }
 
     private interface IUnit
     {
-        Task RunAsync(DbConnection connection, DbTransaction transaction);
+        void Run(DbConnection connection, DbTransaction transaction);
         void Fail(Exception e);
         void Succeed();
     }
@@ -121,11 +175,13 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         private T? result;
         private bool failed;
 
-        // Callers go on on the thread pool, never inside the writer's loop.
+        // Callers go on on the thread pool, never on the writer's thread.
         public TaskCompletionSource<T> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public async Task RunAsync(DbConnection connection, DbTransaction transaction) =>
-            result = await work(connection, transaction);
+        // SQLite's commands complete before they return; a unit that does wait on something else
+        // holds the writer, as it would on any one connection.
+        public void Run(DbConnection connection, DbTransaction transaction) =>
+            result = work(connection, transaction).GetAwaiter().GetResult();
 
         public void Fail(Exception e)
         {

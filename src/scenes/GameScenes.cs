@@ -9,9 +9,13 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneDefinition[] Definitions(PlatformSdks? sdks = null) =>
+    /// <summary>
+    /// The scenes, given the platform's SDKs the host hands over (none when it hands over nothing); <paramref name="links"/>
+    /// replaces the links the preloader makes between the managers (tests hand in doubles).
+    /// </summary>
+    public static SceneDefinition[] Definitions(PlatformSdks? sdks = null, ManagerLinks? links = null) =>
     [
-        new(SceneNames.Preloader, () => PreloaderScene.Build(sdks ?? PlatformSdks.None)),
+        new(SceneNames.Preloader, () => PreloaderScene.Build(sdks ?? PlatformSdks.None, links ?? new ManagerLinks())),
         new(SceneNames.MainMenu, MainMenuScene.Build),
         new(SceneNames.Gameplay, GameplayScene.Build),
         new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),

@@ -2,14 +2,21 @@ namespace Kelvane.Game.Scenes;
 
 /// <summary>
 /// The links from a lower layer up to a higher one, each through an interface the lower layer declares:
-/// the save uploads through the online manager, the inventory reports grants to tracking. Made once,
-/// when the managers are up; a manager that is not there leaves its link empty.
+/// the save uploads through the online manager, the inventory reports grants to tracking, the runtime
+/// values reach the managers above the frame, and the boot and the network watcher read how far the
+/// managers have come. Made once, when the managers are up; a manager that is not there leaves its link
+/// empty. The game uses the defaults; a test hands in its own doubles.
 /// </summary>
-public static class ManagerLinks
+public sealed class ManagerLinks
 {
-    public static void Connect()
+    public IBootReadiness Readiness { get; set; } = new ManagerReadiness();
+
+    public IRuntimeLinks Runtime { get; set; } = new RuntimeLinks();
+
+    public void Connect()
     {
         if (SaveManager.instance is { } save) save.backend = OnlineManager.instance;
         if (InventoryManager.instance is { } inventory) inventory.tracking = TrackingManager.instance;
+        if (RuntimeValues.instance is { } runtime) runtime.links = Runtime;
     }
 }

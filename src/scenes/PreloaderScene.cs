@@ -24,7 +24,7 @@ public static class PreloaderScene
     /// calls a higher one, the link is made here, once, after all of them exist. The platform's SDKs,
     /// handed over by the host, are held before any manager comes up.
     /// </summary>
-    public static void Build(PlatformSdks sdks)
+    public static void Build(PlatformSdks sdks, ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
         // The platform's SDKs first: every manager that talks to one takes it from here when it comes up.
@@ -56,11 +56,11 @@ public static class PreloaderScene
         Manager<SpriteDownloader>();
         Manager<global::Social.FacebookManager>();
         Manager<RateManager>();
-        BuildConnectionWatcher();
+        BuildConnectionWatcher(links.Readiness);
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
-        ManagerLinks.Connect();
-        SplashLayout.Build(SplashSortingOrder);
+        links.Connect();
+        SplashLayout.Build(SplashSortingOrder).readiness = links.Readiness;
     }
 
     private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
@@ -94,7 +94,7 @@ public static class PreloaderScene
         console.header = header;
     }
 
-    private static void BuildConnectionWatcher()
+    private static void BuildConnectionWatcher(IBootReadiness readiness)
     {
         var root = Canvas(nameof(NoInternetListener), ConnectionSortingOrder);
         var cover = Stretched("NoConnectionCover", root.transform);
@@ -114,6 +114,8 @@ public static class PreloaderScene
         offline.title = title;
         offline.description = description;
         offline.spinner = spinner;
-        root.AddComponent<NoInternetListener>().blockingPopupRef = offline;
+        var listener = root.AddComponent<NoInternetListener>();
+        listener.blockingPopupRef = offline;
+        listener.readiness = readiness;
     }
 }

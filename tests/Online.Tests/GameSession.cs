@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
-        ManagerLinks.Connect();
+        new ManagerLinks().Connect();
     }
 
     public string Player { get; }

@@ -14,7 +14,7 @@ namespace Kelvane.Server.Tests;
 /// </summary>
 public abstract class BadInputTests(BackendFixture backend) : BackendTests(backend)
 {
-    private sealed record Player(GameClient Client, Uri LoginAddress);
+    private sealed record Player(GameClient Client, Uri LoginAddress, Uri SignInAddress);
 
     private sealed record Case(HttpStatusCode Status, int Code, Func<Player, Task<Answer>> Send);
 
@@ -55,6 +55,9 @@ public abstract class BadInputTests(BackendFixture backend) : BackendTests(backe
         ["login: too many fields"] = Form("application/x-www-form-urlencoded", p => $"session={Session(p)}&action=login&email=a%40b.c&password=p" + string.Concat(Enumerable.Range(0, 40).Select(i => $"&f{i}=1"))),
         ["login: a field value far too long"] = Form("application/x-www-form-urlencoded", p => $"session={Session(p)}&action=login&email=a%40b.c&password=" + new string('p', 10_000)),
         ["login: not a form"] = Form("application/json", p => $$"""{"session":"{{Session(p)}}","action":"login"}"""),
+        // Social sign-in form
+        ["sign-in: multipart without its end"] = SignInForm("multipart/form-data; boundary=XYZ", p => $"--XYZ\r\nContent-Disposition: form-data; name=\"session\"\r\n\r\n{SignInSession(p)}"),
+        ["sign-in: form key over 2048"] = SignInForm("application/x-www-form-urlencoded", p => $"session={SignInSession(p)}&action=allow&{LongKey}=1"),
         // Offerwall provider
         ["task: NUL in the app"] = Post("/sim/offerwall/tasks/start", """{"appId":"tile\u0000tower"}""", 14),
         ["task: app as a number"] = Post("/sim/offerwall/tasks/complete", """{"appId":5}""", 3),
@@ -107,7 +110,8 @@ public abstract class BadInputTests(BackendFixture backend) : BackendTests(backe
         (await client.PostAsync("/user/profile", """{"kept":1}""")).Ok();
         (await client.PostAsync("/sim/analytics/events", """{"events":[{"id":"first","name":"card_scratch"}]}""")).Ok();
         var auth = await client.SendAsync(HttpMethod.Get, "/payout/v1/paypal/auth?redirect_uri=" + Uri.EscapeDataString("http://127.0.0.1:5000/") + "&state=s1", null, followRedirects: false);
-        return new Player(client, auth.Location!);
+        var signIn = (await client.PostAsync("/sim/social/sessions", """{"redirect_uri":"http://127.0.0.1:5000/","state":"s1"}""")).Ok().Text("loginUrl");
+        return new Player(client, auth.Location!, new Uri(signIn));
     }
 
     /// <summary>Everything a bad input could have changed, as one text to compare.</summary>
@@ -122,11 +126,14 @@ public abstract class BadInputTests(BackendFixture backend) : BackendTests(backe
         // With an empty wallet a payout request is refused for PayPal (8) before funds (6): it tells without changing anything.
         var paypal = (await p.PostAsync("/payout/v1/request", GameClient.Payout(1))).ErrorCode(wallet == 0 ? HttpStatusCode.Forbidden : HttpStatusCode.BadRequest);
         var login = (await Browser.OpenAsync(player.LoginAddress)).Status;
+        var signIn = (await Browser.OpenAsync(player.SignInAddress)).Status;
         var tasks = (await p.GetAsync("/sim/offerwall/apps")).Ok().Body;
-        return $"vault {vault}, wallet {wallet}, reward {reward}, save {save}, events {events}, payout refusal {paypal}, login page {login}, tasks {tasks}";
+        return $"vault {vault}, wallet {wallet}, reward {reward}, save {save}, events {events}, payout refusal {paypal}, login page {login}, sign-in page {signIn}, tasks {tasks}";
     }
 
     private static string Session(Player p) => p.LoginAddress.Query.Split("session=")[1];
+
+    private static string SignInSession(Player p) => p.SignInAddress.Query.Split("session=")[1];
 
     private static Case Post(string path, string body, int code) =>
         new(HttpStatusCode.BadRequest, code, p => p.Client.PostAsync(path, body));
@@ -134,10 +141,14 @@ public abstract class BadInputTests(BackendFixture backend) : BackendTests(backe
     private static Case Get(string path, int code) =>
         new(HttpStatusCode.BadRequest, code, p => p.Client.GetAsync(path));
 
-    private static Case Form(string contentType, Func<Player, string> body) =>
+    private static Case Form(string contentType, Func<Player, string> body) => Form(contentType, body, "/sim/paypal/login");
+
+    private static Case SignInForm(string contentType, Func<Player, string> body) => Form(contentType, body, "/sim/social/login");
+
+    private static Case Form(string contentType, Func<Player, string> body, string path) =>
         new(HttpStatusCode.BadRequest, 3, async p =>
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(p.Client.BaseUrl, "/sim/paypal/login"))
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(p.Client.BaseUrl, path))
             {
                 Content = new StringContent(body(p), Encoding.UTF8),
             };

@@ -13,6 +13,9 @@ public sealed class NoInternetListener : MonoBehaviour
 
     public bool hasInternet = true;
 
+    /// <summary>How far the managers have come; handed over where they are brought up.</summary>
+    public IBootReadiness? readiness;
+
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
@@ -21,11 +24,20 @@ public sealed class NoInternetListener : MonoBehaviour
 
     protected override void Update()
     {
-        if (!OfflineChecks.ManagersPresent()) return;
+        if (readiness is not { WatchedManagersExist: true } ready) return;
         if (SceneManager.GetActiveScene().name != SceneNames.MainMenu) return;
-        if (OfflineChecks.IsOffline()) GoOffline();
+        if (IsOffline(ready)) GoOffline();
         else GoOnline();
     }
+
+    /// <summary>
+    /// Any one of the backend's three failing counts as offline; a server time being asked for again
+    /// after the background still counts as known. The offerwall is not one of them: a provider that
+    /// does not answer is the offerwall's own trouble (its button says so), and cards, prizes and
+    /// payouts go on without it.
+    /// </summary>
+    public static bool IsOffline(IBootReadiness ready) =>
+        !ready.OnlineInitialised || !ready.NetworkReachable || !(ready.ServerTimeValid || ready.ServerTimeRechecked);
 
     private void GoOffline()
     {

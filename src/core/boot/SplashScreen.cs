@@ -30,6 +30,9 @@ public sealed class SplashScreen : MonoBehaviour
     /// <summary>Where the screen says what the boot is stuck on; hidden while nothing is.</summary>
     public Text? problemLabel;
 
+    /// <summary>How far the managers have come; handed over where they are brought up.</summary>
+    public IBootReadiness? readiness;
+
     private float progress;
 
     /// <summary>Where the bar is heading (0 to 1).</summary>
@@ -46,29 +49,34 @@ public sealed class SplashScreen : MonoBehaviour
 
     private IEnumerator Boot()
     {
+        if (readiness is not { } ready)
+        {
+            Debug.LogError("The splash screen has nothing to wait on; the boot cannot start");
+            yield break;
+        }
         progress = 0f;
         yield return WaitForEndOfFrame.Instance;
         yield return Advance();
 
-        yield return Until(() => BootConditions.DataTablesLoaded(), "the game's data", "The game's data is taking long to load.");
+        yield return Until(() => ready.DataTablesLoaded, "the game's data", "The game's data is taking long to load.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.OnlineManagerExists(), "the online manager", "Still starting up.");
-        yield return Until(() => BootConditions.NetworkReachable(), "the game server to answer", "Can't reach the game server.");
+        yield return Until(() => ready.OnlineManagerExists, "the online manager", "Still starting up.");
+        yield return Until(() => ready.NetworkReachable, "the game server to answer", "Can't reach the game server.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.TrackingManagerExists(), "the tracking manager", "Still starting up.");
-        yield return Until(() => BootConditions.ServerTimeValid(), "the server time", "The game server is not answering.");
+        yield return Until(() => ready.TrackingManagerExists, "the tracking manager", "Still starting up.");
+        yield return Until(() => ready.ServerTimeValid, "the server time", "The game server is not answering.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.SaveLoaded(), "the player's progress", "Your progress has not arrived yet.");
-        yield return Until(() => BootConditions.OnlineInitialised(), "the online start-up", "The game server is slow to answer.");
+        yield return Until(() => ready.SaveLoaded, "the player's progress", "Your progress has not arrived yet.");
+        yield return Until(() => ready.OnlineInitialised, "the online start-up", "The game server is slow to answer.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.NotificationsManagerExists(), "the notifications manager", "Still starting up.");
+        yield return Until(() => ready.NotificationsManagerExists, "the notifications manager", "Still starting up.");
         yield return Advance();
 
-        yield return Until(() => BootConditions.OfferwallInitialised(), "the offerwall", "The offerwall is not answering.", OfferwallWaitSeconds);
+        yield return Until(() => ready.OfferwallInitialised, "the offerwall", "The offerwall is not answering.", OfferwallWaitSeconds);
         GameDebugConsole.instance?.WriteLine(" 9 ");
         yield return Advance();
 

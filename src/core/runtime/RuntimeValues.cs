@@ -14,6 +14,9 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
 
     public bool scratchAreaCovered;
 
+    /// <summary>The managers above the frame; handed over where the managers are brought up.</summary>
+    public IRuntimeLinks? links;
+
     private IOfferwallPayouts? payoutSource;
     private IReminderNotifications? reminderSource;
 
@@ -49,12 +52,13 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     private IEnumerator RegisterWithManagers()
     {
         yield return WaitForEndOfFrame.Instance;
-        StartCoroutine(WhenPresent(RuntimeServices.Offerwall, source =>
+        if (links is null) yield break;
+        StartCoroutine(WhenPresent(() => links.Offerwall, source =>
         {
             payoutSource = source;
             source.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
         }));
-        StartCoroutine(WhenPresent(RuntimeServices.Notifications, source =>
+        StartCoroutine(WhenPresent(() => links.Notifications, source =>
         {
             reminderSource = source;
             source.OnLocalNotificationsWillSchedule.Register(OnLocalNotificationsWillSchedule);
@@ -71,29 +75,25 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     /// <summary>Counts seconds on screen once the save and the tables are there, and reports 15, 30 and 60 minutes once each.</summary>
     private IEnumerator CountScreenTime()
     {
-        yield return new WaitUntil(() => BootConditions.SaveLoaded());
-        yield return new WaitUntil(() => BootConditions.DataTablesLoaded());
+        yield return new WaitUntil(() => links is { PlayerLoaded: true });
         while (true)
         {
             yield return OneSecond;
-            var profile = RuntimeServices.Profile();
-            if (profile is null) continue;
-            var seconds = ++profile.screenTime;
-            RuntimeServices.RequestSave();
+            if (links!.AddScreenSecond() is not { } seconds) continue;
+            links.RequestSave();
             var minutes = seconds switch { 900 => 15, 1800 => 30, 3600 => 60, _ => 0 };
-            if (minutes > 0) RuntimeServices.Tracking()?.TrackUserScreenTimeInMinutes(minutes);
+            if (minutes > 0) links.Tracking?.TrackUserScreenTimeInMinutes(minutes);
         }
     }
 
     /// <summary>Just before the game goes to the background: a call back in two days, and one when the pack refills.</summary>
     public void OnLocalNotificationsWillSchedule()
     {
-        var notifications = RuntimeServices.Notifications();
-        if (notifications is null) return;
+        if (links?.Notifications is not { } notifications) return;
         var now = TimerUtility.CurrentTime;
         notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_2DAYS_TITLE, Texts.NOTIFICATIONS_2DAYS_MESSAGE,
             TimerUtility.ConvertToTimestamp(now.AddDays(2)), NotificationGroup.All);
-        if (RuntimeServices.PackRefillTime() is { } refill && refill > now)
+        if (links.PackRefillTime is { } refill && refill > now)
             notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_CARDS_REFRESHED_TITLE, Texts.NOTIFICATIONS_CARDS_REFRESHED_MESSAGE,
                 TimerUtility.ConvertToTimestamp(refill), NotificationGroup.All);
     }
@@ -101,17 +101,17 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     /// <summary>Tokens earned in the offerwall: into the wallet, saved, announced, and celebrated once the popups exist.</summary>
     public void OnAdjoePayout(int vouchers)
     {
-        if (vouchers <= 0) return;
-        RuntimeServices.AddCount(Currency.AdjoeToken, vouchers);
-        RuntimeServices.RequestSave();
+        if (vouchers <= 0 || links is null) return;
+        links.AddOfferwallTokens(vouchers);
+        links.RequestSave();
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, vouchers));
         StartCoroutine(ShowPayoutVictory(vouchers));
     }
 
-    private static IEnumerator ShowPayoutVictory(int vouchers)
+    private IEnumerator ShowPayoutVictory(int vouchers)
     {
         IVictoryPopups? popups;
-        while ((popups = RuntimeServices.Popups()) is null) yield return null;
+        while ((popups = links?.Popups) is null) yield return null;
         popups.ShowVictoryPopup(VictoryType.Adjoe, new List<CurrencyValue> { new(Currency.AdjoeToken, vouchers) }, null);
     }
 }

@@ -83,7 +83,7 @@ public sealed class RatePopup : BasePopup
         {
             record.userHasRated = true;
             record.userDontAsk = true;
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }
@@ -102,7 +102,7 @@ public sealed class RatePopup : BasePopup
         if (RateManager.Record is { } record)
         {
             record.userDontAsk = true;
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }
@@ -112,7 +112,7 @@ public sealed class RatePopup : BasePopup
         if (RateManager.Record is { } record)
         {
             record.userLastSeen = new ProtectedLong(TimerUtility.CurrentTs);
-            RuntimeServices.RequestSave();
+            SaveManager.instance?.RequestSave();
         }
         DisableObject();
     }

@@ -57,10 +57,10 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
     /// <summary>The save's live sound switch. Before the save is there the game counts as not muted.</summary>
     public bool soundOn
     {
-        get => RuntimeServices.Profile()?.soundOn ?? true;
+        get => SaveManager.instance?.saveObject?.ps.soundOn ?? true;
         set
         {
-            if (RuntimeServices.Profile() is { } profile) profile.soundOn = value;
+            if (SaveManager.instance?.saveObject?.ps is { } profile) profile.soundOn = value;
         }
     }
 

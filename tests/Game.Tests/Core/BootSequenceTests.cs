@@ -107,7 +107,7 @@ public class BootSequenceTests : FrameTest
     [Fact]
     public void The_loading_bar_is_a_horizontal_fill_that_starts_empty()
     {
-        BootConditions.DataTablesLoaded = () => false;
+        SetBootCondition(1, () => false);
         StartGame();
         var bar = Splash.fillProgress!;
         Assert.Equal(Image.Type.Filled, bar.type);

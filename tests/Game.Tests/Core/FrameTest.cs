@@ -22,9 +22,16 @@ public abstract class FrameTest : IDisposable
     {
         ResetShared();
         Game = new GameTestEngine();
+        Links.Readiness = Readiness;
     }
 
     protected GameTestEngine Game { get; }
+
+    /// <summary>The links the preloader makes between the managers; a test may replace one before <see cref="StartGame"/>.</summary>
+    protected ManagerLinks Links { get; } = new();
+
+    /// <summary>The boot's and the network watcher's checks, the game's own unless a test answers one.</summary>
+    protected ReadinessDouble Readiness { get; } = new();
 
     protected ScriptedAttributionSdk Attribution { get; } = new();
 
@@ -39,35 +46,31 @@ public abstract class FrameTest : IDisposable
     protected void StartGame()
     {
         var sdks = new PlatformSdks { Attribution = Attribution, Notifications = new ScriptedLocalNotifications(), Offerwall = Offerwall, Adverts = Adverts };
-        Game.Runtime.Scenes.Register(GameScenes.Definitions(sdks));
+        Game.Runtime.Scenes.Register(GameScenes.Definitions(sdks, Links));
         SceneManager.LoadScene(0);
         Game.Frames(1);
     }
 
     protected static string ActiveScene => SceneManager.GetActiveScene().name;
 
-    protected static void AllBootConditions(bool ready)
+    protected void AllBootConditions(bool ready)
     {
         foreach (var k in Enumerable.Range(1, 9)) SetBootCondition(k, () => ready);
     }
 
     /// <summary>The boot's conditions by their place in the order, 1 to 9.</summary>
-    protected static void SetBootCondition(int k, Func<bool> check)
+    protected void SetBootCondition(int k, Func<bool> check)
     {
-        switch (k)
-        {
-            case 1: BootConditions.DataTablesLoaded = check; break;
-            case 2: BootConditions.OnlineManagerExists = check; break;
-            case 3: BootConditions.NetworkReachable = check; break;
-            case 4: BootConditions.TrackingManagerExists = check; break;
-            case 5: BootConditions.ServerTimeValid = check; break;
-            case 6: BootConditions.SaveLoaded = check; break;
-            case 7: BootConditions.OnlineInitialised = check; break;
-            case 8: BootConditions.NotificationsManagerExists = check; break;
-            case 9: BootConditions.OfferwallInitialised = check; break;
-            default: throw new ArgumentOutOfRangeException(nameof(k));
-        }
+        if (k is < 1 or > 9) throw new ArgumentOutOfRangeException(nameof(k));
+        Readiness.Answer(BootOrder[k - 1], check);
     }
+
+    private static readonly string[] BootOrder =
+    [
+        nameof(IBootReadiness.DataTablesLoaded), nameof(IBootReadiness.OnlineManagerExists), nameof(IBootReadiness.NetworkReachable),
+        nameof(IBootReadiness.TrackingManagerExists), nameof(IBootReadiness.ServerTimeValid), nameof(IBootReadiness.SaveLoaded),
+        nameof(IBootReadiness.OnlineInitialised), nameof(IBootReadiness.NotificationsManagerExists), nameof(IBootReadiness.OfferwallInitialised),
+    ];
 
     public virtual void Dispose()
     {
@@ -78,9 +81,6 @@ public abstract class FrameTest : IDisposable
 
     private static void ResetShared()
     {
-        BootConditions.Reset();
-        OfflineChecks.Reset();
-        RuntimeServices.Reset();
         TimerUtility.ResetServerTime();
     }
 }

@@ -6,7 +6,7 @@ using Kelvane.Game.Economy;
 namespace Game.Tests.Core;
 
 /// <summary>Stand-ins for the managers the runtime values talk to, recording what they were asked.</summary>
-internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications, IScreenTimeTracking, IVictoryPopups
+internal sealed class ManagerDoubles : IRuntimeLinks, IOfferwallPayouts, IReminderNotifications, IScreenTimeTracking, IVictoryPopups
 {
     public GenericVoidDelegate<int> OnAdjoePayoutClaimedDelegate { get; } = new();
     public EmptyVoidDelegate OnLocalNotificationsWillSchedule { get; } = new();
@@ -15,8 +15,21 @@ internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications
     public List<int> TrackedMinutes { get; } = new();
     public Dictionary<Currency, int> Counts { get; } = new();
     public List<(VictoryType type, List<CurrencyValue> rewards, Action? ok)> VictoryPopups { get; } = new();
-    public Dictionary<string, (string message, long timestamp)> Notifications { get; } = new();
+    public Dictionary<string, (string message, long timestamp)> Scheduled { get; } = new();
     public bool PopupFactoryExists { get; set; } = true;
+    public bool PlayerLoaded { get; set; } = true;
+    public DateTime? PackRefillTime { get; set; }
+
+    public IOfferwallPayouts? Offerwall => this;
+    public IReminderNotifications? Notifications => this;
+    public IScreenTimeTracking? Tracking => this;
+    public IVictoryPopups? Popups => PopupFactoryExists ? this : null;
+
+    public int? AddScreenSecond() => ++Profile.screenTime;
+
+    public void RequestSave() => SaveRequests++;
+
+    public void AddOfferwallTokens(int amount) => Counts[Currency.AdjoeToken] = Counts.GetValueOrDefault(Currency.AdjoeToken) + amount;
 
     public void TrackUserScreenTimeInMinutes(int minutes) => TrackedMinutes.Add(minutes);
 
@@ -24,18 +37,5 @@ internal sealed class ManagerDoubles : IOfferwallPayouts, IReminderNotifications
         VictoryPopups.Add((type, rewardList, onOkAction));
 
     public void ScheduleLocalNotificationWithUtcTimestamp(string i_title, string i_message, long i_timestamp, NotificationGroup i_group) =>
-        Notifications[i_title] = (i_message, i_timestamp);
-
-    /// <summary>Points every link of the runtime values at this double.</summary>
-    public ManagerDoubles Install()
-    {
-        RuntimeServices.Offerwall = () => this;
-        RuntimeServices.Notifications = () => this;
-        RuntimeServices.Tracking = () => this;
-        RuntimeServices.Popups = () => PopupFactoryExists ? this : null;
-        RuntimeServices.Profile = () => Profile;
-        RuntimeServices.RequestSave = () => SaveRequests++;
-        RuntimeServices.AddCount = (currency, amount) => Counts[currency] = Counts.GetValueOrDefault(currency) + amount;
-        return this;
-    }
+        Scheduled[i_title] = (i_message, i_timestamp);
 }

@@ -15,9 +15,9 @@ public class NoInternetListenerTests : FrameTest
     [Fact]
     public void Offline_in_the_main_screen_covers_everything_until_the_connection_is_back()
     {
-        OfflineChecks.ManagersPresent = () => true;
-        OfflineChecks.OnlineInitialised = () => true;
-        OfflineChecks.ServerTimeValid = () => true;
+        Readiness.Answer(nameof(IBootReadiness.WatchedManagersExist), () => true);
+        Readiness.Answer(nameof(IBootReadiness.OnlineInitialised), () => true);
+        Readiness.Answer(nameof(IBootReadiness.ServerTimeValid), () => true);
         StartGame();
         ListenForCovers();
         Assert.True(SaveManager.isOnline, "the game keeps its save online");
@@ -49,10 +49,10 @@ public class NoInternetListenerTests : FrameTest
     [InlineData("offerwall not initialised", false)]
     public void Each_backend_condition_alone_covers_the_main_screen_and_the_offerwall_does_not(string failing, bool covered)
     {
-        OfflineChecks.ManagersPresent = () => true;
-        OfflineChecks.OnlineInitialised = () => failing != "online manager not initialised";
-        OfflineChecks.ServerTimeValid = () => failing != "no server time";
-        BootConditions.OfferwallInitialised = () => failing != "offerwall not initialised";
+        Readiness.Answer(nameof(IBootReadiness.WatchedManagersExist), () => true);
+        Readiness.Answer(nameof(IBootReadiness.OnlineInitialised), () => failing != "online manager not initialised");
+        Readiness.Answer(nameof(IBootReadiness.ServerTimeValid), () => failing != "no server time");
+        Readiness.Answer(nameof(IBootReadiness.OfferwallInitialised), () => failing != "offerwall not initialised");
         StartGame();
         ListenForCovers();
         RuntimeSceneManager.instance!.Push(SceneIndex.MainMenu);
@@ -64,7 +64,7 @@ public class NoInternetListenerTests : FrameTest
     [Fact]
     public void Before_the_online_and_offerwall_managers_exist_the_watcher_stays_quiet()
     {
-        OfflineChecks.ManagersPresent = () => false;
+        Readiness.Answer(nameof(IBootReadiness.WatchedManagersExist), () => false);
         StartGame();
         ListenForCovers();
         Game.Platform.Reachability = NetworkReachability.NotReachable;

@@ -8,7 +8,11 @@ public class RuntimeValuesTests : FrameTest
 {
     private readonly ManagerDoubles managers;
 
-    public RuntimeValuesTests() => managers = new ManagerDoubles().Install();
+    public RuntimeValuesTests()
+    {
+        managers = new ManagerDoubles();
+        Links.Runtime = managers;
+    }
 
     [Theory]
     [InlineData(895, null, new[] { 15 })]
@@ -19,14 +23,12 @@ public class RuntimeValuesTests : FrameTest
     public void Screen_time_reports_15_30_and_60_minutes_once_each(int startSeconds, int? jumpTo, int[] expectedMinutes)
     {
         managers.Profile.screenTime = startSeconds;
-        var saveLoaded = false;
-        BootConditions.SaveLoaded = () => saveLoaded;
-        BootConditions.DataTablesLoaded = () => true;
+        managers.PlayerLoaded = false;
         StartGame();
         Game.Seconds(3);
         Assert.Equal(startSeconds, managers.Profile.screenTime); // nothing counts before the save is there
 
-        saveLoaded = true;
+        managers.PlayerLoaded = true;
         Game.Seconds(5.5);
         if (jumpTo is int jumped) managers.Profile.screenTime = jumped;
         Game.Seconds(5);
@@ -75,16 +77,16 @@ public class RuntimeValuesTests : FrameTest
     public void Going_to_the_background_asks_for_a_call_back_in_two_days_and_one_when_the_pack_refills(int refillInSeconds, bool refillWanted)
     {
         var refill = TimerUtility.CurrentTime.AddSeconds(refillInSeconds);
-        RuntimeServices.PackRefillTime = () => refill;
+        managers.PackRefillTime = refill;
         StartGame();
         Game.Frames(1);
 
         managers.OnLocalNotificationsWillSchedule.NotifyAction();
 
-        var twoDays = managers.Notifications["Win real money!"];
+        var twoDays = managers.Scheduled["Win real money!"];
         Assert.Equal("Scratch cards and win big prizes!", twoDays.message);
         Assert.InRange(twoDays.timestamp - TimerUtility.CurrentTs, 2 * 86400 - 1, 2 * 86400);
-        Assert.Equal(refillWanted, managers.Notifications.TryGetValue("More cards are available!", out var cards));
+        Assert.Equal(refillWanted, managers.Scheduled.TryGetValue("More cards are available!", out var cards));
         if (refillWanted)
         {
             Assert.Equal("Scratch them and win real money!", cards.message);

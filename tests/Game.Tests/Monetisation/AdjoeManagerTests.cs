@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Economy;
 using Kelvane.Game.Core;
 using Kelvane.Game.Monetisation;
+using Kelvane.Game.Scenes;
 using static Kelvane.Game.Monetisation.AdjoeManager;
 
 namespace Game.Tests.Monetisation;
@@ -17,13 +18,13 @@ public sealed class AdjoeManagerTests
         world.Start(untilOnline: false);
         world.Game.Frames(3);
         Assert.Empty(world.Sdk.InitCalls);
-        Assert.False(BootConditions.OfferwallInitialised());
+        Assert.False(new ManagerReadiness().OfferwallInitialised);
 
         world.UntilStarted();
 
         Assert.True(world.Online.isInitialized);
         Assert.Equal([(GameSettings.Current.OfferwallAppHash, OfferwallWorld.Player)], world.Sdk.InitCalls);
-        Assert.True(BootConditions.OfferwallInitialised());
+        Assert.True(new ManagerReadiness().OfferwallInitialised);
         Assert.True(world.Offerwall.CanShowOfferwall());
         Assert.True(world.Offerwall.RequestOfferwall());
         Assert.Equal(1, world.Sdk.Shown);
@@ -145,8 +146,7 @@ public sealed class AdjoeManagerTests
     {
         var granted = new List<(Currency currency, int amount)>();
         using var world = new OfferwallWorld(paidOut: 0, vault: 300);
-        RuntimeServices.AddCount = (currency, amount) => granted.Add((currency, amount));
-        RuntimeServices.RequestSave = () => { };
+        world.Links.Runtime = new GrantRecorder(amount => granted.Add((Currency.AdjoeToken, amount)));
         new GameObject(nameof(RuntimeValues)).AddComponent<RuntimeValues>();
         world.TransferAnswer(50, 250);
         world.Sdk.AutoTotal = 250;
@@ -224,5 +224,13 @@ public sealed class AdjoeManagerTests
         Assert.Equal(1, world.Sdk.RewardQueries);
         world.Sdk.AnswerRewards(0);
         Assert.Equal(RefreshRewardsState.Finished, world.Offerwall.refreshRewardsState);
+    }
+
+    /// <summary>The game's own runtime links, but the tokens granted are only recorded and nothing asks for a save.</summary>
+    private sealed class GrantRecorder(Action<int> granted) : RuntimeLinks
+    {
+        public override void AddOfferwallTokens(int amount) => granted(amount);
+
+        public override void RequestSave() { }
     }
 }

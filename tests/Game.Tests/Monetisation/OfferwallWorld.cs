@@ -27,8 +27,6 @@ internal sealed class OfferwallWorld : IDisposable
     public OfferwallWorld(int paidOut = 0, int vault = 0, int wallet = 0)
     {
         TimerUtility.ResetServerTime();
-        BootConditions.Reset();
-        RuntimeServices.Reset();
         OfferwallNotices.Reset();
         Game = new OnlineTestEngine();
         Server = new ScriptedHttpServer(() => Game.Now);
@@ -53,6 +51,9 @@ internal sealed class OfferwallWorld : IDisposable
 
     public OnlineManager Online { get; private set; } = null!;
 
+    /// <summary>The links the preloader would make; a test may replace one before <see cref="Start"/>.</summary>
+    public ManagerLinks Links { get; } = new();
+
     /// <summary>Every payout the manager announced, in order.</summary>
     public List<int> Claims { get; } = new();
 
@@ -66,7 +67,7 @@ internal sealed class OfferwallWorld : IDisposable
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
         Offerwall = new GameObject("AdjoeManager").AddComponent<AdjoeManager>();
-        ManagerLinks.Connect();
+        Links.Connect();
         Offerwall.OnAdjoePayoutClaimedDelegate.Register(Claims.Add);
         if (untilOnline) Game.RunUntil(() => Online.isInitialized);
         return this;
@@ -106,8 +107,6 @@ internal sealed class OfferwallWorld : IDisposable
         Server.Dispose();
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
-        BootConditions.Reset();
-        RuntimeServices.Reset();
         OfferwallNotices.Reset();
     }
 }

@@ -36,7 +36,7 @@ public sealed class OnlineManagerTests : IDisposable
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
-        ManagerLinks.Connect();
+        new ManagerLinks().Connect();
         if (untilInitialised) game.RunUntil(() => online.isInitialized);
     }
 

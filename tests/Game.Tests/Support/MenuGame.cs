@@ -28,14 +28,18 @@ public sealed class MenuGame : IDisposable
             Directory.CreateDirectory(Engine.DataFolder);
             File.Copy(saveFile, SavePath);
         }
-        BootConditions.OnlineManagerExists = () => true;
-        BootConditions.NetworkReachable = () => true;
-        BootConditions.TrackingManagerExists = () => true;
-        BootConditions.ServerTimeValid = () => true;
-        BootConditions.OnlineInitialised = () => true;
-        BootConditions.NotificationsManagerExists = () => true;
-        BootConditions.OfferwallInitialised = () => true;
+        foreach (var check in OnlineChecks) readiness.Answer(check, () => true);
     }
+
+    /// <summary>What the online pieces would make ready; the data tables and the save are the game's own.</summary>
+    private static readonly string[] OnlineChecks =
+    [
+        nameof(IBootReadiness.OnlineManagerExists), nameof(IBootReadiness.NetworkReachable), nameof(IBootReadiness.TrackingManagerExists),
+        nameof(IBootReadiness.ServerTimeValid), nameof(IBootReadiness.OnlineInitialised), nameof(IBootReadiness.NotificationsManagerExists),
+        nameof(IBootReadiness.OfferwallInitialised),
+    ];
+
+    private readonly ReadinessDouble readiness = new();
 
     public GameTestEngine Engine { get; }
 
@@ -54,9 +58,6 @@ public sealed class MenuGame : IDisposable
 
     private static void ResetShared()
     {
-        BootConditions.Reset();
-        OfflineChecks.Reset();
-        RuntimeServices.Reset();
         CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
     }
@@ -64,7 +65,7 @@ public sealed class MenuGame : IDisposable
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>
     public void BootToTheMenu()
     {
-        Engine.Runtime.Scenes.Register(GameScenes.Definitions());
+        Engine.Runtime.Scenes.Register(GameScenes.Definitions(links: new ManagerLinks { Readiness = readiness }));
         SceneManager.LoadScene(0);
         Assert.True(Engine.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
         Assert.True(Engine.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");

@@ -21,7 +21,6 @@ public sealed class UiWorld : IDisposable
 {
     public UiWorld(string? saveJson = null, bool withPack = true, Action<string>? beforeInterface = null, bool local = false, DateTime? utcStart = null)
     {
-        RuntimeServices.Reset();
         Economy = new EconomyWorld(local, utcStart);
         Economy.Start(saveJson);
         if (withPack)
@@ -66,6 +65,5 @@ public sealed class UiWorld : IDisposable
     public void Dispose()
     {
         Economy.Dispose();
-        RuntimeServices.Reset();
     }
 }

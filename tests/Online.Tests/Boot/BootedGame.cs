@@ -110,9 +110,6 @@ public sealed class BootedGame : IDisposable
 
     private static void ResetShared()
     {
-        BootConditions.Reset();
-        OfflineChecks.Reset();
-        RuntimeServices.Reset();
         TimerUtility.ResetServerTime();
     }
 

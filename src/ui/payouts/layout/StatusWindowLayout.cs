@@ -19,10 +19,25 @@ internal static class StatusWindowLayout
 
         var frame = Node("Frame", panel, new Vector2(1000, 1200), new Vector2(0, -40));
         Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));
-        var (_, content, bar) = List<VerticalLayoutGroup>(frame, "PayoutList", new Vector2(950, 1160), Vector2.Zero, horizontal: false);
+        var list = PayoutList(panel, frame, new Vector2(950, 1160), Vector2.Zero, RowSize, 14, new RectOffset(0, 0, 10, 10));
+
+        var none = Node("NoPayouts", frame, new Vector2(860, 500), Vector2.Zero);
+        Picture(none, "Icon", UiArt.TabPayoutStatus, new Vector2(220, 220), new Vector2(0, 120), Palette.Gold.WithAlpha(0.8f));
+        Label(Node("Line", none, new Vector2(860, 200), new Vector2(0, -120)), "No payouts yet.\nClaim a prize card in Payouts\nand follow it here.", 44, Palette.Cream);
+        list.noPending = none.gameObject;
+        return list;
+    }
+
+    /// <summary>
+    /// The scrolling list of payout rows in <paramref name="holder"/>, its component and its hidden row
+    /// template on <paramref name="panel"/>: the Status window and the options menu's transactions alike.
+    /// </summary>
+    public static PayoutStatusVisualContainer PayoutList(RectTransform panel, RectTransform holder, Vector2 size, Vector2 position, Vector2 rowSize, float spacing, RectOffset? padding = null)
+    {
+        var (_, content, bar) = List<VerticalLayoutGroup>(holder, "PayoutList", size, position, horizontal: false);
         var rows = content.GetComponent<VerticalLayoutGroup>()!;
-        rows.spacing = 14;
-        rows.padding = new RectOffset(0, 0, 10, 10);
+        rows.spacing = spacing;
+        if (padding is not null) rows.padding = padding;
         rows.childControlWidth = false;
 
         var list = panel.gameObject.AddComponent<PayoutStatusVisualContainer>();
@@ -30,12 +45,7 @@ internal static class StatusWindowLayout
         list.scrollbar = bar;
         var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
         templates.gameObject.SetActive(false);
-        list.template = Row(templates, RowSize);
-
-        var none = Node("NoPayouts", frame, new Vector2(860, 500), Vector2.Zero);
-        Picture(none, "Icon", UiArt.TabPayoutStatus, new Vector2(220, 220), new Vector2(0, 120), Palette.Gold.WithAlpha(0.8f));
-        Label(Node("Line", none, new Vector2(860, 200), new Vector2(0, -120)), "No payouts yet.\nClaim a prize card in Payouts\nand follow it here.", 44, Palette.Cream);
-        list.noPending = none.gameObject;
+        list.template = Row(templates, rowSize);
         return list;
     }
 

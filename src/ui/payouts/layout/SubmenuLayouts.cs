@@ -19,16 +19,7 @@ internal static class SubmenuLayouts
     public static TransactionsSubmenu Transactions(RectTransform parent)
     {
         var menu = Frame<TransactionsSubmenu>(parent, "TransactionsSubmenu", "TRANSACTIONS", out var panel);
-        var (_, content, bar) = List<VerticalLayoutGroup>(panel, "PayoutList", new Vector2(800, 1260), new Vector2(-10, -40), horizontal: false);
-        var rows = content.GetComponent<VerticalLayoutGroup>()!;
-        rows.spacing = 12;
-        rows.childControlWidth = false;
-        var list = panel.gameObject.AddComponent<PayoutStatusVisualContainer>();
-        list.container = content;
-        list.scrollbar = bar;
-        var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
-        templates.gameObject.SetActive(false);
-        list.template = StatusWindowLayout.Row(templates, new Vector2(780, 140));
+        var list = StatusWindowLayout.PayoutList(panel, panel, new Vector2(800, 1260), new Vector2(-10, -40), new Vector2(780, 140), 12);
         list.noPending = Label(Node("NoPayouts", panel, new Vector2(760, 300), new Vector2(0, -40)), "No transactions yet.\nClaimed prize cards show here.", 44, Palette.Cream).gameObject;
         return menu;
     }

@@ -19,10 +19,10 @@ public sealed class SettingsSubmenu : MonoBehaviour
 
     public bool soundOn
     {
-        get => RuntimeServices.Profile()?.soundOn ?? true;
+        get => SaveManager.instance?.saveObject?.ps.soundOn ?? true;
         set
         {
-            if (RuntimeServices.Profile() is { } profile) profile.soundOn = value;
+            if (SaveManager.instance?.saveObject?.ps is { } profile) profile.soundOn = value;
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class SettingsSubmenu : MonoBehaviour
     public void TurnSoundOnOff()
     {
         soundOn = !soundOn;
-        RuntimeServices.RequestSave();
+        SaveManager.instance?.RequestSave();
         // The player expects silence the moment the switch goes off, and the tune back when it goes on.
         SoundManager.instance?.ApplySoundSwitch();
         Debug.Log("[Settings] Sound switched " + (soundOn ? "on" : "off"));

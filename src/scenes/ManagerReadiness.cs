@@ -1,0 +1,30 @@
+using Kelvane.Game.Monetisation;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>How far the game's managers have come, read from their singletons; what the boot and the network watcher wait on.</summary>
+public class ManagerReadiness : IBootReadiness
+{
+    public virtual bool DataTablesLoaded => CsvLoadingManager.instance is { loadingFinished: true };
+
+    public virtual bool OnlineManagerExists => OnlineManager.exists;
+
+    /// <summary>The engine's view of the network, which needs no manager.</summary>
+    public virtual bool NetworkReachable => Application.internetReachability != NetworkReachability.NotReachable;
+
+    public virtual bool TrackingManagerExists => TrackingManager.exists;
+
+    public virtual bool ServerTimeValid => OnlineManager.instance is { } online && online.IsCurrentTimeValid();
+
+    public virtual bool SaveLoaded => SaveManager.exists;
+
+    public virtual bool OnlineInitialised => OnlineManager.instance is { isInitialized: true };
+
+    public virtual bool NotificationsManagerExists => LocalNotificationsManager.exists;
+
+    public virtual bool OfferwallInitialised => AdjoeManager.instance is { initState: AdjoeManager.InitState.Initialized };
+
+    public virtual bool WatchedManagersExist => OnlineManager.exists && AdjoeManager.exists;
+
+    public virtual bool ServerTimeRechecked => OnlineManager.instance is { IsServerTimeRechecked: true };
+}
