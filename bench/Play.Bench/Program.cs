@@ -39,9 +39,9 @@ static void RubbingFrames(int level, string name, int frames)
         StartManagers(runtime);
         BasicCardSaveManager.instance!.SetTier(level);
         var parts = MenuScene.Build();
-        if (!runtime.RunUntil(() => parts.pile.cards.Count > 0 && parts.pile.cards[0].AllAreas.All(a => a.isActivated), 10))
+        if (!runtime.RunUntil(() => parts.Pile.cards.Count > 0 && parts.Pile.cards[0].AllAreas.All(a => a.isActivated), 10))
             throw new InvalidOperationException("The pile dealt no playable card");
-        var card = parts.pile.cards[0];
+        var card = parts.Pile.cards[0];
         var covers = card.AllAreas.Select(a => a.manager!.surface!).ToArray();
         // Rub the whole card, but put the covers back before any area gives way, so the scratching never ends.
         var limit = card.progressScratchAreas!.Length > 0 ? 0.4f : 0.7f;

@@ -25,7 +25,7 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
     public readonly EmptyVoidDelegate OptionsChanged = new();
 
     /// <summary>The prize cards whose claim is running; each is locked until its claim has ended.</summary>
-    public readonly HashSet<PrizeCardItem> claiming = new(ReferenceEqualityComparer.Instance);
+    public readonly HashSet<PrizeCardItem> Claiming = new(ReferenceEqualityComparer.Instance);
 
     private Coroutine? refreshing;
 

@@ -31,7 +31,7 @@ public static class PendingClaims
         else
         {
             var job = SaveManager.instance!.SaveFileToDisk();
-            stored = job is null ? Task.FromResult(false) : job.Completion.ContinueWith(_ => job.written, TaskScheduler.Default);
+            stored = job is null ? Task.FromResult(false) : job.Completion.ContinueWith(_ => job.Written, TaskScheduler.Default);
         }
         yield return new WaitForTaskCompletion(stored);
         var ok = stored.IsCompletedSuccessfully && stored.Result;

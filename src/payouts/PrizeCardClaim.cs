@@ -11,7 +11,7 @@ namespace Kelvane.Game.Payouts;
 /// </summary>
 public static class PrizeCardClaim
 {
-    public static bool IsClaiming(PrizeCardItem item) => GamePayoutManager.instance?.claiming.Contains(item) ?? false;
+    public static bool IsClaiming(PrizeCardItem item) => GamePayoutManager.instance?.Claiming.Contains(item) ?? false;
 
     /// <summary>Starts the claim of <paramref name="item"/>; false when nothing was started.</summary>
     public static bool Claim(PrizeCardItem item)
@@ -46,14 +46,14 @@ public static class PrizeCardClaim
             Popup(PayoutTexts.PayoutFailed);
             return false;
         }
-        manager.claiming.Add(item);
+        manager.Claiming.Add(item);
         try
         {
             manager.StartCoroutine(Run(manager, item));
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
         {
-            manager.claiming.Remove(item);
+            manager.Claiming.Remove(item);
             Debug.LogException(e, "[Payout] claim");
             Popup(PayoutTexts.PayoutFailed);
             return false;
@@ -80,7 +80,7 @@ public static class PrizeCardClaim
         finally
         {
             CloseNotice(ref loginNotice);
-            manager.claiming.Remove(item);
+            manager.Claiming.Remove(item);
         }
     }
 

@@ -53,7 +53,7 @@ internal static class MainMenuSceneFooter
         node.gameObject.AddComponent<ButtonSound>().soundType = SoundType.TransitionClick;
         var feature = node.gameObject.AddComponent<FeatureButton>();
         feature.index = screen;
-        feature.nameText = label;
+        feature.NameText = label;
         feature.background = background;
         feature.bgSpriteRegular = normalArt;
         feature.bgSpriteHighlight = UiArt.Get(UiArt.TabSelected);

@@ -95,7 +95,7 @@ internal static class MainMenuSceneHeader
         var display = plate.gameObject.AddComponent<CurrencyDisplay>();
         display.myCurrency = currency;
         display.currencyText = text;
-        display.bounceOnArrival = true;
+        display.BounceOnArrival = true;
         plate.gameObject.SetActive(true);
     }
 

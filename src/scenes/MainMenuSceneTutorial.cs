@@ -67,8 +67,8 @@ internal static class MainMenuSceneTutorial
                 Image(node, null, Color.clear);
                 var button = node.gameObject.AddComponent<TutorialStepButton>();
                 button.step = step;
-                button.catchOnlyDuringStep = true;
-                button.onReported = () =>
+                button.CatchOnlyDuringStep = true;
+                button.OnReported = () =>
                 {
                     SoundManager.instance?.PlaySound(SoundType.PositiveClick, 1f, 1f);
                     steps.BounceTopCard();
@@ -76,12 +76,12 @@ internal static class MainMenuSceneTutorial
             }
             return point;
         }
-        steps.cardPreview = Point("CardPreviewFocus", TutorialStep.StepClickCardPreview, tap: true);
+        steps.CardPreview = Point("CardPreviewFocus", TutorialStep.StepClickCardPreview, tap: true);
         steps.winningNumbers = Point("WinningNumbersFocus", TutorialStep.StepScratchWinning);
-        steps.myNumbers = Point("MyNumbersFocus", TutorialStep.StepScratchMyNumbers);
-        steps.matchWinning = Point("MatchWinningFocus", TutorialStep.StepShowWinningNumbers);
-        steps.matchMine = Point("MatchMineFocus", TutorialStep.StepShowWinningNumbers);
-        steps.nextCard = Point("NextCardFocus", TutorialStep.StepClickNextCard, tap: true);
+        steps.MyNumbers = Point("MyNumbersFocus", TutorialStep.StepScratchMyNumbers);
+        steps.MatchWinning = Point("MatchWinningFocus", TutorialStep.StepShowWinningNumbers);
+        steps.MatchMine = Point("MatchMineFocus", TutorialStep.StepShowWinningNumbers);
+        steps.NextCard = Point("NextCardFocus", TutorialStep.StepClickNextCard, tap: true);
     }
 
     /// <summary>The OK of every win popup is the window of the victory step, and tapping it ends the step.</summary>
@@ -126,7 +126,7 @@ internal static class MainMenuSceneTutorial
         shade.holesLetPointerThrough = false;
         var goOn = shade.gameObject.AddComponent<TutorialStepButton>();
         goOn.step = step;
-        goOn.onReported = () => SoundManager.instance?.PlaySound(SoundType.NeutralClick, 1f, 1f);
+        goOn.OnReported = () => SoundManager.instance?.PlaySound(SoundType.NeutralClick, 1f, 1f);
         root.shade1 = Rim(mask);
         root.shade2 = Rim(mask);
         root.mask = mask.gameObject;
@@ -184,9 +184,9 @@ internal static class MainMenuSceneTutorial
             var node = Node("Sparkle", bling, new Vector2(size, size), Vector2.Zero, corner);
             Image(node, sparkle, Palette.Cream);
             var spin = node.gameObject.AddComponent<Spin>();
-            spin.degreesPerSecond = 40f;
-            spin.shimmer = 0.35f;
-            spin.shimmerSpeed = 0.8f;
+            spin.DegreesPerSecond = 40f;
+            spin.Shimmer = 0.35f;
+            spin.ShimmerSpeed = 0.8f;
         }
         return bling.gameObject;
     }
@@ -218,8 +218,8 @@ internal static class MainMenuSceneTutorial
         var ring = Image(ripple, UiArt.Get("fx/ring"), Palette.Gold);
         ring.raycastTarget = false;
         var spin = ripple.gameObject.AddComponent<Spin>();
-        spin.shimmer = 0.4f;
-        spin.shimmerSpeed = 1.6f;
+        spin.Shimmer = 0.4f;
+        spin.ShimmerSpeed = 1.6f;
         ripple.SetAsFirstSibling();
         var handImage = Image(handNode, UiArt.Get("tutorial/hand"), Color.white);
         var hand = container.gameObject.AddComponent<MovingHand>();

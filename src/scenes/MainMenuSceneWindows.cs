@@ -53,7 +53,7 @@ internal static class MainMenuSceneWindows
     private static ScreenWindow CardsWindow(RectTransform area)
     {
         var window = Window(area, ScreenEnum.Cards, out var panel);
-        window.holdsScratchCards = true;
+        window.HoldsScratchCards = true;
 
         var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
         var glow = Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
@@ -94,10 +94,10 @@ internal static class MainMenuSceneWindows
         // Once today's gift is opened the button says so, and when the next one comes.
         gift.gameObject.SetActive(false);
         var badge = gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
-        badge.label = giftLabel;
-        badge.box = giftImage;
-        badge.attention = new[] { giftRays.gameObject };
-        badge.attentionComponents = new Behaviour[] { rocking };
+        badge.Label = giftLabel;
+        badge.Box = giftImage;
+        badge.Attention = new[] { giftRays.gameObject };
+        badge.AttentionComponents = new Behaviour[] { rocking };
         gift.gameObject.SetActive(true);
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),

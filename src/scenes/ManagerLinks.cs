@@ -15,7 +15,7 @@ public sealed class ManagerLinks
 
     public void Connect()
     {
-        if (SaveManager.instance is { } save) save.backend = OnlineManager.instance;
+        if (SaveManager.instance is { } save) save.Backend = OnlineManager.instance;
         if (InventoryManager.instance is { } inventory) inventory.tracking = TrackingManager.instance;
         if (RuntimeValues.instance is { } runtime) runtime.links = Runtime;
     }

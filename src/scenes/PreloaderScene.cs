@@ -89,9 +89,9 @@ public static class PreloaderScene
             console.ShowPanel(false);
             UI.Payouts.TestPayoutsLayout.Open();
         });
-        console.panel = panel.gameObject;
+        console.Panel = panel.gameObject;
         console.console = body;
-        console.header = header;
+        console.Header = header;
     }
 
     private static void BuildConnectionWatcher(IBootReadiness readiness)
@@ -113,7 +113,7 @@ public static class PreloaderScene
         var offline = cover.gameObject.AddComponent<OfflineCover>();
         offline.title = title;
         offline.description = description;
-        offline.spinner = spinner;
+        offline.Spinner = spinner;
         var listener = root.AddComponent<NoInternetListener>();
         listener.blockingPopupRef = offline;
         listener.readiness = readiness;

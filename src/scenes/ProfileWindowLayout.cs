@@ -37,7 +37,7 @@ internal static class ProfileWindowLayout
         window.ageText = ValueRow(card, "Age", -140, window.ResetAge);
         window.genderText = ValueRow(card, "Gender", -280, window.ResetGender);
 
-        window.statusText = Label(Node("Status", card, new Vector2(860, 130), new Vector2(0, -450)), "", 42, Palette.Gold, bold: true);
+        window.StatusText = Label(Node("Status", card, new Vector2(860, 130), new Vector2(0, -450)), "", 42, Palette.Gold, bold: true);
         var note = Label(Node("Note", card, new Vector2(860, 90), new Vector2(0, -580)),
             "We use these details only to send your payouts.", 32, Palette.Cream.WithAlpha(0.75f));
         note.wordWrap = true;
@@ -46,7 +46,7 @@ internal static class ProfileWindowLayout
         templates.gameObject.SetActive(false);
         window.agePopup = Template(AgePopup(templates));
         window.genderPopup = Template(GenderPopup(templates));
-        window.namePopup = Template(NamePopup(templates));
+        window.NamePopup = Template(NamePopup(templates));
         window.fbPopup = Template(FbPopup(templates));
         return window;
     }

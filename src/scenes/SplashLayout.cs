@@ -76,13 +76,13 @@ internal static class SplashLayout
 
         var splash = splashObject.gameObject.AddComponent<SplashScreen>();
         splash.fillProgress = fill;
-        splash.problemLabel = problem;
+        splash.ProblemLabel = problem;
         var hints = hintLabel.gameObject.AddComponent<LoadingHints>();
-        hints.label = hintLabel;
-        hints.splash = splash;
+        hints.Label = hintLabel;
+        hints.Splash = splash;
         var intro = splashObject.gameObject.AddComponent<SplashIntro>();
-        intro.logo = logo;
-        intro.sparkles = sparkles;
+        intro.Logo = logo;
+        intro.Sparkles = sparkles;
         return splash;
     }
 }

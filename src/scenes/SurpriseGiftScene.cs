@@ -65,12 +65,12 @@ public static class SurpriseGiftScene
         back.onClick.AddListener(() => RuntimeSceneManager.instance?.Pop());
 
         var gift = canvas.AddComponent<Kelvane.Game.Play.SurpriseGift>();
-        gift.giftButton = boxButton;
-        gift.giftBox = box;
-        gift.reward = reward.gameObject;
+        gift.GiftButton = boxButton;
+        gift.GiftBox = box;
+        gift.Reward = reward.gameObject;
         gift.rewardText = amount;
         gift.message = message;
-        gift.burst = particles;
+        gift.Burst = particles;
         canvas.SetActive(true);
     }
 }

@@ -13,12 +13,12 @@ public class TutorialCardSteps : MonoBehaviour
     /// <summary>How far a window reaches beyond the numbers it shows.</summary>
     public const float Padding = 12f;
 
-    public TutorialFocusPoint? cardPreview;
+    public TutorialFocusPoint? CardPreview;
     public TutorialFocusPoint? winningNumbers;
-    public TutorialFocusPoint? myNumbers;
-    public TutorialFocusPoint? matchWinning;
-    public TutorialFocusPoint? matchMine;
-    public TutorialFocusPoint? nextCard;
+    public TutorialFocusPoint? MyNumbers;
+    public TutorialFocusPoint? MatchWinning;
+    public TutorialFocusPoint? MatchMine;
+    public TutorialFocusPoint? NextCard;
 
     private BasicScratchCard? _watched;
     private bool _revealed;
@@ -34,13 +34,13 @@ public class TutorialCardSteps : MonoBehaviour
         var card = playing ? PlayableTopCard() : null;
         Watch(card);
         var fresh = card is not null && !_revealed && !PopupShowing();
-        Follow(cardPreview, fresh ? card!.rectTransform.GetWorldRect() : null);
-        Follow(nextCard, fresh ? card!.rectTransform.GetWorldRect() : null);
+        Follow(CardPreview, fresh ? card!.rectTransform.GetWorldRect() : null);
+        Follow(NextCard, fresh ? card!.rectTransform.GetWorldRect() : null);
         Follow(winningNumbers, fresh ? Covers(card!, winning: true) : null);
-        Follow(myNumbers, fresh ? Covers(card!, winning: false) : null);
-        var (matchedWinning, matchedMine) = card is not null && _revealed && !card.isScratchedOpen ? Match(card) : (null, null);
-        Follow(matchWinning, matchedWinning);
-        Follow(matchMine, matchedMine);
+        Follow(MyNumbers, fresh ? Covers(card!, winning: false) : null);
+        var (matchedWinning, matchedMine) = card is not null && _revealed && !card.IsScratchedOpen ? Match(card) : (null, null);
+        Follow(MatchWinning, matchedWinning);
+        Follow(MatchMine, matchedMine);
         if (card is null || tutorial is null) return;
 
         if (tutorial.IsAt(TutorialStep.StepScratchWinning) && (_revealed || AllRevealed(card, winning: true)))
@@ -123,7 +123,7 @@ public class TutorialCardSteps : MonoBehaviour
     /// <summary>The first of the player's numbers that matches, and the winning number it matches.</summary>
     private static (Rect?, Rect?) Match(BasicScratchCard card)
     {
-        var mine = card.GetComponentsInChildren<NumberOwnItem>(true).FirstOrDefault(n => n.isWinning);
+        var mine = card.GetComponentsInChildren<NumberOwnItem>(true).FirstOrDefault(n => n.IsWinning);
         if (mine is null) return (null, null);
         var winning = card.GetComponentsInChildren<NumberWinningItem>(true).FirstOrDefault(w => w.number == mine.number);
         if (winning is null) return (null, null);

@@ -2,16 +2,16 @@ namespace Kelvane.Game.Tutorial;
 
 /// <summary>
 /// A control that reports its step done when the player taps it. On a button it counts only while the
-/// button takes presses; with <see cref="catchOnlyDuringStep"/> its graphic catches the pointer only
+/// button takes presses; with <see cref="CatchOnlyDuringStep"/> its graphic catches the pointer only
 /// while the tutorial plays that step, so it is invisible to the game the rest of the time.
 /// </summary>
 public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerClickHandler
 {
     public TutorialStep step;
-    public bool catchOnlyDuringStep;
+    public bool CatchOnlyDuringStep;
 
     /// <summary>What the scene does besides, once the tap has counted (a sound, a little bounce).</summary>
-    public Action? onReported;
+    public Action? OnReported;
 
     private Graphic? _graphic;
     private Button? _button;
@@ -25,7 +25,7 @@ public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerCl
 
     protected override void Update()
     {
-        if (catchOnlyDuringStep && _graphic is not null) _graphic.raycastTarget = TutorialManager.instance?.IsAt(step) == true;
+        if (CatchOnlyDuringStep && _graphic is not null) _graphic.raycastTarget = TutorialManager.instance?.IsAt(step) == true;
     }
 
     // Read at the press: the button's own click may close its popup before this handler hears the click.
@@ -36,6 +36,6 @@ public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerCl
         if (!_pressCounts) return;
         if (TutorialManager.instance is not { } tutorial || !tutorial.IsAt(step)) return;
         tutorial.CompleteStep((int)step);
-        onReported?.Invoke();
+        OnReported?.Invoke();
     }
 }

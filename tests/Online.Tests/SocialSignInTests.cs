@@ -55,7 +55,7 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
     {
         LoginStatus? answer = null;
         FacebookManager.instance!.socialPlatform.Login(s => answer = s);
-        session.Game.RunUntil(() => answer is not null && !FacebookManager.instance.socialPlatform.userRequestPending);
+        session.Game.RunUntil(() => answer is not null && !FacebookManager.instance.socialPlatform.UserRequestPending);
         return answer;
     }
 

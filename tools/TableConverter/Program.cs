@@ -19,8 +19,8 @@ if (inputs.Count == 0)
     Console.Error.WriteLine("usage: TableConverter <worksheet.json>... [--name NAME] [--assets DIR] [--readable DIR]");
     return 2;
 }
-if (options.TryGetValue("assets", out var assets)) CSVLoader.resourcesFolder = assets;
-if (options.TryGetValue("readable", out var readable)) CSVLoader.editorResourcesFolder = readable;
+if (options.TryGetValue("assets", out var assets)) CSVLoader.ResourcesFolder = assets;
+if (options.TryGetValue("readable", out var readable)) CSVLoader.EditorResourcesFolder = readable;
 
 var failed = 0;
 foreach (var input in inputs)
@@ -44,7 +44,7 @@ foreach (var input in inputs)
             continue;
         }
         CSVLoader.SaveToBinary("Data/" + name, records);
-        Console.WriteLine($"{input}: {records.Count} records -> {Path.Combine(CSVLoader.resourcesFolder, "Data", name + "Binary.bytes")}");
+        Console.WriteLine($"{input}: {records.Count} records -> {Path.Combine(CSVLoader.ResourcesFolder, "Data", name + "Binary.bytes")}");
     }
     catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
     {

@@ -14,43 +14,43 @@ public sealed class LoadingHints : MonoBehaviour
         "Checking the prize vault...",
     };
 
-    public Text? label;
+    public Text? Label;
 
     /// <summary>When given, the hints stop on <see cref="DoneHint"/> once its bar is full.</summary>
-    public SplashScreen? splash;
+    public SplashScreen? Splash;
 
     public const string DoneHint = "Here we go!";
-    public string[] hints = DefaultHints;
-    public float secondsEach = 1.6f;
+    public string[] Hints = DefaultHints;
+    public float SecondsEach = 1.6f;
 
     protected override void Start()
     {
-        label ??= GetComponent<Text>();
-        if (label is not null && hints.Length > 0) StartCoroutine(Cycle(label));
+        Label ??= GetComponent<Text>();
+        if (Label is not null && Hints.Length > 0) StartCoroutine(Cycle(Label));
     }
 
     private IEnumerator Cycle(Text target)
     {
         var alpha = target.alpha;
-        for (var i = 0; ; i = (i + 1) % hints.Length)
+        for (var i = 0; ; i = (i + 1) % Hints.Length)
         {
             // While the splash says what is wrong, a cheerful hint beside it would contradict it.
-            while (splash is not null && splash.Problem.Length > 0)
+            while (Splash is not null && Splash.Problem.Length > 0)
             {
                 target.text = "";
                 yield return null;
             }
-            target.text = hints[i];
+            target.text = Hints[i];
             yield return CoroutineUtils.FadeGraphic(target, 0.25f, 0f, alpha);
             var shownFor = 0f;
-            while (shownFor < secondsEach)
+            while (shownFor < SecondsEach)
             {
-                if (splash is not null && splash.Progress >= 0.999f)
+                if (Splash is not null && Splash.Progress >= 0.999f)
                 {
                     target.text = DoneHint;
                     yield break;
                 }
-                if (splash is not null && splash.Problem.Length > 0) break;
+                if (Splash is not null && Splash.Problem.Length > 0) break;
                 yield return null;
                 shownFor += Time.deltaTime;
             }

@@ -13,15 +13,15 @@ public sealed class OfflineCover : MonoBehaviour
     public Text? description;
 
     /// <summary>Turns while the cover is up (degrees per second of real time).</summary>
-    public RectTransform? spinner;
+    public RectTransform? Spinner;
 
-    public float spinnerSpeed = -180f;
+    public float SpinnerSpeed = -180f;
 
     protected override void Update()
     {
-        if (spinner is null) return;
-        var e = spinner.localEulerAngles;
-        e.Z = (e.Z + spinnerSpeed * Time.unscaledDeltaTime) % 360f;
-        spinner.localEulerAngles = e;
+        if (Spinner is null) return;
+        var e = Spinner.localEulerAngles;
+        e.Z = (e.Z + SpinnerSpeed * Time.unscaledDeltaTime) % 360f;
+        Spinner.localEulerAngles = e;
     }
 }

@@ -8,31 +8,31 @@ namespace Kelvane.Game.Core;
 /// </summary>
 public sealed class SplashIntro : MonoBehaviour
 {
-    public RectTransform? logo;
-    public float logoTime = 0.6f;
-    public RectTransform[] sparkles = Array.Empty<RectTransform>();
-    public float twinkleSpeed = 3.2f;
+    public RectTransform? Logo;
+    public float LogoTime = 0.6f;
+    public RectTransform[] Sparkles = Array.Empty<RectTransform>();
+    public float TwinkleSpeed = 3.2f;
 
     private float clock;
 
     protected override void Start()
     {
-        if (logo is not null) StartCoroutine(PopIn(logo));
+        if (Logo is not null) StartCoroutine(PopIn(Logo));
     }
 
     private IEnumerator PopIn(RectTransform target)
     {
-        yield return CoroutineUtils.ScaleTransform(target, AnimationCurveHolder.GetCurve(CurveTemplates.PopupAnimation), logoTime, 0f, 1f);
+        yield return CoroutineUtils.ScaleTransform(target, AnimationCurveHolder.GetCurve(CurveTemplates.PopupAnimation), LogoTime, 0f, 1f);
     }
 
     protected override void Update()
     {
         clock += TimeUtils.UnscaledDeltaTime;
-        for (var i = 0; i < sparkles.Length; i++)
+        for (var i = 0; i < Sparkles.Length; i++)
         {
-            var s = sparkles[i];
+            var s = Sparkles[i];
             if (!s) continue;
-            var wave = 0.5f + 0.5f * MathF.Sin(clock * twinkleSpeed + i * 1.9f);
+            var wave = 0.5f + 0.5f * MathF.Sin(clock * TwinkleSpeed + i * 1.9f);
             var scale = 0.45f + 0.55f * wave;
             s.localScale = new System.Numerics.Vector3(scale, scale, 1f);
             s.localEulerAngles = new System.Numerics.Vector3(0f, 0f, clock * 25f + i * 40f);

@@ -28,7 +28,7 @@ public sealed class SplashScreen : MonoBehaviour
     public Image? fillProgress;
 
     /// <summary>Where the screen says what the boot is stuck on; hidden while nothing is.</summary>
-    public Text? problemLabel;
+    public Text? ProblemLabel;
 
     /// <summary>How far the managers have come; handed over where they are brought up.</summary>
     public IBootReadiness? readiness;
@@ -142,8 +142,8 @@ public sealed class SplashScreen : MonoBehaviour
     private void ShowProblem(string text)
     {
         Problem = text;
-        if (problemLabel is null) return;
-        problemLabel.text = text;
-        problemLabel.gameObject.SetActive(text.Length > 0);
+        if (ProblemLabel is null) return;
+        ProblemLabel.text = text;
+        ProblemLabel.gameObject.SetActive(text.Length > 0);
     }
 }

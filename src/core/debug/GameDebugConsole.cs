@@ -20,10 +20,10 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
     public Text? console;
 
     /// <summary>The panel toggled with F12 (drawn on the topmost canvas).</summary>
-    public GameObject? panel;
+    public GameObject? Panel;
 
     /// <summary>The panel's title line, with where in the log the view stands.</summary>
-    public Text? header;
+    public Text? Header;
 
     private readonly ConcurrentQueue<string> fromEngineLog = new();
     private readonly List<string> viewLines = new();
@@ -34,7 +34,7 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
     /// <summary>The whole log, newest line first.</summary>
     public string text => log;
 
-    public bool IsPanelShown => panel is not null && panel.activeSelf;
+    public bool IsPanelShown => Panel is not null && Panel.activeSelf;
 
     /// <summary>Puts a line on top of the log; what goes beyond the limit falls off the old end.</summary>
     public void WriteLine(string text)
@@ -54,10 +54,10 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
 
     public void ShowPanel(bool show)
     {
-        if (panel is null) return;
-        panel.SetActiveFast(show);
+        if (Panel is null) return;
+        Panel.SetActiveFast(show);
         if (!show) return;
-        panel.transform.SetAsLastSibling();
+        Panel.transform.SetAsLastSibling();
         scroll = 0;
         viewDirty = true;
         RefreshView();
@@ -117,8 +117,8 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
             sb.Append(viewLines[scroll + i]);
         }
         if (console is not null) console.text = sb.ToString();
-        if (header is not null)
-            header.text = viewLines.Count == 0
+        if (Header is not null)
+            Header.text = viewLines.Count == 0
                 ? "Debug console  -  empty  -  F12 closes"
                 : $"Debug console  -  lines {scroll + 1}-{scroll + shown} of {viewLines.Count}  -  F12 closes";
     }

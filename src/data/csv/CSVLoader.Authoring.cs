@@ -8,10 +8,10 @@ namespace Kelvane.Game.Data;
 public static partial class CSVLoader
 {
     /// <summary>Where the shipped tables live (the assets folder); packed files are written here.</summary>
-    public static string resourcesFolder { get; set; } = "assets";
+    public static string ResourcesFolder { get; set; } = "assets";
 
     /// <summary>Where the readable copies go; kept out of the assets so they never ship or shadow a table.</summary>
-    public static string editorResourcesFolder { get; set; } = Path.Combine("tools", "TableConverter", "readable");
+    public static string EditorResourcesFolder { get; set; } = Path.Combine("tools", "TableConverter", "readable");
 
     private static readonly JsonSerializerOptions CellJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -21,8 +21,8 @@ public static partial class CSVLoader
     /// </summary>
     public static List<CSVData> ParseWebRequestResponse(WorksheetResponse response)
     {
-        var path = "Data/" + response.worksheetName;
-        var records = ConvertWorksheet(response.rawJson);
+        var path = "Data/" + response.WorksheetName;
+        var records = ConvertWorksheet(response.RawJson);
         SaveToBinary(path, records);
         return records;
     }
@@ -87,7 +87,7 @@ public static partial class CSVLoader
         var text = GetSaveString(Data); // a worksheet without a data row fails here and nothing is written
         try
         {
-            var file = Path.Combine(resourcesFolder, path + BinarySuffix + ".bytes");
+            var file = Path.Combine(ResourcesFolder, path + BinarySuffix + ".bytes");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, text, new UTF8Encoding(false));
         }
@@ -114,7 +114,7 @@ public static partial class CSVLoader
         }
         try
         {
-            var file = Path.Combine(editorResourcesFolder, path + ".txt");
+            var file = Path.Combine(EditorResourcesFolder, path + ".txt");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, sb.ToString(), new UTF8Encoding(false));
         }

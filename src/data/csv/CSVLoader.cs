@@ -82,8 +82,8 @@ public static partial class CSVLoader
         }
         else
         {
-            var txt = Path.Combine(resourcesFolder, i_path + ".txt");
-            var csv = Path.Combine(resourcesFolder, i_path + ".csv");
+            var txt = Path.Combine(ResourcesFolder, i_path + ".txt");
+            var csv = Path.Combine(ResourcesFolder, i_path + ".csv");
             text = File.Exists(txt) ? File.ReadAllText(txt) : File.Exists(csv) ? File.ReadAllText(csv) : "";
         }
 

@@ -5,11 +5,11 @@ public sealed class WorksheetResponse
 {
     public WorksheetResponse(string worksheetName, string rawJson)
     {
-        this.worksheetName = worksheetName;
-        this.rawJson = rawJson;
+        WorksheetName = worksheetName;
+        RawJson = rawJson;
     }
 
-    public string worksheetName { get; }
+    public string WorksheetName { get; }
 
-    public string rawJson { get; }
+    public string RawJson { get; }
 }

@@ -31,7 +31,7 @@ public sealed class EncryptSaveJob : ThreadedJob
     public static event Action<string>? WriteFailed;
 
     /// <summary>Whether the file was written (false: failed, or a newer write had already landed).</summary>
-    public bool written { get; private set; }
+    public bool Written { get; private set; }
 
     protected override void ThreadFunction()
     {
@@ -44,7 +44,7 @@ public sealed class EncryptSaveJob : ThreadedJob
                 if (!gate.IsCurrent(_ticket)) return;
                 ReplaceAtomically(fullFilePath, bytes);
                 gate.Commit(_ticket);
-                written = true;
+                Written = true;
             }
         }
         catch (Exception e)

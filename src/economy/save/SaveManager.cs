@@ -5,7 +5,7 @@ namespace Kelvane.Game.Economy;
 /// <summary>
 /// Holds the save record for the whole run and writes it back: features ask with <see cref="RequestSave"/>,
 /// the save cycle turns the requests into at most one save per <see cref="saveCooldownSeconds"/> of real
-/// time, and pausing or quitting saves at once. Online, a save uploads the JSON through <see cref="backend"/>;
+/// time, and pausing or quitting saves at once. Online, a save uploads the JSON through <see cref="Backend"/>;
 /// locally it is compressed, encrypted and written to "mdata.dat" on a worker thread.
 /// </summary>
 public class SaveManager : GlobalSingleton<SaveManager>
@@ -22,7 +22,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     public static bool isOnline { get; private set; } = true;
 
     /// <summary>The backend the online mode uploads to, linked when the managers are brought up.</summary>
-    public ISaveBackend? backend { get; set; }
+    public ISaveBackend? Backend { get; set; }
 
     public int saveCounter;
 
@@ -36,7 +36,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     public SaveObject? saveObject { get; private set; }
 
     /// <summary>Why the last write of the save file failed; null while writing works (or in online mode).</summary>
-    public string? writeFailure { get; private set; }
+    public string? WriteFailure { get; private set; }
 
     /// <summary>The save manager is there and holds a record.</summary>
     public static new bool exists => instance?.saveObject is not null;
@@ -131,7 +131,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
         if (paused) ForceSave();
     }
 
-    private void OnWriteFailed(string reason) => writeFailure = reason;
+    private void OnWriteFailed(string reason) => WriteFailure = reason;
 
     protected override void OnDestroy()
     {
@@ -179,7 +179,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     private void Hold(SaveObject save)
     {
         saveObject = save;
-        if (save.readWithDefaults is { } asRead) KeepAsRead(asRead);
+        if (save.ReadWithDefaults is { } asRead) KeepAsRead(asRead);
         _cycle ??= StartCoroutine(SaveCycle());
     }
 
@@ -200,7 +200,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     {
         if (_keepingAsRead is null) return true;
         if (!_keepingAsRead.Completion.IsCompleted) return false;
-        if (_keepingAsRead.written) return true;
+        if (_keepingAsRead.Written) return true;
         if (!_warnedNotKept)
         {
             _warnedNotKept = true;
@@ -212,7 +212,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
     private IEnumerator SaveCycle()
     {
         var cooldown = new WaitForSecondsRealtime(saveCooldownSeconds);
-        yield return new WaitUntil(() => exists && backend is not null && backend.IsCurrentTimeValid());
+        yield return new WaitUntil(() => exists && Backend is not null && Backend.IsCurrentTimeValid());
         while (true)
         {
             if (isOnline) yield return null;
@@ -233,10 +233,10 @@ public class SaveManager : GlobalSingleton<SaveManager>
 
     private Task<bool>? Upload()
     {
-        if (saveObject is null || backend is null || !MayReplaceStoredRecord()) return null;
+        if (saveObject is null || Backend is null || !MayReplaceStoredRecord()) return null;
         try
         {
-            return backend.UploadSave(saveObject.ToJson());
+            return Backend.UploadSave(saveObject.ToJson());
         }
         catch (Exception e)
         {
@@ -247,7 +247,7 @@ public class SaveManager : GlobalSingleton<SaveManager>
 
     private static void WarnAboutWrongTypes(RecordJson.ReadReport report, string what)
     {
-        if (report.wrongTypes > 0)
-            Debug.LogWarning($"The {what} had {report.wrongTypes} value(s) of the wrong type; they start from their defaults.");
+        if (report.WrongTypes > 0)
+            Debug.LogWarning($"The {what} had {report.WrongTypes} value(s) of the wrong type; they start from their defaults.");
     }
 }

@@ -21,7 +21,7 @@ public class SaveObject : OnlineResultCommon, IRecordCallbacks
     /// The JSON text this record was read from when some of its parts had the wrong type and start
     /// from their defaults; none when it read cleanly. Never stored.
     /// </summary>
-    [NonSerialized] public string? readWithDefaults;
+    [NonSerialized] public string? ReadWithDefaults;
 
     public InventorySave inventory => iv;
 
@@ -63,9 +63,9 @@ public class SaveObject : OnlineResultCommon, IRecordCallbacks
     public static SaveObject? FromJson(string json, RecordJson.ReadReport? report = null)
     {
         report ??= new RecordJson.ReadReport();
-        var before = report.wrongTypes;
+        var before = report.WrongTypes;
         var save = RecordJson.Deserialize<SaveObject>(json, report);
-        if (save is not null && report.wrongTypes > before) save.readWithDefaults = json;
+        if (save is not null && report.WrongTypes > before) save.ReadWithDefaults = json;
         return save;
     }
 }

@@ -27,10 +27,10 @@ public sealed class EdgeShineScript : MonoBehaviour
     public float shineDuration = 10f;
 
     /// <summary>How far the light keeps off the element's sides and top and bottom, in element heights (pills and rounded cards).</summary>
-    public Vector2 clipInset = new(0.4f, 0.14f);
+    public Vector2 ClipInset = new(0.4f, 0.14f);
 
     /// <summary>The element's own copy of its material, made when it is first shown.</summary>
-    public Material? material { get; private set; }
+    public Material? Material { get; private set; }
 
     private Coroutine? sweep;
     private Image? band;
@@ -39,14 +39,14 @@ public sealed class EdgeShineScript : MonoBehaviour
     protected override void OnEnable()
     {
         var graphic = GetComponent<Graphic>();
-        if (material is null)
+        if (Material is null)
         {
-            material = new Material(graphic?.material ?? new Material(MaterialName));
-            if (graphic is not null) graphic.material = material;
+            Material = new Material(graphic?.material ?? new Material(MaterialName));
+            if (graphic is not null) graphic.material = Material;
         }
-        material.SetColor(ShineColorProperty, shineColor);
-        material.SetFloat(ShinePowerProperty, ShinePower);
-        material.SetFloat(ShineLocation, -0.35f);
+        Material.SetColor(ShineColorProperty, shineColor);
+        Material.SetFloat(ShinePowerProperty, ShinePower);
+        Material.SetFloat(ShineLocation, -0.35f);
         EnsureBand();
         StartShine(0f);
     }
@@ -55,7 +55,7 @@ public sealed class EdgeShineScript : MonoBehaviour
     {
         if (sweep is not null) StopCoroutine(sweep);
         sweep = null;
-        material?.SetFloat(ShineLocation, 0f);
+        Material?.SetFloat(ShineLocation, 0f);
         if (band is not null) band.enabled = false;
     }
 
@@ -73,7 +73,7 @@ public sealed class EdgeShineScript : MonoBehaviour
         while (true)
         {
             if (Time.timeScale >= 0.01f) p += Time.deltaTime / MathF.Max(shineDuration, 0.0001f);
-            material!.SetFloat(ShineLocation, Mathf.LerpUnclamped(-0.35f, 1.35f, shineCurve.Evaluate(MathF.Min(p, 1f))));
+            Material!.SetFloat(ShineLocation, Mathf.LerpUnclamped(-0.35f, 1.35f, shineCurve.Evaluate(MathF.Min(p, 1f))));
             if (p > 1f)
             {
                 if (RepeatDelay > 0f) yield return pause.For(RepeatDelay);
@@ -90,14 +90,14 @@ public sealed class EdgeShineScript : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (material is null || band is null || bandArea is null) return;
-        var location = material.GetFloat(ShineLocation);
+        if (Material is null || band is null || bandArea is null) return;
+        var location = Material.GetFloat(ShineLocation);
         var visible = sweep is not null && location > 0f && location < 1f;
         if (band.enabled != visible) band.enabled = visible;
         if (!visible) return;
         // The clip stays off the element's rounded ends and soft edges, where a straight cut would show.
         var element = transform.rect.size;
-        var inset = new Vector2(clipInset.X * element.Y, clipInset.Y * element.Y);
+        var inset = new Vector2(ClipInset.X * element.Y, ClipInset.Y * element.Y);
         if (bandArea.offsetMin != inset)
         {
             bandArea.offsetMin = inset;
@@ -109,7 +109,7 @@ public sealed class EdgeShineScript : MonoBehaviour
         t.anchoredPosition = new Vector2((location - 0.5f) * size.X, 0f);
         // Brightest in the middle of its way, nothing at the edges: the light comes and goes rather than popping in.
         var envelope = MathF.Sin(MathF.PI * location);
-        band.color = material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
+        band.color = Material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(Material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
     }
 
     /// <summary>The band of light, under a clip the size of the element, drawn after the element's other children.</summary>

@@ -7,23 +7,23 @@ namespace Kelvane.Game.Fx.Components;
 /// </summary>
 internal struct Swing
 {
-    public bool goingUp;
+    public bool GoingUp;
 
-    public Swing(bool up) => goingUp = up;
+    public Swing(bool up) => GoingUp = up;
 
     public float Step(float value, float delta, float low, float high, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         high = MathF.Min(high, max);
         low = MathF.Max(low, min);
-        if (goingUp)
+        if (GoingUp)
         {
             value += delta;
-            if (value >= high) goingUp = false;
+            if (value >= high) GoingUp = false;
         }
         else
         {
             value -= delta;
-            if (value <= low) goingUp = true;
+            if (value <= low) GoingUp = true;
         }
         return Math.Clamp(value, min, max);
     }

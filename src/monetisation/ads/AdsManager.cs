@@ -30,8 +30,8 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         public required string placement;
         public Action? completedAction;
         public Action? closedAction;
-        public BlockingPopupBehaviour? blockingPopup;
-        public bool closed;
+        public BlockingPopupBehaviour? BlockingPopup;
+        public bool Closed;
     }
 
     protected override void OnAwake()
@@ -105,7 +105,7 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         }
         TrackingManager.instance?.TrackAdRewardedShowEvent(placement);
         // A mediation may answer before the wait is even shown; then there is nothing to wait for.
-        if (!watch.closed) watch.blockingPopup = PopupFactory.instance?.ShowBlockingPopup(Texts.WAIT_FOR_AD);
+        if (!watch.Closed) watch.BlockingPopup = PopupFactory.instance?.ShowBlockingPopup(Texts.WAIT_FOR_AD);
         return true;
     }
 
@@ -117,9 +117,9 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 
     private void WatchClosed(RewardedWatch watch)
     {
-        watch.closed = true;
-        if (watch.blockingPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
-        var failed = rewardedAd.lastShowFailed;
+        watch.Closed = true;
+        if (watch.BlockingPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
+        var failed = rewardedAd.LastShowFailed;
         watch.closedAction?.Invoke();
         // Without a word the player would only see the wait vanish and wonder where the video went; said
         // last, so it is on top of whatever the close brought up.

@@ -32,7 +32,7 @@ public sealed class RewardedAds : IAdImplementation
     public PlayState playState { get; private set; } = PlayState.NotPlaying;
 
     /// <summary>True when the last video ended because it could not be shown (or never started), not by a close.</summary>
-    public bool lastShowFailed { get; private set; }
+    public bool LastShowFailed { get; private set; }
 
     public OnAdClosed? adClosedCallback;
     public OnAdRewarded? adRewardedCallback;
@@ -79,7 +79,7 @@ public sealed class RewardedAds : IAdImplementation
     {
         var closed = adClosedCallback;
         adClosedCallback = null;
-        lastShowFailed = false;
+        LastShowFailed = false;
         SetPlayState(PlayState.NotPlaying);
         closed?.Invoke();
     }
@@ -90,7 +90,7 @@ public sealed class RewardedAds : IAdImplementation
         var closed = adClosedCallback;
         adClosedCallback = null;
         adRewardedCallback = null;
-        lastShowFailed = true;
+        LastShowFailed = true;
         SetPlayState(PlayState.NotPlaying);
         closed?.Invoke();
     }

@@ -25,7 +25,7 @@ public static class OnlineJson
 
     public static string ToJson(object record) => record switch
     {
-        SaveJson text => text.json,
+        SaveJson text => text.Json,
         SaveObject save => save.ToJson(),
         _ => JsonSerializer.Serialize(record, record.GetType(), Options),
     };

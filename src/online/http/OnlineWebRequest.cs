@@ -9,8 +9,8 @@ namespace Online;
 /// </summary>
 public sealed class OnlineWebRequest : IDisposable
 {
-    public const string kHttpVerbGET = "GET";
-    public const string kHttpVerbPOST = "POST";
+    public const string HttpVerbGet = "GET";
+    public const string HttpVerbPost = "POST";
 
     private readonly List<KeyValuePair<string, string>> headers = new();
     private CancellationTokenSource? cancellation;
@@ -18,27 +18,27 @@ public sealed class OnlineWebRequest : IDisposable
 
     public OnlineWebRequest(Uri address, string method)
     {
-        url = address;
-        this.method = method;
+        Url = address;
+        Method = method;
     }
 
-    public string method { get; }
+    public string Method { get; }
 
     /// <summary>The address asked for; once answered, the address that answered (after redirects).</summary>
-    public Uri url { get; private set; }
+    public Uri Url { get; private set; }
 
     /// <summary>The raw body of a POST, or none.</summary>
-    public byte[]? uploadData { get; set; }
+    public byte[]? UploadData { get; set; }
 
     /// <summary>Whether the answer body is kept; without a buffer it is read and dropped.</summary>
-    public bool keepsAnswerBody { get; set; }
+    public bool KeepsAnswerBody { get; set; }
 
     /// <summary>Seconds before the request is given up; none when 0 or less.</summary>
-    public int timeout { get; set; }
+    public int Timeout { get; set; }
 
-    public IReadOnlyList<KeyValuePair<string, string>> requestHeaders => headers;
+    public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => headers;
 
-    public long responseCode { get; private set; }
+    public long ResponseCode { get; private set; }
 
     /// <summary>Set when no answer came or the answer is an HTTP error (400 and above); none otherwise.</summary>
     public string? error { get; private set; }
@@ -61,8 +61,8 @@ public sealed class OnlineWebRequest : IDisposable
         var operation = new OnlineWebRequestOperation(this);
         var context = SynchronizationContext.Current;
         cancellation = new CancellationTokenSource();
-        if (timeout > 0) cancellation.CancelAfter(TimeSpan.FromSeconds(timeout));
-        var exchange = new HttpExchange(method, url, headers.ToArray(), uploadData);
+        if (Timeout > 0) cancellation.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        var exchange = new HttpExchange(Method, Url, headers.ToArray(), UploadData);
         _ = RunAsync(transport, exchange, cancellation.Token, context, operation);
         return operation;
     }
@@ -88,14 +88,14 @@ public sealed class OnlineWebRequest : IDisposable
         {
             if (answer is not null)
             {
-                responseCode = answer.StatusCode;
-                url = answer.FinalAddress;
-                text = keepsAnswerBody ? answer.Body ?? "" : "";
+                ResponseCode = answer.StatusCode;
+                Url = answer.FinalAddress;
+                text = KeepsAnswerBody ? answer.Body ?? "" : "";
                 error = answer.StatusCode >= 400 ? $"HTTP/1.1 {answer.StatusCode} {answer.ReasonPhrase}".TrimEnd() : null;
             }
             else
             {
-                responseCode = 0;
+                ResponseCode = 0;
                 error = failure;
             }
             isDone = true;

@@ -10,7 +10,7 @@ public sealed class SaveJson : OnlineRequestCommon
     {
     }
 
-    public SaveJson(string json) => this.json = json;
+    public SaveJson(string json) => Json = json;
 
-    public readonly string json = "{}";
+    public readonly string Json = "{}";
 }

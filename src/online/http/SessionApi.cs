@@ -54,12 +54,12 @@ public sealed class SessionApi
         if (i_requestType == ApiMethodType.POST)
         {
             var json = i_request is null ? "{}" : OnlineJson.ToJson(i_request);
-            request = new OnlineWebRequest(address, OnlineWebRequest.kHttpVerbPOST) { uploadData = OnlineWebRequest.Utf8(json) };
+            request = new OnlineWebRequest(address, OnlineWebRequest.HttpVerbPost) { UploadData = OnlineWebRequest.Utf8(json) };
             Debug.Log("[Online] Request " + n + " is POST: " + LogSafeJson.ForLog(json));
         }
         else
         {
-            request = new OnlineWebRequest(address, OnlineWebRequest.kHttpVerbGET);
+            request = new OnlineWebRequest(address, OnlineWebRequest.HttpVerbGet);
             Debug.Log("[Online] Request " + n + " is GET");
         }
         // The player id is all the backend needs to act as this player, so the log shows only its start.
@@ -67,11 +67,11 @@ public sealed class SessionApi
         Debug.Log("[Online] Setting app id: " + Application.identifier);
         Debug.Log("[Online] App version: " + Application.version);
 
-        request.keepsAnswerBody = true;
+        request.KeepsAnswerBody = true;
         foreach (var (name, value) in IdentityHeaders(playerId, advertisingId, prodKey, appToken)) request.SetRequestHeader(name, value);
         // Lets the backend recognise a retried POST, so a transfer or payout whose answer was lost is not made twice.
         if (idempotencyKey is not null) request.SetRequestHeader("Idempotency-Key", idempotencyKey);
-        if (requestTimeoutSeconds > 0) request.timeout = requestTimeoutSeconds;
+        if (requestTimeoutSeconds > 0) request.Timeout = requestTimeoutSeconds;
         return request;
     }
 
@@ -135,14 +135,14 @@ public sealed class SessionApi
         var body = request.text;
         var error = !string.IsNullOrEmpty(request.error) && !string.IsNullOrEmpty(body) ? ParseError(body) : null;
 
-        if (request.responseCode == 200)
+        if (request.ResponseCode == 200)
         {
             var json = isResponseContainerlessArray ? "{\"arrayContainer\":" + body + "}" : body;
             TResult? result = null;
             try
             {
                 result = OnlineJson.FromJson<TResult>(json);
-                if (result is OnlineResultCommon common) common.uri = request.url;
+                if (result is OnlineResultCommon common) common.uri = request.Url;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
             {
@@ -152,7 +152,7 @@ public sealed class SessionApi
             return;
         }
 
-        if (request.responseCode >= 500 && attempt < MaxAttempts)
+        if (request.ResponseCode >= 500 && attempt < MaxAttempts)
         {
             var waitMs = MathF.Pow(5f, attempt) * 1000f;
             Debug.LogWarning("Server error, retrying call with exponential backoff. \nAttempt: " + attempt + " wait time: " + waitMs.ToString(CultureInfo.InvariantCulture));
@@ -161,7 +161,7 @@ public sealed class SessionApi
             return;
         }
 
-        Debug.LogWarning("Api call [" + (payload?.GetType() ?? typeof(TRequest)).Name + "]: " + request.responseCode);
+        Debug.LogWarning("Api call [" + (payload?.GetType() ?? typeof(TRequest)).Name + "]: " + request.ResponseCode);
         if (error is null)
         {
             Debug.LogError("Failing without an error?");

@@ -10,7 +10,7 @@ public sealed class WebRequestAwaiter : INotifyCompletion
     public WebRequestAwaiter(OnlineWebRequestOperation asyncOp)
     {
         this.asyncOp = asyncOp;
-        asyncOp.completed += OnRequestCompleted;
+        asyncOp.Completed += OnRequestCompleted;
     }
 
     public bool IsCompleted => asyncOp.isDone;

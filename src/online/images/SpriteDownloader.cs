@@ -27,7 +27,7 @@ public sealed class SpriteDownloader : GlobalSingleton<SpriteDownloader>
     public readonly Dictionary<string, Coroutine> ongoingDownloadsDict = new(StringComparer.Ordinal);
 
     /// <summary>Where the bytes come from; tests put their own source here.</summary>
-    public IImageSource source = HttpImageSource.Shared;
+    public IImageSource Source = HttpImageSource.Shared;
 
     protected override void OnAwake() { }
 
@@ -96,7 +96,7 @@ public sealed class SpriteDownloader : GlobalSingleton<SpriteDownloader>
     /// <summary>Fetches and decodes away from the main thread; none when either fails.</summary>
     private Task<(byte[] bytes, Texture2D texture)?> FetchAndDecode(Uri address)
     {
-        var from = source;
+        var from = Source;
         return Task.Run(async () =>
         {
             var bytes = await from.Fetch(address, MaxImageBytes, CancellationToken.None).ConfigureAwait(false);

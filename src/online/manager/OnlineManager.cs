@@ -40,7 +40,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
     /// <summary>The backend client; none until the player is logged in.</summary>
     public OnlineSdk? OnlineSdkRawObject => onlineSdk;
 
-    public int currentStateFlags => currentState;
+    public int CurrentStateFlags => currentState;
 
     public string userId => TrackingManager.instance?.userId ?? "";
 
@@ -73,7 +73,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         yield return new WaitUntil(() => TrackingManager.instance is { advertisingIdRetrieved: true } tracking && !string.IsNullOrEmpty(tracking.userId));
         yield return new WaitUntil(HasInternet);
 
-        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { paypalRedirect = () => PaypalLoginBehavior.WebViews?.RedirectAddress };
+        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { PaypalRedirect = () => PaypalLoginBehavior.WebViews?.RedirectAddress };
         SetState(OnlineState.LoggedIn);
 
         yield return StartCoroutine(RefreshServerTimeRoutine());
@@ -264,7 +264,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
             if (!auth.IsCompletedSuccessfully || auth.Result is not { } started) yield break;
 
             var login = gameObject.AddComponent<PaypalLoginBehavior>();
-            login.expectedState = started.State;
+            login.ExpectedState = started.State;
             login.StartWebView(started.Address);
             yield return new WaitUntil(() => login.loginState is PaypalLoginBehavior.State.Completed_Success or PaypalLoginBehavior.State.Completed_Failed);
             if (login.loginState == PaypalLoginBehavior.State.Completed_Failed)

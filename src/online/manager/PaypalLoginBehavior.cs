@@ -21,7 +21,7 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     public State loginState = State.NotStarted;
 
     /// <summary>The state this login was started with; an end page carrying another (an older login's tab) is ignored.</summary>
-    public string? expectedState;
+    public string? ExpectedState;
     public IWebView? webView;
     private GameObject? webViewObject;
     private RectTransform? rectTransformRef;
@@ -46,7 +46,7 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
         webViewObject = new GameObject("WebView");
         var host = webViewObject.AddComponent<WebViewHost>();
         webView = webViews.Create();
-        host.view = webView;
+        host.View = webView;
         if (rectTransformRef is { } r)
         {
             var area = r.rect;
@@ -65,7 +65,7 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     private void OnPageFinished(string address)
     {
         if (!address.Contains("/finished?status", StringComparison.Ordinal)) return;
-        if (expectedState is not null && StateOf(address) != expectedState)
+        if (ExpectedState is not null && StateOf(address) != ExpectedState)
         {
             Debug.LogWarning("[Online] The end of another PayPal login was ignored");
             return;

@@ -8,16 +8,16 @@ namespace Online;
 /// </summary>
 public sealed class WebViewHost : MonoBehaviour
 {
-    public IWebView? view;
+    public IWebView? View;
 
     protected override void Update()
     {
-        if (view is { IsOpen: true } && Input.GetKeyDown(KeyCode.Escape)) view.RequestClose();
+        if (View is { IsOpen: true } && Input.GetKeyDown(KeyCode.Escape)) View.RequestClose();
     }
 
     protected override void OnDestroy()
     {
-        view?.Dispose();
-        view = null;
+        View?.Dispose();
+        View = null;
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class OnlineSdk
     /// Where the PayPal login has to end for the web view to see it (the system browser's loopback
     /// listener), asked for when a login starts; none, or no answer, ends on the backend's own page.
     /// </summary>
-    public Func<Uri?>? paypalRedirect;
+    public Func<Uri?>? PaypalRedirect;
 
     public readonly string userEndpointBaseURL;
     public readonly string walletEndpointBaseURL;
@@ -239,7 +239,7 @@ public sealed partial class OnlineSdk
         string? state = null;
         var response = await CallHolding(payoutSemaphore, () =>
         {
-            var redirect = paypalRedirect?.Invoke();
+            var redirect = PaypalRedirect?.Invoke();
             if (redirect is null)
             {
                 paypalAuthRequest.endpoint = PaypalAuthPath;

@@ -9,8 +9,8 @@ public sealed class ChanceTableCell : MonoBehaviour
     public Text? maxFakeText;
 
     /// <summary>The row's plate, lit up for the player's own level.</summary>
-    public Image? plate;
-    public Color currentTint = Color.Hex("#FFD166");
+    public Image? Plate;
+    public Color CurrentTint = Color.Hex("#FFD166");
 
     public void Initialize(TierData tierdata)
     {
@@ -21,6 +21,6 @@ public sealed class ChanceTableCell : MonoBehaviour
 
     public void MarkCurrent()
     {
-        if (plate is not null) plate.color = currentTint;
+        if (Plate is not null) Plate.color = CurrentTint;
     }
 }

@@ -33,7 +33,7 @@ public class NumberContentCard : ContentCard
         if (initialized) return;
         initialized = true;
         var look = GetComponentInParent<CardVisualHandler>();
-        var seed = BasicCardSaveManager.instance?.DealtCardSeed(look?.visualIndex ?? -1, look?.picks) ?? GameRandom.Range(1, int.MaxValue);
+        var seed = BasicCardSaveManager.instance?.DealtCardSeed(look?.VisualIndex ?? -1, look?.Picks) ?? GameRandom.Range(1, int.MaxValue);
         var draw = new System.Random(seed);
         playResult = RewardGenerator.Shared.GetBasicRewards(false, draw);
         Services.Log("REWARD SET = " + playResult.GetType().Name);

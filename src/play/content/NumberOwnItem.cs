@@ -12,7 +12,7 @@ public class NumberOwnItem : MonoBehaviour
     public CurrencyValue? prize { get; private set; }
 
     /// <summary>Whether this cell matched a winning number; its glow stays on from then on.</summary>
-    public bool isWinning { get; private set; }
+    public bool IsWinning { get; private set; }
 
     public void Init(int number, CurrencyValue prize, bool winning)
     {
@@ -21,7 +21,7 @@ public class NumberOwnItem : MonoBehaviour
         if (numberText is not null) numberText.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (prizeText is not null) prizeText.text = prize.GetString();
         if (!winning) return;
-        isWinning = true;
+        IsWinning = true;
         if (highlight is not null) highlight.SetActive(true);
     }
 }

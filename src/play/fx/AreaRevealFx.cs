@@ -5,16 +5,16 @@ namespace Kelvane.Game.Play;
 /// <summary>The shine and sparkles over a scratch area the moment it reveals itself.</summary>
 public class AreaRevealFx : RevealFx
 {
-    public ScratchArea? area;
+    public ScratchArea? Area;
 
     protected override void OnEnable()
     {
-        if (area is not null) area.Revealed += OnRevealed;
+        if (Area is not null) Area.Revealed += OnRevealed;
     }
 
     protected override void OnDisable()
     {
-        if (area is not null) area.Revealed -= OnRevealed;
+        if (Area is not null) Area.Revealed -= OnRevealed;
     }
 
     private void OnRevealed(ScratchArea revealed) => Play();

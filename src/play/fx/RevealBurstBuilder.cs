@@ -35,7 +35,7 @@ public static class RevealBurstBuilder
         var raysImage = rays.AddComponent<Image>();
         raysImage.raycastTarget = false;
         raysImage.color = tint.WithAlpha(0.75f);
-        if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
+        if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().Picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
         else raysImage.sprite = GeneratedCardArt.Disc(true);
         var turning = rays.AddComponent<Kelvane.Game.Fx.Components.RayBehaviour>();
         turning.rotatingSpeed = 30f;
@@ -50,15 +50,15 @@ public static class RevealBurstBuilder
         glowImage.raycastTarget = false;
         glowImage.color = Color.white.WithAlpha(0.8f);
         glowImage.sprite = GeneratedCardArt.Disc(true);
-        if (CardArt.Exists("fx/glow")) { glowImage.sprite = null; glow.AddComponent<LazyImage>().picture = new LazySprite("fx/glow", () => GeneratedCardArt.Disc(true)); }
+        if (CardArt.Exists("fx/glow")) { glowImage.sprite = null; glow.AddComponent<LazyImage>().Picture = new LazySprite("fx/glow", () => GeneratedCardArt.Disc(true)); }
 
         var burst = go.AddComponent<SparkleBurst>();
-        burst.count = sparkles;
-        burst.playOnEnable = true;
-        burst.spread = size * 0.1f;
-        burst.minSpeed = size * 0.4f;
-        burst.maxSpeed = size * 1.1f;
-        burst.lifetime = 1.4f;
+        burst.Count = sparkles;
+        burst.PlayOnEnable = true;
+        burst.Spread = size * 0.1f;
+        burst.MinSpeed = size * 0.4f;
+        burst.MaxSpeed = size * 1.1f;
+        burst.Lifetime = 1.4f;
         burst.maxSize = 90f;
         go.SetActive(false);
         return go;

@@ -7,16 +7,16 @@ namespace Kelvane.Game.Play.Fx;
 public abstract class RevealFx : MonoBehaviour
 {
     /// <summary>The glow's flash; the glow is switched on the first time it is needed.</summary>
-    public Kelvane.Game.Fx.Components.PulsateOnce? flash;
-    public SparkleBurst? burst;
+    public Kelvane.Game.Fx.Components.PulsateOnce? Flash;
+    public SparkleBurst? Burst;
 
     protected void Play()
     {
-        if (flash is not null)
+        if (Flash is not null)
         {
-            flash.gameObject.SetActive(true);
-            flash.Pulsate();
+            Flash.gameObject.SetActive(true);
+            Flash.Pulsate();
         }
-        burst?.Play();
+        Burst?.Play();
     }
 }

@@ -11,9 +11,9 @@ public class ScratchHint : MonoBehaviour
     /// <summary>The hint is gone once this much of any cover of the card is rubbed off.</summary>
     public const float StartedProgress = 0.02f;
 
-    public BasicScratchCard? card;
-    public RectTransform? hand;
-    public float sweep = 120f;
+    public BasicScratchCard? Card;
+    public RectTransform? Hand;
+    public float Sweep = 120f;
 
     private Vector2 _handHome;
     private float _time;
@@ -21,24 +21,24 @@ public class ScratchHint : MonoBehaviour
     protected override void OnEnable()
     {
         _time = 0;
-        if (hand is not null) _handHome = hand.anchoredPosition;
+        if (Hand is not null) _handHome = Hand.anchoredPosition;
     }
 
     protected override void OnDisable()
     {
-        if (hand is not null) hand.anchoredPosition = _handHome;
+        if (Hand is not null) Hand.anchoredPosition = _handHome;
     }
 
     protected override void Update()
     {
-        if (card is not null && (card.isScratchedOpen || card.LargestCoverProgress() > StartedProgress))
+        if (Card is not null && (Card.IsScratchedOpen || Card.LargestCoverProgress() > StartedProgress))
         {
             gameObject.SetActive(false);
             return;
         }
         _time += Time.deltaTime;
-        if (hand is null) return;
+        if (Hand is null) return;
         var phase = _time * 3.2f;
-        hand.anchoredPosition = _handHome + new Vector2(MathF.Sin(phase) * sweep, MathF.Sin(phase * 2f) * sweep * 0.12f);
+        Hand.anchoredPosition = _handHome + new Vector2(MathF.Sin(phase) * Sweep, MathF.Sin(phase * 2f) * Sweep * 0.12f);
     }
 }

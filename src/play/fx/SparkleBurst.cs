@@ -10,41 +10,41 @@ public class SparkleBurst : MonoBehaviour
 {
     private static readonly AnimationCurve GrowThenShrink = new(new Keyframe(0f, 0.2f), new Keyframe(0.15f, 1f), new Keyframe(1f, 0.35f));
 
-    public Sprite? particleSprite;
-    public int count = 18;
-    public float minSpeed = 260f;
-    public float maxSpeed = 620f;
-    public float lifetime = 0.8f;
+    public Sprite? ParticleSprite;
+    public int Count = 18;
+    public float MinSpeed = 260f;
+    public float MaxSpeed = 620f;
+    public float Lifetime = 0.8f;
     public float minSize = 22f;
     public float maxSize = 58f;
 
     /// <summary>Pull on the particles, units per second squared (negative falls).</summary>
-    public float gravity = -700f;
+    public float Gravity = -700f;
 
     /// <summary>Particles are born anywhere within this distance of the middle.</summary>
-    public float spread = 40f;
+    public float Spread = 40f;
 
-    public Color colourA = Color.Hex("#FFE45C");
-    public Color colourB = Color.white;
+    public Color ColourA = Color.Hex("#FFE45C");
+    public Color ColourB = Color.white;
 
     /// <summary>Bursts whenever the object is switched on.</summary>
-    public bool playOnEnable;
+    public bool PlayOnEnable;
 
     private ParticleSystem? _system;
 
     /// <summary>The sparkles still in flight.</summary>
-    public int liveParticles => _system is null ? 0 : _system.particleCount;
+    public int LiveParticles => _system is null ? 0 : _system.particleCount;
 
     protected override void OnEnable()
     {
-        if (playOnEnable) Play();
+        if (PlayOnEnable) Play();
     }
 
     public void Play()
     {
         var system = System();
         system.Clear();
-        system.Emit(count);
+        system.Emit(Count);
     }
 
     private ParticleSystem System()
@@ -55,22 +55,22 @@ public class SparkleBurst : MonoBehaviour
         _system.playOnAwake = false;
         _system.loop = false;
         _system.emissionRate = 0f;
-        _system.maxParticles = Math.Max(count, 1);
+        _system.maxParticles = Math.Max(Count, 1);
         _system.shape = ParticleSystem.Shape.Radial;
-        _system.radius = spread;
-        _system.startSpeed = new Vector2(minSpeed, maxSpeed);
-        _system.startLifetime = new Vector2(lifetime * 0.75f, lifetime);
+        _system.radius = Spread;
+        _system.startSpeed = new Vector2(MinSpeed, MaxSpeed);
+        _system.startLifetime = new Vector2(Lifetime * 0.75f, Lifetime);
         _system.startSize = new Vector2(minSize, maxSize);
         _system.startRotation = new Vector2(0f, 360f);
         _system.rotationSpeed = new Vector2(-300f, 300f);
-        _system.gravity = new Vector2(0f, gravity);
-        _system.startColorMin = colourA;
-        _system.startColorMax = colourB;
+        _system.gravity = new Vector2(0f, Gravity);
+        _system.startColorMin = ColourA;
+        _system.startColorMax = ColourB;
         _system.colorOverLifetime = true;
         _system.colorOverLifetimeStart = Color.white;
         _system.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
         _system.sizeOverLifetime = GrowThenShrink;
-        _system.sprite = particleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
+        _system.sprite = ParticleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
         return _system;
     }
 }

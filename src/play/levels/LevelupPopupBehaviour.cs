@@ -24,7 +24,7 @@ public class LevelupPopupBehaviour : BasePopup
     public int initialCost;
 
     /// <summary>The card design the new level brings.</summary>
-    public Image? newCardFace;
+    public Image? NewCardFace;
 
     public void InitData(int newLevel, int coinsNeeded, double prevPrize, double newPrize)
     {
@@ -35,7 +35,7 @@ public class LevelupPopupBehaviour : BasePopup
         SetText(cardLevelNew, "You have reached\nCard Level " + (newLevel + 1).ToString(CultureInfo.InvariantCulture));
         initialCost = coinsNeeded;
         SetText(cost, CostText(coinsNeeded));
-        if (newCardFace is not null && UiArt.CardFace(newLevel) is { } face) newCardFace.sprite = face;
+        if (NewCardFace is not null && UiArt.CardFace(newLevel) is { } face) NewCardFace.sprite = face;
     }
 
     public void DoAnimation()

@@ -33,7 +33,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     private bool _built;
 
     /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
-    public bool isAwaitingContinuation => _awaitingContinuation;
+    public bool IsAwaitingContinuation => _awaitingContinuation;
 
     private static ICardPlayServices Services => CardPlayServices.Current;
 

@@ -100,7 +100,7 @@ public static class CardPileBuilder
         visual.transform.StretchToParent();
         var plate = visual.AddComponent<Image>();
         plate.raycastTarget = false;
-        if (CardArt.Exists("cards/card_empty")) visual.AddComponent<LazyImage>().picture = new LazySprite("cards/card_empty", () => GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A")));
+        if (CardArt.Exists("cards/card_empty")) visual.AddComponent<LazyImage>().Picture = new LazySprite("cards/card_empty", () => GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A")));
         else
         {
             plate.sprite = GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A"));

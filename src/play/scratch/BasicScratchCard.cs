@@ -25,7 +25,7 @@ public class BasicScratchCard : MonoBehaviour
     public Coroutine? progressCoroutine;
 
     /// <summary>The card has been scratched open and its result announced; it never announces twice.</summary>
-    public bool isScratchedOpen { get; private set; }
+    public bool IsScratchedOpen { get; private set; }
 
     /// <summary>Raised when the card reveals itself, before its result is announced.</summary>
     public event Action<BasicScratchCard>? Completed;
@@ -71,7 +71,7 @@ public class BasicScratchCard : MonoBehaviour
         (contentCard ??= GetComponent<ContentCard>())?.Activate();
         ForEachArea(static a => a.Activate());
         if (progressCoroutine is not null) StopCoroutine(progressCoroutine);
-        progressCoroutine = isScratchedOpen ? null : StartCoroutine(CheckCompletion());
+        progressCoroutine = IsScratchedOpen ? null : StartCoroutine(CheckCompletion());
     }
 
     public void Deactivate()
@@ -156,8 +156,8 @@ public class BasicScratchCard : MonoBehaviour
             while (Kelvane.Game.Tutorial.TutorialManager.instance?.IsAt(Kelvane.Game.Tutorial.TutorialStep.StepShowWinningNumbers) == true)
                 yield return null;
             progressCoroutine = null;
-            if (isScratchedOpen) yield break;
-            isScratchedOpen = true;
+            if (IsScratchedOpen) yield break;
+            IsScratchedOpen = true;
             contentCard?.TransmitVictory();
             yield break;
         }
@@ -184,6 +184,6 @@ public class BasicScratchCard : MonoBehaviour
         base.OnCopied();
         Completed = null;
         progressCoroutine = null;
-        isScratchedOpen = false;
+        IsScratchedOpen = false;
     }
 }

@@ -17,8 +17,8 @@ public static class CardSkins
         var tiers = new VisualsPerTier[templates.Count];
         for (var i = 0; i < templates.Count; i++)
         {
-            var theme = templates[i].theme;
-            var own = FinishOf(theme.coverOwn);
+            var theme = templates[i].Theme;
+            var own = FinishOf(theme.CoverOwn);
             var other = Finishes[(Array.IndexOf(Finishes, own) + 1) % Finishes.Length];
             tiers[i] = new VisualsPerTier { tier = i, visuals = new[] { Visual(theme, own), Visual(theme, other) } };
         }
@@ -52,10 +52,10 @@ public static class CardSkins
 
     private static CardVisual Visual(CardTheme theme, string finish)
     {
-        var body = theme.colours.number;
+        var body = theme.Colours.number;
         return new CardVisual
         {
-            background = new LazySprite(theme.card, () => GeneratedCardArt.Panel(Color.Lerp(body, Color.white, 0.25f), body, Color.Hex("#F4F4F8"))),
+            background = new LazySprite(theme.Card, () => GeneratedCardArt.Panel(Color.Lerp(body, Color.white, 0.25f), body, Color.Hex("#F4F4F8"))),
             yourNumbersFront = new LazySprite($"cards/cover_{finish}", () => GeneratedCardArt.Foil(finish == "gold")),
             winningFront = new LazySprite($"cards/cover_{finish}_win", () => GeneratedCardArt.Foil(finish == "gold")),
             icons = new[]

@@ -24,5 +24,5 @@ public sealed class CardVisual
 
     public bool IsWinningIconLong() => isLongIcon;
 
-    private static Sprite? Pick(LazySprite[] set) => set.Length == 0 ? null : set[GameRandom.Range(0, set.Length)].sprite;
+    private static Sprite? Pick(LazySprite[] set) => set.Length == 0 ? null : set[GameRandom.Range(0, set.Length)].Sprite;
 }

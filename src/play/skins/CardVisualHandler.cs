@@ -12,10 +12,10 @@ public class CardVisualHandler : MonoBehaviour
     public CardVisual? visual { get; private set; }
 
     /// <summary>Which of its level's skins the card wears; -1 before it is dressed.</summary>
-    public int visualIndex { get; private set; } = -1;
+    public int VisualIndex { get; private set; } = -1;
 
     /// <summary>Which of the skin's pictures each randomly dressed element took, in dressing order.</summary>
-    public List<int> picks { get; } = new();
+    public List<int> Picks { get; } = new();
 
     private IReadOnlyList<int>? keptPicks;
 
@@ -28,10 +28,10 @@ public class CardVisualHandler : MonoBehaviour
         var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
         var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
         if (pack?.KeptLook() is { } kept && IsTopOfPile())
-            (visualIndex, keptPicks) = kept;
+            (VisualIndex, keptPicks) = kept;
         else
-            visualIndex = holder.PickVisualIndex(tier);
-        visual = holder.VisualAt(tier, visualIndex);
+            VisualIndex = holder.PickVisualIndex(tier);
+        visual = holder.VisualAt(tier, VisualIndex);
         if (visual is not null) Dress(visual);
     }
 
@@ -41,7 +41,7 @@ public class CardVisualHandler : MonoBehaviour
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
     public void Dress(CardVisual skin)
     {
-        picks.Clear();
+        Picks.Clear();
         try
         {
             foreach (var element in GetComponentsInChildren<VisualCardElement>(true))
@@ -82,16 +82,16 @@ public class CardVisualHandler : MonoBehaviour
     private Sprite? Pick(LazySprite[] set)
     {
         if (set.Length == 0) return null;
-        var k = picks.Count;
+        var k = Picks.Count;
         var index = keptPicks is { } kept && k < kept.Count && kept[k] >= 0 && kept[k] < set.Length ? kept[k] : GameRandom.Range(0, set.Length);
-        picks.Add(index);
-        return set[index].sprite;
+        Picks.Add(index);
+        return set[index].Sprite;
     }
 
     /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>
     private static void Set(Image image, LazySprite? picture)
     {
-        if (picture is not null) image.sprite = picture.sprite;
+        if (picture is not null) image.sprite = picture.Sprite;
     }
 
     private static void Set(Image image, Sprite? picture)

@@ -56,7 +56,7 @@ public class CardVisualHolder : GlobalSingleton<CardVisualHolder>
     public Sprite? GetLuckyBackgroundForIndex(int index)
     {
         if (luckyBacks.Length == 0) return null;
-        return luckyBacks[Math.Clamp(index, 0, luckyBacks.Length - 1)].sprite;
+        return luckyBacks[Math.Clamp(index, 0, luckyBacks.Length - 1)].Sprite;
     }
 
     public int GetMaxDifferentBacks() => luckyBacks.Length;

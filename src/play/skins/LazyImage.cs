@@ -6,11 +6,11 @@ namespace Kelvane.Game.Play;
 /// </summary>
 public class LazyImage : MonoBehaviour
 {
-    public LazySprite? picture;
+    public LazySprite? Picture;
 
     protected override void OnEnable()
     {
-        if (picture is null || GetComponent<Image>() is not { } image || image.sprite is not null) return;
-        image.sprite = picture.sprite;
+        if (Picture is null || GetComponent<Image>() is not { } image || image.sprite is not null) return;
+        image.sprite = Picture.Sprite;
     }
 }

@@ -20,7 +20,7 @@ public sealed class LazySprite
     /// <summary>The asset path under Sprites/, without extension ("cards/card_level_01").</summary>
     public string path => _path;
 
-    public Sprite sprite
+    public Sprite Sprite
     {
         get
         {

@@ -14,12 +14,12 @@ public sealed class CardLayout
     public Vector2 size = new(900, 1300);
     public PixelRect title = new(130, 44, 640, 130);
     public PixelRect topPrize = new(240, 220, 420, 64);
-    public PixelRect winningArea = new(64, 380, 772, 180);
-    public PixelRect ownArea = new(64, 656, 772, 588);
-    public PixelRect[] winningCells = DefaultWinningCells();
-    public OwnCellLayout[] ownCells = DefaultOwnCells();
-    public float highlightMargin = 22;
-    public CardTheme[] themes = Array.Empty<CardTheme>();
+    public PixelRect WinningArea = new(64, 380, 772, 180);
+    public PixelRect OwnArea = new(64, 656, 772, 588);
+    public PixelRect[] WinningCells = DefaultWinningCells();
+    public OwnCellLayout[] OwnCells = DefaultOwnCells();
+    public float HighlightMargin = 22;
+    public CardTheme[] Themes = Array.Empty<CardTheme>();
 
     /// <summary>The layout of the shipped art, or the built-in one.</summary>
     public static CardLayout Load()
@@ -33,15 +33,15 @@ public sealed class CardLayout
             if (root.TryGetProperty("size", out var s)) layout.size = new Vector2(s.GetProperty("w").GetSingle(), s.GetProperty("h").GetSingle());
             layout.title = Rect(root, "title") ?? layout.title;
             layout.topPrize = Rect(root, "topPrize") ?? layout.topPrize;
-            layout.winningArea = Rect(root, "winningArea") ?? layout.winningArea;
-            layout.ownArea = Rect(root, "ownArea") ?? layout.ownArea;
+            layout.WinningArea = Rect(root, "winningArea") ?? layout.WinningArea;
+            layout.OwnArea = Rect(root, "ownArea") ?? layout.OwnArea;
             if (root.TryGetProperty("winningCells", out var wc))
-                layout.winningCells = wc.EnumerateArray().Select(ReadRect).ToArray();
+                layout.WinningCells = wc.EnumerateArray().Select(ReadRect).ToArray();
             if (root.TryGetProperty("ownCells", out var oc))
-                layout.ownCells = oc.EnumerateArray().Select(c => new OwnCellLayout(ReadRect(c), ReadRect(c.GetProperty("number")), ReadRect(c.GetProperty("prize")))).ToArray();
-            if (root.TryGetProperty("highlight", out var h) && h.TryGetProperty("margin", out var m)) layout.highlightMargin = m.GetSingle();
+                layout.OwnCells = oc.EnumerateArray().Select(c => new OwnCellLayout(ReadRect(c), ReadRect(c.GetProperty("number")), ReadRect(c.GetProperty("prize")))).ToArray();
+            if (root.TryGetProperty("highlight", out var h) && h.TryGetProperty("margin", out var m)) layout.HighlightMargin = m.GetSingle();
             if (root.TryGetProperty("themes", out var themes))
-                layout.themes = themes.EnumerateArray().Select(ReadTheme).ToArray();
+                layout.Themes = themes.EnumerateArray().Select(ReadTheme).ToArray();
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -54,8 +54,8 @@ public sealed class CardLayout
     /// <summary>The theme the art gives a card level (0-based), if it lists one.</summary>
     public CardTheme? ThemeFor(int tierIndex)
     {
-        foreach (var t in themes)
-            if (t.tierIndex == tierIndex) return t;
+        foreach (var t in Themes)
+            if (t.TierIndex == tierIndex) return t;
         return null;
     }
 
@@ -63,16 +63,16 @@ public sealed class CardLayout
     public void Place(RectTransform t, PixelRect r, float grow = 0)
     {
         t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
-        t.sizeDelta = new Vector2(r.w + grow * 2, r.h + grow * 2);
+        t.sizeDelta = new Vector2(r.W + grow * 2, r.H + grow * 2);
         t.anchoredPosition = Centre(r);
     }
 
     /// <summary>The middle of a picture rectangle relative to the card's middle, y up.</summary>
-    public Vector2 Centre(PixelRect r) => new(r.x + r.w / 2 - size.X / 2, size.Y / 2 - (r.y + r.h / 2));
+    public Vector2 Centre(PixelRect r) => new(r.X + r.W / 2 - size.X / 2, size.Y / 2 - (r.Y + r.H / 2));
 
     /// <summary>Where <paramref name="part"/> lies inside <paramref name="whole"/>, as fractions from the top left.</summary>
     public static Rect Crop(PixelRect whole, PixelRect part) =>
-        new((part.x - whole.x) / whole.w, (part.y - whole.y) / whole.h, part.w / whole.w, part.h / whole.h);
+        new((part.X - whole.X) / whole.W, (part.Y - whole.Y) / whole.H, part.W / whole.W, part.H / whole.H);
 
     private static PixelRect? Rect(JsonElement root, string name) => root.TryGetProperty(name, out var e) ? ReadRect(e) : null;
 
@@ -91,7 +91,7 @@ public sealed class CardLayout
             Strip(Text("card")),
             Strip(Text("coverOwn")),
             Strip(Text("coverWinning")),
-            new CardTextColours(Colour("titleColor", d.title), Colour("titleOutline", d.titleOutline), Colour("topPrizeColor", d.topPrize),
+            new CardTextColours(Colour("titleColor", d.title), Colour("titleOutline", d.TitleOutline), Colour("topPrizeColor", d.topPrize),
                 Colour("numberColor", d.number), Colour("prizeColor", d.prize)));
     }
 
@@ -119,14 +119,14 @@ public sealed class CardLayout
 }
 
 /// <summary>A rectangle of the card picture in pixels, origin top left, y down.</summary>
-public readonly record struct PixelRect(float x, float y, float w, float h)
+public readonly record struct PixelRect(float X, float Y, float W, float H)
 {
-    public float bottom => y + h;
-    public float right => x + w;
+    public float Bottom => Y + H;
+    public float Right => X + W;
 }
 
 /// <summary>One of the player's number cells: the whole cell, where its number goes and where its prize goes.</summary>
-public readonly record struct OwnCellLayout(PixelRect cell, PixelRect number, PixelRect prize);
+public readonly record struct OwnCellLayout(PixelRect Cell, PixelRect number, PixelRect prize);
 
 /// <summary>What the art gives one card level: its name, face, covers and text colours (asset paths under Sprites/).</summary>
-public sealed record CardTheme(int tierIndex, string name, string card, string coverOwn, string coverWinning, CardTextColours colours);
+public sealed record CardTheme(int TierIndex, string name, string Card, string CoverOwn, string CoverWinning, CardTextColours Colours);

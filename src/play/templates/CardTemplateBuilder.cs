@@ -17,16 +17,16 @@ public abstract class CardTemplateBuilder
     /// <summary>Side of a scratch-mask cell, in pixels of the card picture.</summary>
     public const float MaskCell = 8f;
 
-    protected CardTemplateBuilder(CardLayout layout) => this.layout = layout;
+    protected CardTemplateBuilder(CardLayout layout) => Layout = layout;
 
-    protected CardLayout layout { get; }
+    protected CardLayout Layout { get; }
 
     /// <summary>The card level (0-based) this template is for.</summary>
-    public abstract int tierIndex { get; }
+    public abstract int TierIndex { get; }
 
-    public abstract ScratchArrangement arrangement { get; }
+    public abstract ScratchArrangement Arrangement { get; }
 
-    protected abstract CardTheme builtInTheme { get; }
+    protected abstract CardTheme BuiltInTheme { get; }
 
     public virtual int numberMin => 1;
 
@@ -34,10 +34,10 @@ public abstract class CardTemplateBuilder
     public virtual int numberMax => 100;
 
     /// <summary>How much of a no-progress area has to be gone before it reveals itself.</summary>
-    public virtual float noProgressDone => 0.9f;
+    public virtual float NoProgressDone => 0.9f;
 
     /// <summary>The theme the art gives this level, or the built-in one.</summary>
-    public CardTheme theme => layout.ThemeFor(tierIndex) ?? builtInTheme;
+    public CardTheme Theme => Layout.ThemeFor(TierIndex) ?? BuiltInTheme;
 
     /// <summary>The card's picture, filling the card.</summary>
     public const string FaceName = "Face";
@@ -48,29 +48,29 @@ public abstract class CardTemplateBuilder
     /// <summary>Builds the template under <paramref name="parent"/> (which should be inactive) at the given scale.</summary>
     public BasicScratchCard Build(RectTransform parent, float scale = 1f)
     {
-        var t = theme;
-        var root = new GameObject($"Card {tierIndex + 1:00} {t.name}");
+        var t = Theme;
+        var root = new GameObject($"Card {TierIndex + 1:00} {t.name}");
         var rt = root.transform;
         rt.SetParent(parent);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = layout.size;
+        rt.sizeDelta = Layout.size;
         rt.localScale = new Vector3(scale, scale, 1f);
 
         BuildShadow(rt);
-        var face = Picture(FaceName, rt, new PixelRect(0, 0, layout.size.X, layout.size.Y), t.card, () => GeneratedCardArt.Panel(Lighten(t.colours.number, 0.25f), t.colours.number, Color.Hex("#F4F4F8")));
+        var face = Picture(FaceName, rt, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), t.Card, () => GeneratedCardArt.Panel(Lighten(t.Colours.number, 0.25f), t.Colours.number, Color.Hex("#F4F4F8")));
         face.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
         // The face catches the pointer, so strokes reach the covers only where this card is the one on top.
         face.raycastTarget = true;
-        if (!CardArt.Exists(t.card)) BuildStandInPanels(rt);
+        if (!CardArt.Exists(t.Card)) BuildStandInPanels(rt);
         BuildEmblemIcons(rt);
 
         // The title's plate runs between the two round icons; the words keep a little air from them.
-        var titleRect = new PixelRect(layout.title.x + TitleClearance, layout.title.y, layout.title.w - 2 * TitleClearance, layout.title.h);
-        var title = Label("Title", rt, titleRect, t.name, 78, t.colours.title, bold: true);
-        title.outlineColor = t.colours.titleOutline;
+        var titleRect = new PixelRect(Layout.title.X + TitleClearance, Layout.title.Y, Layout.title.W - 2 * TitleClearance, Layout.title.H);
+        var title = Label("Title", rt, titleRect, t.name, 78, t.Colours.title, bold: true);
+        title.outlineColor = t.Colours.TitleOutline;
         title.outlineWidth = 4;
         title.enableAutoSizing = true;
-        var topPrize = Label("TopPrize", rt, layout.topPrize, "", 50, t.colours.topPrize, bold: true);
+        var topPrize = Label("TopPrize", rt, Layout.topPrize, "", 50, t.Colours.topPrize, bold: true);
 
         var content = Stretched("Content", rt);
         BuildWinningCells(content, t);
@@ -95,8 +95,8 @@ public abstract class CardTemplateBuilder
         cardLock.firstTimeTutorial = firstHint;
         root.AddComponent<CardVisualHandler>();
         root.AddComponent<CardBounds>();
-        regularHint.GetComponent<ScratchHint>()!.card = card;
-        firstHint.GetComponent<ScratchHint>()!.card = card;
+        regularHint.GetComponent<ScratchHint>()!.Card = card;
+        firstHint.GetComponent<ScratchHint>()!.Card = card;
         BuildCardReveal(fx, card);
         return card;
     }
@@ -108,9 +108,9 @@ public abstract class CardTemplateBuilder
     public IReadOnlyList<AreaPlan> AreaPlans()
     {
         var plans = new List<AreaPlan>();
-        var win = layout.winningArea;
-        var own = layout.ownArea;
-        switch (arrangement)
+        var win = Layout.WinningArea;
+        var own = Layout.OwnArea;
+        switch (Arrangement)
         {
             case ScratchArrangement.Sheets:
                 plans.Add(new AreaPlan("Winning", win, true, false));
@@ -119,22 +119,22 @@ public abstract class CardTemplateBuilder
             case ScratchArrangement.Rows:
                 plans.Add(new AreaPlan("Winning", win, true, false));
                 for (var r = 0; r < 3; r++)
-                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.X, own.Y + r * own.H / 3, own.W, own.H / 3), false, false));
                 break;
             case ScratchArrangement.Columns:
                 plans.Add(new AreaPlan("Winning", win, true, false));
                 for (var c = 0; c < 3; c++)
-                    plans.Add(new AreaPlan($"Column {c + 1}", new PixelRect(own.x + c * own.w / 3, own.y, own.w / 3, own.h), false, false));
+                    plans.Add(new AreaPlan($"Column {c + 1}", new PixelRect(own.X + c * own.W / 3, own.Y, own.W / 3, own.H), false, false));
                 break;
             case ScratchArrangement.Cells:
-                var ownCells = layout.ownCells.Select(c => c.cell).ToArray();
-                for (var i = 0; i < layout.winningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, true));
+                var ownCells = Layout.OwnCells.Select(c => c.Cell).ToArray();
+                for (var i = 0; i < Layout.WinningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(Layout.WinningCells, i, win), true, true));
                 for (var i = 0; i < ownCells.Length; i++) plans.Add(new AreaPlan($"Number {i + 1}", CoverTiles.Tile(ownCells, i, own), false, true));
                 break;
             case ScratchArrangement.WinningCellsOwnRows:
-                for (var i = 0; i < layout.winningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(layout.winningCells, i, win), true, false));
+                for (var i = 0; i < Layout.WinningCells.Length; i++) plans.Add(new AreaPlan($"Winning {i + 1}", CoverTiles.Tile(Layout.WinningCells, i, win), true, false));
                 for (var r = 0; r < 3; r++)
-                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.x, own.y + r * own.h / 3, own.w, own.h / 3), false, false));
+                    plans.Add(new AreaPlan($"Row {r + 1}", new PixelRect(own.X, own.Y + r * own.H / 3, own.W, own.H / 3), false, false));
                 break;
         }
         return plans;
@@ -142,26 +142,26 @@ public abstract class CardTemplateBuilder
 
     private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaPlan plan, CardTheme t)
     {
-        var areaNode = Node($"{plan.name} Area", scratch, plan.rect);
-        ScratchArea area = plan.progressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
-        if (!plan.progressGroup) area.doneProgress = noProgressDone;
+        var areaNode = Node($"{plan.name} Area", scratch, plan.Rect);
+        ScratchArea area = plan.ProgressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
+        if (!plan.ProgressGroup) area.doneProgress = NoProgressDone;
 
-        var sheet = plan.winning ? layout.winningArea : layout.ownArea;
-        var coverPath = plan.winning ? t.coverWinning : t.coverOwn;
-        var coverNode = Node($"{plan.name} Cover", scratch, plan.rect);
+        var sheet = plan.winning ? Layout.WinningArea : Layout.OwnArea;
+        var coverPath = plan.winning ? t.CoverWinning : t.CoverOwn;
+        var coverNode = Node($"{plan.name} Cover", scratch, plan.Rect);
         // The image only holds the cover's picture (the skin dresses it); the scratch surface draws it.
         var picture = coverNode.gameObject.AddComponent<Image>();
         picture.enabled = false;
         picture.raycastTarget = false;
-        if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
+        if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().Picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
         else picture.sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
         coverNode.gameObject.AddComponent<VisualCardElement>().type = plan.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
         var cover = coverNode.gameObject.AddComponent<ScratchSurface>();
         cover.brushRadius = BrushRadius;
         cover.cellSize = MaskCell;
-        cover.coverCrop = CardLayout.Crop(sheet, plan.rect);
+        cover.coverCrop = CardLayout.Crop(sheet, plan.Rect);
 
-        var managerNode = Node("Manager", areaNode, plan.rect);
+        var managerNode = Node("Manager", areaNode, plan.Rect);
         managerNode.anchoredPosition = Vector2.Zero;
         var manager = managerNode.gameObject.AddComponent<ScratchCardManager>();
         manager.surface = cover;
@@ -172,37 +172,37 @@ public abstract class CardTemplateBuilder
         area.manager = manager;
         area.decorations = Array.Empty<ScratchArea>();
 
-        var fxNode = Node($"{plan.name} Shine", fx, plan.rect);
-        var glow = Picture("Glow", fxNode, plan.rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
+        var fxNode = Node($"{plan.name} Shine", fx, plan.Rect);
+        var glow = Picture("Glow", fxNode, plan.Rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
         glow.color = Color.Hex("#FFF6C8");
         var flash = Flash(glow, 0.85f, 0.5f);
         var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
-        burst.count = plan.progressGroup ? 10 : 18;
-        burst.spread = MathF.Min(plan.rect.w, plan.rect.h) * 0.4f;
-        burst.maxSpeed = plan.progressGroup ? 420f : 620f;
+        burst.Count = plan.ProgressGroup ? 10 : 18;
+        burst.Spread = MathF.Min(plan.Rect.W, plan.Rect.H) * 0.4f;
+        burst.MaxSpeed = plan.ProgressGroup ? 420f : 620f;
         var reveal = fxNode.gameObject.AddComponent<AreaRevealFx>();
-        reveal.area = area;
-        reveal.flash = flash;
-        reveal.burst = burst;
+        reveal.Area = area;
+        reveal.Flash = flash;
+        reveal.Burst = burst;
     }
 
     private void BuildWinningCells(RectTransform content, CardTheme t)
     {
-        for (var i = 0; i < layout.winningCells.Length; i++)
+        for (var i = 0; i < Layout.WinningCells.Length; i++)
         {
-            var cell = Node($"Winning {i + 1}", content, layout.winningCells[i]);
+            var cell = Node($"Winning {i + 1}", content, Layout.WinningCells[i]);
             var item = cell.gameObject.AddComponent<NumberWinningItem>();
-            item.numberText = Label("Number", cell, layout.winningCells[i], "", 92, t.colours.number, bold: true, stretch: true);
+            item.numberText = Label("Number", cell, Layout.WinningCells[i], "", 92, t.Colours.number, bold: true, stretch: true);
         }
     }
 
     private void BuildOwnCells(RectTransform content, CardTheme t)
     {
-        for (var i = 0; i < layout.ownCells.Length; i++)
+        for (var i = 0; i < Layout.OwnCells.Length; i++)
         {
-            var c = layout.ownCells[i];
-            var cell = Node($"Number {i + 1}", content, c.cell);
-            var highlight = Picture("Highlight", cell, c.cell, "cards/cell_highlight", () => GeneratedCardArt.Panel(Color.Hex("#FFF3B0"), Color.Hex("#FFC93C"), Color.Hex("#FF9F1C")), stretch: true, grow: layout.highlightMargin);
+            var c = Layout.OwnCells[i];
+            var cell = Node($"Number {i + 1}", content, c.Cell);
+            var highlight = Picture("Highlight", cell, c.Cell, "cards/cell_highlight", () => GeneratedCardArt.Panel(Color.Hex("#FFF3B0"), Color.Hex("#FFC93C"), Color.Hex("#FF9F1C")), stretch: true, grow: Layout.HighlightMargin);
             highlight.type = Image.Type.Sliced;
             // The matching cell's glow breathes, so the winning numbers catch the eye once revealed.
             var breathing = highlight.gameObject.AddComponent<SelfScaling>();
@@ -216,8 +216,8 @@ public abstract class CardTemplateBuilder
             highlight.gameObject.SetActive(false);
             var item = cell.gameObject.AddComponent<NumberOwnItem>();
             item.highlight = highlight.gameObject;
-            item.numberText = Label("Number", cell, c.number, "", 78, t.colours.number, bold: true, relativeTo: c.cell);
-            item.prizeText = Label("Prize", cell, c.prize, "", 42, t.colours.prize, bold: true, relativeTo: c.cell);
+            item.numberText = Label("Number", cell, c.number, "", 78, t.Colours.number, bold: true, relativeTo: c.Cell);
+            item.prizeText = Label("Prize", cell, c.prize, "", 42, t.Colours.prize, bold: true, relativeTo: c.Cell);
             item.prizeText.enableAutoSizing = true;
         }
     }
@@ -225,7 +225,7 @@ public abstract class CardTemplateBuilder
     private void BuildShadow(RectTransform card)
     {
         const float margin = 40f;
-        var shadow = Picture(ShadowName, card, new PixelRect(0, 0, layout.size.X, layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
+        var shadow = Picture(ShadowName, card, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
         shadow.type = Image.Type.Sliced;
         shadow.rectTransform.anchoredPosition = new Vector2(0, -14);
         if (!CardArt.Exists("cards/card_shadow")) shadow.color = new Color(0, 0, 0, 0.35f);
@@ -235,14 +235,14 @@ public abstract class CardTemplateBuilder
     private void BuildStandInPanels(RectTransform card)
     {
         var back = Color.Hex("#FBFBF4");
-        foreach (var r in new[] { layout.winningArea, layout.ownArea })
+        foreach (var r in new[] { Layout.WinningArea, Layout.OwnArea })
             Picture("Panel", card, r, "", () => GeneratedCardArt.Panel(back, Color.Hex("#E9EEF0"), Color.Hex("#D4AF37")), grow: 12).type = Image.Type.Sliced;
     }
 
     /// <summary>A random icon of the skin on each emblem plate at the face's top corners.</summary>
     private void BuildEmblemIcons(RectTransform card)
     {
-        foreach (var x in new[] { 80f, layout.size.X - 80f })
+        foreach (var x in new[] { 80f, Layout.size.X - 80f })
         {
             var icon = Picture("Emblem", card, new PixelRect(x - 36, 74, 72, 72), "icons/coin_big", () => GeneratedCardArt.Disc(false));
             icon.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Icon;
@@ -252,15 +252,15 @@ public abstract class CardTemplateBuilder
 
     private (GameObject regular, GameObject first) BuildHints(RectTransform card)
     {
-        var own = layout.ownArea;
+        var own = Layout.OwnArea;
         GameObject Hint(string name, string? text)
         {
             var node = Node(name, card, own);
-            var hand = Picture("Hand", node, new PixelRect(own.x + own.w / 2 - 90, own.y + own.h / 2 - 60, 180, 220), "tutorial/hand", () => GeneratedCardArt.Disc(false), relativeTo: own);
+            var hand = Picture("Hand", node, new PixelRect(own.X + own.W / 2 - 90, own.Y + own.H / 2 - 60, 180, 220), "tutorial/hand", () => GeneratedCardArt.Disc(false), relativeTo: own);
             hand.raycastTarget = false;
             if (text is not null)
             {
-                var label = Label("Text", node, new PixelRect(own.x + 30, own.y + own.h - 180, own.w - 60, 150), text, 50, Color.white, bold: true, relativeTo: own);
+                var label = Label("Text", node, new PixelRect(own.X + 30, own.Y + own.H - 180, own.W - 60, 150), text, 50, Color.white, bold: true, relativeTo: own);
                 label.outlineColor = Color.Hex("#1B1030");
                 label.outlineWidth = 4;
                 label.wordWrap = true;
@@ -268,7 +268,7 @@ public abstract class CardTemplateBuilder
                 label.fontSizeMin = 30;
             }
             var hint = node.gameObject.AddComponent<ScratchHint>();
-            hint.hand = hand.rectTransform;
+            hint.Hand = hand.rectTransform;
             node.gameObject.SetActive(false);
             return node.gameObject;
         }
@@ -290,23 +290,23 @@ public abstract class CardTemplateBuilder
 
     private void BuildCardReveal(RectTransform fx, BasicScratchCard card)
     {
-        var node = Node("Card Shine", fx, new PixelRect(0, 0, layout.size.X, layout.size.Y));
-        var glow = Picture("Glow", node, new PixelRect(0, 0, layout.size.X, layout.size.Y), "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 80);
+        var node = Node("Card Shine", fx, new PixelRect(0, 0, Layout.size.X, Layout.size.Y));
+        var glow = Picture("Glow", node, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 80);
         glow.color = Color.Hex("#FFF1B8");
         var flash = Flash(glow, 0.7f, 0.7f);
         var burst = node.gameObject.AddComponent<SparkleBurst>();
-        burst.particleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
-        burst.count = 48;
-        burst.spread = layout.size.X * 0.3f;
-        burst.minSpeed = 420f;
-        burst.maxSpeed = 980f;
-        burst.lifetime = 1.1f;
+        burst.ParticleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
+        burst.Count = 48;
+        burst.Spread = Layout.size.X * 0.3f;
+        burst.MinSpeed = 420f;
+        burst.MaxSpeed = 980f;
+        burst.Lifetime = 1.1f;
         burst.minSize = 36f;
         burst.maxSize = 96f;
         var reveal = node.gameObject.AddComponent<CardRevealFx>();
-        reveal.card = card;
-        reveal.flash = flash;
-        reveal.burst = burst;
+        reveal.Card = card;
+        reveal.Flash = flash;
+        reveal.Burst = burst;
     }
 
     // --- small builders; rectangles are in card-picture pixels ---
@@ -316,8 +316,8 @@ public abstract class CardTemplateBuilder
         var go = new GameObject(name);
         var t = go.transform;
         t.SetParent(parent);
-        layout.Place(t, r);
-        if (relativeTo is { } outer) t.anchoredPosition -= layout.Centre(outer);
+        Layout.Place(t, r);
+        if (relativeTo is { } outer) t.anchoredPosition -= Layout.Centre(outer);
         return t;
     }
 
@@ -342,7 +342,7 @@ public abstract class CardTemplateBuilder
         else if (grow != 0) node.sizeDelta += new Vector2(grow * 2, grow * 2);
         var image = node.gameObject.AddComponent<Image>();
         image.raycastTarget = false;
-        if (path.Length > 0 && CardArt.Exists(path)) node.gameObject.AddComponent<LazyImage>().picture = new LazySprite(path, standIn);
+        if (path.Length > 0 && CardArt.Exists(path)) node.gameObject.AddComponent<LazyImage>().Picture = new LazySprite(path, standIn);
         else image.sprite = standIn();
         return image;
     }
@@ -366,4 +366,4 @@ public abstract class CardTemplateBuilder
 }
 
 /// <summary>One scratch area of a template: its rectangle on the card, which cover it is cut from, and its group.</summary>
-public readonly record struct AreaPlan(string name, PixelRect rect, bool winning, bool progressGroup);
+public readonly record struct AreaPlan(string name, PixelRect Rect, bool winning, bool ProgressGroup);

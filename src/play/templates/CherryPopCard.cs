@@ -5,11 +5,11 @@ public sealed class CherryPopCard : CardTemplateBuilder
 {
     public CherryPopCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 2;
+    public override int TierIndex => 2;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Rows;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Rows;
 
-    protected override CardTheme builtInTheme => CardThemes.CherryPop;
+    protected override CardTheme BuiltInTheme => CardThemes.CherryPop;
 
     public override int numberMax => 61;
 }

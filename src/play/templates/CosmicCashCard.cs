@@ -5,11 +5,11 @@ public sealed class CosmicCashCard : CardTemplateBuilder
 {
     public CosmicCashCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 8;
+    public override int TierIndex => 8;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Cells;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Cells;
 
-    protected override CardTheme builtInTheme => CardThemes.CosmicCash;
+    protected override CardTheme BuiltInTheme => CardThemes.CosmicCash;
 
     public override int numberMax => 100;
 }

@@ -10,17 +10,17 @@ public static class CoverTiles
     public static PixelRect Tile(IReadOnlyList<PixelRect> cells, int index, PixelRect area)
     {
         var c = cells[index];
-        float left = area.x, right = area.right, top = area.y, bottom = area.bottom;
+        float left = area.X, right = area.Right, top = area.Y, bottom = area.Bottom;
         for (var i = 0; i < cells.Count; i++)
         {
             if (i == index) continue;
             var o = cells[i];
-            var sameRow = o.y < c.bottom && o.bottom > c.y;
-            var sameColumn = o.x < c.right && o.right > c.x;
-            if (sameRow && o.right <= c.x) left = MathF.Max(left, (o.right + c.x) / 2f);
-            if (sameRow && o.x >= c.right) right = MathF.Min(right, (c.right + o.x) / 2f);
-            if (sameColumn && o.bottom <= c.y) top = MathF.Max(top, (o.bottom + c.y) / 2f);
-            if (sameColumn && o.y >= c.bottom) bottom = MathF.Min(bottom, (c.bottom + o.y) / 2f);
+            var sameRow = o.Y < c.Bottom && o.Bottom > c.Y;
+            var sameColumn = o.X < c.Right && o.Right > c.X;
+            if (sameRow && o.Right <= c.X) left = MathF.Max(left, (o.Right + c.X) / 2f);
+            if (sameRow && o.X >= c.Right) right = MathF.Min(right, (c.Right + o.X) / 2f);
+            if (sameColumn && o.Bottom <= c.Y) top = MathF.Max(top, (o.Bottom + c.Y) / 2f);
+            if (sameColumn && o.Y >= c.Bottom) bottom = MathF.Min(bottom, (c.Bottom + o.Y) / 2f);
         }
         return new PixelRect(left, top, right - left, bottom - top);
     }

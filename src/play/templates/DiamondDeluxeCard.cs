@@ -5,11 +5,11 @@ public sealed class DiamondDeluxeCard : CardTemplateBuilder
 {
     public DiamondDeluxeCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 9;
+    public override int TierIndex => 9;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.WinningCellsOwnRows;
+    public override ScratchArrangement Arrangement => ScratchArrangement.WinningCellsOwnRows;
 
-    protected override CardTheme builtInTheme => CardThemes.DiamondDeluxe;
+    protected override CardTheme BuiltInTheme => CardThemes.DiamondDeluxe;
 
     public override int numberMax => 100;
 }

@@ -5,11 +5,11 @@ public sealed class EmeraldJewelsCard : CardTemplateBuilder
 {
     public EmeraldJewelsCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 7;
+    public override int TierIndex => 7;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Columns;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Columns;
 
-    protected override CardTheme builtInTheme => CardThemes.EmeraldJewels;
+    protected override CardTheme BuiltInTheme => CardThemes.EmeraldJewels;
 
     public override int numberMax => 100;
 }

@@ -5,11 +5,11 @@ public sealed class LuckyCloverCard : CardTemplateBuilder
 {
     public LuckyCloverCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 0;
+    public override int TierIndex => 0;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Sheets;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Sheets;
 
-    protected override CardTheme builtInTheme => CardThemes.LuckyClover;
+    protected override CardTheme BuiltInTheme => CardThemes.LuckyClover;
 
     public override int numberMax => 31;
 }

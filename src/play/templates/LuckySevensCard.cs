@@ -5,14 +5,14 @@ public sealed class LuckySevensCard : CardTemplateBuilder
 {
     public LuckySevensCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 6;
+    public override int TierIndex => 6;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Rows;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Rows;
 
-    protected override CardTheme builtInTheme => CardThemes.LuckySevens;
+    protected override CardTheme BuiltInTheme => CardThemes.LuckySevens;
 
     public override int numberMax => 78;
 
     /// <summary>Its row covers give way a little earlier: a quicker card for the lucky sevens.</summary>
-    public override float noProgressDone => 0.85f;
+    public override float NoProgressDone => 0.85f;
 }

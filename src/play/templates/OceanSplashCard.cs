@@ -5,11 +5,11 @@ public sealed class OceanSplashCard : CardTemplateBuilder
 {
     public OceanSplashCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 1;
+    public override int TierIndex => 1;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Sheets;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Sheets;
 
-    protected override CardTheme builtInTheme => CardThemes.OceanSplash;
+    protected override CardTheme BuiltInTheme => CardThemes.OceanSplash;
 
     public override int numberMax => 51;
 }

@@ -5,11 +5,11 @@ public sealed class RoyalCrownCard : CardTemplateBuilder
 {
     public RoyalCrownCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 4;
+    public override int TierIndex => 4;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Columns;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Columns;
 
-    protected override CardTheme builtInTheme => CardThemes.RoyalCrown;
+    protected override CardTheme BuiltInTheme => CardThemes.RoyalCrown;
 
     public override int numberMax => 100;
 }

@@ -5,11 +5,11 @@ public sealed class SunnyFortuneCard : CardTemplateBuilder
 {
     public SunnyFortuneCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 3;
+    public override int TierIndex => 3;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Cells;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Cells;
 
-    protected override CardTheme builtInTheme => CardThemes.SunnyFortune;
+    protected override CardTheme BuiltInTheme => CardThemes.SunnyFortune;
 
     public override int numberMax => 76;
 }

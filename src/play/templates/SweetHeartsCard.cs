@@ -5,11 +5,11 @@ public sealed class SweetHeartsCard : CardTemplateBuilder
 {
     public SweetHeartsCard(CardLayout layout) : base(layout) { }
 
-    public override int tierIndex => 5;
+    public override int TierIndex => 5;
 
-    public override ScratchArrangement arrangement => ScratchArrangement.Cells;
+    public override ScratchArrangement Arrangement => ScratchArrangement.Cells;
 
-    protected override CardTheme builtInTheme => CardThemes.SweetHearts;
+    protected override CardTheme BuiltInTheme => CardThemes.SweetHearts;
 
     public override int numberMax => 100;
 }

@@ -15,14 +15,14 @@ public sealed class SurpriseGift : MonoBehaviour
     public const string TapHint = "Tap the gift to open it!";
     public const string OpenedToday = "You have opened today's gift.\nCome back tomorrow for more!";
 
-    public Button? giftButton;
-    public RectTransform? giftBox;
+    public Button? GiftButton;
+    public RectTransform? GiftBox;
 
     /// <summary>What the open box shows: the coins won.</summary>
-    public GameObject? reward;
+    public GameObject? Reward;
     public Text? rewardText;
     public Text? message;
-    public ParticleSystem? burst;
+    public ParticleSystem? Burst;
 
     private bool opening;
 
@@ -33,19 +33,19 @@ public sealed class SurpriseGift : MonoBehaviour
 
     protected override void Start()
     {
-        giftButton?.onClick.AddListener(Open);
-        reward?.SetActive(false);
+        GiftButton?.onClick.AddListener(Open);
+        Reward?.SetActive(false);
         ShowState();
     }
 
     private void ShowState()
     {
         var closed = !OpenedAlreadyToday;
-        if (giftButton is not null) giftButton.interactable = closed;
-        if (giftBox is not null && !closed) giftBox.gameObject.SetActive(false);
-        if (!closed && reward is not null && !opening)
+        if (GiftButton is not null) GiftButton.interactable = closed;
+        if (GiftBox is not null && !closed) GiftBox.gameObject.SetActive(false);
+        if (!closed && Reward is not null && !opening)
         {
-            reward.SetActive(true);
+            Reward.SetActive(true);
             if (rewardText is not null) rewardText.text = "";
         }
         if (message is not null) message.text = closed ? TapHint : OpenedToday;
@@ -68,22 +68,22 @@ public sealed class SurpriseGift : MonoBehaviour
 
     private System.Collections.IEnumerator PopTheBox()
     {
-        if (burst is not null)
+        if (Burst is not null)
         {
-            burst.gameObject.SetActive(true);
-            burst.Play();
+            Burst.gameObject.SetActive(true);
+            Burst.Play();
         }
-        if (giftBox is not null)
+        if (GiftBox is not null)
         {
-            Tween.Scale(giftBox, 1.35f, 0.18f).SetEase(Ease.OutBack);
+            Tween.Scale(GiftBox, 1.35f, 0.18f).SetEase(Ease.OutBack);
             yield return new WaitForSeconds(0.18f);
-            giftBox.gameObject.SetActive(false);
+            GiftBox.gameObject.SetActive(false);
         }
-        if (reward is not null)
+        if (Reward is not null)
         {
-            reward.SetActive(true);
-            reward.transform.localScale = new Vector3(0.2f, 0.2f, 1f);
-            Tween.Scale(reward.transform, 1f, 0.45f).SetEase(Ease.OutElastic);
+            Reward.SetActive(true);
+            Reward.transform.localScale = new Vector3(0.2f, 0.2f, 1f);
+            Tween.Scale(Reward.transform, 1f, 0.45f).SetEase(Ease.OutElastic);
         }
         if (rewardText is not null) rewardText.text = "+" + GiftCoins.ToString(CultureInfo.InvariantCulture) + " <sprite index=1>";
         if (message is not null) message.text = "A gift of coins for you!\nCome back tomorrow for more!";

@@ -13,13 +13,13 @@ public sealed class SurpriseGiftBadge : MonoBehaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    public Text? label;
-    public Image? box;
+    public Text? Label;
+    public Image? Box;
 
     /// <summary>What draws the eye to a waiting gift (rays, rocking); switched off once it is opened.</summary>
-    public GameObject[] attention = Array.Empty<GameObject>();
+    public GameObject[] Attention = Array.Empty<GameObject>();
 
-    public Behaviour[] attentionComponents = Array.Empty<Behaviour>();
+    public Behaviour[] AttentionComponents = Array.Empty<Behaviour>();
 
     private string shown = "";
 
@@ -45,16 +45,16 @@ public sealed class SurpriseGiftBadge : MonoBehaviour
     {
         var opened = SurpriseGift.OpenedAlreadyToday;
         var text = opened ? ClaimedPrefix + TimerUtility.FormatSeconds(Math.Max(60, UntilNextGift().TotalSeconds), false) + "</size>" : WaitingLabel;
-        if (label is not null && text != shown) label.text = shown = text;
-        if (box is not null)
+        if (Label is not null && text != shown) Label.text = shown = text;
+        if (Box is not null)
         {
-            box.color = opened ? new Color(0.55f, 0.55f, 0.62f, 0.85f) : Color.white;
+            Box.color = opened ? new Color(0.55f, 0.55f, 0.62f, 0.85f) : Color.white;
             // The rocking stops where it is; an opened gift stands upright.
-            if (opened) box.rectTransform.localEulerAngles = System.Numerics.Vector3.Zero;
+            if (opened) Box.rectTransform.localEulerAngles = System.Numerics.Vector3.Zero;
         }
-        foreach (var go in attention)
+        foreach (var go in Attention)
             if (go is not null && go.activeSelf == opened) go.SetActive(!opened);
-        foreach (var component in attentionComponents)
+        foreach (var component in AttentionComponents)
             if (component is not null && component.enabled == opened) component.enabled = !opened;
     }
 }

@@ -19,9 +19,9 @@ public class VictoryPopupBehaviour : BasePopup
     public Action? continuation;
 
     /// <summary>The big prize picture: coins, or notes when the prize is in dollars.</summary>
-    public Image? prizeIcon;
-    public Sprite? coinIcon;
-    public Sprite? dollarIcon;
+    public Image? PrizeIcon;
+    public Sprite? CoinIcon;
+    public Sprite? DollarIcon;
 
     protected override void OnEnable() => DelayEnableButton(okAction);
 
@@ -38,9 +38,9 @@ public class VictoryPopupBehaviour : BasePopup
 
     private void ShowPrizeIcon(List<CurrencyValue> rewardStruct)
     {
-        if (prizeIcon is null || rewardStruct.Count == 0) return;
-        var icon = rewardStruct[0].currency == Currency.Dollar ? dollarIcon : coinIcon;
-        if (icon is not null) prizeIcon.sprite = icon;
+        if (PrizeIcon is null || rewardStruct.Count == 0) return;
+        var icon = rewardStruct[0].currency == Currency.Dollar ? DollarIcon : CoinIcon;
+        if (icon is not null) PrizeIcon.sprite = icon;
     }
 
     public override void CleanUp()

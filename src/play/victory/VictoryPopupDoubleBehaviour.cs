@@ -8,12 +8,12 @@ public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour
     public const string DoublePlacement = AdsManager.DoubleRewardPlacement;
 
     /// <summary>The doubling button; waits for the panel to settle like OK does.</summary>
-    public Button? doubleAction;
+    public Button? DoubleAction;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        DelayEnableButton(doubleAction);
+        DelayEnableButton(DoubleAction);
     }
 
     /// <summary>

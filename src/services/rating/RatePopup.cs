@@ -10,9 +10,9 @@ namespace Kelvane.Game.Services;
 /// </summary>
 public sealed class RatePopup : BasePopup
 {
-    public Button? rateButton;
-    public Button? laterButton;
-    public Button? dontAskButton;
+    public Button? RateButton;
+    public Button? LaterButton;
+    public Button? DontAskButton;
 
     /// <summary>The stars the player chose; 0 until the stars report.</summary>
     public int rating;
@@ -22,9 +22,9 @@ public sealed class RatePopup : BasePopup
     protected override void Awake()
     {
         // Each showing is a fresh copy of the template, and a copy's buttons start without listeners.
-        rateButton?.onClick.AddListener(OnRatePressed);
-        laterButton?.onClick.AddListener(OnLaterPressed);
-        dontAskButton?.onClick.AddListener(OnDonAskPressed);
+        RateButton?.onClick.AddListener(OnRatePressed);
+        LaterButton?.onClick.AddListener(OnLaterPressed);
+        DontAskButton?.onClick.AddListener(OnDonAskPressed);
     }
 
     protected override void Start() => RateUIStars.OnGlobalRatingSet.Register(OnRatingSet);
@@ -33,9 +33,9 @@ public sealed class RatePopup : BasePopup
 
     protected override void OnEnable()
     {
-        DelayEnableButton(rateButton);
-        DelayEnableButton(laterButton);
-        DelayEnableButton(dontAskButton);
+        DelayEnableButton(RateButton);
+        DelayEnableButton(LaterButton);
+        DelayEnableButton(DontAskButton);
     }
 
     public override void CleanUp() { }

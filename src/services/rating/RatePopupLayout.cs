@@ -40,9 +40,9 @@ internal static class RatePopupLayout
         }
         row.gameObject.AddComponent<RateUIStars>().fillImages = fills;
 
-        popup.rateButton = Button(panel, "RateButton", "Rate", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -170));
-        popup.laterButton = Button(panel, "LaterButton", "Later", UiArt.ButtonGrey, new Vector2(320, 120), new Vector2(-190, -340), SoundType.NeutralClick, 48);
-        popup.dontAskButton = Button(panel, "DontAskButton", "Don't ask again", UiArt.ButtonGrey, new Vector2(320, 120), new Vector2(190, -340), SoundType.NegativeClick, 40);
+        popup.RateButton = Button(panel, "RateButton", "Rate", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -170));
+        popup.LaterButton = Button(panel, "LaterButton", "Later", UiArt.ButtonGrey, new Vector2(320, 120), new Vector2(-190, -340), SoundType.NeutralClick, 48);
+        popup.DontAskButton = Button(panel, "DontAskButton", "Don't ask again", UiArt.ButtonGrey, new Vector2(320, 120), new Vector2(190, -340), SoundType.NegativeClick, 40);
         return popup;
     }
 }

@@ -35,7 +35,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     public PlatformStatus platformStatus { get; private set; } = PlatformStatus.eNotInitialized;
 
     /// <summary>The SDK could not be started; a sign-in request tries again.</summary>
-    public bool initializationFailed { get; private set; }
+    public bool InitializationFailed { get; private set; }
 
     protected override void OnAwake()
     {
@@ -45,7 +45,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
 
     private void Initialize()
     {
-        initializationFailed = false;
+        InitializationFailed = false;
         platformStatus = PlatformStatus.ePlatformInitializing;
         socialPlatform.Initialize(success => StartCoroutine(OnInitialized(success)));
     }
@@ -56,7 +56,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
         if (!success)
         {
             platformStatus = PlatformStatus.eNotInitialized;
-            initializationFailed = true;
+            InitializationFailed = true;
             if (loginWhenInitialized) PopupFactory.instance?.ShowSimplePopup("", UnavailableText, null);
             loginWhenInitialized = false;
             yield break;
@@ -70,7 +70,7 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     /// <summary>Starts a sign-in when one can start (and answers true); after a failed start-up, starts the SDK again first.</summary>
     public bool RequestLogin()
     {
-        if (platformStatus == PlatformStatus.eNotInitialized && initializationFailed)
+        if (platformStatus == PlatformStatus.eNotInitialized && InitializationFailed)
         {
             loginWhenInitialized = true;
             Initialize();
@@ -99,9 +99,9 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
 
     private IEnumerator WaitForUserDataToFinishLogin()
     {
-        yield return new WaitUntil(() => !socialPlatform.userRequestPending);
+        yield return new WaitUntil(() => !socialPlatform.UserRequestPending);
         // Without a profile there is nothing to show; the sign-in counts as failed rather than hanging.
-        if (socialPlatform.userRequestFailed || socialPlatform.facebookUser is null)
+        if (socialPlatform.UserRequestFailed || socialPlatform.facebookUser is null)
         {
             AskToRetry();
             yield break;

@@ -21,10 +21,10 @@ public sealed class FacebookPlatform : ISocialPlatform
     public bool loginInProgress;
 
     /// <summary>A profile request is out; <see cref="facebookUser"/> is the previous sign-in's until it answers.</summary>
-    public bool userRequestPending { get; private set; }
+    public bool UserRequestPending { get; private set; }
 
     /// <summary>The last profile request answered with an error.</summary>
-    public bool userRequestFailed { get; private set; }
+    public bool UserRequestFailed { get; private set; }
 
     public FacebookPlatform(ISocialLoginSdk sdk, string appId)
     {
@@ -116,12 +116,12 @@ public sealed class FacebookPlatform : ISocialPlatform
             foreach (var name in token.Permissions)
                 if (RequestedPermissions.TryGetValue(name, out var permission)) GrantedPermissions[permission] = name;
         }
-        userRequestPending = true;
-        userRequestFailed = false;
+        UserRequestPending = true;
+        UserRequestFailed = false;
         FacebookUser.GetUser(user =>
         {
-            userRequestPending = false;
-            userRequestFailed = user is null;
+            UserRequestPending = false;
+            UserRequestFailed = user is null;
             if (user is not null) facebookUser = user;
         }, "me", GrantedPermissions.ContainsKey(FacebookPermissions.VIEW_EMAIL), sdk);
     }

@@ -14,7 +14,7 @@ public sealed class FacebookUser
     public Sprite? userImage;
 
     /// <summary>Set when the picture will not come, so nobody waits for it.</summary>
-    public bool pictureFailed;
+    public bool PictureFailed;
 
     /// <summary>
     /// Asks the graph for a user's profile. The callback gets the user at once (the picture follows
@@ -51,7 +51,7 @@ public sealed class FacebookUser
     {
         if (facebookId.Length == 0)
         {
-            pictureFailed = true;
+            PictureFailed = true;
             return;
         }
         if (SpriteDownloader.instance is { } pictures && sdk.PictureAddress(facebookId) is { } address)
@@ -60,7 +60,7 @@ public sealed class FacebookUser
             pictures.StartDownloadImage(url, ok =>
             {
                 userImage = ok ? pictures.GetLocalCachedImage(url) : null;
-                pictureFailed = userImage is null;
+                PictureFailed = userImage is null;
             });
             return;
         }
@@ -70,7 +70,7 @@ public sealed class FacebookUser
             if (texture is null)
             {
                 Debug.LogWarning("[Social] The profile picture could not be read: " + (answer.Error ?? "not a picture"));
-                pictureFailed = true;
+                PictureFailed = true;
                 return;
             }
             userImage = new Sprite(texture, name: "avatar_" + facebookId) { pivot = System.Numerics.Vector2.Zero };

@@ -26,7 +26,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     private IAttributionSdk? sdk;
 
     /// <summary>A named event with its three dimensions, kept while the player's id is unknown.</summary>
-    public sealed record DetailedEvent(string name, string category, string element, string action);
+    public sealed record DetailedEvent(string name, string Category, string Element, string action);
 
     public bool isInitialized => !string.IsNullOrEmpty(userId);
 
@@ -75,7 +75,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
         if (!isInitialized) return;
         foreach (var e in missedStringEvents) sdk?.Send(AnalyticsEvent.Named(e));
         missedStringEvents.Clear();
-        foreach (var e in missedDetailsEvents) sdk?.Send(AnalyticsEvent.Detailed(e.name, e.category, e.element, e.action));
+        foreach (var e in missedDetailsEvents) sdk?.Send(AnalyticsEvent.Detailed(e.name, e.Category, e.Element, e.action));
         missedDetailsEvents.Clear();
     }
 

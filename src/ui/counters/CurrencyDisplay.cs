@@ -20,7 +20,7 @@ public sealed class CurrencyDisplay : MonoBehaviour
     public bool includeSymbol = true;
 
     /// <summary>Shakes the counter when a count has finished, as a coin landing would.</summary>
-    public bool bounceOnArrival;
+    public bool BounceOnArrival;
 
     public double oldValue;
     public double newValue;
@@ -64,7 +64,7 @@ public sealed class CurrencyDisplay : MonoBehaviour
             if (elapsed > CountDuration) break;
         }
         SetText(to, enlargeTokenIcon: false);
-        if (bounceOnArrival) CounterBounce.Play(transform);
+        if (BounceOnArrival) CounterBounce.Play(transform);
     }
 
     private void SetText(double amount, bool enlargeTokenIcon)

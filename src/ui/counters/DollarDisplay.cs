@@ -9,7 +9,7 @@ public sealed class DollarDisplay : MonoBehaviour
     public Text? dollarText;
 
     /// <summary>Shakes the counter each time dollars arrive or leave.</summary>
-    public bool bounceOnChange = true;
+    public bool BounceOnChange = true;
 
     protected override void Start() => StartCoroutine(ShowWhenLoaded());
 
@@ -27,7 +27,7 @@ public sealed class DollarDisplay : MonoBehaviour
     {
         if (currencyValue.currency != Currency.Dollar || InventoryManager.instance is not { isLoaded: true }) return;
         Show();
-        if (bounceOnChange) Bounce();
+        if (BounceOnChange) Bounce();
     }
 
     public void Bounce() => CounterBounce.Play(transform);

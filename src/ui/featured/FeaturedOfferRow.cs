@@ -8,20 +8,20 @@ public sealed class FeaturedOfferRow : MonoBehaviour
     public Image? icon;
     public Text? title;
     public Text? description;
-    public Text? reward;
-    public Button? play;
-    public Text? playLabel;
+    public Text? Reward;
+    public Button? PlayButton;
+    public Text? PlayLabel;
 
     public PartnerTask? task;
 
-    protected override void Awake() => play?.onClick.AddListener(Play);
+    protected override void Awake() => PlayButton?.onClick.AddListener(Play);
 
     public void Show(PartnerTask shownTask)
     {
         task = shownTask;
         var app = shownTask.App;
         if (title is not null) title.text = app.Name;
-        if (reward is not null) reward.text = FeaturedOffers.RewardText(app.Vouchers);
+        if (Reward is not null) Reward.text = FeaturedOffers.RewardText(app.Vouchers);
         Refresh();
         var address = FeaturedOffers.IconAddress(app.IconPath);
         SpriteDownloader.instance?.StartDownloadImage(address, ok =>
@@ -37,9 +37,9 @@ public sealed class FeaturedOfferRow : MonoBehaviour
     public void Refresh()
     {
         if (task is null) return;
-        if (play is not null) play.interactable = task.State == PartnerTaskState.Available && !task.Busy;
-        if (playLabel is not null)
-            playLabel.text = task.State switch
+        if (PlayButton is not null) PlayButton.interactable = task.State == PartnerTaskState.Available && !task.Busy;
+        if (PlayLabel is not null)
+            PlayLabel.text = task.State switch
             {
                 PartnerTaskState.Completed => OfferwallPanel.DoneLabel,
                 PartnerTaskState.Playing => OfferwallPanel.PlayingLabel,
@@ -58,7 +58,7 @@ public sealed class FeaturedOfferRow : MonoBehaviour
     public async void Play()
     {
         if (task is null || FeaturedOffers.Tasks() is not { } tasks || task.State != PartnerTaskState.Available) return;
-        if (play is not null) play.interactable = false;
+        if (PlayButton is not null) PlayButton.interactable = false;
         var appId = task.App.Id;
         await tasks.PlayAsync(appId);
         if (this) Refresh();

@@ -14,8 +14,8 @@ public sealed class FeaturedOffers : MonoBehaviour
     public RectTransform? container;
     public FeaturedOfferRow? template;
     /// <summary>Shown while the offerwall has no apps to show (not started yet, or unreachable).</summary>
-    public GameObject? noOffers;
-    public readonly List<FeaturedOfferRow> rows = new();
+    public GameObject? NoOffers;
+    public readonly List<FeaturedOfferRow> Rows = new();
 
     private float nextRefresh;
 
@@ -24,10 +24,10 @@ public sealed class FeaturedOffers : MonoBehaviour
     protected override void Update()
     {
         // The offerwall may start, or start again, while the window is open; the rows follow their tasks.
-        if ((Tasks()?.All.Count ?? 0) != rows.Count) Rebuild();
+        if ((Tasks()?.All.Count ?? 0) != Rows.Count) Rebuild();
         if (Time.unscaledTime < nextRefresh) return;
         nextRefresh = Time.unscaledTime + 0.5f;
-        foreach (var row in rows) if (row) row.Refresh();
+        foreach (var row in Rows) if (row) row.Refresh();
     }
 
     /// <summary>The offerwall stand-in's tasks, one per partner app; none for an offerwall that does not list them.</summary>
@@ -35,8 +35,8 @@ public sealed class FeaturedOffers : MonoBehaviour
 
     public void Rebuild()
     {
-        foreach (var row in rows) if (row) Destroy(row.gameObject);
-        rows.Clear();
+        foreach (var row in Rows) if (row) Destroy(row.gameObject);
+        Rows.Clear();
         var shown = Tasks()?.All ?? Array.Empty<PartnerTask>();
         if (container is not null && template is not null)
         {
@@ -46,10 +46,10 @@ public sealed class FeaturedOffers : MonoBehaviour
                 row.gameObject.name = "Offer " + task.App.Id;
                 row.gameObject.SetActive(true);
                 row.Show(task);
-                rows.Add(row);
+                Rows.Add(row);
             }
         }
-        if (noOffers is not null) noOffers.SetActive(rows.Count == 0);
+        if (NoOffers is not null) NoOffers.SetActive(Rows.Count == 0);
     }
 
     /// <summary>The absolute address of an app's icon, which the provider gives relative to itself.</summary>

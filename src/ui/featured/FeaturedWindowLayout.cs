@@ -37,7 +37,7 @@ internal static class FeaturedWindowLayout
         templates.gameObject.SetActive(false);
         offers.template = Row(templates);
         var none = Label(Node("NoOffers", frame, new Vector2(900, 200), Vector2.Zero), "The partner apps are on their way.\nCome back in a moment!", 42, Palette.Cream);
-        offers.noOffers = none.gameObject;
+        offers.NoOffers = none.gameObject;
 
         Section(panel, "Top prizes by card level", -470);
         TopPrizes(panel, new Vector2(0, -625));
@@ -61,9 +61,9 @@ internal static class FeaturedWindowLayout
         row.title = Label(Node("Name", node, new Vector2(420, 56), new Vector2(-110, 30)), "", 42, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         row.description = Label(Node("Description", node, new Vector2(420, 50), new Vector2(-110, -30)), "", 28, Palette.Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         row.description.enableAutoSizing = true;
-        row.reward = Label(Node("Reward", node, new Vector2(170, 60), new Vector2(205, 0)), "", 38, Color.Hex("#2D6A4F"), bold: true);
-        row.play = Button(node, "Play", "Play", UiArt.ButtonGreen, new Vector2(180, 100), new Vector2(375, 0), SoundType.PositiveClick, 44);
-        row.playLabel = row.play.GetComponentInChildren<Text>(true);
+        row.Reward = Label(Node("Reward", node, new Vector2(170, 60), new Vector2(205, 0)), "", 38, Color.Hex("#2D6A4F"), bold: true);
+        row.PlayButton = Button(node, "Play", "Play", UiArt.ButtonGreen, new Vector2(180, 100), new Vector2(375, 0), SoundType.PositiveClick, 44);
+        row.PlayLabel = row.PlayButton.GetComponentInChildren<Text>(true);
         return row;
     }
 
@@ -73,7 +73,7 @@ internal static class FeaturedWindowLayout
         var frame = Node("TopPrizes", panel, new Vector2(1000, 200), position);
         Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));
         var text = Label(Node("Table", frame, new Vector2(700, 180), new Vector2(-130, 0)), "", 30, Palette.Cream, TextAnchor.MiddleLeft);
-        text.gameObject.AddComponent<TopPrizeSummary>().label = text;
+        text.gameObject.AddComponent<TopPrizeSummary>().Label = text;
         var more = Button(frame, "AllPrizes", "All prizes", UiArt.ButtonBlue, new Vector2(240, 100), new Vector2(360, 0), SoundType.NeutralClick, 38);
         more.onClick.AddListener(more.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
     }

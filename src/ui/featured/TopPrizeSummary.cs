@@ -8,18 +8,18 @@ public sealed class TopPrizeSummary : MonoBehaviour
 {
     public const int LevelsShown = 3;
 
-    public Text? label;
+    public Text? Label;
 
     protected override void OnEnable() => Refresh();
 
     protected override void Update()
     {
-        if (label is not null && label.text.Length == 0) Refresh();
+        if (Label is not null && Label.text.Length == 0) Refresh();
     }
 
     public void Refresh()
     {
-        if (label is null || CsvLoadingManager.instance is not { loadingFinished: true } tables) return;
+        if (Label is null || CsvLoadingManager.instance is not { loadingFinished: true } tables) return;
         var tiers = tables.config.cardTiers;
         if (tiers.Count == 0) return;
         var level = BasicCardSaveManager.instance is { isLoaded: true } pack ? Math.Clamp(pack.GetTier(), 0, tiers.Count - 1) : 0;
@@ -31,6 +31,6 @@ public sealed class TopPrizeSummary : MonoBehaviour
                 .Append(": top prize $").Append(tiers[i].fakeMaxPrize.ToString("F2", CultureInfo.InvariantCulture))
                 .Append(i == level ? " (yours)</color>" : "");
         }
-        label.text = text.ToString();
+        Label.text = text.ToString();
     }
 }

@@ -11,7 +11,7 @@ public sealed class PayoutOptionEntry : MonoBehaviour
     public PayoutOption? payoutOption;
 
     /// <summary>What the last press of the button was answered with; none before.</summary>
-    public OnlineManager.RequestPayoutResult? lastResult { get; private set; }
+    public OnlineManager.RequestPayoutResult? LastResult { get; private set; }
 
     protected override void OnEnable()
     {
@@ -43,6 +43,6 @@ public sealed class PayoutOptionEntry : MonoBehaviour
     public void OnButtonPressed()
     {
         if (payoutOption is null || OnlineManager.instance is not { } online) return;
-        StartCoroutine(online.RequestPayout(payoutOption, result => lastResult = result, ""));
+        StartCoroutine(online.RequestPayout(payoutOption, result => LastResult = result, ""));
     }
 }

@@ -8,9 +8,9 @@ public sealed class PayoutStatusVisualItem : MonoBehaviour
     public Text? value;
     public Text? status;
     /// <summary>A coloured mark beside the status: gold while pending, green once completed, red when failed.</summary>
-    public Image? statusMark;
+    public Image? StatusMark;
     /// <summary>The payout option's picture from the payout service, once downloaded.</summary>
-    public Image? picture;
+    public Image? Picture;
 
     private string shownPicture = "";
 
@@ -23,20 +23,20 @@ public sealed class PayoutStatusVisualItem : MonoBehaviour
     {
         if (value is not null) value.text = svalue;
         if (status is not null) status.text = "Status - " + sstatus;
-        if (statusMark is not null) statusMark.color = StatusColour(sstatus);
+        if (StatusMark is not null) StatusMark.color = StatusColour(sstatus);
     }
 
     /// <summary>Shows the option's picture (from the payout service, through the picture cache); the plain icon meanwhile.</summary>
     public void ShowPicture(string? address)
     {
-        if (picture is null || string.IsNullOrEmpty(address) || address == shownPicture || SpriteDownloader.instance is not { } downloader) return;
+        if (Picture is null || string.IsNullOrEmpty(address) || address == shownPicture || SpriteDownloader.instance is not { } downloader) return;
         shownPicture = address;
         downloader.StartDownloadImage(address, ok =>
         {
-            if (ok && this && picture && shownPicture == address && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } sprite)
+            if (ok && this && Picture && shownPicture == address && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } sprite)
             {
-                picture.sprite = sprite;
-                picture.preserveAspect = true;
+                Picture.sprite = sprite;
+                Picture.preserveAspect = true;
             }
         });
     }

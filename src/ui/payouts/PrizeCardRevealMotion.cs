@@ -13,14 +13,14 @@ public sealed class PrizeCardRevealMotion : MonoBehaviour
     public const float SettleSeconds = 0.6f;
 
     /// <summary>What turns and grows: the card's face.</summary>
-    public RectTransform? face;
-    public Graphic? glow;
+    public RectTransform? Face;
+    public Graphic? Glow;
 
     public void SetTrigger(string trigger)
     {
-        if (trigger != RevealTrigger || face is null || !isActiveAndEnabled) return;
+        if (trigger != RevealTrigger || Face is null || !isActiveAndEnabled) return;
         StopAllCoroutines();
-        StartCoroutine(Play(face));
+        StartCoroutine(Play(Face));
     }
 
     private IEnumerator Play(RectTransform card)
@@ -32,26 +32,26 @@ public sealed class PrizeCardRevealMotion : MonoBehaviour
             var t = Math.Clamp(turned / TurnSeconds, 0f, 1f);
             // Edge-on half way, then back: the face is "turned over" to the revealed side.
             card.localEulerAngles = new System.Numerics.Vector3(0, 180f * t > 90f ? 180f * (1 - t) : 180f * t, 0);
-            if (glow is not null) glow.alpha = t;
+            if (Glow is not null) Glow.alpha = t;
             yield return null;
         }
         card.localEulerAngles = System.Numerics.Vector3.Zero;
         yield return CoroutineUtils.ScaleTransform(card, AnimationCurveHolder.GetCurve(CurveTemplates.BasicBAM), SettleSeconds, 0.8f, 1f);
         var fade = 0f;
-        while (fade < SettleSeconds && glow is not null)
+        while (fade < SettleSeconds && Glow is not null)
         {
             fade += Time.deltaTime;
-            glow.alpha = 1f - Math.Clamp(fade / SettleSeconds, 0f, 1f) * 0.6f;
+            Glow.alpha = 1f - Math.Clamp(fade / SettleSeconds, 0f, 1f) * 0.6f;
             yield return null;
         }
     }
 
     protected override void OnDisable()
     {
-        if (face is not null)
+        if (Face is not null)
         {
-            face.localEulerAngles = System.Numerics.Vector3.Zero;
-            face.localScale = System.Numerics.Vector3.One;
+            Face.localEulerAngles = System.Numerics.Vector3.Zero;
+            Face.localScale = System.Numerics.Vector3.One;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class PrizeCardVisualContainer : MonoBehaviour
     public readonly List<GameObject> emptyItems = new();
 
     /// <summary>The scroll value the last build went to (0 = first card, 1 = last entry).</summary>
-    public float lastScrollValue { get; private set; }
+    public float LastScrollValue { get; private set; }
 
     private Coroutine? building;
 
@@ -129,8 +129,8 @@ public sealed class PrizeCardVisualContainer : MonoBehaviour
         yield return WaitForEndOfFrame.Instance;
 
         var target = inProgress ?? firstLocked ?? lastClaimed;
-        lastScrollValue = ScrollValue(target, visualItems.Count + emptyItems.Count);
-        if (scrollbar is not null) scrollbar.value = lastScrollValue;
+        LastScrollValue = ScrollValue(target, visualItems.Count + emptyItems.Count);
+        if (scrollbar is not null) scrollbar.value = LastScrollValue;
 
         if (prizes.HaveBadPrize())
         {

@@ -37,10 +37,10 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
     public GameObject? burstParticles;
     public GameObject? effectContainer;
     /// <summary>The claim button's label, which says when a claim is running.</summary>
-    public Text? claimLabel;
-    public Button? claimButton;
+    public Text? ClaimButtonLabel;
+    public Button? ClaimButton;
     /// <summary>The heading over the token bar: what is still needed, or that the card is ready.</summary>
-    public Text? progressHeading;
+    public Text? ProgressHeading;
 
     public PrizeCardItem? cachedItem;
 
@@ -115,7 +115,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
             }
             if (needed is not null)
                 needed.text = NeededText(needed.fontSize, n, cachedItem.units);
-            if (progressHeading is not null) progressHeading.text = state == PrizeCardState.ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim;
+            if (ProgressHeading is not null) ProgressHeading.text = state == PrizeCardState.ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim;
             if (state == PrizeCardState.InProgress)
             {
                 if (progressBack is not null) progressBack.fillAmount = cachedItem.units > 0 ? Math.Clamp((float)n / cachedItem.units, 0f, 1f) : 1f;
@@ -141,14 +141,14 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
     {
         if (cachedItem is null) return;
         var running = PrizeCardClaim.IsClaiming(cachedItem);
-        if (claimLabel is not null) claimLabel.text = running ? ClaimingLabel : ClaimLabel;
-        if (claimButton is not null) claimButton.interactable = !running;
+        if (ClaimButtonLabel is not null) ClaimButtonLabel.text = running ? ClaimingLabel : ClaimLabel;
+        if (ClaimButton is not null) ClaimButton.interactable = !running;
     }
 
     protected override void Update()
     {
         // A claim ends on the payout manager; the button follows it.
-        if (cachedItem is { state: PrizeCardState.ToClaim } && claimButton is not null && claimButton.interactable == PrizeCardClaim.IsClaiming(cachedItem)) ShowClaiming();
+        if (cachedItem is { state: PrizeCardState.ToClaim } && ClaimButton is not null && ClaimButton.interactable == PrizeCardClaim.IsClaiming(cachedItem)) ShowClaiming();
     }
 
     public void PlayRevealAnimation()

@@ -6,11 +6,11 @@ namespace Kelvane.Game.UI.Payouts;
 public sealed class RedeemCard : MonoBehaviour
 {
     /// <summary>What this card is paid with: coins (true) or dollars.</summary>
-    public bool coinsOrDollars;
+    public bool CoinsOrDollars;
     public Button? button;
 
     // Copies of the submenu start without listeners.
-    protected override void Awake() => button?.onClick.AddListener(() => OnClick(coinsOrDollars));
+    protected override void Awake() => button?.onClick.AddListener(() => OnClick(CoinsOrDollars));
 
     public void OnClick(bool coinsOrDollars) =>
         PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.NotEnoughPrefix + (coinsOrDollars ? "<sprite index=1>!" : "<sprite index=0>!"), null);

@@ -6,7 +6,7 @@ namespace Kelvane.Game.UI.Payouts;
 /// <summary>The player's offerwall tokens, kept up to date while shown.</summary>
 public sealed class TokenBalanceText : MonoBehaviour
 {
-    public Text? label;
+    public Text? Label;
 
     protected override void OnEnable()
     {
@@ -23,8 +23,8 @@ public sealed class TokenBalanceText : MonoBehaviour
 
     public void Refresh()
     {
-        if (label is null) return;
+        if (Label is null) return;
         var tokens = InventoryManager.instance is { isLoaded: true } inventory ? inventory.GetCount(Currency.AdjoeToken) : 0;
-        label.text = "<sprite index=" + Currency.AdjoeToken.SpriteIndex().ToString(CultureInfo.InvariantCulture) + "> " + tokens.ToString(CultureInfo.InvariantCulture) + " tokens";
+        Label.text = "<sprite index=" + Currency.AdjoeToken.SpriteIndex().ToString(CultureInfo.InvariantCulture) + "> " + tokens.ToString(CultureInfo.InvariantCulture) + " tokens";
     }
 }

@@ -49,7 +49,7 @@ public sealed class StorageNotices : MonoBehaviour
                 toldSettings = true;
                 popups.ShowSimplePopup("Settings not saved", string.Format(SettingsNotWrittenText, settings), null);
             }
-            if (!toldSave && SaveManager.instance?.writeFailure is { } save)
+            if (!toldSave && SaveManager.instance?.WriteFailure is { } save)
             {
                 toldSave = true;
                 popups.ShowSimplePopup("Progress not saved", string.Format(SaveNotWrittenText, save), null);

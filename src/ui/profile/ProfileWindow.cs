@@ -33,19 +33,19 @@ public class ProfileWindow : ScreenWindow
     public SimplePopupBehaviour? fbPopup;
     public SimplePopupBehaviour? agePopup;
     public GenericPopupBehavior? genderPopup;
-    public SimplePopupBehaviour? namePopup;
+    public SimplePopupBehaviour? NamePopup;
 
     public InputField? nameInput;
     public InputField? emailInput;
     public Text? ageText;
     public Text? genderText;
-    public Text? statusText;
+    public Text? StatusText;
 
     public Step currentStep = Step.AllGood;
     public Canvas? canvas;
 
     /// <summary>The step popup on screen, if any; it goes when the screen does.</summary>
-    public BasePopup? shownPopup { get; private set; }
+    public BasePopup? ShownPopup { get; private set; }
 
     protected override void Awake()
     {
@@ -145,7 +145,7 @@ public class ProfileWindow : ScreenWindow
         popup.noAction?.onClick.AddListener(popup.DisableObject);
     });
 
-    public void ShowNamePopup() => Show(namePopup, popup => Confirm(popup.okAction, null, popup));
+    public void ShowNamePopup() => Show(NamePopup, popup => Confirm(popup.okAction, null, popup));
 
     public void ResetAge()
     {
@@ -171,7 +171,7 @@ public class ProfileWindow : ScreenWindow
         if (PlayerProfileManager.instance is not { isLoaded: true } profile) return;
         var name = CleanName(text);
         profile.SetName(name.Length == 0 ? PlayerProfileSave.DefaultName : name);
-        if (PlayerProfileManager.instance.IsProfileComplete() != (statusText?.text == CompleteText)) ShowStatus(profile);
+        if (PlayerProfileManager.instance.IsProfileComplete() != (StatusText?.text == CompleteText)) ShowStatus(profile);
     }
 
     /// <summary>Stores the e-mail when it looks like an address (or is cleared); otherwise says so and keeps the stored one.</summary>
@@ -181,10 +181,10 @@ public class ProfileWindow : ScreenWindow
         var email = Clip(text.Trim(), EmailLimit);
         if (email.Length > 0 && !LooksLikeEmail(email))
         {
-            if (statusText is not null)
+            if (StatusText is not null)
             {
-                statusText.text = EmailHint;
-                statusText.color = new Color(1f, 0.55f, 0.45f, 1f);
+                StatusText.text = EmailHint;
+                StatusText.color = new Color(1f, 0.55f, 0.45f, 1f);
             }
             return;
         }
@@ -230,9 +230,9 @@ public class ProfileWindow : ScreenWindow
 
     private void ShowStatus(PlayerProfileManager profile)
     {
-        if (statusText is null) return;
-        statusText.text = profile.IsProfileComplete() ? CompleteText : IncompleteText;
-        statusText.color = profile.IsProfileComplete() ? new Color(0.55f, 0.95f, 0.6f, 1f) : new Color(1f, 0.82f, 0.4f, 1f);
+        if (StatusText is null) return;
+        StatusText.text = profile.IsProfileComplete() ? CompleteText : IncompleteText;
+        StatusText.color = profile.IsProfileComplete() ? new Color(0.55f, 0.95f, 0.6f, 1f) : new Color(1f, 0.82f, 0.4f, 1f);
     }
 
     /// <summary>A signed-in player's name (and e-mail, when shared) fill the pieces the player has not given yet.</summary>
@@ -282,7 +282,7 @@ public class ProfileWindow : ScreenWindow
         popup.transform.SetAsLastSibling();
         popup.Initialize(canvas, null, false);
         wire(popup);
-        shownPopup = popup;
+        ShownPopup = popup;
     }
 
     /// <summary>The confirming button goes on with the steps, then closes its popup.</summary>
@@ -296,7 +296,7 @@ public class ProfileWindow : ScreenWindow
 
     private void ClosePopup()
     {
-        if (shownPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
-        shownPopup = null;
+        if (ShownPopup is { } popup && popup && !popup.IsHiding) popup.DisableObject();
+        ShownPopup = null;
     }
 }

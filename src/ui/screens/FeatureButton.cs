@@ -7,7 +7,7 @@ public sealed class FeatureButton : MonoBehaviour
 {
     public ScreenEnum index;
     /// <summary>The label under the icon (the engine object already has a name).</summary>
-    public Text? nameText;
+    public Text? NameText;
     public Image? background;
     public Sprite? bgSpriteRegular;
     public Sprite? bgSpriteHighlight;
@@ -24,7 +24,7 @@ public sealed class FeatureButton : MonoBehaviour
     {
         myButton = GetComponent<Button>();
         myButton?.onClick.AddListener(OnFeatureClicked);
-        if (nameText is not null) nameText.text = index.GetString();
+        if (NameText is not null) NameText.text = index.GetString();
         GlobalCallbacks.ScreenOpenedDlg.Register(OnScreenOpened);
         listening = true;
         if (index == ScreenEnum.Cards) GlobalCallbacks.ScreenOpenedDlg.NotifyAction(ScreenEnum.Cards);
@@ -59,6 +59,6 @@ public sealed class FeatureButton : MonoBehaviour
         }
         var colour = high ? iconColorHighlight : iconColorRegular;
         if (icon is not null) icon.color = colour;
-        if (nameText is not null) nameText.color = colour;
+        if (NameText is not null) NameText.color = colour;
     }
 }

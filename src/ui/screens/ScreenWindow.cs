@@ -12,7 +12,7 @@ public class ScreenWindow : BasePopup
     public ScreenEnum index;
 
     /// <summary>The window holds the card pile: once it has settled, rubbing may sound again.</summary>
-    public bool holdsScratchCards;
+    public bool HoldsScratchCards;
 
     public override void Initialize(Canvas? i_activeCanvas, Action? i_dismissAction, bool i_AlwaysTrue) =>
         base.Initialize(i_activeCanvas, i_dismissAction, true);
@@ -24,7 +24,7 @@ public class ScreenWindow : BasePopup
 
     protected override void OnAfterShowCompleted()
     {
-        if (holdsScratchCards && SoundManager.instance is { } sound) sound.canScratch = true;
+        if (HoldsScratchCards && SoundManager.instance is { } sound) sound.canScratch = true;
     }
 
     protected override void OnAfterHideCompleted()

@@ -61,7 +61,7 @@ public sealed class FacebookUiAvatarBehavior : MonoBehaviour
         yield return new WaitUntil(LoggedIn);
         var user = FacebookManager.instance!.socialPlatform.facebookUser;
         if (user is null) yield break;
-        yield return new WaitUntil(() => user.userImage is not null || user.pictureFailed);
+        yield return new WaitUntil(() => user.userImage is not null || user.PictureFailed);
         if (user.userImage is not null && userImage is not null && LoggedIn()) userImage.sprite = user.userImage;
     }
 }

@@ -78,7 +78,7 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
             var cancel = PopupParts.Close(panel);
             cancel.onClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
         }
-        yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.initializationFailed));
+        yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.InitializationFailed));
         var manager = FacebookManager.instance!;
         if (manager.RequestLogin())
         {
@@ -94,7 +94,7 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
     private static bool Settled(FacebookManager manager) => manager.platformStatus switch
     {
         PlatformStatus.ePlatformCanLogin or PlatformStatus.ePlatformLoggedIn => true,
-        PlatformStatus.eNotInitialized => manager.initializationFailed,
+        PlatformStatus.eNotInitialized => manager.InitializationFailed,
         _ => false,
     };
 

@@ -8,10 +8,10 @@ namespace Kelvane.Game.UI.Widgets;
 /// </summary>
 public sealed class ConfettiBurst : MonoBehaviour
 {
-    public Sprite? sprite;
-    public int count = 36;
-    public Color colourA = Color.Hex("#FFD166");
-    public Color colourB = Color.Hex("#F72585");
+    public Sprite? Sprite;
+    public int Count = 36;
+    public Color ColourA = Color.Hex("#FFD166");
+    public Color ColourB = Color.Hex("#F72585");
     public float delay = 0.1f;
 
     private ParticleSystem? system;
@@ -20,7 +20,7 @@ public sealed class ConfettiBurst : MonoBehaviour
     {
         var particles = System();
         particles.Clear();
-        Invoke(() => particles.Emit(count), delay);
+        Invoke(() => particles.Emit(Count), delay);
     }
 
     private ParticleSystem System()
@@ -31,7 +31,7 @@ public sealed class ConfettiBurst : MonoBehaviour
         system.playOnAwake = false;
         system.loop = false;
         system.emissionRate = 0f;
-        system.maxParticles = Math.Max(count, 1);
+        system.maxParticles = Math.Max(Count, 1);
         system.shape = ParticleSystem.Shape.Cone;
         system.coneDirection = 90f;
         system.coneSpread = 70f;
@@ -42,13 +42,13 @@ public sealed class ConfettiBurst : MonoBehaviour
         system.startRotation = new Vector2(0, 360);
         system.rotationSpeed = new Vector2(-420, 420);
         system.gravity = new Vector2(0, -1500);
-        system.startColorMin = colourA;
-        system.startColorMax = colourB;
+        system.startColorMin = ColourA;
+        system.startColorMax = ColourB;
         system.colorOverLifetime = true;
         system.colorOverLifetimeStart = Color.white;
         system.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
         system.useUnscaledTime = true;
-        system.sprite = sprite;
+        system.sprite = Sprite;
         return system;
     }
 }

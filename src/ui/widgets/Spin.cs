@@ -19,21 +19,21 @@ public sealed class Spin : RayBehaviour
     }
 
     /// <summary>Positive turns anticlockwise.</summary>
-    public float degreesPerSecond
+    public float DegreesPerSecond
     {
         get => -rotatingSpeed;
         set => rotatingSpeed = -value;
     }
 
     /// <summary>How far the opacity swings around its resting value.</summary>
-    public float shimmer
+    public float Shimmer
     {
         get => shimmerAmount;
         set { shimmerAmount = value; UpdateShimmer(); }
     }
 
     /// <summary>Swings per second.</summary>
-    public float shimmerSpeed
+    public float ShimmerSpeed
     {
         get => shimmerCycles;
         set { shimmerCycles = value; UpdateShimmer(); }

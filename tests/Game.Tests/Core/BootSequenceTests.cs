@@ -72,14 +72,14 @@ public class BootSequenceTests : FrameTest
         var ready = false;
         SetBootCondition(condition, () => ready);
         StartGame();
-        var label = Splash.problemLabel!;
+        var label = Splash.ProblemLabel!;
 
         Game.Seconds(3);
         Assert.False(label.gameObject.activeInHierarchy, "a short wait says nothing");
         Game.Seconds(10);
         Assert.True(label.gameObject.activeInHierarchy);
         Assert.Equal(trouble + "\n" + SplashScreen.StillTrying, label.text);
-        Assert.Equal("", EngineObject.FindObjectOfType<LoadingHints>()!.label!.text);
+        Assert.Equal("", EngineObject.FindObjectOfType<LoadingHints>()!.Label!.text);
         Assert.Single(log.Warnings, w => w.StartsWith("The boot has waited 5 s for", StringComparison.Ordinal));
         Assert.Equal("Preloader", ActiveScene);
 

@@ -12,8 +12,8 @@ public class StartUpTests : FrameTest
     {
         StartGame();
 
-        Assert.NotNull(SaveManager.instance!.backend);
-        Assert.Same(OnlineManager.instance, SaveManager.instance.backend);
+        Assert.NotNull(SaveManager.instance!.Backend);
+        Assert.Same(OnlineManager.instance, SaveManager.instance.Backend);
         Assert.NotNull(InventoryManager.instance!.tracking);
         Assert.Same(TrackingManager.instance, InventoryManager.instance.tracking);
     }

@@ -36,11 +36,11 @@ public class ConverterTests
     {
         using var assets = new TableFolder();
         using var readable = new TableFolder();
-        var (oldAssets, oldReadable) = (CSVLoader.resourcesFolder, CSVLoader.editorResourcesFolder);
+        var (oldAssets, oldReadable) = (CSVLoader.ResourcesFolder, CSVLoader.EditorResourcesFolder);
         try
         {
-            CSVLoader.resourcesFolder = assets.Root;
-            CSVLoader.editorResourcesFolder = readable.Root;
+            CSVLoader.ResourcesFolder = assets.Root;
+            CSVLoader.EditorResourcesFolder = readable.Root;
             CSVLoader.ParseWebRequestResponse(new WorksheetResponse("Tiers", Worksheet));
 
             Assert.StartsWith("Id║Min║Max█0║100║200║█", File.ReadAllText(Path.Combine(assets.Root, "Data/TiersBinary.bytes")));
@@ -50,7 +50,7 @@ public class ConverterTests
         }
         finally
         {
-            (CSVLoader.resourcesFolder, CSVLoader.editorResourcesFolder) = (oldAssets, oldReadable);
+            (CSVLoader.ResourcesFolder, CSVLoader.EditorResourcesFolder) = (oldAssets, oldReadable);
         }
     }
 

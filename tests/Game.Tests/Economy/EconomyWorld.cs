@@ -34,7 +34,7 @@ public sealed class EconomyWorld : IDisposable
     public SaveManager Saves()
     {
         var saves = Add<SaveManager>();
-        saves.backend = Backend;
+        saves.Backend = Backend;
         return saves;
     }
 

@@ -115,8 +115,8 @@ public class SaveFileTests
         Done(newer);
         older.Start(null);
         Done(older);
-        Assert.True(newer.written);
-        Assert.False(older.written);
+        Assert.True(newer.Written);
+        Assert.False(older.Written);
 
         var burst = Enumerable.Range(10, 20).Select(age => SaveFile("mdata", $"{{\"ps\":{{\"age\":{age}}}}}", FilePath.SaveFolder, PassPhrase)).ToArray();
         Done(burst);

@@ -99,7 +99,7 @@ public class SaveManagerTests
         saves.saveObject!.ps.age = 33;
         saves.ForceSave();
         Assert.True(saves.WaitForPendingWrites(10_000));
-        Assert.True(world.Engine.Until(() => saves.writeFailure is not null, 5), "the failed write was not kept for the player");
+        Assert.True(world.Engine.Until(() => saves.WriteFailure is not null, 5), "the failed write was not kept for the player");
         Assert.Contains(log.Warnings, w => w.StartsWith("The save could not be written", StringComparison.Ordinal));
 
         world.Engine.Frames(5);

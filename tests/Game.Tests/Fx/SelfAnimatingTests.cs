@@ -165,14 +165,14 @@ public sealed class SelfAnimatingTests : IDisposable
         var a = Element<EdgeShineScript>(s => { s.shineDuration = 1f; s.RepeatDelay = 0.5f; s.ShinePower = 0.2f; });
         a.GetComponent<Image>()!.material = shared;
         var b = Element<EdgeShineScript>(s => s.shineDuration = 1f);
-        Assert.NotSame(a.material, b.material);
-        Assert.Equal(0.2f, a.material!.GetFloat(EdgeShineScript.ShinePowerProperty));
+        Assert.NotSame(a.Material, b.Material);
+        Assert.Equal(0.2f, a.Material!.GetFloat(EdgeShineScript.ShinePowerProperty));
 
         var locations = new List<float>();
         for (var i = 0; i < 100; i++)
         {
             engine.Frames(1);
-            locations.Add(a.material.GetFloat(EdgeShineScript.ShineLocation));
+            locations.Add(a.Material.GetFloat(EdgeShineScript.ShineLocation));
         }
         Assert.InRange(locations.Min(), -0.35f, -0.3f);
         Assert.Equal(1.35f, locations.Max(), 3);
@@ -180,7 +180,7 @@ public sealed class SelfAnimatingTests : IDisposable
 
         a.StopShine();
         engine.Frames(2);
-        Assert.Equal(0f, a.material.GetFloat(EdgeShineScript.ShineLocation));
+        Assert.Equal(0f, a.Material.GetFloat(EdgeShineScript.ShineLocation));
     }
 
     [Fact]

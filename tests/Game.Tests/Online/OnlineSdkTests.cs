@@ -19,7 +19,7 @@ public sealed class OnlineSdkTests : IDisposable
     }
 
     private OnlineSdk NewSdk(Uri? redirect = null) => new("0b6f7c1e-2d3a-4b5c-8d9e-0f1a2b3c4d5e", "", game.Configuration(
-        new Uri(server.BaseUrl, "/user"), server.BaseUrl, new Uri(server.BaseUrl, "/payout/v1"))) { paypalRedirect = () => redirect };
+        new Uri(server.BaseUrl, "/user"), server.BaseUrl, new Uri(server.BaseUrl, "/payout/v1"))) { PaypalRedirect = () => redirect };
 
     private const string Vault = "/wallet/v1/vault/balance";
     private const string Wallet = "/wallet/v1/wallet/balance";

@@ -74,9 +74,9 @@ public sealed class RequestLayerTests : IDisposable
         Assert.Equal(
             ["Content-Type", "Accept", "Version", "X-Client-Id", "X-Client-Token", "X-User-Id", "X-Locale", "X-Client-Version", "X-Api-Key",
              "X-Kelvane-Uuid", "X-Kelvane-ClientId", "X-Advertiser-Id", "X-App-Id", "X-App-Token", "X-App-Version", "X-Bundle-Version", "X-User-Uuid"],
-            request.requestHeaders.Select(h => h.Key));
-        Assert.Equal(15, request.timeout);
-        Assert.Equal(new Uri(server.BaseUrl, "/user/time"), request.url);
+            request.RequestHeaders.Select(h => h.Key));
+        Assert.Equal(15, request.Timeout);
+        Assert.Equal(new Uri(server.BaseUrl, "/user/time"), request.Url);
     }
 
     [Fact]

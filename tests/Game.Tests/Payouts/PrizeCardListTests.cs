@@ -31,7 +31,7 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.Equal(after, world.Prizes.GetAllPrizes().Select(c => c.state));
         Assert.Equal(before.Length, list.visualItems.Count);
         Assert.Equal(world.Prizes.GetAvailableSlots(), list.emptyItems.Count);
-        Assert.Equal(scroll, list.lastScrollValue, 3);
+        Assert.Equal(scroll, list.LastScrollValue, 3);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.Equal(state == ToClaim, card.toclaimContainer!.activeSelf);
         Assert.True(card.progressContainer!.activeSelf);
         Assert.Equal("$ 0.30", card.valueText!.text);
-        Assert.Equal(state == ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim, card.progressHeading!.text);
+        Assert.Equal(state == ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim, card.ProgressHeading!.text);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class PrizeCardListTests : IDisposable
 
         Assert.Equal(ToClaim, card.cachedItem.state);
         Assert.Contains(PayoutTexts.ExplainProgress, world.PopupTexts());
-        Assert.Empty(world.Payouts.claiming);
+        Assert.Empty(world.Payouts.Claiming);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class PrizeCardListTests : IDisposable
         world.Ui.Wait(0.5);
 
         Assert.Contains(PayoutTexts.ProfileIncomplete, world.PopupTexts());
-        Assert.Empty(world.Payouts.claiming);
+        Assert.Empty(world.Payouts.Claiming);
         Assert.Equal(3000, world.Ui.Inventory.GetCount(Kelvane.Game.Economy.Currency.AdjoeToken));
     }
 }

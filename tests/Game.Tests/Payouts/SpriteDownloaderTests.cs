@@ -16,7 +16,7 @@ public sealed class SpriteDownloaderTests : IDisposable
     private SpriteDownloader Downloader()
     {
         var downloader = new GameObject("SpriteDownloader").AddComponent<SpriteDownloader>();
-        downloader.source = images;
+        downloader.Source = images;
         return downloader;
     }
 

@@ -48,7 +48,7 @@ public class CardPileTests
         world.Engine.Seconds(1);
         Assert.Empty(world.Pile.cards);
         Assert.Equal(1, empty);
-        Assert.True(world.Parts!.placeholder.visual!.activeSelf);
+        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class CardPileTests
         world.BuildPile(available: 10);
         world.ScratchOpen(world.TopCard);
         Assert.True(world.Engine.Until(() => world.Services.Victories.Count == 1, 2));
-        Assert.True(world.Pile.isAwaitingContinuation);
+        Assert.True(world.Pile.IsAwaitingContinuation);
 
         // The player doubled the win with a video: the popup closed without its OK.
         world.Pile.ContinueAfterVictory();
@@ -240,17 +240,17 @@ public class CardPileTests
         world.BuildPile(available: 1);
         world.PlayTopCardAndConfirm();
         world.Engine.Seconds(1.5);
-        var placeholder = world.Parts!.placeholder;
+        var placeholder = world.Parts!.Placeholder;
         Assert.True(placeholder.visual!.activeSelf);
         Assert.Equal("Come back in\n2h 59m", placeholder.cooldownText!.text);
-        Assert.Equal("0 cards left", world.Parts.counter.textComp!.text);
+        Assert.Equal("0 cards left", world.Parts.Counter.textComp!.text);
 
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromSeconds(10800));
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && PlayWorld.IsUnlocked(world.TopCard), 3));
         Assert.False(placeholder.visual.activeSelf);
         Assert.Equal(30, world.Pack.GetAvailable());
         world.Engine.Seconds(1.1);
-        Assert.Equal("30 cards left", world.Parts.counter.textComp.text);
+        Assert.Equal("30 cards left", world.Parts.Counter.textComp.text);
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public class CardPileTests
         };
         world.PlayTopCardAndConfirm();
         world.Engine.Seconds(2);
-        Assert.True(world.Parts!.placeholder.visual!.activeSelf);
+        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
         Assert.True(world.Pack.GetRefreshTimeInTicks() > TimerUtilityNow());
     }
 
@@ -278,8 +278,8 @@ public class CardPileTests
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromSeconds(630));
         world.BuildPile(available: 0);
         Assert.Empty(world.Pile.cards);
-        Assert.True(world.Parts!.placeholder.visual!.activeSelf);
-        Assert.Equal("Come back in\n2h 49m", world.Parts.placeholder.cooldownText!.text);
+        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
+        Assert.Equal("Come back in\n2h 49m", world.Parts.Placeholder.cooldownText!.text);
     }
 
     private static long TimerUtilityNow() => Kelvane.Game.Core.TimerUtility.CurrentTime.Ticks;

@@ -26,8 +26,8 @@ public class ChanceTableTests
         Assert.Equal(("Level 1", "$10"), rows[0]);
         Assert.Equal(("Level 12", "$1000"), rows[^1]);
         var cells = popup.cellParent!.gameObject.GetComponentsInChildren<ChanceTableCell>();
-        Assert.Equal(cells[0].currentTint, cells[0].plate!.color);
-        Assert.NotEqual(cells[1].currentTint, cells[1].plate!.color);
+        Assert.Equal(cells[0].CurrentTint, cells[0].Plate!.color);
+        Assert.NotEqual(cells[1].CurrentTint, cells[1].Plate!.color);
     }
 
     [Fact]

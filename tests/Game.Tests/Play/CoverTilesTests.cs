@@ -9,17 +9,17 @@ public sealed class CoverTilesTests
     {
         using var engine = new Game.Tests.Support.GameTestEngine();
         var layout = CardLayout.Load();
-        foreach (var (cells, area) in new[] { (layout.winningCells, layout.winningArea), (layout.ownCells.Select(c => c.cell).ToArray(), layout.ownArea) })
+        foreach (var (cells, area) in new[] { (layout.WinningCells, layout.WinningArea), (layout.OwnCells.Select(c => c.Cell).ToArray(), layout.OwnArea) })
         {
             var tiles = Enumerable.Range(0, cells.Length).Select(i => CoverTiles.Tile(cells, i, area)).ToArray();
-            Assert.Equal(area.w * area.h, tiles.Sum(t => t.w * t.h), 1);
-            Assert.All(tiles.Zip(cells), p => Assert.True(p.First.x <= p.Second.x && p.First.right >= p.Second.right && p.First.y <= p.Second.y && p.First.bottom >= p.Second.bottom, "a tile covers its cell"));
+            Assert.Equal(area.W * area.H, tiles.Sum(t => t.W * t.H), 1);
+            Assert.All(tiles.Zip(cells), p => Assert.True(p.First.X <= p.Second.X && p.First.Right >= p.Second.Right && p.First.Y <= p.Second.Y && p.First.Bottom >= p.Second.Bottom, "a tile covers its cell"));
             for (var i = 0; i < tiles.Length; i++)
                 for (var j = i + 1; j < tiles.Length; j++)
                 {
                     var a = tiles[i];
                     var b = tiles[j];
-                    var overlap = MathF.Max(0, MathF.Min(a.right, b.right) - MathF.Max(a.x, b.x)) * MathF.Max(0, MathF.Min(a.bottom, b.bottom) - MathF.Max(a.y, b.y));
+                    var overlap = MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y));
                     Assert.Equal(0f, overlap, 1);
                 }
         }

@@ -52,8 +52,8 @@ public class NumberLayoutTests
             Assert.Equal(winning.Length, winning.Select(c => c.number).Distinct().Count());
             Assert.All(winning.Concat<MonoBehaviour>(own), c => Assert.InRange(c is NumberWinningItem wi ? wi.number : ((NumberOwnItem)c).number, card.numberMin, card.numberMax - 1));
 
-            var matches = own.Where(c => c.isWinning).ToList();
-            var decoys = own.Where(c => !c.isWinning).ToList();
+            var matches = own.Where(c => c.IsWinning).ToList();
+            var decoys = own.Where(c => !c.IsWinning).ToList();
             matchCounts.Add(matches.Count);
             Assert.InRange(matches.Count, 1, 3);
             Assert.All(matches, c => Assert.Contains(c.number, card.winningNumbers));
@@ -78,9 +78,9 @@ public class NumberLayoutTests
             GameRandom.InitState(seed);
             var candidate = DealCard(world, 0);
             candidate.Activate();
-            if (candidate.ownNumberItems.Count(c => c.isWinning) == 3) card = candidate;
+            if (candidate.ownNumberItems.Count(c => c.IsWinning) == 3) card = candidate;
         }
-        Assert.All(card.ownNumberItems, c => Assert.Equal(c.isWinning ? "<sprite index=0>0.20" : "<sprite index=0>0.60", c.prizeText!.text));
+        Assert.All(card.ownNumberItems, c => Assert.Equal(c.IsWinning ? "<sprite index=0>0.20" : "<sprite index=0>0.60", c.prizeText!.text));
         Assert.All(card.winningNumberItems, c => Assert.Equal(c.number.ToString(), c.numberText!.text));
     }
 
@@ -147,7 +147,7 @@ public class NumberLayoutTests
             GameRandom.InitState(seed);
             var card = DealCard(world, seed % 10);
             card.Activate();
-            var matches = card.ownNumberItems.Where(c => c.isWinning).ToList();
+            var matches = card.ownNumberItems.Where(c => c.IsWinning).ToList();
             Assert.InRange(matches.Count, 1, mostMatches);
             Assert.All(matches, c => Assert.True(PrizeShares.SmallestUnits(c.prize!) > 0, $"a winning cell shows {c.prizeText!.text}"));
             Assert.Equal(PrizeShares.SmallestUnits(prize), matches.Sum(c => PrizeShares.SmallestUnits(c.prize!)));

@@ -60,7 +60,7 @@ public sealed class PlayWorld : IDisposable
 
     public CardPileParts? Parts { get; private set; }
 
-    public CardContainer Pile => Parts!.pile;
+    public CardContainer Pile => Parts!.Pile;
 
     public BasicScratchCard TopCard => Pile.cards[0];
 
@@ -119,7 +119,7 @@ public sealed class PlayWorld : IDisposable
         {
             foreach (var cover in Covers(card))
             {
-                if (card.isScratchedOpen || cover.isFullyRevealed) continue;
+                if (card.IsScratchedOpen || cover.isFullyRevealed) continue;
                 RubAway(cover);
             }
             Assert.True(Engine.Until(() => result is not null, 5), "the card did not announce its result");

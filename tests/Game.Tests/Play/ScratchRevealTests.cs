@@ -50,7 +50,7 @@ public class ScratchRevealTests
         Assert.True(world.Engine.Until(() => announcedAt > 0, 3));
         Assert.All(covers, c => Assert.True(c.isFullyRevealed));
         Assert.InRange(announcedAt - openedAt, 0.79, 0.85);
-        Assert.True(card.isScratchedOpen);
+        Assert.True(card.IsScratchedOpen);
     }
 
     [Fact]

@@ -14,19 +14,19 @@ public sealed class SurpriseGiftBadgeTests
         MainMenuScene.Build();
         world.Wait(0.5);
         var badge = EngineObject.FindObjectOfType<SurpriseGiftBadge>()!;
-        Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.label!.text);
-        Assert.All(badge.attention, a => Assert.True(a.activeSelf));
+        Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.Label!.text);
+        Assert.All(badge.Attention, a => Assert.True(a.activeSelf));
 
         PlayerPrefs.SetString(SurpriseGift.OpenedDayKey, SurpriseGift.Today);
         world.Wait(1.1);
-        Assert.Equal(SurpriseGiftBadge.ClaimedPrefix + "5h 29m</size>", badge.label.text);
-        Assert.All(badge.attention, a => Assert.False(a.activeSelf));
-        Assert.All(badge.attentionComponents, c => Assert.False(c.enabled));
+        Assert.Equal(SurpriseGiftBadge.ClaimedPrefix + "5h 29m</size>", badge.Label.text);
+        Assert.All(badge.Attention, a => Assert.False(a.activeSelf));
+        Assert.All(badge.AttentionComponents, c => Assert.False(c.enabled));
 
         // A new day on the game's clock: the gift waits again.
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromHours(6));
         world.Wait(1.1);
-        Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.label.text);
-        Assert.All(badge.attention, a => Assert.True(a.activeSelf));
+        Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.Label.text);
+        Assert.All(badge.Attention, a => Assert.True(a.activeSelf));
     }
 }

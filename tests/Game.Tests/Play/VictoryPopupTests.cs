@@ -109,7 +109,7 @@ public class VictoryPopupTests
 
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, prize, () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
         world.Engine.Frames(1);
         Assert.True(popup.IsHiding);
         Assert.Equal(["click:double_reward", "show:double_reward"], ads.AdEvents);
@@ -139,7 +139,7 @@ public class VictoryPopupTests
         var heard = new List<string>();
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.BigWin, Prize((Currency.Coin, 500)), () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
         world.Wait(0.5);
         Assert.Empty(heard);
 
@@ -160,7 +160,7 @@ public class VictoryPopupTests
         var heard = new List<string>();
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.Standard, Prize((Currency.Coin, 40)), () => heard.Add("next card"))!;
         world.Wait(1);
-        popup.doubleAction!.Press();
+        popup.DoubleAction!.Press();
 
         ads.Sdk.RewardedVideo.RaiseOpened();
         ads.Sdk.RewardedVideo.RaiseClosed();
@@ -180,8 +180,8 @@ public class VictoryPopupTests
         var popup = (VictoryPopupDoubleBehaviour)world.Factory.ShowVictoryPopup(VictoryType.BigWin, Prize((Currency.Coin, 500)), () => heard.Add("next card"))!;
         world.Wait(1);
 
-        popup.doubleAction!.Press();
-        popup.doubleAction.Press();
+        popup.DoubleAction!.Press();
+        popup.DoubleAction.Press();
         popup.okAction!.Press();
         world.Wait(0.3);
 

@@ -23,20 +23,20 @@ public class VictorySurpriseGiftTests
         var saves = world.Saves.saveCounter;
         Assert.Equal(SurpriseGift.TapHint, gift.message!.text);
 
-        gift.giftButton!.Press();
-        gift.giftButton.Press();
+        gift.GiftButton!.Press();
+        gift.GiftButton.Press();
         world.Wait(1);
 
         Assert.Equal(SurpriseGift.GiftCoins, world.Inventory.GetCount(Currency.Coin));
         Assert.Equal(new[] { (Currency.Coin, (double)SurpriseGift.GiftCoins) }, world.CurrencyChanges.Select(c => (c.currency, c.value)));
         Assert.True(world.Saves.saveCounter > saves);
-        Assert.True(gift.reward!.activeSelf);
-        Assert.False(gift.giftBox!.gameObject.activeSelf);
+        Assert.True(gift.Reward!.activeSelf);
+        Assert.False(gift.GiftBox!.gameObject.activeSelf);
 
         EngineObject.Destroy(gift.gameObject);
         var again = OpenScene(world);
         Assert.Equal(SurpriseGift.OpenedToday, again.message!.text);
-        Assert.False(again.giftButton!.interactable);
+        Assert.False(again.GiftButton!.interactable);
         again.Open();
         Assert.Equal(SurpriseGift.GiftCoins, world.Inventory.GetCount(Currency.Coin));
 
@@ -44,7 +44,7 @@ public class VictorySurpriseGiftTests
         EngineObject.Destroy(again.gameObject);
         var tomorrow = OpenScene(world);
         Assert.Equal(SurpriseGift.TapHint, tomorrow.message!.text);
-        tomorrow.giftButton!.Press();
+        tomorrow.GiftButton!.Press();
         Assert.Equal(2 * SurpriseGift.GiftCoins, world.Inventory.GetCount(Currency.Coin));
     }
 }

@@ -256,7 +256,7 @@ public sealed class FacebookManagerTests : IDisposable
         PlayerProfileManager.instance!.SetAge(30);
         PlayerProfileManager.instance.SetGender(2);
         var (button, _, window) = OpenProfile(complete: false);
-        Assert.StartsWith("NamePopup", window.shownPopup?.name);
+        Assert.StartsWith("NamePopup", window.ShownPopup?.name);
 
         Tap(button);
         sdk.Me["first_name"] = "<color=red>Robin</color>";
@@ -286,7 +286,7 @@ public sealed class FacebookManagerTests : IDisposable
     public void The_picture_comes_through_the_picture_cache_and_is_kept_in_its_files()
     {
         var pictures = new Pictures(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "ui", "avatar.png")));
-        world.Economy.Add<SpriteDownloader>().source = pictures;
+        world.Economy.Add<SpriteDownloader>().Source = pictures;
         PlayerPrefs.SetInt(AutoLoginKey, 1);
         sdk.CurrentAccessToken = new SocialAccessToken("kept", "100000000000042", ["public_profile"]);
         Start();

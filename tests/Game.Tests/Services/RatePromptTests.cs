@@ -133,7 +133,7 @@ public sealed class RatePromptTests : IDisposable
         RateUIStars.OnGlobalRatingSet.NotifyAction(stars);
         world.Saves.saveCounter = 0;
 
-        (answer switch { Answer.Rate => popup.rateButton!, Answer.Later => popup.laterButton!, _ => popup.dontAskButton! }).Press();
+        (answer switch { Answer.Rate => popup.RateButton!, Answer.Later => popup.LaterButton!, _ => popup.DontAskButton! }).Press();
         world.Wait(0.5);
 
         Assert.False(popup, "the question goes once answered");
@@ -165,7 +165,7 @@ public sealed class RatePromptTests : IDisposable
         world.Engine.Frames(1);
         Assert.Equal(4, popup.rating);
 
-        popup.rateButton!.Press();
+        popup.RateButton!.Press();
         world.Wait(0.5);
         Assert.Equal(1, review.Launches);
     }

@@ -45,7 +45,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
             var wealthBefore = inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar);
             foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
             {
-                if (card.isScratchedOpen || cover.isFullyRevealed) continue;
+                if (card.IsScratchedOpen || cover.isFullyRevealed) continue;
                 sawScratchNoise |= RubAway(cover);
             }
             Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup; its areas: "
@@ -94,7 +94,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.SurpriseGift, 2));
         game.Frames(2);
         Assert.False(menu.gameObject.activeSelf, "the menu steps aside");
-        Click(EngineObject.FindObjectOfType<SurpriseGift>()!.giftButton!);
+        Click(EngineObject.FindObjectOfType<SurpriseGift>()!.GiftButton!);
         Assert.Equal(SurpriseGift.GiftCoins, InventoryManager.instance!.GetCount(Currency.Coin));
 
         RuntimeSceneManager.instance!.Pop();

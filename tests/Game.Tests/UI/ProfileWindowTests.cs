@@ -43,7 +43,7 @@ public sealed class ProfileWindowTests : IDisposable
         world.Wait(1);
     }
 
-    private BasePopup? Shown => window.shownPopup is { } p && p && p.gameObject.activeInHierarchy && !p.IsHiding ? p : null;
+    private BasePopup? Shown => window.ShownPopup is { } p && p && p.gameObject.activeInHierarchy && !p.IsHiding ? p : null;
 
     private void Click(Button? button)
     {
@@ -88,7 +88,7 @@ public sealed class ProfileWindowTests : IDisposable
 
         Assert.Equal(step, window.currentStep);
         Assert.StartsWith(popup, Shown?.name);
-        Assert.Equal(ProfileWindow.IncompleteText, window.statusText!.text);
+        Assert.Equal(ProfileWindow.IncompleteText, window.StatusText!.text);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class ProfileWindowTests : IDisposable
         Assert.Equal("F", window.genderText!.text);
         Assert.Equal("Kim Frost", window.nameInput!.text);
         Assert.Equal("kim@example.com", window.emailInput!.text);
-        Assert.Equal(ProfileWindow.CompleteText, window.statusText!.text);
+        Assert.Equal(ProfileWindow.CompleteText, window.StatusText!.text);
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public sealed class ProfileWindowTests : IDisposable
         {
             window.OnEmailChange(wrong);
             Assert.Equal("kim@example.com", Profile.GetEmail());
-            Assert.Equal(ProfileWindow.EmailHint, window.statusText!.text);
+            Assert.Equal(ProfileWindow.EmailHint, window.StatusText!.text);
         }
         window.OnEmailChange("   ");
         Assert.False(Profile.IsEmailValid());

@@ -87,7 +87,7 @@ public class WindowFactoryTests
         var tabs = EngineObject.FindObjectsOfType<FeatureButton>().ToDictionary(t => t.index);
         var opened = new List<ScreenEnum>();
         GlobalCallbacks.ScreenOpenedDlg.Register(opened.Add);
-        Assert.Equal("Cards", tabs[ScreenEnum.Cards].nameText!.text);
+        Assert.Equal("Cards", tabs[ScreenEnum.Cards].NameText!.text);
         Assert.Equal(tabs[ScreenEnum.Cards].iconColorHighlight, tabs[ScreenEnum.Cards].icon!.color);
 
         tabs[ScreenEnum.Payouts].myButton!.Press();

@@ -80,7 +80,7 @@ public sealed class MoneyEndToEndTests : IDisposable
         Assert.Equal("Status - pending", row.status!.text);
         // The option's picture comes from the payout service through the picture cache.
         var icon = Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.DollarBig);
-        g.Run(() => row.picture!.sprite is { } shown && shown != icon);
+        g.Run(() => row.Picture!.sprite is { } shown && shown != icon);
         g.Run(() => row.status!.text == "Status - completed", 60);
         Assert.False(g.StatusList.noPending!.activeSelf);
         Assert.Equal("completed", BackendPayouts().Single().GetProperty("status").GetString());

@@ -81,7 +81,7 @@ public sealed class MoneyGame : IDisposable
     public void PlayCard()
     {
         var card = CardContainer.instance!.cards[0];
-        Run(() => !card.isScratchedOpen && card.AllAreas.All(a => a.manager is not null));
+        Run(() => !card.IsScratchedOpen && card.AllAreas.All(a => a.manager is not null));
         foreach (var area in card.AllAreas) area.FillInstantly();
         Run(() => OpenVictory() is not null);
         var victory = OpenVictory()!;

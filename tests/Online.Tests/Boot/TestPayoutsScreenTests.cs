@@ -21,8 +21,8 @@ public sealed class TestPayoutsScreenTests : IDisposable
         g.Run(() => screen.entries.All(e => e.backgroundImageRef!.sprite is not null));
 
         screen.entries[0].buttonRef!.Press();
-        g.Run(() => screen.entries[0].lastResult is not null);
-        Assert.Equal(OnlineManager.RequestPayoutResult.RequestPayoutFailed, screen.entries[0].lastResult);
+        g.Run(() => screen.entries[0].LastResult is not null);
+        Assert.Equal(OnlineManager.RequestPayoutResult.RequestPayoutFailed, screen.entries[0].LastResult);
         Assert.Empty(g.WebViews.Created);
     }
 

@@ -12,7 +12,7 @@ namespace Kelvane.Game.Economy;
 /// "", an absent record as its defaults, an absent list as []; enumerations as their numbers; doubles
 /// with the digits that read back the same bits. Reading starts from a record with its defaults: keys
 /// it does not know are ignored, missing keys keep the default, and a value of the wrong type keeps the
-/// default too (counted in <see cref="ReadReport.wrongTypes"/>) rather than losing the whole record.
+/// default too (counted in <see cref="ReadReport.WrongTypes"/>) rather than losing the whole record.
 /// </summary>
 public static class RecordJson
 {
@@ -27,7 +27,7 @@ public static class RecordJson
 
     public sealed class ReadReport
     {
-        public int wrongTypes;
+        public int WrongTypes;
     }
 
     public static string Serialize(object record)
@@ -114,7 +114,7 @@ public static class RecordJson
             if (!shape.ByName.TryGetValue(property.Name, out var field)) continue;
             var current = field.Field.GetValue(record);
             if (TryRead(property.Value, field.Kind, field.Field.FieldType, current, report, out var value)) field.Field.SetValue(record, value);
-            else report.wrongTypes++;
+            else report.WrongTypes++;
         }
         if (record is IRecordCallbacks callbacks) callbacks.OnAfterDeserialize();
     }
@@ -178,7 +178,7 @@ public static class RecordJson
             // An element of the wrong type keeps its place with a default value, so counters stay aligned.
             if (!TryRead(item, elementKind, elementType, null, report, out var value))
             {
-                report.wrongTypes++;
+                report.WrongTypes++;
                 value = DefaultOf(elementKind, elementType);
             }
             list.Add(value);

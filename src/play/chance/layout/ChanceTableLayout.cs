@@ -65,7 +65,7 @@ internal static class ChanceTableLayout
         plate.raycastTarget = true;
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowHeight;
         var cell = row.gameObject.AddComponent<ChanceTableCell>();
-        cell.plate = plate;
+        cell.Plate = plate;
         cell.levelText = Label(Node("Level", row, new Vector2(380, 80), new Vector2(-190, 0)), "", 44, Palette.Ink, bold: true);
         cell.maxFakeText = Label(Node("Prize", row, new Vector2(380, 80), new Vector2(190, 0)), "", 48, Color.Hex("#2D6A4F"), bold: true);
         row.gameObject.SetActive(false);

@@ -18,8 +18,8 @@ internal static class LevelupPopupLayout
         Ribbon(panel, "LEVEL UP!", 780, 84);
         Rays(panel, new Vector2(0, 290), 760, Palette.Gold);
         var face = UiArt.CardFace(1);
-        popup.newCardFace = Image(Node("NewCard", panel, new Vector2(290, 419), new Vector2(0, 290)), face, face is null ? Palette.Magenta : Color.white);
-        popup.newCardFace.transform.localEulerAngles = new Vector3(0, 0, -4f);
+        popup.NewCardFace = Image(Node("NewCard", panel, new Vector2(290, 419), new Vector2(0, 290)), face, face is null ? Palette.Magenta : Color.white);
+        popup.NewCardFace.transform.localEulerAngles = new Vector3(0, 0, -4f);
 
         popup.cardLevel = Body(panel, "OldLevel", new Vector2(380, 130), new Vector2(-210, -30), "", 38);
         var arrow = Label(Node("Arrow", panel, new Vector2(80, 100), new Vector2(0, -30)), ">", 72, Palette.Gold, bold: true);

@@ -33,17 +33,17 @@ internal static class VictoryPopupLayout
     private static VictoryPopupBehaviour CardWin(RectTransform factory, VictoryType type, Look look)
     {
         var popup = Shell<VictoryPopupDoubleBehaviour>(factory, type, look, out var panel);
-        popup.coinIcon = UiArt.Get(UiArt.CoinBig);
-        popup.dollarIcon = UiArt.Get(UiArt.DollarBig);
+        popup.CoinIcon = UiArt.Get(UiArt.CoinBig);
+        popup.DollarIcon = UiArt.Get(UiArt.DollarBig);
         var line = Label(Node("YouWon", panel, new Vector2(800, 70), new Vector2(0, -20)), "You won", 48, Palette.Cream);
         line.wordWrap = false;
         popup.rewardText = Label(Node("Rewards", panel, new Vector2(820, 230), new Vector2(0, -150)), "", 96, Palette.Gold, bold: true);
         popup.rewardText.outlineColor = Palette.Ink;
         popup.rewardText.outlineWidth = 6;
         popup.rewardText.enableAutoSizing = true;
-        popup.doubleAction = Button(panel, "DoubleButton", "Double it <sprite index=2>", UiArt.ButtonOrange, new Vector2(600, 160),
+        popup.DoubleAction = Button(panel, "DoubleButton", "Double it <sprite index=2>", UiArt.ButtonOrange, new Vector2(600, 160),
             new Vector2(0, -350), SoundType.DoubleClick, 60);
-        popup.doubleAction.onClick.AddListener(popup.DoubleIt);
+        popup.DoubleAction.onClick.AddListener(popup.DoubleIt);
         popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(360, 130), new Vector2(0, -500));
         if (type != VictoryType.Standard) Confetti(panel, new Vector2(0, 200));
         return popup;
@@ -82,7 +82,7 @@ internal static class VictoryPopupLayout
         panel = popup.mainPanel = Panel(root, new Vector2(920, 1240), new Vector2(0, 30));
         Ribbon(panel, look.Title, 780, 84);
         Rays(panel, new Vector2(0, 250), 760, look.Rays);
-        popup.prizeIcon = Picture(panel, "PrizeIcon", look.Icon, new Vector2(300, 300), new Vector2(0, 250));
+        popup.PrizeIcon = Picture(panel, "PrizeIcon", look.Icon, new Vector2(300, 300), new Vector2(0, 250));
         Sparkles(panel);
         return popup;
     }

@@ -87,8 +87,8 @@ internal static class PayoutsUi
         if (horizontal) view.horizontalScrollbar = bar;
         else view.verticalScrollbar = bar;
         var toggle = scroll.gameObject.AddComponent<ScrollbarWhenNeeded>();
-        toggle.view = view;
-        toggle.bar = barNode.gameObject;
+        toggle.View = view;
+        toggle.Bar = barNode.gameObject;
         return (view, content, bar);
     }
 

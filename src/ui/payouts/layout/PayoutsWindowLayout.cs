@@ -22,7 +22,7 @@ internal static class PayoutsWindowLayout
         var tokens = Node("Tokens", panel, new Vector2(980, 110), new Vector2(0, 552));
         Sliced(tokens, UiArt.CounterPlate, Color.white, Palette.Ink.WithAlpha(0.8f));
         var balance = Label(Node("Balance", tokens, new Vector2(520, 90), new Vector2(-200, 0)), "", 50, Color.white, TextAnchor.MiddleLeft, bold: true);
-        balance.gameObject.AddComponent<TokenBalanceText>().label = balance;
+        balance.gameObject.AddComponent<TokenBalanceText>().Label = balance;
         var earn = Button(tokens, "EarnTokens", "<sprite index=7> Earn tokens", UiArt.ButtonPurple, new Vector2(400, 100), new Vector2(270, 0), SoundType.PositiveClick, 40);
         earn.onClick.AddListener(PrizeCardClaim.OpenOfferwall);
 

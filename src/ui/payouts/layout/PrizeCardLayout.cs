@@ -35,8 +35,8 @@ internal static class PrizeCardLayout
         item.background = Image(Node("Background", face, CardSize, Vector2.Zero), null, Color.white);
         item.background.preserveAspect = false;
         var motion = root.gameObject.AddComponent<PrizeCardRevealMotion>();
-        motion.face = face;
-        motion.glow = effects.GetComponent<Image>();
+        motion.Face = face;
+        motion.Glow = effects.GetComponent<Image>();
         motion.enabled = false;
         item.revealAnimator = motion;
 
@@ -57,10 +57,10 @@ internal static class PrizeCardLayout
 
         var burst = Node("Burst", root, new Vector2(10, 10), new Vector2(0, 120));
         var confetti = burst.gameObject.AddComponent<ConfettiBurst>();
-        confetti.sprite = UiArt.Get(UiArt.Star);
-        confetti.colourA = Palette.Gold;
-        confetti.colourB = Palette.Cream;
-        confetti.count = 18;
+        confetti.Sprite = UiArt.Get(UiArt.Star);
+        confetti.ColourA = Palette.Gold;
+        confetti.ColourB = Palette.Cream;
+        confetti.Count = 18;
         burst.gameObject.SetActive(false);
         item.burstParticles = burst.gameObject;
         return item;
@@ -100,7 +100,7 @@ internal static class PrizeCardLayout
         var look = Look(face, "Progress");
         var info = Node("Info", look, new Vector2(540, 330), new Vector2(0, -230));
         Sliced(info, UiArt.Panel, Palette.Ink.WithAlpha(0.9f), Palette.Ink.WithAlpha(0.9f));
-        item.progressHeading = Label(Node("Heading", info, new Vector2(500, 50), new Vector2(0, 125)), PayoutTexts.TokensToClaim, 34, Palette.Cream);
+        item.ProgressHeading = Label(Node("Heading", info, new Vector2(500, 50), new Vector2(0, 125)), PayoutTexts.TokensToClaim, 34, Palette.Cream);
         item.progressBack = FillBar(info, "TokenBar", new Vector2(480, 52), new Vector2(0, 65), Palette.Mint);
         item.needed = Label(Node("Needed", info, new Vector2(500, 70), new Vector2(0, -5)), "", 40, Color.white, bold: true);
         var tokens = Button(info, "GetTokens", "<sprite index=7> Get tokens", UiArt.ButtonPurple, new Vector2(420, 110), new Vector2(0, -100), SoundType.PositiveClick, 42);
@@ -113,8 +113,8 @@ internal static class PrizeCardLayout
     {
         var look = Look(face, "ToClaim");
         var button = Button(look, "ClaimButton", PrizeCardVisualItem.ClaimLabel, UiArt.ButtonGreen, new Vector2(440, 150), new Vector2(0, 70), SoundType.PositiveClick, 66);
-        item.claimButton = button;
-        item.claimLabel = button.GetComponentInChildren<Text>(true);
+        item.ClaimButton = button;
+        item.ClaimButtonLabel = button.GetComponentInChildren<Text>(true);
         var shine = Node("Shine", look, new Vector2(520, 520), new Vector2(0, 70));
         Image(shine, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.35f));
         var rays = shine.gameObject.AddComponent<Kelvane.Game.Fx.Components.RayBehaviour>();

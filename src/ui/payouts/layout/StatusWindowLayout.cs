@@ -57,12 +57,12 @@ internal static class StatusWindowLayout
         Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
         var item = row.gameObject.AddComponent<PayoutStatusVisualItem>();
         var half = size.X / 2;
-        item.picture = Image(Node("Picture", row, new Vector2(96, 96), new Vector2(-half + 70, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
+        item.Picture = Image(Node("Picture", row, new Vector2(96, 96), new Vector2(-half + 70, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
         item.value = Label(Node("Value", row, new Vector2(size.X * 0.38f, 90), new Vector2(-half + 130 + size.X * 0.19f, 0)), "", 56, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         item.value.enableAutoSizing = true;
         item.status = Label(Node("Status", row, new Vector2(size.X * 0.4f, 70), new Vector2(half - 60 - size.X * 0.2f, 0)), "", 38, Palette.Ink, TextAnchor.MiddleRight);
         item.status.enableAutoSizing = true;
-        item.statusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(half - 35, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
+        item.StatusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(half - 35, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
         TapArea(row);
         return item;
     }

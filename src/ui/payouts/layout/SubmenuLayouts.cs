@@ -60,7 +60,7 @@ internal static class SubmenuLayouts
             Label(Node("Name", node, new Vector2(360, 70), new Vector2(10, 40)), offers[i].name, 48, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
             Label(Node("Price", node, new Vector2(360, 60), new Vector2(10, -40)), offers[i].price, 40, Color.Hex("#2D6A4F"), TextAnchor.MiddleLeft, bold: true);
             var card = node.gameObject.AddComponent<RedeemCard>();
-            card.coinsOrDollars = coins;
+            card.CoinsOrDollars = coins;
             card.button = Button(node, "Redeem", "Redeem", UiArt.ButtonOrange, new Vector2(190, 100), new Vector2(270, 0), SoundType.PositiveClick, 40);
         }
     }

@@ -161,13 +161,13 @@ internal static class PopupParts
     {
         var confetti = Node("Confetti", panel, new Vector2(10, 10), position);
         var paper = confetti.gameObject.AddComponent<ConfettiBurst>();
-        paper.sprite = UiArt.Get(UiArt.Confetti1);
+        paper.Sprite = UiArt.Get(UiArt.Confetti1);
         var stars = Node("Stars", panel, new Vector2(10, 10), position);
         var star = stars.gameObject.AddComponent<ConfettiBurst>();
-        star.sprite = UiArt.Get(UiArt.Star);
-        star.count = 14;
-        star.colourA = Palette.Gold;
-        star.colourB = Palette.Cream;
+        star.Sprite = UiArt.Get(UiArt.Star);
+        star.Count = 14;
+        star.ColourA = Palette.Gold;
+        star.ColourB = Palette.Cream;
         star.delay = 0.2f;
     }
 

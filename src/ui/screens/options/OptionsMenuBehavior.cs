@@ -14,12 +14,12 @@ public sealed class OptionsMenuBehavior : BasePopup
     public bool redeemingDollars;
 
     /// <summary>Where the social login's section goes (it brings its own buttons).</summary>
-    public RectTransform? socialLoginSlot;
+    public RectTransform? SocialLoginSlot;
 
     /// <summary>The redeem and transactions entries; each is shown only while the factory can open its submenu.</summary>
-    public GameObject? redeemCoinsEntry;
-    public GameObject? redeemDollarsEntry;
-    public GameObject? transactionsEntry;
+    public GameObject? RedeemCoinsEntry;
+    public GameObject? RedeemDollarsEntry;
+    public GameObject? TransactionsEntry;
 
     public override void Initialize(Canvas? i_activeCanvas, Action? i_dismissAction, bool onlyHide)
     {
@@ -76,9 +76,9 @@ public sealed class OptionsMenuBehavior : BasePopup
     private void ShowEntriesThatOpen()
     {
         var factory = PopupFactory.instance;
-        Show(redeemCoinsEntry, factory?.RedeemCoinsSubmenuRef is not null);
-        Show(redeemDollarsEntry, factory?.RedeemDollarsSubmenuRef is not null);
-        Show(transactionsEntry, factory?.TransactionsSubmenuRef is not null);
+        Show(RedeemCoinsEntry, factory?.RedeemCoinsSubmenuRef is not null);
+        Show(RedeemDollarsEntry, factory?.RedeemDollarsSubmenuRef is not null);
+        Show(TransactionsEntry, factory?.TransactionsSubmenuRef is not null);
     }
 
     private static void Show(GameObject? entry, bool shown)

@@ -46,14 +46,14 @@ internal static class OptionsMenuLayout
         PinToTop(close.rectTransform, new Vector2(1f, 1f), new Vector2(-34, -34));
 
         var settings = SoundRow(panel);
-        menu.socialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
-        Sliced(menu.socialLoginSlot, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
-        Scenes.FacebookSectionLayout.Build(menu.socialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
+        menu.SocialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
+        Sliced(menu.SocialLoginSlot, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
+        Scenes.FacebookSectionLayout.Build(menu.SocialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
 
-        menu.redeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
-        menu.redeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;
-        menu.transactionsEntry = Entry(panel, "Transactions", "Transactions", UiArt.ButtonBlue, menu.ShowTransactions).gameObject;
-        foreach (var entry in new[] { menu.redeemCoinsEntry, menu.redeemDollarsEntry, menu.transactionsEntry }) entry.SetActive(false);
+        menu.RedeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
+        menu.RedeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;
+        menu.TransactionsEntry = Entry(panel, "Transactions", "Transactions", UiArt.ButtonBlue, menu.ShowTransactions).gameObject;
+        foreach (var entry in new[] { menu.RedeemCoinsEntry, menu.RedeemDollarsEntry, menu.TransactionsEntry }) entry.SetActive(false);
 
         var profile = Entry(panel, "MyProfile", "My profile", UiArt.ButtonPurple, () => { });
         var toProfile = profile.gameObject.AddComponent<WindowOpen>();

@@ -90,17 +90,17 @@ public sealed class OptionsMenuTests : IDisposable
         var shipped = (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef);
         factory.TransactionsSubmenuRef = factory.RedeemCoinsSubmenuRef = factory.RedeemDollarsSubmenuRef = null;
         var menu = OpenOptions();
-        Assert.False(menu.redeemCoinsEntry!.activeSelf);
-        Assert.False(menu.transactionsEntry!.activeSelf);
+        Assert.False(menu.RedeemCoinsEntry!.activeSelf);
+        Assert.False(menu.TransactionsEntry!.activeSelf);
         menu.DisableObject();
         world.Wait(0.5);
 
         (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef) = shipped;
         menu = OpenOptions();
-        Assert.True(menu.transactionsEntry!.activeSelf && menu.redeemCoinsEntry!.activeSelf && menu.redeemDollarsEntry!.activeSelf);
-        menu.transactionsEntry.GetComponent<Button>()!.Press();
+        Assert.True(menu.TransactionsEntry!.activeSelf && menu.RedeemCoinsEntry!.activeSelf && menu.RedeemDollarsEntry!.activeSelf);
+        menu.TransactionsEntry.GetComponent<Button>()!.Press();
         Assert.Single(menu.innerSmallPanel!.GetComponentsInChildren<Kelvane.Game.UI.Payouts.TransactionsSubmenu>());
-        menu.redeemCoinsEntry!.GetComponent<Button>()!.Press();
+        menu.RedeemCoinsEntry!.GetComponent<Button>()!.Press();
         Assert.Single(menu.innerSmallPanel.GetComponentsInChildren<Kelvane.Game.UI.Payouts.RedeemCoinsSubmenu>());
     }
 
