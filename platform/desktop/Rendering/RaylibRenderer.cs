@@ -16,8 +16,9 @@ namespace Kelvane.Desktop.Rendering;
 /// Drawing a whole window of layered pictures every frame is what costs a software GL its time, and
 /// most frames change little or nothing. So the frame's draws are recorded, compared with the last
 /// frame's (<see cref="DamageTracker"/>), and only the parts of the screen where something changed are
-/// drawn again, into a copy of the screen (<see cref="ScreenCopy"/>) that is then shown whole. Anything
-/// that moves, fades, animates or is rubbed changes its draws and so is drawn again where it is.
+/// drawn again: straight into the window where its back buffer keeps the last frame (<see cref="BackBuffer"/>),
+/// else into a copy of the screen (<see cref="ScreenCopy"/>) that is then shown whole. Anything that
+/// moves, fades, animates or is rubbed changes its draws and so is drawn again where it is.
 /// </para>
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -49,6 +50,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ClipStack _clips = new();
     private readonly DamageTracker _damage = new();
     private readonly ScreenCopy _copy = new();
+    private readonly DamageHistory _history = new();
+    private bool _usesCopy = Environment.GetEnvironmentVariable("KELVANE_SCREEN_COPY") == "1";
+    private PixelRect _size;
     private RecordedDraw[] _draws = new RecordedDraw[512];
     private int _drawCount;
     private RecordedVertex[] _vertices = new RecordedVertex[16384];
@@ -254,12 +258,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!_inFrame) return;
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        if (_copy.Fit(width, height) || _clearColor != _lastClearColor) _damage.Invalidate();
-        _lastClearColor = _clearColor;
         var screen = new PixelRect(0, 0, width, height);
+        var age = _usesCopy ? 0 : BackBuffer.Age();
+        if (age == 0 && !_usesCopy)
+        {
+            // Asked once: a driver that cannot say how old its back buffer is gets a copy of ours.
+            _usesCopy = true;
+            Kelvane.Engine.Debug.Log("The window's back buffer is not kept between frames; the screen is kept in a copy");
+        }
+        var resized = width != _size.W || height != _size.H;
+        _size = screen;
+        if ((_usesCopy && _copy.Fit(width, height)) || resized || _clearColor != _lastClearColor)
+        {
+            _damage.Invalidate();
+            _history.Clear();
+        }
+        _lastClearColor = _clearColor;
         _damage.EndFrame(screen);
-        Redraw(screen);
-        _copy.Present();
+        if (_usesCopy)
+        {
+            Redraw(screen, _damage.Damage, _copy);
+            _copy.Present();
+        }
+        else
+        {
+            Redraw(screen, _history.Gather(_damage.Damage, age, screen), null);
+            if (CheckEvery > 0 && ++_checkFrame % CheckEvery == 0) CheckAgainstWholeRedraw(screen);
+        }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -273,15 +298,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>Draws the damaged parts of the screen again, into the copy, from this frame's draws.</summary>
-    private void Redraw(PixelRect screen)
+    /// <summary>Draws the damaged parts of the screen again from this frame's draws, into the copy or straight into the window.</summary>
+    private void Redraw(PixelRect screen, IReadOnlyList<PixelRect> damage, ScreenCopy? copy)
     {
-        var damage = _damage.Damage;
         long area = 0;
         foreach (var r in damage) area += r.Area;
         RedrawnShareLastFrame = screen.Area == 0 ? 0 : (double)area / screen.Area;
         if (damage.Count == 0) return;
-        _copy.BeginDrawing();
+        copy?.BeginDrawing();
         _blend = null;
         _scissor = null;
         Rlgl.EnableScissorTest();
@@ -307,8 +331,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         _scissor = null;
-        _copy.EndDrawing();
+        copy?.EndDrawing();
         SetBlend(RlBlend.Alpha);
+    }
+
+    /// <summary>Set KELVANE_CHECK_REDRAW=N to compare every Nth frame with the same frame drawn whole (logs what differs).</summary>
+    private static readonly int CheckEvery = int.TryParse(Environment.GetEnvironmentVariable("KELVANE_CHECK_REDRAW"), out var n) ? n : 0;
+    private int _checkFrame;
+
+    private unsafe void CheckAgainstWholeRedraw(PixelRect screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var partial = Raylib.LoadImageFromScreen();
+        Redraw(screen, [screen], null);
+        Rlgl.DrawRenderBatchActive();
+        var whole = Raylib.LoadImageFromScreen();
+        var a = new ReadOnlySpan<uint>(partial.Data, partial.Width * partial.Height);
+        var b = new ReadOnlySpan<uint>(whole.Data, whole.Width * whole.Height);
+        int differing = 0, worst = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] == b[i]) continue;
+            differing++;
+            for (var shift = 0; shift < 24; shift += 8)
+                worst = Math.Max(worst, Math.Abs((int)(a[i] >> shift & 0xFF) - (int)(b[i] >> shift & 0xFF)));
+        }
+        Kelvane.Engine.Debug.Log(differing == 0 ? $"Frame {_checkFrame}: partial redraw equals the whole"
+            : $"Frame {_checkFrame}: partial redraw differs from the whole at {differing} pixels, by up to {worst}");
+        Raylib.UnloadImage(partial);
+        Raylib.UnloadImage(whole);
     }
 
     /// <summary>Sends the draw's quads that reach into <paramref name="area"/>; the others would draw nothing there.</summary>
