@@ -86,8 +86,8 @@ internal static class ClaimToCompleted
             card.state = PrizeCardState.ToClaim;
 
             var canvas = new GameObject("Status").AddComponent<Canvas>();
-            var panel = UiBuild.Stretched("Window", canvas.rectTransform);
-            panel.gameObject.SetActive(false);
+            var panel = UiBuild.Stretched("Window", canvas.RectTransform);
+            panel.GameObject.SetActive(false);
             var status = StatusWindowLayout.Build(panel);
 
             var watch = Stopwatch.StartNew();
@@ -95,7 +95,7 @@ internal static class ClaimToCompleted
             Until(runtime, () => card.state == PrizeCardState.Claimed, 30);
             var claimed = watch.Elapsed;
             // The player opens the Status window right away and watches it.
-            panel.gameObject.SetActive(true);
+            panel.GameObject.SetActive(true);
             Until(runtime, () => status.currentStatuses.Count == 1, 30);
             var listed = watch.Elapsed;
             Until(runtime, () => status.currentStatuses[0].status!.text == "Status - completed", 120);

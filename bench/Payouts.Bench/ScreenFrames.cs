@@ -25,8 +25,8 @@ internal static class ScreenFrames
         {
             StartManagers(runtime);
             var canvas = new GameObject("Main Menu").AddComponent<Canvas>();
-            var panel = UiBuild.Stretched("Window", canvas.rectTransform);
-            panel.gameObject.SetActive(false);
+            var panel = UiBuild.Stretched("Window", canvas.RectTransform);
+            panel.GameObject.SetActive(false);
             if (screen == Screen.Payouts)
             {
                 var prizes = PrizeCardSaveManager.instance!;
@@ -38,13 +38,13 @@ internal static class ScreenFrames
             else
             {
                 var list = StatusWindowLayout.Build(panel);
-                panel.gameObject.SetActive(true);
+                panel.GameObject.SetActive(true);
                 list.ShowStatuses(Enumerable.Range(0, 200).Select(i => new PayoutStatus
                 {
                     id = "p" + i, optionId = 1 + i % 7, status = i % 10 == 0 ? "pending" : i % 13 == 0 ? "failed" : "completed",
                 }).ToList());
             }
-            panel.gameObject.SetActive(true);
+            panel.GameObject.SetActive(true);
             runtime.RunFrames(10);
 
             var samples = FrameSampler.Run(runtime, warmUpFrames, frames, i => Drive(input, i), renderer.Reset);

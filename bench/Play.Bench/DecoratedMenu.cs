@@ -36,7 +36,7 @@ internal static class DecoratedMenu
 
         if (Environment.GetEnvironmentVariable("BENCH_OFF") is { Length: > 0 } off)
             foreach (var b in EngineObject.FindObjectsOfType<MonoBehaviour>())
-                if (b.GetType().Name.Contains(off, StringComparison.Ordinal)) b.enabled = false;
+                if (b.GetType().Name.Contains(off, StringComparison.Ordinal)) b.Enabled = false;
         var samples = FrameSampler.Run(runtime, warmUpFrames, frames, i => Wander(input, i), renderer.Reset);
         var decorations = EngineObject.FindObjectsOfType<MonoBehaviour>().Count(b => b.GetType().Namespace == typeof(SelfFade).Namespace || b is Kelvane.Game.UI.Widgets.Spin);
         Console.WriteLine($"Main menu with its decorations and {showcase} more self-animating components ({decorations} running in all), {frames} frames after {samples.WarmUpFrames} of warm-up");
@@ -72,17 +72,17 @@ internal static class DecoratedMenu
     private static int Showcase()
     {
         var canvas = new GameObject("Showcase").AddComponent<Canvas>();
-        canvas.sortingOrder = 50;
-        var root = canvas.rectTransform;
+        canvas.SortingOrder = 50;
+        var root = canvas.RectTransform;
         var count = 0;
         T Add<T>(Action<T>? setup = null) where T : MonoBehaviour, new()
         {
             var go = new GameObject(typeof(T).Name);
             go.SetActive(false);
-            go.transform.SetParent(root);
-            go.transform.sizeDelta = new Vector2(120, 120);
-            go.transform.anchoredPosition = new Vector2(-480 + 80 * (count % 12), -900 + 100 * (count / 12));
-            go.AddComponent<Image>().color = Color.white.WithAlpha(0.5f);
+            go.Transform.SetParent(root);
+            go.Transform.sizeDelta = new Vector2(120, 120);
+            go.Transform.AnchoredPosition = new Vector2(-480 + 80 * (count % 12), -900 + 100 * (count / 12));
+            go.AddComponent<Image>().Color = Color.White.WithAlpha(0.5f);
             var component = go.AddComponent<T>();
             setup?.Invoke(component);
             go.SetActive(true);
@@ -111,7 +111,7 @@ internal static class DecoratedMenu
         for (var i = 0; i < 7; i++)
         {
             var ray = new GameObject("Ray");
-            ray.transform.SetParent(rays.transform);
+            ray.Transform.SetParent(rays.Transform);
             ray.AddComponent<Image>();
             ray.AddComponent<RayBehaviour>();
             count++;
@@ -119,9 +119,9 @@ internal static class DecoratedMenu
         Add<RayBackground>();
         var looper = Add<EffectLooper>(l => { l.playTime = 1f; l.pauseTime = 1f; });
         var effect = new GameObject("Sparkles");
-        effect.transform.SetParent(looper.transform);
+        effect.Transform.SetParent(looper.Transform);
         var particles = effect.AddComponent<ParticleSystem>();
-        particles.emissionRate = 20f;
+        particles.EmissionRate = 20f;
         looper.effects = new[] { particles };
         Add<ReplaceSortingLayerWithZ>();
         return count;

@@ -99,7 +99,7 @@ static void Drive(ScriptedInput input, BasicScratchCard card, int frame)
 {
     var t = frame / 60f;
     var local = new Vector2(360f * MathF.Sin(t * 4.1f), -120f + 380f * MathF.Sin(t * 1.3f));
-    input.MoveTo(CanvasScaling.Current.ToScreen(card.rectTransform.TransformPoint(local)));
+    input.MoveTo(CanvasScaling.Current.ToScreen(card.RectTransform.TransformPoint(local)));
 }
 
 static void StartManagers(EngineRuntime runtime)

@@ -116,7 +116,7 @@ public sealed class DesktopHost : IDisposable
         _backend?.Connect(GameSettings.Current);
         // The SDK stand-ins speak to that backend: they are made now, once, and handed to the game with its scenes.
         foreach (var scene in _scenes(DesktopSdks.Create(GameSettings.Current, OnlineConfiguration.Current, _dataPath))) _runtime.Scenes.Register(scene);
-        if (_runtime.Scenes.sceneCountInBuildSettings == 0)
+        if (_runtime.Scenes.SceneCountInBuildSettings == 0)
         {
             Kelvane.Engine.Debug.LogError("The game has no scenes to show");
             return 1;

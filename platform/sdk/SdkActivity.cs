@@ -32,15 +32,15 @@ public static class SdkActivity
     public static void Dismiss(MonoBehaviour panel, float fadeSeconds)
     {
         Leave();
-        var group = panel.gameObject.GetComponent<CanvasGroup>() ?? panel.gameObject.AddComponent<CanvasGroup>();
-        group.interactable = false;
-        group.blocksRaycasts = false;
-        panel.StartCoroutine(FadeOut(panel.gameObject, group, fadeSeconds));
+        var group = panel.GameObject.GetComponent<CanvasGroup>() ?? panel.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        panel.StartCoroutine(FadeOut(panel.GameObject, group, fadeSeconds));
     }
 
     private static System.Collections.IEnumerator FadeOut(GameObject panel, CanvasGroup group, float seconds)
     {
-        for (var t = 0f; t < seconds; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < seconds; t += Time.UnscaledDeltaTime)
         {
             group.alpha = 1f - t / seconds;
             yield return null;

@@ -26,10 +26,10 @@ public static class SdkArt
     /// <summary>A clickable picture on <paramref name="node"/>, pressing <paramref name="onClick"/>.</summary>
     public static Button Button(RectTransform node, Sprite? face, Action onClick, Image.Type type = Image.Type.Simple)
     {
-        var image = UiBuild.Image(node, face, Color.white, type, catchesTouches: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddListener(onClick);
+        var image = UiBuild.Image(node, face, Color.White, type, catchesTouches: true);
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
         return button;
     }
 

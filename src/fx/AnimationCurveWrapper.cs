@@ -20,9 +20,9 @@ public sealed class AnimationCurveWrapper
 
     private void ComputeTimeLength()
     {
-        if (curve.length == 0) return;
+        if (curve.Length == 0) return;
         var first = curve[0];
-        var last = curve[curve.length - 1];
+        var last = curve[curve.Length - 1];
         startTime = first.time;
         startValue = first.value;
         endTime = last.time;

@@ -17,54 +17,54 @@ public static class CoroutineUtils
 {
     public static IEnumerator FadeGraphic(Graphic i_graphic, float i_Fadetime, float i_fromAlpha, float i_toAlpha)
     {
-        var color = i_graphic.color;
+        var color = i_graphic.Color;
         var elapsed = 0f;
         while (elapsed <= i_Fadetime)
         {
             if (!i_graphic) yield break;
-            i_graphic.color = color.WithAlpha(Mathf.Lerp(i_fromAlpha, i_toAlpha, Progress(elapsed, i_Fadetime)));
+            i_graphic.Color = color.WithAlpha(Mathf.Lerp(i_fromAlpha, i_toAlpha, Progress(elapsed, i_Fadetime)));
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_graphic) yield break;
-        i_graphic.color = color.WithAlpha(i_toAlpha);
+        i_graphic.Color = color.WithAlpha(i_toAlpha);
         yield return null;
     }
 
     /// <summary>From transparent up to the alpha the graphic has now.</summary>
     public static IEnumerator FadeInGraphic(Graphic i_graphic, float i_Fadetime)
     {
-        var color = i_graphic.color;
-        var target = color.a;
+        var color = i_graphic.Color;
+        var target = color.A;
         var elapsed = 0f;
         while (elapsed <= i_Fadetime)
         {
             if (!i_graphic) yield break;
-            i_graphic.color = color.WithAlpha(target * Progress(elapsed, i_Fadetime));
+            i_graphic.Color = color.WithAlpha(target * Progress(elapsed, i_Fadetime));
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_graphic) yield break;
-        i_graphic.color = color.WithAlpha(target);
+        i_graphic.Color = color.WithAlpha(target);
         yield return null;
     }
 
     /// <summary>From the alpha the graphic has now down to transparent.</summary>
     public static IEnumerator FadeOutGraphic(Graphic i_graphic, float i_Fadetime)
     {
-        var color = i_graphic.color;
-        var start = color.a;
+        var color = i_graphic.Color;
+        var start = color.A;
         var elapsed = 0f;
         while (elapsed <= i_Fadetime)
         {
             if (!i_graphic) yield break;
             var remaining = i_Fadetime - elapsed;
-            i_graphic.color = color.WithAlpha(i_Fadetime > 0f ? start * remaining / i_Fadetime : 0f);
+            i_graphic.Color = color.WithAlpha(i_Fadetime > 0f ? start * remaining / i_Fadetime : 0f);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_graphic) yield break;
-        i_graphic.color = color.WithAlpha(0f);
+        i_graphic.Color = color.WithAlpha(0f);
         yield return null;
     }
 
@@ -81,9 +81,9 @@ public static class CoroutineUtils
         var baseAlpha = new float[graphics.Count];
         for (var i = 0; i < graphics.Count; i++)
         {
-            colors[i] = graphics[i].color;
-            baseAlpha[i] = forceAlpha ? 1f : colors[i].a;
-            graphics[i].color = colors[i].WithAlpha(i_fromAlpha * baseAlpha[i]);
+            colors[i] = graphics[i].Color;
+            baseAlpha[i] = forceAlpha ? 1f : colors[i].A;
+            graphics[i].Color = colors[i].WithAlpha(i_fromAlpha * baseAlpha[i]);
         }
         if (delay > 0f) yield return new WaitForSeconds(delay);
         var elapsed = 0f;
@@ -91,29 +91,29 @@ public static class CoroutineUtils
         {
             var a = Mathf.Lerp(i_fromAlpha, i_toAlpha, Progress(elapsed, i_Fadetime));
             for (var i = 0; i < graphics.Count; i++)
-                if (graphics[i]) graphics[i].color = colors[i].WithAlpha(a * baseAlpha[i]);
+                if (graphics[i]) graphics[i].Color = colors[i].WithAlpha(a * baseAlpha[i]);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         for (var i = 0; i < graphics.Count; i++)
-            if (graphics[i]) graphics[i].color = colors[i].WithAlpha(i_toAlpha * baseAlpha[i]);
+            if (graphics[i]) graphics[i].Color = colors[i].WithAlpha(i_toAlpha * baseAlpha[i]);
         yield return null;
     }
 
     /// <summary>Moves in canvas space from where the object is to <paramref name="targetPos"/>; the curve is held within 0..1.</summary>
     public static IEnumerator TranslatePosition(RectTransform target, Vector3 targetPos, AnimationCurve i_animation, float translateTime)
     {
-        var start = target.position;
+        var start = target.Position;
         var elapsed = 0f;
         while (elapsed <= translateTime)
         {
             if (!target) yield break;
             var c = Mathf.Clamp01(i_animation.Evaluate(Progress(elapsed, translateTime)));
-            target.position = start + (targetPos - start) * c;
+            target.Position = start + (targetPos - start) * c;
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
-        if (target) target.position = targetPos;
+        if (target) target.Position = targetPos;
     }
 
     /// <summary>Uniform scale from <paramref name="i_From"/> to <paramref name="i_To"/> along the curve; ends at i_To × curve(1).</summary>
@@ -124,49 +124,49 @@ public static class CoroutineUtils
         {
             if (!i_transform) yield break;
             var v = i_From + i_animation.Evaluate(elapsed / i_ScaleTime) * (i_To - i_From);
-            i_transform.localScale = new Vector3(v, v, 0f);
+            i_transform.LocalScale = new Vector3(v, v, 0f);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_transform) yield break;
         var end = i_To * i_animation.Evaluate(1f);
-        i_transform.localScale = new Vector3(end, end, 0f);
+        i_transform.LocalScale = new Vector3(end, end, 0f);
         yield return null;
     }
 
     /// <summary>Horizontal scale about a pivot set first (0 grows from the left edge, 1 from the right).</summary>
     public static IEnumerator ScaleRectOnX(RectTransform i_rectTransform, AnimationCurve i_animation, float i_pivotX, float i_ScaleTime, float i_From, float i_To)
     {
-        i_rectTransform.pivot = new Vector2(i_pivotX, i_rectTransform.pivot.Y);
+        i_rectTransform.Pivot = new Vector2(i_pivotX, i_rectTransform.Pivot.Y);
         var elapsed = 0f;
         while (elapsed < i_ScaleTime)
         {
             if (!i_rectTransform) yield break;
             var v = i_From + i_animation.Evaluate(elapsed / i_ScaleTime) * (i_To - i_From);
-            i_rectTransform.localScale = new Vector3(v, 1f, 0f);
+            i_rectTransform.LocalScale = new Vector3(v, 1f, 0f);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_rectTransform) yield break;
-        i_rectTransform.localScale = new Vector3(i_To * i_animation.Evaluate(1f), 1f, 0f);
+        i_rectTransform.LocalScale = new Vector3(i_To * i_animation.Evaluate(1f), 1f, 0f);
         yield return null;
     }
 
     /// <summary>Vertical scale about a pivot set first (0 grows from the bottom, 1 from the top).</summary>
     public static IEnumerator ScaleRectOnY(RectTransform i_rectTransform, AnimationCurve i_animation, float i_pivotY, float i_ScaleTime, float i_From, float i_To)
     {
-        i_rectTransform.pivot = new Vector2(i_rectTransform.pivot.X, i_pivotY);
+        i_rectTransform.Pivot = new Vector2(i_rectTransform.Pivot.X, i_pivotY);
         var elapsed = 0f;
         while (elapsed < i_ScaleTime)
         {
             if (!i_rectTransform) yield break;
             var v = i_From + i_animation.Evaluate(elapsed / i_ScaleTime) * (i_To - i_From);
-            i_rectTransform.localScale = new Vector3(1f, v, 0f);
+            i_rectTransform.LocalScale = new Vector3(1f, v, 0f);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         if (!i_rectTransform) yield break;
-        i_rectTransform.localScale = new Vector3(1f, i_To * i_animation.Evaluate(1f), 0f);
+        i_rectTransform.LocalScale = new Vector3(1f, i_To * i_animation.Evaluate(1f), 0f);
         yield return null;
     }
 
@@ -176,18 +176,18 @@ public static class CoroutineUtils
     /// </summary>
     public static IEnumerator RotateObjectWithAngle(RectTransform target, float angle, RotationAxis axis, float i_moveTime, AnimationCurve? i_rotateCurve = null)
     {
-        var start = Component(target.localEulerAngles, axis);
+        var start = Component(target.LocalEulerAngles, axis);
         var elapsed = 0f;
         while (elapsed <= i_moveTime)
         {
             if (!target) yield break;
             var p = Progress(elapsed, i_moveTime);
             var s = Mathf.Clamp(i_rotateCurve?.Evaluate(p) ?? p, 0f, 2f);
-            target.localEulerAngles = WithComponent(target.localEulerAngles, axis, start + angle * s);
+            target.LocalEulerAngles = WithComponent(target.LocalEulerAngles, axis, start + angle * s);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
-        if (target) target.localEulerAngles = WithComponent(target.localEulerAngles, axis, start + angle);
+        if (target) target.LocalEulerAngles = WithComponent(target.LocalEulerAngles, axis, start + angle);
     }
 
     /// <summary>Elapsed over duration; a zero-length animation counts as already at its end.</summary>

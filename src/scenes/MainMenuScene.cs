@@ -28,14 +28,14 @@ public static class MainMenuScene
         canvas.AddComponent<MainMenuRoot>();
         canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
         canvas.AddComponent<Monetisation.MainMenuAdController>();
-        var root = canvas.transform;
+        var root = canvas.Transform;
         var background = UiArt.Get("bg/main_bg");
-        if (background is not null) Image(Stretched("Background", root), background, Color.white);
+        if (background is not null) Image(Stretched("Background", root), background, Color.White);
         else Backdrop(root);
 
         var windowsArea = Stretched("Windows", root);
-        windowsArea.offsetMin = new Vector2(0, FooterHeight);
-        windowsArea.offsetMax = new Vector2(0, -HeaderHeight);
+        windowsArea.OffsetMin = new Vector2(0, FooterHeight);
+        windowsArea.OffsetMax = new Vector2(0, -HeaderHeight);
         var windows = MainMenuSceneWindows.Build(windowsArea);
         MainMenuSceneHeader.Build(root);
         MainMenuSceneFooter.Build(root);

@@ -23,9 +23,9 @@ internal static class MainMenuSceneFooter
     {
         var bar = Node("Footer", root, new Vector2(1080, MainMenuScene.FooterHeight + 14), new Vector2(0, (MainMenuScene.FooterHeight + 14) / 2f), Bottom);
         var art = UiArt.Get(UiArt.FooterBar);
-        Image(bar, art, art is null || art.name.StartsWith("Generated/", StringComparison.Ordinal) ? Palette.Ink : Color.white,
+        Image(bar, art, art is null || art.name.StartsWith("Generated/", StringComparison.Ordinal) ? Palette.Ink : Color.White,
             UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple, catchesTouches: true);
-        bar.gameObject.AddComponent<FooterButton>();
+        bar.GameObject.AddComponent<FooterButton>();
 
         const float width = 1080f / 5f;
         for (var i = 0; i < Tabs.Length; i++)
@@ -40,18 +40,18 @@ internal static class MainMenuSceneFooter
         var node = Node(screen.ToString(), bar, new Vector2(width, 190), at);
         var regular = Node("RegularLook", node, new Vector2(176, 168), new Vector2(0, -4));
         var highlight = Node("HighlightLook", node, new Vector2(204, 196), new Vector2(0, 6));
-        var backgroundNode = Node("Background", node, regular.sizeDelta, regular.anchoredPosition);
+        var backgroundNode = Node("Background", node, regular.sizeDelta, regular.AnchoredPosition);
         var normalArt = UiArt.Get(UiArt.TabNormal);
-        var background = Image(backgroundNode, normalArt, Color.white, UiArt.IsSliced(normalArt) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple, catchesTouches: true);
+        var background = Image(backgroundNode, normalArt, Color.White, UiArt.IsSliced(normalArt) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple, catchesTouches: true);
         var icon = Image(Node("Icon", node, new Vector2(96, 96), new Vector2(0, 22)), UiArt.Get(iconPath), Palette.Cream);
         var label = Label(Node("Name", node, new Vector2(width - 8, 48), new Vector2(0, -52)), "", 32, Palette.Cream, bold: true);
-        label.wordWrap = false;
-        label.enableAutoSizing = true;
+        label.WordWrap = false;
+        label.EnableAutoSizing = true;
 
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = background;
-        node.gameObject.AddComponent<ButtonSound>().soundType = SoundType.TransitionClick;
-        var feature = node.gameObject.AddComponent<FeatureButton>();
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        node.GameObject.AddComponent<ButtonSound>().soundType = SoundType.TransitionClick;
+        var feature = node.GameObject.AddComponent<FeatureButton>();
         feature.index = screen;
         feature.NameText = label;
         feature.background = background;

@@ -24,10 +24,10 @@ internal static class MainMenuSceneHeader
         var badge = Node("Level", bar, new Vector2(230, 96), new Vector2(-410, Row1));
         Plate(badge, UiArt.CounterPlate, Palette.Magenta);
         var level = Label(Node("LevelText", badge, new Vector2(210, 80), Vector2.Zero), "Level 1", 44, Palette.Gold, bold: true);
-        level.outlineColor = Palette.Ink;
-        level.outlineWidth = 3;
-        level.wordWrap = false;
-        var shine = badge.gameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
+        level.OutlineColor = Palette.Ink;
+        level.OutlineWidth = 3;
+        level.WordWrap = false;
+        var shine = badge.GameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
         shine.shineDuration = 1.2f;
         shine.RepeatDelay = 9f;
         shine.preShineDelay = 2f;
@@ -41,17 +41,17 @@ internal static class MainMenuSceneHeader
 
         var gear = Node("Settings", bar, new Vector2(96, 96), new Vector2(475, Row1));
         var icon = Image(gear, UiArt.Get(UiArt.Gear), Palette.Cream, catchesTouches: true);
-        var settings = gear.gameObject.AddComponent<Button>();
-        settings.targetGraphic = icon;
-        gear.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
-        gear.gameObject.AddComponent<ButtonAnimation>();
+        var settings = gear.GameObject.AddComponent<Button>();
+        settings.TargetGraphic = icon;
+        gear.GameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        gear.GameObject.AddComponent<ButtonAnimation>();
 
-        bar.gameObject.SetActive(false);
-        var header = bar.gameObject.AddComponent<MenuHeader>();
-        header.settingsButton = gear.gameObject;
+        bar.GameObject.SetActive(false);
+        var header = bar.GameObject.AddComponent<MenuHeader>();
+        header.settingsButton = gear.GameObject;
         NextLevelStrip(bar, header);
-        settings.onClick.AddListener(header.ShowOptionsMenu);
-        bar.gameObject.SetActive(true);
+        settings.OnClick.AddListener(header.ShowOptionsMenu);
+        bar.GameObject.SetActive(true);
     }
 
     /// <summary>The second row: what the next card level costs, and the top prize its cards advertise.</summary>
@@ -68,16 +68,16 @@ internal static class MainMenuSceneHeader
     private static void Caption(RectTransform strip, string text, Vector2 at)
     {
         var label = Label(Node(text, strip, new Vector2(230, 50), at), text, 30, Palette.Cream.WithAlpha(0.8f), TextAnchor.MiddleRight, bold: true);
-        label.wordWrap = false;
+        label.WordWrap = false;
     }
 
     private static Text Value(RectTransform strip, string name, Vector2 at)
     {
         var label = Label(Node(name, strip, new Vector2(200, 54), at), "", 38, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
-        label.wordWrap = false;
-        label.enableAutoSizing = true;
-        label.outlineColor = Palette.Ink;
-        label.outlineWidth = 2;
+        label.WordWrap = false;
+        label.EnableAutoSizing = true;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 2;
         return label;
     }
 
@@ -85,24 +85,24 @@ internal static class MainMenuSceneHeader
     {
         var plate = Node(name, bar, new Vector2(220, 84), at);
         Plate(plate, UiArt.CounterPlate, Palette.Ink);
-        var text = Label(Node("Amount", plate, new Vector2(196, 70), new Vector2(4, 0)), "", 42, Color.white, bold: true);
-        text.wordWrap = false;
-        text.enableAutoSizing = true;
-        text.outlineColor = Palette.Ink;
-        text.outlineWidth = 2;
+        var text = Label(Node("Amount", plate, new Vector2(196, 70), new Vector2(4, 0)), "", 42, Color.White, bold: true);
+        text.WordWrap = false;
+        text.EnableAutoSizing = true;
+        text.OutlineColor = Palette.Ink;
+        text.OutlineWidth = 2;
         // Set up before it wakes, so it reads the text's size and the right currency from its first frame.
-        plate.gameObject.SetActive(false);
-        var display = plate.gameObject.AddComponent<CurrencyDisplay>();
+        plate.GameObject.SetActive(false);
+        var display = plate.GameObject.AddComponent<CurrencyDisplay>();
         display.myCurrency = currency;
         display.currencyText = text;
         display.BounceOnArrival = true;
-        plate.gameObject.SetActive(true);
+        plate.GameObject.SetActive(true);
     }
 
     private static void Plate(RectTransform node, string sprite, Color fallback)
     {
         var art = UiArt.Get(sprite);
         var standIn = art is null || art.name.StartsWith("Generated/", StringComparison.Ordinal);
-        Image(node, art, standIn ? fallback : Color.white, UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
+        Image(node, art, standIn ? fallback : Color.White, UiArt.IsSliced(art) ? Engine.Image.Type.Sliced : Engine.Image.Type.Simple);
     }
 }

@@ -27,9 +27,9 @@ internal static class MainMenuSceneTutorial
         MarkVictoryButtons();
 
         var canvasNode = Stretched("TutorialCanvas", menuRoot);
-        var canvas = canvasNode.gameObject.AddComponent<Canvas>();
-        canvas.overrideSorting = true;
-        canvas.sortingOrder = SortingOrder;
+        var canvas = canvasNode.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
 
         var items = new TutorialItem[]
         {
@@ -54,18 +54,18 @@ internal static class MainMenuSceneTutorial
 
     private static void BuildCardFocusPoints(RectTransform cardsPanel)
     {
-        var steps = Node("TutorialCardSteps", cardsPanel, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<TutorialCardSteps>();
+        var steps = Node("TutorialCardSteps", cardsPanel, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<TutorialCardSteps>();
         TutorialFocusPoint Point(string name, TutorialStep step, bool tap = false)
         {
             var node = Node(name, cardsPanel, new Vector2(100, 100), Vector2.Zero);
-            node.gameObject.SetActive(false);
-            var point = node.gameObject.AddComponent<TutorialFocusPoint>();
+            node.GameObject.SetActive(false);
+            var point = node.GameObject.AddComponent<TutorialFocusPoint>();
             point.step = step;
             if (tap)
             {
                 // An invisible tap target over the card, catching the pointer only while its step plays.
-                Image(node, null, Color.clear);
-                var button = node.gameObject.AddComponent<TutorialStepButton>();
+                Image(node, null, Color.Clear);
+                var button = node.GameObject.AddComponent<TutorialStepButton>();
                 button.step = step;
                 button.CatchOnlyDuringStep = true;
                 button.OnReported = () =>
@@ -91,22 +91,22 @@ internal static class MainMenuSceneTutorial
         foreach (var victory in popups.allVictoryRefs)
         {
             if (victory?.okAction is not { } ok || ok.GetComponent<TutorialFocusPoint>() is not null) continue;
-            ok.gameObject.AddComponent<TutorialFocusPoint>().step = TutorialStep.StepClickVictoryButton;
-            ok.gameObject.AddComponent<TutorialStepButton>().step = TutorialStep.StepClickVictoryButton;
+            ok.GameObject.AddComponent<TutorialFocusPoint>().step = TutorialStep.StepClickVictoryButton;
+            ok.GameObject.AddComponent<TutorialStepButton>().step = TutorialStep.StepClickVictoryButton;
         }
     }
 
     private static TutorialItem Item(RectTransform canvas, TutorialStep step, float delay, string text, Vector2[] handPath)
     {
         var root = ItemRoot<TutorialItem>(canvas, step, delay, text);
-        var mask = Node("Mask", root.rectTransform, new Vector2(100, 100), Vector2.Zero);
+        var mask = Node("Mask", root.RectTransform, new Vector2(100, 100), Vector2.Zero);
         mask.SetAsFirstSibling(); // under the sparkles and the explanation
-        mask.gameObject.SetActive(false);
-        var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
+        mask.GameObject.SetActive(false);
+        var shade = Stretched("Shade", mask).GameObject.AddComponent<InvertedMaskImage>();
         Style(shade);
         Rim(mask);
         if (handPath.Length > 0) Hand(mask, handPath);
-        root.mask = mask.gameObject;
+        root.mask = mask.GameObject;
         Finish(root);
         return root;
     }
@@ -114,22 +114,22 @@ internal static class MainMenuSceneTutorial
     private static TutorialItem DoubleItem(RectTransform canvas, TutorialStep step, float delay, string text)
     {
         var root = ItemRoot<TutorialDoubleItem>(canvas, step, delay, text);
-        var mask = Stretched("Mask", root.rectTransform);
+        var mask = Stretched("Mask", root.RectTransform);
         mask.SetAsFirstSibling(); // under the sparkles and the explanation
-        mask.gameObject.SetActive(false);
-        var shade = Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
+        mask.GameObject.SetActive(false);
+        var shade = Stretched("Shade", mask).GameObject.AddComponent<InvertedMaskImage>();
         Style(shade);
         root.mask1 = Node("Window1", mask, new Vector2(100, 100), Vector2.Zero);
         root.mask2 = Node("Window2", mask, new Vector2(100, 100), Vector2.Zero);
-        shade.windows = [root.mask1, root.mask2];
+        shade.Windows = [root.mask1, root.mask2];
         // This step asks only to be read: a tap anywhere, in the windows too, goes on.
-        shade.holesLetPointerThrough = false;
-        var goOn = shade.gameObject.AddComponent<TutorialStepButton>();
+        shade.HolesLetPointerThrough = false;
+        var goOn = shade.GameObject.AddComponent<TutorialStepButton>();
         goOn.step = step;
         goOn.OnReported = () => SoundManager.instance?.PlaySound(SoundType.NeutralClick, 1f, 1f);
         root.shade1 = Rim(mask);
         root.shade2 = Rim(mask);
-        root.mask = mask.gameObject;
+        root.mask = mask.GameObject;
         Finish(root);
         return root;
     }
@@ -137,8 +137,8 @@ internal static class MainMenuSceneTutorial
     private static T ItemRoot<T>(RectTransform canvas, TutorialStep step, float delay, string text) where T : TutorialItem, new()
     {
         var node = Stretched(step.ToString(), canvas);
-        node.gameObject.SetActive(false);
-        var item = node.gameObject.AddComponent<T>();
+        node.GameObject.SetActive(false);
+        var item = node.GameObject.AddComponent<T>();
         item.step = step;
         item.delay = delay;
         item.blingContianer = Bling(node);
@@ -149,27 +149,27 @@ internal static class MainMenuSceneTutorial
     /// <summary>The touch blocker goes last, over everything else of the item.</summary>
     private static void Finish(TutorialItem item)
     {
-        var blocker = Stretched("NoTouch", item.rectTransform);
-        Image(blocker, null, Color.clear, catchesTouches: true);
-        blocker.gameObject.SetActive(false);
-        item.noTouch = blocker.gameObject;
+        var blocker = Stretched("NoTouch", item.RectTransform);
+        Image(blocker, null, Color.Clear, catchesTouches: true);
+        blocker.GameObject.SetActive(false);
+        item.noTouch = blocker.GameObject;
     }
 
     private static void Style(InvertedMaskImage shade)
     {
-        shade.color = Shade;
-        shade.cornerRadius = 28f;
-        shade.softEdge = 22f;
-        shade.padding = 6f;
+        shade.Color = Shade;
+        shade.CornerRadius = 28f;
+        shade.SoftEdge = 22f;
+        shade.Padding = 6f;
     }
 
     /// <summary>A gold frame just outside a window.</summary>
     private static RectTransform Rim(RectTransform window)
     {
         var rim = Stretched("Rim", window);
-        rim.offsetMin = new Vector2(-10, -10);
-        rim.offsetMax = new Vector2(10, 10);
-        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced).fillCenter = false;
+        rim.OffsetMin = new Vector2(-10, -10);
+        rim.OffsetMax = new Vector2(10, 10);
+        Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), Palette.Gold, Engine.Image.Type.Sliced).FillCenter = false;
         return rim;
     }
 
@@ -177,31 +177,31 @@ internal static class MainMenuSceneTutorial
     private static GameObject Bling(RectTransform item)
     {
         var bling = Node("Bling", item, new Vector2(100, 100), Vector2.Zero);
-        bling.gameObject.SetActive(false);
+        bling.GameObject.SetActive(false);
         var sparkle = UiArt.Get(UiArt.Sparkle);
         foreach (var (corner, size) in new[] { (new Vector2(0, 1), 90f), (new Vector2(1, 1), 64f), (new Vector2(1, 0), 84f), (new Vector2(0, 0), 58f) })
         {
             var node = Node("Sparkle", bling, new Vector2(size, size), Vector2.Zero, corner);
             Image(node, sparkle, Palette.Cream);
-            var spin = node.gameObject.AddComponent<Spin>();
+            var spin = node.GameObject.AddComponent<Spin>();
             spin.DegreesPerSecond = 40f;
             spin.Shimmer = 0.35f;
             spin.ShimmerSpeed = 0.8f;
         }
-        return bling.gameObject;
+        return bling.GameObject;
     }
 
     private static RectTransform Explanation(RectTransform item, string text)
     {
         var bubble = Node("Explanation", item, new Vector2(940, 290), Vector2.Zero);
-        Sliced(bubble, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
+        Sliced(bubble, UiArt.PopupFrame, Color.White, new Color(0.2f, 0.05f, 0.35f, 1f));
         var label = Label(Node("Text", bubble, new Vector2(860, 236), Vector2.Zero), text, 48, Palette.Cream, bold: true);
-        label.wordWrap = true;
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 30;
-        label.outlineColor = Palette.Ink;
-        label.outlineWidth = 3;
-        label.raycastTarget = false;
+        label.WordWrap = true;
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 30;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 3;
+        label.RaycastTarget = false;
         return bubble;
     }
 
@@ -213,19 +213,19 @@ internal static class MainMenuSceneTutorial
         for (var i = 0; i < path.Length; i++) points[i] = Node($"Point {i + 1}", container, Vector2.Zero, Vector2.Zero, path[i]);
         var handNode = Node("HandImage", container, new Vector2(170, 212), Vector2.Zero);
         // The sprite's fingertip is the point that travels the path.
-        handNode.pivot = new Vector2(0.33f, 0.95f);
+        handNode.Pivot = new Vector2(0.33f, 0.95f);
         var ripple = Node("Ripple", handNode, new Vector2(120, 120), new Vector2(0, 0), new Vector2(0.33f, 0.95f));
         var ring = Image(ripple, UiArt.Get("fx/ring"), Palette.Gold);
-        ring.raycastTarget = false;
-        var spin = ripple.gameObject.AddComponent<Spin>();
+        ring.RaycastTarget = false;
+        var spin = ripple.GameObject.AddComponent<Spin>();
         spin.Shimmer = 0.4f;
         spin.ShimmerSpeed = 1.6f;
         ripple.SetAsFirstSibling();
-        var handImage = Image(handNode, UiArt.Get("tutorial/hand"), Color.white);
-        var hand = container.gameObject.AddComponent<MovingHand>();
+        var handImage = Image(handNode, UiArt.Get("tutorial/hand"), Color.White);
+        var hand = container.GameObject.AddComponent<MovingHand>();
         hand.handImage = handImage;
         hand.handRect = handNode;
-        hand.ripple = ripple.gameObject;
+        hand.ripple = ripple.GameObject;
         hand.container = container;
         hand.positionRTs = points;
         hand.speed = 900f;

@@ -42,8 +42,8 @@ internal static class MainMenuSceneWindows
     public static T Window<T>(RectTransform area, ScreenEnum screen, out RectTransform panel) where T : ScreenWindow, new()
     {
         var window = Stretched(screen + "Window", area);
-        window.gameObject.SetActive(false);
-        var component = window.gameObject.AddComponent<T>();
+        window.GameObject.SetActive(false);
+        var component = window.GameObject.AddComponent<T>();
         component.index = screen;
         component.animationType = AnimationType.LeftRight;
         panel = component.mainPanel = Stretched("Content", window);
@@ -58,7 +58,7 @@ internal static class MainMenuSceneWindows
         var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
         var glow = Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
         // The light behind the pile breathes slowly, and a few sparkles drift up past it.
-        var breathing = glow.gameObject.AddComponent<SelfFading>();
+        var breathing = glow.GameObject.AddComponent<SelfFading>();
         breathing.refAlphaDeviation = 0.12f;
         breathing.pulsatingSpeed = 0.08f;
         RisingSparkles(pileArea);
@@ -66,7 +66,7 @@ internal static class MainMenuSceneWindows
 
         var giftRays = Node("GiftRays", panel, new Vector2(250, 250), new Vector2(-415, 665));
         Image(giftRays, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.6f));
-        var rays = giftRays.gameObject.AddComponent<CircularRayBehaviour>();
+        var rays = giftRays.GameObject.AddComponent<CircularRayBehaviour>();
         rays.rotatingSpeed = 25f;
         rays.minAlpha = 0.45f;
         rays.maxAlpha = 0.6f;
@@ -75,51 +75,51 @@ internal static class MainMenuSceneWindows
         rays.delay = 0.5f;
         var gift = Node("GiftButton", panel, new Vector2(150, 150), new Vector2(-415, 660));
         var giftArt = UiArt.Get(UiArt.Gift);
-        var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.white, catchesTouches: true);
-        var giftButton = gift.gameObject.AddComponent<Button>();
-        giftButton.targetGraphic = giftImage;
-        giftButton.onClick.AddListener(gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
-        gift.gameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
-        gift.gameObject.AddComponent<ButtonAnimation>();
+        var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.White, catchesTouches: true);
+        var giftButton = gift.GameObject.AddComponent<Button>();
+        giftButton.TargetGraphic = giftImage;
+        giftButton.OnClick.AddListener(gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
+        gift.GameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
+        gift.GameObject.AddComponent<ButtonAnimation>();
         // The gift rocks now and then to be noticed; rocking does not fight the button's press.
-        var rocking = gift.gameObject.AddComponent<SelfRotating>();
+        var rocking = gift.GameObject.AddComponent<SelfRotating>();
         rocking.refAngleDeviation = 9f;
         rocking.pulsatingSpeed = 60f;
         rocking.waitBetweenCycles = 1.8f;
         rocking.deviateFromAngle = true;
         var giftLabel = Label(Node("Label", gift, new Vector2(210, 84), new Vector2(8, -100)), "Gift", 34, Palette.Gold, bold: true);
-        giftLabel.outlineColor = Palette.Ink;
-        giftLabel.outlineWidth = 3;
-        giftLabel.enableAutoSizing = true;
+        giftLabel.OutlineColor = Palette.Ink;
+        giftLabel.OutlineWidth = 3;
+        giftLabel.EnableAutoSizing = true;
         // Once today's gift is opened the button says so, and when the next one comes.
-        gift.gameObject.SetActive(false);
-        var badge = gift.gameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
+        gift.GameObject.SetActive(false);
+        var badge = gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
         badge.Label = giftLabel;
         badge.Box = giftImage;
-        badge.Attention = new[] { giftRays.gameObject };
+        badge.Attention = new[] { giftRays.GameObject };
         badge.AttentionComponents = new Behaviour[] { rocking };
-        gift.gameObject.SetActive(true);
+        gift.GameObject.SetActive(true);
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);
-        chance.onClick.AddListener(chance.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        chance.OnClick.AddListener(chance.GameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
 
         // Tokens for prize cards come from playing partner apps in the offerwall.
         var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),
             SoundType.PositiveClick, 44);
-        tokens.onClick.AddListener(tokens.gameObject.AddComponent<OpenAdjoeButton>().OpenAdjoe);
+        tokens.OnClick.AddListener(tokens.GameObject.AddComponent<OpenAdjoeButton>().OpenAdjoe);
         Shine(tokens, 1.4f, 4f);
         Shine(chance, 1.4f, 7f);
 
         // The Cards window is on screen from the start; the others wait to be opened.
-        window.gameObject.SetActive(true);
+        window.GameObject.SetActive(true);
         return window;
     }
 
     /// <summary>A sweep of light across a button every few seconds.</summary>
     private static void Shine(Button button, float sweepSeconds, float pause)
     {
-        var shine = button.gameObject.AddComponent<EdgeShineScript>();
+        var shine = button.GameObject.AddComponent<EdgeShineScript>();
         shine.shineDuration = sweepSeconds;
         shine.RepeatDelay = pause;
         shine.preShineDelay = pause * 0.5f;
@@ -134,17 +134,17 @@ internal static class MainMenuSceneWindows
         {
             var from = Node("SparkleFrom", pileArea, Vector2.One, new Vector2(x, -480));
             var to = Node("SparkleTo", pileArea, Vector2.One, new Vector2(x + 25f, 420));
-            var node = Node("Sparkle", pileArea, new Vector2(size, size), from.anchoredPosition);
+            var node = Node("Sparkle", pileArea, new Vector2(size, size), from.AnchoredPosition);
             var image = Image(node, sparkle, Palette.Cream);
-            image.raycastTarget = false;
-            node.gameObject.SetActive(false);
-            var drift = node.gameObject.AddComponent<SelfTranslateWithOriginalRT>();
+            image.RaycastTarget = false;
+            node.GameObject.SetActive(false);
+            var drift = node.GameObject.AddComponent<SelfTranslateWithOriginalRT>();
             drift.originRT = from;
             drift.destinationRT = to;
             drift.duration = 2.2f;
             drift.delay = 3f;
             drift.delayBetween = 1.5f;
-            node.gameObject.SetActive(true);
+            node.GameObject.SetActive(true);
         }
     }
 

@@ -10,7 +10,7 @@ public class ManagerReadiness : IBootReadiness
     public virtual bool OnlineManagerExists => OnlineManager.exists;
 
     /// <summary>The engine's view of the network, which needs no manager.</summary>
-    public virtual bool NetworkReachable => Application.internetReachability != NetworkReachability.NotReachable;
+    public virtual bool NetworkReachable => Application.InternetReachability != NetworkReachability.NotReachable;
 
     public virtual bool TrackingManagerExists => TrackingManager.exists;
 

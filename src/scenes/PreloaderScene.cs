@@ -68,28 +68,28 @@ public static class PreloaderScene
     private static void BuildDebugConsole()
     {
         var root = Canvas(nameof(GameDebugConsole), ConsoleSortingOrder);
-        var panel = Stretched("ConsolePanel", root.transform);
+        var panel = Stretched("ConsolePanel", root.Transform);
         Image(panel, GeneratedArt.Get(GeneratedArt.Panel), new Color(0.02f, 0f, 0.06f, 0.95f), Engine.Image.Type.Sliced, catchesTouches: true);
         var header = Label(Node("Header", panel, new Vector2(1020, 60), new Vector2(0, -50), Top), "", 26, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         var hint = Label(Node("Hint", panel, new Vector2(1020, 50), new Vector2(0, 40), Bottom), "Wheel or arrow keys scroll  -  Home shows the newest line", 24, Palette.Cream.WithAlpha(0.7f), TextAnchor.MiddleLeft);
-        hint.wordWrap = false;
+        hint.WordWrap = false;
         var body = Label(Node("Log", panel, new Vector2(1020, 1720), new Vector2(0, -90 - 860), Top), "", 24, new Color(0.92f, 0.92f, 0.95f), TextAnchor.UpperLeft);
-        body.richText = false;
-        body.wordWrap = false;
+        body.RichText = false;
+        body.WordWrap = false;
         // The payout test screen pays out without a prize card: only the console leads there.
         var test = Node("PayoutTest", panel, new Vector2(260, 64), new Vector2(-150, -50), new Vector2(1, 1));
         var testBack = Image(test, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced, catchesTouches: true);
-        Label(Node("Label", test, new Vector2(240, 56), Vector2.Zero), "Payout test", 28, Color.white, bold: true);
-        var testButton = test.gameObject.AddComponent<Button>();
-        testButton.targetGraphic = testBack;
-        panel.gameObject.SetActive(false);
+        Label(Node("Label", test, new Vector2(240, 56), Vector2.Zero), "Payout test", 28, Color.White, bold: true);
+        var testButton = test.GameObject.AddComponent<Button>();
+        testButton.TargetGraphic = testBack;
+        panel.GameObject.SetActive(false);
         var console = root.AddComponent<GameDebugConsole>();
-        testButton.onClick.AddListener(() =>
+        testButton.OnClick.AddListener(() =>
         {
             console.ShowPanel(false);
             UI.Payouts.TestPayoutsLayout.Open();
         });
-        console.Panel = panel.gameObject;
+        console.Panel = panel.GameObject;
         console.console = body;
         console.Header = header;
     }
@@ -97,20 +97,20 @@ public static class PreloaderScene
     private static void BuildConnectionWatcher(IBootReadiness readiness)
     {
         var root = Canvas(nameof(NoInternetListener), ConnectionSortingOrder);
-        var cover = Stretched("NoConnectionCover", root.transform);
+        var cover = Stretched("NoConnectionCover", root.Transform);
         Image(cover, null, new Color(0.04f, 0f, 0.1f, 0.86f), catchesTouches: true);
         var card = Node("Card", cover, new Vector2(880, 640), new Vector2(0, 40));
         Image(card, GeneratedArt.Get(GeneratedArt.Panel), Palette.Ink, Engine.Image.Type.Sliced);
         var rim = Node("Rim", card, new Vector2(880, 640), Vector2.Zero);
         Image(rim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.9f), Engine.Image.Type.Sliced);
         var spinner = Node("Spinner", card, new Vector2(150, 150), new Vector2(0, 170));
-        Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
+        Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.White);
         var title = Label(Node("Title", card, new Vector2(780, 90), new Vector2(0, 25)), OfflineCover.DefaultTitle, 64, Palette.Gold, bold: true);
-        title.outlineColor = Palette.NightBottom;
-        title.outlineWidth = 3;
+        title.OutlineColor = Palette.NightBottom;
+        title.OutlineWidth = 3;
         var description = Label(Node("Description", card, new Vector2(800, 220), new Vector2(0, -160)), OfflineCover.DefaultDescription, 34, Palette.Cream);
 
-        var offline = cover.gameObject.AddComponent<OfflineCover>();
+        var offline = cover.GameObject.AddComponent<OfflineCover>();
         offline.title = title;
         offline.description = description;
         offline.Spinner = spinner;

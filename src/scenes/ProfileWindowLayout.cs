@@ -23,10 +23,10 @@ internal static class ProfileWindowLayout
     {
         var window = MainMenuSceneWindows.Window<ProfileWindow>(area, ScreenEnum.Profile, out var panel);
         var card = Node("Card", panel, new Vector2(980, 1440), new Vector2(0, 0));
-        Sliced(card, UiArt.Panel, Color.white, Palette.Ink.WithAlpha(0.8f));
+        Sliced(card, UiArt.Panel, Color.White, Palette.Ink.WithAlpha(0.8f));
         var title = Label(Node("Title", card, new Vector2(800, 110), new Vector2(0, 630)), "Profile", 84, Palette.Gold, bold: true);
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 5;
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
 
         SocialSection(card);
 
@@ -40,10 +40,10 @@ internal static class ProfileWindowLayout
         window.StatusText = Label(Node("Status", card, new Vector2(860, 130), new Vector2(0, -450)), "", 42, Palette.Gold, bold: true);
         var note = Label(Node("Note", card, new Vector2(860, 90), new Vector2(0, -580)),
             "We use these details only to send your payouts.", 32, Palette.Cream.WithAlpha(0.75f));
-        note.wordWrap = true;
+        note.WordWrap = true;
 
-        var templates = Stretched("Templates", window.rectTransform);
-        templates.gameObject.SetActive(false);
+        var templates = Stretched("Templates", window.RectTransform);
+        templates.GameObject.SetActive(false);
         window.agePopup = Template(AgePopup(templates));
         window.genderPopup = Template(GenderPopup(templates));
         window.NamePopup = Template(NamePopup(templates));
@@ -55,14 +55,14 @@ internal static class ProfileWindowLayout
     private static void SocialSection(RectTransform card)
     {
         var section = Node("SocialSection", card, new Vector2(900, 300), new Vector2(0, 395));
-        Sliced(section, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
+        Sliced(section, UiArt.Panel, Color.White, Palette.NightBottom.WithAlpha(0.6f)).Color = new Color(1f, 1f, 1f, 0.55f);
         FacebookSectionLayout.Build(section, new Vector2(-300, 0), 230f, new Vector2(130, 70), new Vector2(15, -75));
     }
 
     private static void RowTitle(RectTransform card, string text, float y)
     {
         var label = Label(Node(text + "Title", card, new Vector2(240, 100), new Vector2(-330, y)), text, 46, RowLabel, TextAnchor.MiddleLeft, bold: true);
-        label.wordWrap = false;
+        label.WordWrap = false;
     }
 
     /// <summary>A piece the popups ask for: its value, and a button that asks for it again.</summary>
@@ -70,17 +70,17 @@ internal static class ProfileWindowLayout
     {
         RowTitle(card, text, y);
         var box = Node(text + "Value", card, new Vector2(300, 112), new Vector2(0, y));
-        Sliced(box, UiArt.PanelLight, Color.white, Palette.Cream);
+        Sliced(box, UiArt.PanelLight, Color.White, Palette.Cream);
         var value = Label(Node("Text", box, new Vector2(260, 100), Vector2.Zero), ProfileWindow.Unknown, 52, Palette.Ink, bold: true);
-        value.richText = false;
+        value.RichText = false;
         var button = Button(card, text + "Change", "Change", UiArt.ButtonBlue, new Vector2(260, 112), new Vector2(300, y), SoundType.NeutralClick, 44);
-        button.onClick.AddListener(change);
+        button.OnClick.AddListener(change);
         return value;
     }
 
     private static T Template<T>(T popup) where T : BasePopup
     {
-        popup.gameObject.SetActive(true);
+        popup.GameObject.SetActive(true);
         return popup;
     }
 
@@ -88,7 +88,7 @@ internal static class ProfileWindowLayout
     {
         var popup = InputPopup(parent, "AgePopup", "YOUR AGE", "How old are you?\nA payout needs your age.", out var input,
             new Vector2(300, 140), ProfileWindow.Unknown, 72, TextAnchor.MiddleCenter);
-        var age = popup.gameObject.AddComponent<AgeSelection>();
+        var age = popup.GameObject.AddComponent<AgeSelection>();
         age.ageInput = input;
         age.okButton = popup.okAction;
         return popup;
@@ -111,9 +111,9 @@ internal static class ProfileWindowLayout
     private static Button WaitingButton(RectTransform panel, string caption, Vector2 position)
     {
         var button = Button(panel, "OkButton", caption, UiArt.ButtonGreen, new Vector2(380, 140), position);
-        var tints = button.colors;
-        tints.disabledColor = new Color(0.45f, 0.45f, 0.5f, 0.55f);
-        button.colors = tints;
+        var tints = button.Colors;
+        tints.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.55f);
+        button.Colors = tints;
         return button;
     }
 
@@ -122,8 +122,8 @@ internal static class ProfileWindowLayout
         var popup = Dialog<GenericPopupBehavior>("GenderPopup", parent, new Vector2(900, 820), out var panel);
         Ribbon(panel, "YOUR GENDER");
         popup.description = Body(panel, "Description", new Vector2(780, 110), new Vector2(0, 210), "Which one are you?");
-        var selection = popup.gameObject.AddComponent<GenderSelection>();
-        popup.gameObject.AddComponent<SetGender>();
+        var selection = popup.GameObject.AddComponent<GenderSelection>();
+        popup.GameObject.AddComponent<SetGender>();
         selection.genders =
         [
             Option(panel, "Male", "M", 1, new Vector2(-180, -10)),
@@ -133,9 +133,9 @@ internal static class ProfileWindowLayout
         popup.yesAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(340, 140), new Vector2(190, -290));
         popup.yesText = popup.yesAction.GetComponentInChildren<Text>(true);
         var pick = Body(panel, "PickOne", new Vector2(340, 140), new Vector2(190, -290), "Pick one", 40, Palette.Cream.WithAlpha(0.7f));
-        var check = popup.gameObject.AddComponent<OkNotOk>();
-        check.ok = popup.yesAction.gameObject;
-        check.notOk = pick.gameObject;
+        var check = popup.GameObject.AddComponent<OkNotOk>();
+        check.ok = popup.yesAction.GameObject;
+        check.notOk = pick.GameObject;
         selection.okNotOk = check;
         popup.closeButton = Close(panel);
         return popup;
@@ -145,20 +145,20 @@ internal static class ProfileWindowLayout
     {
         var node = Node(name + "Option", panel, new Vector2(280, 330), position);
         var ring = Image(Node("Highlight", node, new Vector2(330, 330), new Vector2(0, 30)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.8f));
-        ring.gameObject.SetActive(false);
+        ring.GameObject.SetActive(false);
         var face = Node("Face", node, new Vector2(230, 230), new Vector2(0, 30));
-        var image = Image(face, UiArt.Get(AvatarArt), Color.white, catchesTouches: true);
-        face.localScale = new Vector3(GenderOption.NotChosenScale, GenderOption.NotChosenScale, 1f);
+        var image = Image(face, UiArt.Get(AvatarArt), Color.White, catchesTouches: true);
+        face.LocalScale = new Vector3(GenderOption.NotChosenScale, GenderOption.NotChosenScale, 1f);
         var mark = Label(Node("Letter", face, new Vector2(100, 90), new Vector2(70, -70)), letter, 70, Palette.Gold, bold: true);
-        mark.outlineColor = Palette.Ink;
-        mark.outlineWidth = 4;
+        mark.OutlineColor = Palette.Ink;
+        mark.OutlineWidth = 4;
         Label(Node("Name", node, new Vector2(280, 70), new Vector2(0, -135)), name, 44, Palette.Cream, bold: true);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        face.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
-        var option = node.gameObject.AddComponent<GenderOption>();
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        face.GameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        var option = node.GameObject.AddComponent<GenderOption>();
         option.image = image;
-        option.highlight = ring.gameObject;
+        option.highlight = ring.GameObject;
         option.button = button;
         option.gender = gender;
         return option;
@@ -168,7 +168,7 @@ internal static class ProfileWindowLayout
     {
         var popup = InputPopup(parent, "NamePopup", "YOUR NAME", "Which name should your payouts go to?", out var input,
             new Vector2(720, 130), "First and last name");
-        var name = popup.gameObject.AddComponent<NameSelection>();
+        var name = popup.GameObject.AddComponent<NameSelection>();
         name.nameInput = input;
         name.okButton = popup.okAction;
         return popup;

@@ -13,7 +13,7 @@ internal static class SceneUi
     public static GameObject Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
         return go;
     }
 
@@ -25,7 +25,7 @@ internal static class SceneUi
     {
         var go = new GameObject(name);
         go.SetActive(false);
-        if (parent is not null) go.transform.SetParent(parent);
+        if (parent is not null) go.Transform.SetParent(parent);
         var component = go.AddComponent<T>();
         setup(component);
         go.SetActive(true);
@@ -49,6 +49,6 @@ internal static class SceneUi
     public static Image Backdrop(RectTransform canvas)
     {
         var t = Stretched("Background", canvas);
-        return Image(t, Art.GeneratedArt.Get(Art.GeneratedArt.Background), Color.white);
+        return Image(t, Art.GeneratedArt.Get(Art.GeneratedArt.Background), Color.White);
     }
 }

@@ -15,31 +15,31 @@ internal static class SplashLayout
         var root = Canvas("SplashCanvas", sortingOrder);
         // The splash fades out over the main menu once that has loaded, so it outlives the preloader.
         EngineObject.DontDestroyOnLoad(root);
-        var splashObject = Stretched("Splash", root.transform);
-        Image(Stretched("Backdrop", splashObject), GeneratedArt.Get(GeneratedArt.Background), Color.white, catchesTouches: true);
+        var splashObject = Stretched("Splash", root.Transform);
+        Image(Stretched("Backdrop", splashObject), GeneratedArt.Get(GeneratedArt.Background), Color.White, catchesTouches: true);
 
         var logo = Node("Logo", splashObject, new Vector2(1000, 900), new Vector2(0, 300));
         Image(Node("Glow", logo, new Vector2(1100, 1100), new Vector2(0, 40)), GeneratedArt.Get(GeneratedArt.Glow), Palette.Gold.WithAlpha(0.32f));
         var ticket = Node("Ticket", logo, new Vector2(676, 416), new Vector2(0, 10));
-        ticket.localEulerAngles = new Vector3(0, 0, 6f);
-        Image(ticket, GeneratedArt.Get(GeneratedArt.Ticket), Color.white);
+        ticket.LocalEulerAngles = new Vector3(0, 0, 6f);
+        Image(ticket, GeneratedArt.Get(GeneratedArt.Ticket), Color.White);
 
         var titleShadow = Label(Node("TitleShadow", logo, new Vector2(1000, 200), new Vector2(6, 314)), "KELVANE", 168, Palette.NightBottom.WithAlpha(0.55f), bold: true);
-        titleShadow.wordWrap = false;
+        titleShadow.WordWrap = false;
         var title = Label(Node("Title", logo, new Vector2(1000, 200), new Vector2(0, 320)), "KELVANE", 168, Palette.Gold, bold: true);
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 6;
-        title.wordWrap = false;
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 6;
+        title.WordWrap = false;
 
         var ribbon = Node("Ribbon", logo, new Vector2(780, 140), new Vector2(0, -260));
-        ribbon.localEulerAngles = new Vector3(0, 0, -3f);
+        ribbon.LocalEulerAngles = new Vector3(0, 0, -3f);
         Image(ribbon, GeneratedArt.Get(GeneratedArt.Panel), Palette.Magenta, Engine.Image.Type.Sliced);
         var ribbonRim = Node("RibbonRim", ribbon, new Vector2(780, 140), Vector2.Zero);
         Image(ribbonRim, GeneratedArt.Get(GeneratedArt.BarFrame), new Color(1, 1, 1, 0.55f), Engine.Image.Type.Sliced);
-        var subtitle = Label(Node("Subtitle", ribbon, new Vector2(760, 130), Vector2.Zero), "SCRATCHERS", 100, Color.white, bold: true);
-        subtitle.outlineColor = Palette.Ink;
-        subtitle.outlineWidth = 4;
-        subtitle.wordWrap = false;
+        var subtitle = Label(Node("Subtitle", ribbon, new Vector2(760, 130), Vector2.Zero), "SCRATCHERS", 100, Color.White, bold: true);
+        subtitle.OutlineColor = Palette.Ink;
+        subtitle.OutlineWidth = 4;
+        subtitle.WordWrap = false;
 
         var sparkles = new[]
         {
@@ -53,34 +53,34 @@ internal static class SplashLayout
         }).ToArray();
 
         var tagline = Label(Node("Tagline", splashObject, new Vector2(960, 70), new Vector2(0, -115)), "Scratch. Match. Win real money.", 46, Palette.Cream.WithAlpha(0.95f));
-        tagline.wordWrap = false;
+        tagline.WordWrap = false;
 
         var bar = Node("LoadingBar", splashObject, new Vector2(780, 76), new Vector2(0, -470));
-        Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.white, Engine.Image.Type.Sliced);
+        Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.White, Engine.Image.Type.Sliced);
         var fillNode = Node("Fill", bar, new Vector2(748, 48), Vector2.Zero);
-        var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.white, Engine.Image.Type.Filled);
+        var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.White, Engine.Image.Type.Filled);
         fill.fillMethod = Engine.Image.FillMethod.Horizontal;
-        fill.fillOrigin = (int)Engine.Image.OriginHorizontal.Left;
-        fill.fillAmount = 0f;
+        fill.FillOrigin = (int)Engine.Image.OriginHorizontal.Left;
+        fill.FillAmount = 0f;
         var coin = Node("Coin", bar, new Vector2(112, 112), new Vector2(-410, 0));
-        Image(coin, GeneratedArt.Get(GeneratedArt.Coin), Color.white);
+        Image(coin, GeneratedArt.Get(GeneratedArt.Coin), Color.White);
 
-        var hintLabel = Label(Node("Hint", splashObject, new Vector2(900, 60), new Vector2(0, -565)), LoadingHints.DefaultHints[0], 38, Color.white.WithAlpha(0.85f));
+        var hintLabel = Label(Node("Hint", splashObject, new Vector2(900, 60), new Vector2(0, -565)), LoadingHints.DefaultHints[0], 38, Color.White.WithAlpha(0.85f));
 
         var problem = Label(Node("Problem", splashObject, new Vector2(940, 120), new Vector2(0, -680)), "", 40, Palette.Gold, bold: true);
-        problem.outlineColor = Palette.Ink;
-        problem.outlineWidth = 3;
+        problem.OutlineColor = Palette.Ink;
+        problem.OutlineWidth = 3;
 
         var version = Label(Node("Version", splashObject, new Vector2(600, 90), new Vector2(0, 80), Bottom), "", 28, Palette.Cream.WithAlpha(0.6f));
-        version.gameObject.AddComponent<VersionText>().textRef = version;
+        version.GameObject.AddComponent<VersionText>().textRef = version;
 
-        var splash = splashObject.gameObject.AddComponent<SplashScreen>();
+        var splash = splashObject.GameObject.AddComponent<SplashScreen>();
         splash.fillProgress = fill;
         splash.ProblemLabel = problem;
-        var hints = hintLabel.gameObject.AddComponent<LoadingHints>();
+        var hints = hintLabel.GameObject.AddComponent<LoadingHints>();
         hints.Label = hintLabel;
         hints.Splash = splash;
-        var intro = splashObject.gameObject.AddComponent<SplashIntro>();
+        var intro = splashObject.GameObject.AddComponent<SplashIntro>();
         intro.Logo = logo;
         intro.Sparkles = sparkles;
         return splash;

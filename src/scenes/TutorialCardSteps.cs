@@ -34,8 +34,8 @@ public class TutorialCardSteps : MonoBehaviour
         var card = playing ? PlayableTopCard() : null;
         Watch(card);
         var fresh = card is not null && !_revealed && !PopupShowing();
-        Follow(CardPreview, fresh ? card!.rectTransform.GetWorldRect() : null);
-        Follow(NextCard, fresh ? card!.rectTransform.GetWorldRect() : null);
+        Follow(CardPreview, fresh ? card!.RectTransform.GetWorldRect() : null);
+        Follow(NextCard, fresh ? card!.RectTransform.GetWorldRect() : null);
         Follow(winningNumbers, fresh ? Covers(card!, winning: true) : null);
         Follow(MyNumbers, fresh ? Covers(card!, winning: false) : null);
         var (matchedWinning, matchedMine) = card is not null && _revealed && !card.IsScratchedOpen ? Match(card) : (null, null);
@@ -52,20 +52,20 @@ public class TutorialCardSteps : MonoBehaviour
     /// <summary>The top card hops a little under the finger that tapped it.</summary>
     public void BounceTopCard()
     {
-        if (PlayableTopCard() is { } card) StartCoroutine(Bounce(card.rectTransform));
+        if (PlayableTopCard() is { } card) StartCoroutine(Bounce(card.RectTransform));
     }
 
     private static System.Collections.IEnumerator Bounce(RectTransform card)
     {
         const float seconds = 0.28f;
-        var rest = card.localScale;
-        for (var t = 0f; t < seconds && card; t += Time.deltaTime)
+        var rest = card.LocalScale;
+        for (var t = 0f; t < seconds && card; t += Time.DeltaTime)
         {
             var grow = 1f + 0.06f * MathF.Sin(MathF.PI * t / seconds);
-            card.localScale = new System.Numerics.Vector3(rest.X * grow, rest.Y * grow, rest.Z);
+            card.LocalScale = new System.Numerics.Vector3(rest.X * grow, rest.Y * grow, rest.Z);
             yield return null;
         }
-        if (card) card.localScale = rest;
+        if (card) card.LocalScale = rest;
     }
 
     /// <summary>The top card once it has been unlocked for play, or null.</summary>
@@ -73,7 +73,7 @@ public class TutorialCardSteps : MonoBehaviour
     {
         if (CardContainer.instance is not { } pile || pile.cards.Count == 0) return null;
         var card = pile.cards[0];
-        if (card is null || !card.isActiveAndEnabled) return null;
+        if (card is null || !card.IsActiveAndEnabled) return null;
         var cardLock = card.GetComponent<ScratchCardLock>();
         return cardLock is { isTopCard: true } && card.AllAreas.All(a => a.isActivated) ? card : null;
     }
@@ -91,7 +91,7 @@ public class TutorialCardSteps : MonoBehaviour
 
     protected override void OnDisable() => Watch(null);
 
-    private static bool PopupShowing() => PopupFactory.instance is { } popups && popups.activePopups.Any(p => p && p is not ScreenWindow && p.gameObject.activeInHierarchy);
+    private static bool PopupShowing() => PopupFactory.instance is { } popups && popups.activePopups.Any(p => p && p is not ScreenWindow && p.GameObject.ActiveInHierarchy);
 
     private static bool IsWinningCover(ScratchArea area) =>
         area.surfaceImage?.GetComponent<VisualCardElement>() is { type: VisualCardElementType.WinFront };
@@ -102,8 +102,8 @@ public class TutorialCardSteps : MonoBehaviour
         foreach (var area in card.AllAreas)
         {
             if (area.surfaceImage is null || IsWinningCover(area) != winning) continue;
-            var r = area.surfaceImage.rectTransform.GetWorldRect();
-            all = all is { } a ? Rect.MinMax(MathF.Min(a.xMin, r.xMin), MathF.Min(a.yMin, r.yMin), MathF.Max(a.xMax, r.xMax), MathF.Max(a.yMax, r.yMax)) : r;
+            var r = area.surfaceImage.RectTransform.GetWorldRect();
+            all = all is { } a ? Rect.MinMax(MathF.Min(a.XMin, r.XMin), MathF.Min(a.YMin, r.YMin), MathF.Max(a.XMax, r.XMax), MathF.Max(a.YMax, r.YMax)) : r;
         }
         return all;
     }
@@ -127,15 +127,15 @@ public class TutorialCardSteps : MonoBehaviour
         if (mine is null) return (null, null);
         var winning = card.GetComponentsInChildren<NumberWinningItem>(true).FirstOrDefault(w => w.number == mine.number);
         if (winning is null) return (null, null);
-        return (winning.rectTransform.GetWorldRect(), mine.rectTransform.GetWorldRect());
+        return (winning.RectTransform.GetWorldRect(), mine.RectTransform.GetWorldRect());
     }
 
     private static void Follow(TutorialFocusPoint? point, Rect? over)
     {
         if (point is null) return;
         var show = over is not null;
-        if (point.gameObject.activeSelf != show) point.gameObject.SetActive(show);
+        if (point.GameObject.ActiveSelf != show) point.GameObject.SetActive(show);
         if (over is not { } r) return;
-        TutorialPlacement.Cover(point.rectTransform, Rect.MinMax(r.xMin - Padding, r.yMin - Padding, r.xMax + Padding, r.yMax + Padding));
+        TutorialPlacement.Cover(point.RectTransform, Rect.MinMax(r.XMin - Padding, r.YMin - Padding, r.XMax + Padding, r.YMax + Padding));
     }
 }

@@ -9,7 +9,7 @@ public class InvertedMaskImage : CutoutShade
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (windows.Count == 0 && rectTransform.parent is { } mask) windows.Add(mask);
+        if (Windows.Count == 0 && RectTransform.parent is { } mask) Windows.Add(mask);
         FitToCanvas();
     }
 
@@ -22,11 +22,11 @@ public class InvertedMaskImage : CutoutShade
     /// <summary>Wherever its mask sits, the cover spans the whole canvas.</summary>
     private void FitToCanvas()
     {
-        var canvas = TutorialPlacement.CanvasRect(rectTransform);
-        var t = rectTransform;
+        var canvas = TutorialPlacement.CanvasRect(RectTransform);
+        var t = RectTransform;
         var world = t.GetWorldRect();
-        if (MathF.Abs(world.xMin - canvas.xMin) < 0.5f && MathF.Abs(world.yMin - canvas.yMin) < 0.5f
-            && MathF.Abs(world.xMax - canvas.xMax) < 0.5f && MathF.Abs(world.yMax - canvas.yMax) < 0.5f) return;
+        if (MathF.Abs(world.XMin - canvas.XMin) < 0.5f && MathF.Abs(world.YMin - canvas.YMin) < 0.5f
+            && MathF.Abs(world.XMax - canvas.XMax) < 0.5f && MathF.Abs(world.YMax - canvas.YMax) < 0.5f) return;
         TutorialPlacement.Cover(t, canvas);
     }
 }

@@ -30,7 +30,7 @@ public class MovingHand : MonoBehaviour
         foreach (var rt in positionRTs)
             if (rt is not null && rt != container) positions.Add(InHandSpace(rt));
         ripple?.SetActive(false);
-        if (handImage is not null) handImage.color = Color.white.WithAlpha(0f);
+        if (handImage is not null) handImage.Color = Color.White.WithAlpha(0f);
         StartCoroutine(Glide());
         StartCoroutine(WaitBeforeListening());
     }
@@ -38,7 +38,7 @@ public class MovingHand : MonoBehaviour
     protected override void Update()
     {
         // The desktop's pointer stands for the touch screen: a press anywhere dismisses the hint.
-        if (canClose && Input.GetMouseButtonDown(0)) Destroy(gameObject);
+        if (canClose && Input.GetMouseButtonDown(0)) Destroy(GameObject);
     }
 
     private IEnumerator WaitBeforeListening()
@@ -55,22 +55,22 @@ public class MovingHand : MonoBehaviour
         yield return WaitForEndOfFrame.Instance;
         while (true)
         {
-            handRect.anchoredPosition = positions[0];
+            handRect.AnchoredPosition = positions[0];
             if (handImage is not null) yield return CoroutineUtils.FadeGraphic(handImage, FadeSeconds, 0f, 1f);
             yield return new WaitForSeconds(FadeSeconds);
             ripple?.SetActive(true);
             for (var i = 1; i < positions.Count; i++)
             {
-                var from = handRect.anchoredPosition;
+                var from = handRect.AnchoredPosition;
                 var to = positions[i];
                 var distance = Vector2.Distance(positions[i - 1], to);
                 var direction = distance > 0f ? (to - positions[i - 1]) / distance : Vector2.Zero;
                 var elapsed = 0f;
-                while (elapsed <= distance / speed && Vector2.Distance(handRect.anchoredPosition, to) > 2f * Time.deltaTime * speed)
+                while (elapsed <= distance / speed && Vector2.Distance(handRect.AnchoredPosition, to) > 2f * Time.DeltaTime * speed)
                 {
                     yield return null;
-                    elapsed += Time.deltaTime;
-                    handRect.anchoredPosition = from + direction * MathF.Min(elapsed * speed, distance);
+                    elapsed += Time.DeltaTime;
+                    handRect.AnchoredPosition = from + direction * MathF.Min(elapsed * speed, distance);
                 }
             }
             yield return new WaitForSeconds(0.3f);
@@ -83,10 +83,10 @@ public class MovingHand : MonoBehaviour
     /// <summary>A path point as an anchored position of the hand, wherever the point's own anchors are.</summary>
     private Vector2 InHandSpace(RectTransform point)
     {
-        if (handRect?.parent is not { } space) return point.anchoredPosition;
-        if (point.parent == space && point.anchorMin == handRect.anchorMin && point.anchorMax == handRect.anchorMax) return point.anchoredPosition;
-        var there = space.InverseTransformPoint(new Vector2(point.position.X, point.position.Y));
-        var here = space.InverseTransformPoint(new Vector2(handRect.position.X, handRect.position.Y));
-        return handRect.anchoredPosition + there - here;
+        if (handRect?.parent is not { } space) return point.AnchoredPosition;
+        if (point.parent == space && point.AnchorMin == handRect.AnchorMin && point.AnchorMax == handRect.AnchorMax) return point.AnchoredPosition;
+        var there = space.InverseTransformPoint(new Vector2(point.Position.X, point.Position.Y));
+        var here = space.InverseTransformPoint(new Vector2(handRect.Position.X, handRect.Position.Y));
+        return handRect.AnchoredPosition + there - here;
     }
 }

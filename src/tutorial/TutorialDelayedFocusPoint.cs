@@ -21,8 +21,8 @@ public class TutorialDelayedFocusPoint : MonoBehaviour
     private static void Place(TutorialFocusPoint? point, RectTransform? over)
     {
         if (point is null) return;
-        point.gameObject.SetActive(true);
+        point.GameObject.SetActive(true);
         if (over is null) return;
-        point.rectTransform.position = over.position;
+        point.RectTransform.Position = over.Position;
     }
 }

@@ -28,14 +28,14 @@ public class TutorialDoubleItem : TutorialItem
         while ((points = TutorialFocusPoint.ActiveFor(step)).Count < 2) yield return LookAgain;
         noTouch?.SetActive(true);
         if (delay > 0f) yield return new WaitForSeconds(delay);
-        if (!points[0].isActiveAndEnabled || !points[1].isActiveAndEnabled)
+        if (!points[0].IsActiveAndEnabled || !points[1].IsActiveAndEnabled)
         {
             noTouch?.SetActive(false);
             StartCoroutine(WaitForFocusAndShow());
             yield break;
         }
-        var first = points[0].rectTransform.GetWorldRect();
-        var second = points[1].rectTransform.GetWorldRect();
+        var first = points[0].RectTransform.GetWorldRect();
+        var second = points[1].RectTransform.GetWorldRect();
         if (mask is not null) mask.SetActive(true);
         ShowBling(first);
         Place(mask1, shade1, first);
@@ -50,14 +50,14 @@ public class TutorialDoubleItem : TutorialItem
     {
         if (window is null) return;
         TutorialPlacement.Cover(window, over);
-        window.gameObject.SetActive(true);
+        window.GameObject.SetActive(true);
         if (shade is null) return;
         shade.SetParent(window);
         shade.StretchToParent();
-        shade.offsetMin = new System.Numerics.Vector2(-RimWidth, -RimWidth);
-        shade.offsetMax = new System.Numerics.Vector2(RimWidth, RimWidth);
+        shade.OffsetMin = new System.Numerics.Vector2(-RimWidth, -RimWidth);
+        shade.OffsetMax = new System.Numerics.Vector2(RimWidth, RimWidth);
     }
 
     private static Rect Union(Rect a, Rect b) =>
-        Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
+        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
 }

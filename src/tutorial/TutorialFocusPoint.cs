@@ -12,7 +12,7 @@ public class TutorialFocusPoint : MonoBehaviour
     public static List<TutorialFocusPoint> ActiveFor(TutorialStep step)
     {
         var found = FindObjectsOfType<TutorialFocusPoint>();
-        found.RemoveAll(p => p.step != step || !p.isActiveAndEnabled);
+        found.RemoveAll(p => p.step != step || !p.IsActiveAndEnabled);
         return found;
     }
 }

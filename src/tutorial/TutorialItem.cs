@@ -38,7 +38,7 @@ public class TutorialItem : MonoBehaviour
         noTouch?.SetActive(false);
         blingContianer?.SetActive(false);
         mask?.SetActive(false);
-        if (explanation is not null) explanation.localScale = new System.Numerics.Vector3(0f, 0f, 1f);
+        if (explanation is not null) explanation.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
         isActionCompleted = isCompleted;
         onCompletedDlg = onCompleted;
         StartCoroutine(WaitForFocusAndShow());
@@ -59,17 +59,17 @@ public class TutorialItem : MonoBehaviour
         noTouch?.SetActive(true);
         if (delay > 0f) yield return new WaitForSeconds(delay);
         // The element may have gone while the item waited (the player left the screen): look for it again.
-        if (!focus.isActiveAndEnabled)
+        if (!focus.IsActiveAndEnabled)
         {
             noTouch?.SetActive(false);
             StartCoroutine(WaitForFocusAndShow());
             yield break;
         }
-        var window = focus.rectTransform.GetWorldRect();
+        var window = focus.RectTransform.GetWorldRect();
         ShowBling(window);
         if (mask is not null)
         {
-            TutorialPlacement.Cover(mask.transform, window);
+            TutorialPlacement.Cover(mask.Transform, window);
             mask.SetActive(true);
             StartCoroutine(CoroutineUtils.FadeAllChildren(mask, FadeInSeconds, 0f, 1f));
         }
@@ -83,7 +83,7 @@ public class TutorialItem : MonoBehaviour
     protected void ShowBling(Rect window)
     {
         if (blingContianer is null) return;
-        TutorialPlacement.Cover(blingContianer.transform, window);
+        TutorialPlacement.Cover(blingContianer.Transform, window);
         blingContianer.SetActive(true);
         StartCoroutine(CoroutineUtils.FadeAllChildren(blingContianer, FadeInSeconds, 0f, 1f));
     }
@@ -92,7 +92,7 @@ public class TutorialItem : MonoBehaviour
     protected void ShowExplanation(Rect window)
     {
         if (explanation is null) return;
-        explanation.localScale = System.Numerics.Vector3.One;
+        explanation.LocalScale = System.Numerics.Vector3.One;
         TutorialPlacement.Beside(explanation, window, TutorialPlacement.CanvasRect(explanation), ExplanationGap, ExplanationMargin);
         StartCoroutine(CoroutineUtils.ScaleTransform(explanation, AnimationCurveHolder.GetCurve(CurveTemplates.PopupAnimation), ExplanationInSeconds, 0f, 1f));
     }
@@ -101,7 +101,7 @@ public class TutorialItem : MonoBehaviour
     {
         yield return new WaitUntil(() => isActionCompleted?.Invoke() ?? true);
         if (mask is not null) StartCoroutine(CoroutineUtils.FadeAllChildren(mask, FadeOutSeconds, 1f, 0f));
-        if (blingContianer is not null && blingContianer.activeSelf) StartCoroutine(CoroutineUtils.FadeAllChildren(blingContianer, FadeOutSeconds, 1f, 0f));
+        if (blingContianer is not null && blingContianer.ActiveSelf) StartCoroutine(CoroutineUtils.FadeAllChildren(blingContianer, FadeOutSeconds, 1f, 0f));
         if (explanation is not null)
             StartCoroutine(CoroutineUtils.ScaleTransform(explanation, AnimationCurveHolder.GetCurve(CurveTemplates.PopupRelease), FadeOutSeconds, 1f, 0f));
         yield return new WaitForSeconds(CloseSeconds);
@@ -114,6 +114,6 @@ public class TutorialItem : MonoBehaviour
         noTouch?.SetActive(true);
         yield return new WaitForSeconds(CloseSeconds);
         _closing = null;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

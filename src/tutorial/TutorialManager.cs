@@ -95,7 +95,7 @@ public class TutorialManager : GlobalSingleton<TutorialManager>
             yield break;
         }
         var item = items[current];
-        item.gameObject.SetActive(true);
+        item.GameObject.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
         item.ShowTutorial(IsCompleted, () =>
         {

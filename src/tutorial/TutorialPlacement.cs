@@ -9,19 +9,19 @@ public static class TutorialPlacement
     public static void Cover(RectTransform target, Rect world)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        target.anchorMin = target.anchorMax = target.pivot = centre;
+        target.AnchorMin = target.AnchorMax = target.Pivot = centre;
         var parent = target.parent;
         if (parent is null)
         {
-            target.sizeDelta = world.size;
-            target.position = new Vector3(world.center, 0f);
+            target.sizeDelta = world.Size;
+            target.Position = new Vector3(world.Center, 0f);
             return;
         }
-        var a = parent.InverseTransformPoint(world.min);
-        var b = parent.InverseTransformPoint(world.max);
-        var s = target.localScale;
+        var a = parent.InverseTransformPoint(world.Min);
+        var b = parent.InverseTransformPoint(world.Max);
+        var s = target.LocalScale;
         target.sizeDelta = new Vector2(MathF.Abs(b.X - a.X) / MathF.Max(s.X, 0.0001f), MathF.Abs(b.Y - a.Y) / MathF.Max(s.Y, 0.0001f));
-        target.position = new Vector3(world.center, 0f);
+        target.Position = new Vector3(world.Center, 0f);
     }
 
     /// <summary>
@@ -30,17 +30,17 @@ public static class TutorialPlacement
     /// </summary>
     public static void Beside(RectTransform bubble, Rect window, Rect canvas, float gap, float margin)
     {
-        var size = bubble.GetWorldRect().size;
-        var roomBelow = window.yMin - canvas.yMin - margin - gap;
-        var roomAbove = canvas.yMax - window.yMax - margin - gap;
+        var size = bubble.GetWorldRect().Size;
+        var roomBelow = window.YMin - canvas.YMin - margin - gap;
+        var roomAbove = canvas.YMax - window.YMax - margin - gap;
         var below = roomBelow >= size.Y || roomBelow >= roomAbove;
-        var y = below ? window.yMin - gap - size.Y / 2 : window.yMax + gap + size.Y / 2;
-        y = Math.Clamp(y, canvas.yMin + margin + size.Y / 2, MathF.Max(canvas.yMin + margin + size.Y / 2, canvas.yMax - margin - size.Y / 2));
-        var x = Math.Clamp(window.center.X, canvas.xMin + margin + size.X / 2, MathF.Max(canvas.xMin + margin + size.X / 2, canvas.xMax - margin - size.X / 2));
-        var pivot = bubble.pivot;
-        bubble.position = new Vector3(x + (pivot.X - 0.5f) * size.X, y + (pivot.Y - 0.5f) * size.Y, 0f);
+        var y = below ? window.YMin - gap - size.Y / 2 : window.YMax + gap + size.Y / 2;
+        y = Math.Clamp(y, canvas.YMin + margin + size.Y / 2, MathF.Max(canvas.YMin + margin + size.Y / 2, canvas.YMax - margin - size.Y / 2));
+        var x = Math.Clamp(window.Center.X, canvas.XMin + margin + size.X / 2, MathF.Max(canvas.XMin + margin + size.X / 2, canvas.XMax - margin - size.X / 2));
+        var pivot = bubble.Pivot;
+        bubble.Position = new Vector3(x + (pivot.X - 0.5f) * size.X, y + (pivot.Y - 0.5f) * size.Y, 0f);
     }
 
     /// <summary>The canvas-space rectangle of the root canvas above <paramref name="t"/>.</summary>
-    public static Rect CanvasRect(RectTransform t) => t.root.GetWorldRect();
+    public static Rect CanvasRect(RectTransform t) => t.Root.GetWorldRect();
 }

@@ -25,11 +25,11 @@ public class TutorialStepButton : MonoBehaviour, IPointerDownHandler, IPointerCl
 
     protected override void Update()
     {
-        if (CatchOnlyDuringStep && _graphic is not null) _graphic.raycastTarget = TutorialManager.instance?.IsAt(step) == true;
+        if (CatchOnlyDuringStep && _graphic is not null) _graphic.RaycastTarget = TutorialManager.instance?.IsAt(step) == true;
     }
 
     // Read at the press: the button's own click may close its popup before this handler hears the click.
-    public void OnPointerDown(PointerEventData eventData) => _pressCounts = _button is null || _button.interactable;
+    public void OnPointerDown(PointerEventData eventData) => _pressCounts = _button is null || _button.Interactable;
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -15,7 +15,7 @@ public static class InterfaceManagers
         Configured<SoundManager>(nameof(SoundManager), sounds =>
         {
             sounds.soundsData = SoundsData.FromAssets();
-            sounds.override_path_base = Path.Combine(Application.persistentDataPath, SoundOverridesFolder);
+            sounds.override_path_base = Path.Combine(Application.PersistentDataPath, SoundOverridesFolder);
         });
         PopupCanvas.Build();
     }

@@ -7,13 +7,13 @@ public class LifecycleTests
     private sealed class Probe : MonoBehaviour
     {
         public static List<string> Log = new();
-        public string Tag = "";
-        protected override void Awake() => Log.Add($"{Tag}:Awake");
-        protected override void OnEnable() => Log.Add($"{Tag}:OnEnable");
-        protected override void Start() => Log.Add($"{Tag}:Start");
-        protected override void Update() => Log.Add($"{Tag}:Update");
-        protected override void OnDisable() => Log.Add($"{Tag}:OnDisable");
-        protected override void OnDestroy() => Log.Add($"{Tag}:OnDestroy");
+        public string Label = "";
+        protected override void Awake() => Log.Add($"{Label}:Awake");
+        protected override void OnEnable() => Log.Add($"{Label}:OnEnable");
+        protected override void Start() => Log.Add($"{Label}:Start");
+        protected override void Update() => Log.Add($"{Label}:Update");
+        protected override void OnDisable() => Log.Add($"{Label}:OnDisable");
+        protected override void OnDestroy() => Log.Add($"{Label}:OnDestroy");
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public class LifecycleTests
         var parent = new GameObject("parent");
         parent.SetActive(false);
         var child = new GameObject("child");
-        child.transform.SetParent(parent.transform);
-        var pp = parent.AddComponent<Probe>(); pp.Tag = "p";
-        var cp = child.AddComponent<Probe>(); cp.Tag = "c";
+        child.Transform.SetParent(parent.Transform);
+        var pp = parent.AddComponent<Probe>(); pp.Label = "p";
+        var cp = child.AddComponent<Probe>(); cp.Label = "c";
         e.Frames(1);
         Assert.Empty(Probe.Log);
         parent.SetActive(true);
@@ -78,7 +78,7 @@ public class LifecycleTests
             if (_done) return;
             _done = true;
             var p = new GameObject("late", typeof(Probe)).GetComponent<Probe>()!;
-            p.Tag = "late";
+            p.Label = "late";
             Probe.Log.Add("late:Awake");
             Probe.Log.Add("late:OnEnable");
         }
@@ -100,19 +100,19 @@ public class LifecycleTests
         var outside = new GameObject("outside");
         var template = new GameObject("template");
         var inner = new GameObject("inner");
-        inner.transform.SetParent(template.transform);
+        inner.Transform.SetParent(template.Transform);
         var h = template.AddComponent<Holder>();
-        h.inner = inner; h.self = h; h.outside = outside; h.items.Add(inner.transform);
+        h.inner = inner; h.self = h; h.outside = outside; h.items.Add(inner.Transform);
 
         var copy = EngineObject.Instantiate(h);
 
         Assert.NotSame(h, copy);
         Assert.Equal("inner", copy.inner!.name);
         Assert.NotSame(inner, copy.inner);
-        Assert.Same(copy.transform, copy.inner.transform.parent);
+        Assert.Same(copy.Transform, copy.inner.Transform.parent);
         Assert.Same(copy, copy.self);
         Assert.Same(outside, copy.outside);
-        Assert.Same(copy.inner.transform, Assert.Single(copy.items));
+        Assert.Same(copy.inner.Transform, Assert.Single(copy.items));
         Assert.NotSame(h.items, copy.items);
         copy.numbers[0] = 9;
         Assert.Equal(1, h.numbers[0]);
@@ -126,7 +126,7 @@ public class LifecycleTests
         e.Runtime.Scenes.Register(
             new SceneDefinition("Preloader", () => { new GameObject("keeper"); new GameObject("temp"); }),
             new SceneDefinition("MainScreen", () => new GameObject("menu")));
-        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+        SceneManager.SceneLoaded += (s, _) => loaded.Add(s.name);
         SceneManager.LoadScene(0);
         e.Frames(1);
         EngineObject.DontDestroyOnLoad(GameObject.Find("keeper")!);
@@ -135,7 +135,7 @@ public class LifecycleTests
         Assert.Equal("Preloader", SceneManager.GetActiveScene().name);
         e.Frames(1);
         Assert.Equal("MainScreen", SceneManager.GetActiveScene().name);
-        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(1, SceneManager.GetActiveScene().BuildIndex);
         Assert.NotNull(GameObject.Find("keeper"));
         Assert.NotNull(GameObject.Find("menu"));
         Assert.False(temp);

@@ -20,27 +20,27 @@ public class TimedTaskTests
 
         IEnumerator Routine()
         {
-            marks.Add(("start", Time.frameCount, Time.time));
+            marks.Add(("start", Time.FrameCount, Time.time));
             yield return null;
-            marks.Add(("frame", Time.frameCount, Time.time));
+            marks.Add(("frame", Time.FrameCount, Time.time));
             yield return new WaitForSeconds(0.5f);
-            marks.Add(("game", Time.frameCount, Time.time));
-            Time.timeScale = 0f;
+            marks.Add(("game", Time.FrameCount, Time.time));
+            Time.TimeScale = 0f;
             yield return new WaitForSecondsRealtime(0.25f);
-            marks.Add(("real", Time.frameCount, Time.time));
-            Time.timeScale = 1f;
+            marks.Add(("real", Time.FrameCount, Time.time));
+            Time.TimeScale = 1f;
             yield return new WaitUntil(() => flag);
-            marks.Add(("until", Time.frameCount, Time.time));
+            marks.Add(("until", Time.FrameCount, Time.time));
             yield return new WaitForTaskCompletion(tcs.Task);
-            marks.Add(("task", Time.frameCount, Time.time));
+            marks.Add(("task", Time.FrameCount, Time.time));
             yield return Nested();
-            marks.Add(("after nested", Time.frameCount, Time.time));
+            marks.Add(("after nested", Time.FrameCount, Time.time));
         }
 
         IEnumerator Nested()
         {
             yield return WaitForEndOfFrame.Instance;
-            marks.Add(("nested", Time.frameCount, Time.time));
+            marks.Add(("nested", Time.FrameCount, Time.time));
         }
 
         r.StartCoroutine(Routine());
@@ -74,15 +74,15 @@ public class TimedTaskTests
         var a = NewRunner();
         a.StartCoroutine(Forever());
         e.Frames(3);
-        a.enabled = false;
+        a.Enabled = false;
         var seen = ticks;
-        a.enabled = true;
+        a.Enabled = true;
         e.Frames(3);
         Assert.Equal(seen, ticks);
 
         var b = NewRunner();
         b.StartCoroutine(Forever());
-        EngineObject.Destroy(b.gameObject);
+        EngineObject.Destroy(b.GameObject);
         seen = ticks;
         e.Frames(3);
         Assert.Equal(seen, ticks);

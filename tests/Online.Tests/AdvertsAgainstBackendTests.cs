@@ -35,12 +35,12 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
             if (watched)
             {
                 session.Game.RunUntil(() => panel.isCompleted);
-                panel.collect.Press();
+                panel.Collect.Press();
             }
             else
             {
-                panel.close.Press();
-                panel.leave.Press();
+                panel.Close.Press();
+                panel.Leave.Press();
             }
             session.Game.RunUntil(() => heard.Contains("closed"));
             if (watched) session.Game.RunUntil(() => session.Online.VaultAmont == vault);
@@ -72,7 +72,7 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
 
             adverts.ShowRewardedVideo(RewardedAds.rewardedVideoPlacement);
             game.RunUntil(() => adverts.Showing is { isCompleted: true });
-            adverts.Showing!.collect.Press();
+            adverts.Showing!.Collect.Press();
 
             game.RunUntil(() => backend.AnalyticsEvents(game, attribution.UserId).Any(e => e.GetProperty("name").GetString() == "ad_impression"));
             var impression = backend.AnalyticsEvents(game, attribution.UserId).Single(e => e.GetProperty("name").GetString() == "ad_impression");

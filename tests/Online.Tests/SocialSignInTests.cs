@@ -75,7 +75,7 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
             var user = FacebookManager.instance.socialPlatform.facebookUser!;
             Assert.Equal((account.Id, account.FirstName, account.LastName, account.Email), (user.facebookId, user.firstName, user.lastName, user.email));
             first.Game.RunUntil(() => user.userImage is not null);
-            Assert.Equal(128, user.userImage!.texture.width);
+            Assert.Equal(128, user.userImage!.Texture.Width);
             Assert.Single(page.Opened);
             token = FacebookManager.instance.socialPlatform.GetAuthToken()!;
         }

@@ -28,9 +28,9 @@ public sealed class DamagedDataScreen : MonoBehaviour
 
     public Text? message { get; private set; }
 
-    public Button? startFresh { get; private set; }
+    public Button? StartFresh { get; private set; }
 
-    public Button? quitButton { get; private set; }
+    public Button? QuitButton { get; private set; }
 
     /// <summary>What the screen says about the damage, for the log and for tests.</summary>
     public static string Describe(DamagedDataException damage) =>
@@ -60,12 +60,12 @@ public sealed class DamagedDataScreen : MonoBehaviour
     private static DamagedDataScreen Create(GameBackend? backend, Action quit, string title, string text, bool withStartFresh)
     {
         var root = new GameObject(nameof(DamagedDataScreen));
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<DamagedDataScreen>();
         screen.backend = backend;
         screen.quit = quit;
-        screen.Build(root.transform, title, text, withStartFresh);
+        screen.Build(root.Transform, title, text, withStartFresh);
         return screen;
     }
 
@@ -73,22 +73,22 @@ public sealed class DamagedDataScreen : MonoBehaviour
     {
         UiBuild.Image(UiBuild.Stretched("Backdrop", root), null, Night, catchesTouches: true);
         var title = UiBuild.Label(UiBuild.Node("Title", root, new Vector2(960, 140), new Vector2(0, 560)), titleText, 64, Gold, bold: true);
-        title.wordWrap = true;
+        title.WordWrap = true;
         message = UiBuild.Label(UiBuild.Node("Message", root, new Vector2(940, 900), new Vector2(0, 40)), text, 36, Cream);
-        message.wordWrap = true;
-        message.richText = false;
-        if (withStartFresh) startFresh = MakeButton(root, "StartFresh", StartFreshLabel, new Vector2(0, -560), Magenta, OnStartFresh);
-        quitButton = MakeButton(root, "Quit", QuitLabel, new Vector2(0, withStartFresh ? -720 : -560), Slate, () => quit?.Invoke());
+        message.WordWrap = true;
+        message.RichText = false;
+        if (withStartFresh) StartFresh = MakeButton(root, "StartFresh", StartFreshLabel, new Vector2(0, -560), Magenta, OnStartFresh);
+        QuitButton = MakeButton(root, "Quit", QuitLabel, new Vector2(0, withStartFresh ? -720 : -560), Slate, () => quit?.Invoke());
     }
 
     private static Button MakeButton(RectTransform root, string name, string label, Vector2 position, Color colour, Action onClick)
     {
         var node = UiBuild.Node(name, root, new Vector2(620, 130), position);
         var image = UiBuild.Image(node, null, colour, catchesTouches: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddListener(() => onClick());
-        UiBuild.Label(UiBuild.Node("Label", node, new Vector2(600, 120), Vector2.Zero), label, 48, Color.white, bold: true);
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => onClick());
+        UiBuild.Label(UiBuild.Node("Label", node, new Vector2(600, 120), Vector2.Zero), label, 48, Color.White, bold: true);
         return button;
     }
 
@@ -105,6 +105,6 @@ public sealed class DamagedDataScreen : MonoBehaviour
             if (message is not null) message.text += $"\n\nThe file could not be moved: {e.Message}";
             return;
         }
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 }

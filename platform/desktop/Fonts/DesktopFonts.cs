@@ -208,7 +208,7 @@ public sealed class DesktopFonts : IDisposable
         var texture = new EngineTexture(font.Texture.Width, font.Texture.Height, null, $"{name} {em}px atlas")
         {
             NativeHandle = font.Texture,
-            filterMode = Kelvane.Engine.FilterMode.Bilinear,
+            FilterMode = Kelvane.Engine.FilterMode.Bilinear,
         };
         var pixelSize = (int)MathF.Round(metrics.UnitsPerEm * scale);
         return new FontAtlas(pixelSize, texture, glyphs,

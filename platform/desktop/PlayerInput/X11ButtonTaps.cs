@@ -62,7 +62,7 @@ internal sealed class X11ButtonTaps : IDisposable
         var handle = GCHandle.Alloc(bits, GCHandleType.Pinned);
         try
         {
-            var mask = new XIEventMask { deviceid = XiAllMasterDevices, mask_len = bits.Length, mask = handle.AddrOfPinnedObject() };
+            var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLen = bits.Length, mask = handle.AddrOfPinnedObject() };
             if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
             XFlush(display);
             return true;
@@ -112,8 +112,8 @@ internal sealed class X11ButtonTaps : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
-        public int deviceid;
-        public int mask_len;
+        public int DeviceId;
+        public int MaskLen;
         public IntPtr mask;
     }
 

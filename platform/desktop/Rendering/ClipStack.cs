@@ -17,10 +17,10 @@ public sealed class ClipStack
     public (int x, int y, int w, int h) Push(Rect screenRect, int screenWidth, int screenHeight)
     {
         // Edges are rounded rather than widened, so two clips that touch share no pixel row.
-        var x0 = (int)MathF.Round(screenRect.xMin);
-        var y0 = (int)MathF.Round(screenRect.yMin);
-        var x1 = (int)MathF.Round(screenRect.xMax);
-        var y1 = (int)MathF.Round(screenRect.yMax);
+        var x0 = (int)MathF.Round(screenRect.XMin);
+        var y0 = (int)MathF.Round(screenRect.YMin);
+        var x1 = (int)MathF.Round(screenRect.XMax);
+        var y1 = (int)MathF.Round(screenRect.YMax);
         var (ox, oy, ow, oh) = _stack.Count == 0 ? (0, 0, screenWidth, screenHeight) : _stack[^1];
         x0 = Math.Max(x0, ox); y0 = Math.Max(y0, oy);
         x1 = Math.Min(x1, ox + ow); y1 = Math.Min(y1, oy + oh);

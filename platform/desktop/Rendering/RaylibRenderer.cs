@@ -137,11 +137,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void Keep(in UIVertex v)
     {
         if (_vertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        var c = v.color;
+        var c = v.Color;
         _vertices[_vertexCount++] = new RecordedVertex
         {
-            X = v.position.X, Y = v.position.Y, U = v.uv.X, V = v.uv.Y,
-            Color = (uint)(ColorBytes.ToByte(c.r) | ColorBytes.ToByte(c.g) << 8 | ColorBytes.ToByte(c.b) << 16 | ColorBytes.ToByte(c.a) << 24),
+            X = v.Position.X, Y = v.Position.Y, U = v.Uv.X, V = v.Uv.Y,
+            Color = (uint)(ColorBytes.ToByte(c.R) | ColorBytes.ToByte(c.G) << 8 | ColorBytes.ToByte(c.B) << 16 | ColorBytes.ToByte(c.A) << 24),
         };
     }
 

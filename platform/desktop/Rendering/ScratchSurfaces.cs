@@ -51,7 +51,7 @@ internal sealed class ScratchSurfaces : IDisposable
         Raylib.BeginBlendMode(RlBlend.CustomSeparate);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        float u0 = coverUv.xMin, v0 = coverUv.yMin, u1 = coverUv.xMax, v1 = coverUv.yMax;
+        float u0 = coverUv.XMin, v0 = coverUv.YMin, u1 = coverUv.XMax, v1 = coverUv.YMax;
         Vertex(0, 0, u0, v0, c); Vertex(0, height, u0, v1, c); Vertex(width, height, u1, v1, c); Vertex(width, 0, u1, v0, c);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -38,7 +38,7 @@ public sealed class TextureCache : IDisposable
         {
             if (entry.Version != texture.Version && texture.Pixels is { } changed)
             {
-                Upload(entry.Gpu, changed, texture.width, texture.height);
+                Upload(entry.Gpu, changed, texture.Width, texture.Height);
                 entry.Version = texture.Version;
                 texture.ReleasePixels();
             }
@@ -55,7 +55,7 @@ public sealed class TextureCache : IDisposable
             }
             return Rlgl.GetTextureIdDefault();
         }
-        var gpu = Create(pixels, texture.width, texture.height, texture.filterMode);
+        var gpu = Create(pixels, texture.Width, texture.Height, texture.FilterMode);
         texture.NativeHandle = gpu;
         // The card (under a software GL, the GL's own memory) holds the picture now.
         texture.ReleasePixels();

@@ -9,9 +9,9 @@ public sealed class AudioClip
     {
         this.name = name;
         WavBytes = wav;
-        this.channels = channels;
-        this.frequency = frequency;
-        this.samples = samples;
+        Channels = channels;
+        Frequency = frequency;
+        Samples = samples;
     }
 
     public string name { get; }
@@ -19,14 +19,14 @@ public sealed class AudioClip
     /// <summary>The whole WAV file, as the audio device wants it.</summary>
     public byte[] WavBytes { get; }
 
-    public int channels { get; }
+    public int Channels { get; }
 
-    public int frequency { get; }
+    public int Frequency { get; }
 
     /// <summary>Sample frames (one per channel group).</summary>
-    public int samples { get; }
+    public int Samples { get; }
 
-    public float length => frequency == 0 ? 0f : (float)samples / frequency;
+    public float Length => Frequency == 0 ? 0f : (float)Samples / Frequency;
 
     /// <summary>Renderer-owned or device-owned data for this clip.</summary>
     public object? NativeHandle { get; set; }

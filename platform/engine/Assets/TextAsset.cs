@@ -6,12 +6,12 @@ public sealed class TextAsset
     public TextAsset(string name, byte[] bytes)
     {
         this.name = name;
-        this.bytes = bytes;
+        Bytes = bytes;
     }
 
     public string name { get; }
 
-    public byte[] bytes { get; }
+    public byte[] Bytes { get; }
 
-    public string text => System.Text.Encoding.UTF8.GetString(bytes);
+    public string text => System.Text.Encoding.UTF8.GetString(Bytes);
 }

@@ -15,8 +15,8 @@ public sealed class Texture2D
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
         if (rgba is not null && rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
-        this.width = width;
-        this.height = height;
+        Width = width;
+        Height = height;
         Pixels = rgba;
         this.name = name;
         Id = Interlocked.Increment(ref _nextId);
@@ -26,11 +26,11 @@ public sealed class Texture2D
 
     public string name { get; set; }
 
-    public int width { get; }
+    public int Width { get; }
 
-    public int height { get; }
+    public int Height { get; }
 
-    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>The pixels, or null when only the renderer holds them.</summary>
     public byte[]? Pixels { get; private set; }
@@ -44,16 +44,16 @@ public sealed class Texture2D
     /// <summary>The alpha (0 to 1) at a pixel, rows from the top; 1 when the pixels are not known.</summary>
     public float GetAlpha(int x, int y)
     {
-        x = Math.Clamp(x, 0, width - 1);
-        y = Math.Clamp(y, 0, height - 1);
-        if (Pixels is { } pixels) return pixels[(y * width + x) * 4 + 3] / 255f;
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        if (Pixels is { } pixels) return pixels[(y * Width + x) * 4 + 3] / 255f;
         if (_alphaMask is { } mask) return mask[y / _maskStep * _maskWidth + x / _maskStep] / 255f;
         return 1f;
     }
 
     public void SetPixels(byte[] rgba)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
         Pixels = rgba;
         _alphaMask = null;
         Version++;
@@ -76,15 +76,15 @@ public sealed class Texture2D
     public void ReleasePixels()
     {
         if (Pixels is not { } pixels) return;
-        var step = width * height <= 64 * 64 ? 1 : MaskStep;
-        var maskWidth = (width + step - 1) / step;
-        var mask = new byte[maskWidth * ((height + step - 1) / step)];
-        for (var y = 0; y < height; y++)
+        var step = Width * Height <= 64 * 64 ? 1 : MaskStep;
+        var maskWidth = (Width + step - 1) / step;
+        var mask = new byte[maskWidth * ((Height + step - 1) / step)];
+        for (var y = 0; y < Height; y++)
         {
             var row = y / step * maskWidth;
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < Width; x++)
             {
-                var a = pixels[(y * width + x) * 4 + 3];
+                var a = pixels[(y * Width + x) * 4 + 3];
                 ref var m = ref mask[row + x / step];
                 if (a > m) m = a;
             }
@@ -96,5 +96,5 @@ public sealed class Texture2D
     }
 
     /// <summary>A 1x1 white texture, drawn tinted for solid shapes.</summary>
-    public static Texture2D whiteTexture { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
+    public static Texture2D WhiteTexture { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
 }

@@ -3,10 +3,10 @@ namespace Kelvane.Engine;
 /// <summary>
 /// A player of one sound at a time: clip, pitch, volume, looping and muting. It keeps its own account of
 /// what plays and for how long from the engine's unscaled clock, so game logic reads the same
-/// <see cref="isPlaying"/> and <see cref="time"/> with or without a sound card; the device (one voice of
+/// <see cref="IsPlaying"/> and <see cref="time"/> with or without a sound card; the device (one voice of
 /// <see cref="EngineRuntime.Audio"/> per player, when there is one) only makes it audible.
 /// A one-shot plays for the clip's length divided by the pitch; a looping sound plays until stopped.
-/// Disabling the player stops it; <see cref="playOnAwake"/> starts the clip whenever it is enabled.
+/// Disabling the player stops it; <see cref="PlayOnAwake"/> starts the clip whenever it is enabled.
 /// </summary>
 public sealed class AudioSource : MonoBehaviour
 {
@@ -64,7 +64,7 @@ public sealed class AudioSource : MonoBehaviour
         }
     }
 
-    public bool loop
+    public bool Loop
     {
         get => _loop;
         set
@@ -76,7 +76,7 @@ public sealed class AudioSource : MonoBehaviour
     }
 
     /// <summary>Silences the player without stopping it: its time runs on.</summary>
-    public bool mute
+    public bool Mute
     {
         get => _mute;
         set
@@ -87,9 +87,9 @@ public sealed class AudioSource : MonoBehaviour
         }
     }
 
-    public bool playOnAwake { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
 
-    public bool isPlaying
+    public bool IsPlaying
     {
         get
         {
@@ -108,7 +108,7 @@ public sealed class AudioSource : MonoBehaviour
         }
         set
         {
-            var length = _clip?.length ?? 0f;
+            var length = _clip?.Length ?? 0f;
             var t = float.IsFinite(value) ? Math.Clamp(value, 0f, length) : 0f;
             if (_state == PlayState.Stopped) _startPosition = t;
             else
@@ -160,7 +160,7 @@ public sealed class AudioSource : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (playOnAwake && _clip is not null) Play();
+        if (PlayOnAwake && _clip is not null) Play();
     }
 
     protected override void OnDisable() => Stop();
@@ -194,7 +194,7 @@ public sealed class AudioSource : MonoBehaviour
     /// <summary>Where the clip is at <paramref name="now"/>, while playing or paused.</summary>
     private double Position(double now)
     {
-        var length = _clip?.length ?? 0f;
+        var length = _clip?.Length ?? 0f;
         if (_state == PlayState.Paused || length <= 0) return _anchorPosition;
         var p = _anchorPosition + (now - _anchorTime) * MathF.Abs(_pitch);
         return _loop ? p % length : Math.Min(p, length);
@@ -213,7 +213,7 @@ public sealed class AudioSource : MonoBehaviour
     private void Refresh()
     {
         if (_state != PlayState.Playing || _loop || _pitch == 0f) return;
-        var length = _clip?.length ?? 0f;
+        var length = _clip?.Length ?? 0f;
         var remaining = (length - _anchorPosition) / MathF.Abs(_pitch);
         if (Now - _anchorTime >= remaining - 1e-9)
         {

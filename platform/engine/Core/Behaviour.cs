@@ -5,14 +5,14 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (this is MonoBehaviour mb && !IsDestroyed && gameObject.activeInHierarchy && mb.HasAwoken)
+            if (this is MonoBehaviour mb && !IsDestroyed && GameObject.ActiveInHierarchy && mb.HasAwoken)
             {
                 if (value) Lifecycle.Enable(mb);
                 else Lifecycle.Disable(mb);
@@ -20,5 +20,5 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 }

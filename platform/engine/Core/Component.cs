@@ -1,17 +1,17 @@
 namespace Kelvane.Engine;
 
-/// <summary>Something attached to a <see cref="GameObject"/>. Components live and die with their object.</summary>
+/// <summary>Something attached to a <see cref="Engine.GameObject"/>. Components live and die with their object.</summary>
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
-    public RectTransform transform => gameObject.transform;
+    public RectTransform Transform => GameObject.Transform;
 
-    public RectTransform rectTransform => gameObject.transform;
+    public RectTransform RectTransform => GameObject.Transform;
 
-    public string tag => gameObject.tag;
+    public string Tag => GameObject.Tag;
 
     internal virtual void Attach(GameObject owner)
     {
@@ -26,14 +26,14 @@ public abstract class Component : EngineObject
         IsDestroyed = false;
     }
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public Component? GetComponent(Type type) => gameObject.GetComponent(type);
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
-    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
-    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
-    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public Component? GetComponent(Type type) => GameObject.GetComponent(type);
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => GameObject.GetComponentsInChildren(includeInactive, results);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
 
     /// <summary>Called after this component was copied from a template and every reference in the copy was remapped.</summary>
     protected internal virtual void OnCopied() { }

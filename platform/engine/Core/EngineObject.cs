@@ -46,8 +46,8 @@ public abstract class EngineObject
         {
             case null: return;
             case GameObject go: go.DestroyInternal(); break;
-            case RectTransform t: t.gameObject.DestroyInternal(); break;
-            case Component c: c.gameObject.RemoveComponentInternal(c); break;
+            case RectTransform t: t.GameObject.DestroyInternal(); break;
+            case Component c: c.GameObject.RemoveComponentInternal(c); break;
         }
     }
 
@@ -67,10 +67,10 @@ public abstract class EngineObject
         var go = target switch
         {
             GameObject g => g,
-            Component c => c.gameObject,
+            Component c => c.GameObject,
             _ => throw new ArgumentException("Only scene objects can survive scene loads", nameof(target)),
         };
-        EngineRuntime.Require().Scenes.MarkPersistent(go.transform.root.gameObject);
+        EngineRuntime.Require().Scenes.MarkPersistent(go.Transform.Root.GameObject);
     }
 
     /// <summary>Copies a template object, or the object holding a template component, with its subtree.</summary>
@@ -80,7 +80,7 @@ public abstract class EngineObject
         var sourceObject = template switch
         {
             GameObject g => g,
-            Component c => c.gameObject,
+            Component c => c.GameObject,
             _ => throw new ArgumentException("Only scene objects can be copied", nameof(template)),
         };
         var copy = TemplateCopier.Copy(sourceObject, parent);

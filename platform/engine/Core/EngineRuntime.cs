@@ -104,7 +104,7 @@ public sealed class EngineRuntime : IDisposable
         var renderer = Renderer;
         if (renderer is not null)
         {
-            renderer.BeginFrame(Color.black);
+            renderer.BeginFrame(Color.Black);
             foreach (var s in _systems) s.OnRender(renderer);
         }
         Tasks.RunEndOfFramePass();

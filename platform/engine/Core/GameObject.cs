@@ -19,26 +19,26 @@ public sealed class GameObject : EngineObject
     internal GameObject(string name, bool attach)
     {
         this.name = name;
-        transform = new RectTransform();
-        transform.Attach(this);
-        _components.Add(transform);
+        Transform = new RectTransform();
+        Transform.Attach(this);
+        _components.Add(Transform);
         if (attach) EngineRuntime.Require().Scenes.AddRoot(this);
     }
 
-    public RectTransform transform { get; }
+    public RectTransform Transform { get; }
 
     /// <summary>The same rectangle transform; every object of this engine has one.</summary>
-    public RectTransform rectTransform => transform;
+    public RectTransform RectTransform => Transform;
 
-    public string tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = "Untagged";
 
-    public int layer { get; set; }
+    public int Layer { get; set; }
 
-    public bool activeSelf => _activeSelf;
+    public bool ActiveSelf => _activeSelf;
 
-    public bool activeInHierarchy => _activeSelf && !IsDestroyed && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.parent is null || Transform.parent.GameObject.ActiveInHierarchy);
 
-    public Scene scene => transform.root.gameObject.OwnerScene ?? EngineRuntime.Require().Scenes.ActiveSceneInternal;
+    public Scene Scene => Transform.Root.GameObject.OwnerScene ?? EngineRuntime.Require().Scenes.ActiveSceneInternal;
 
     internal Scene? OwnerScene { get; set; }
 
@@ -49,7 +49,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
-        var parentActive = transform.parent is null || transform.parent.gameObject.activeInHierarchy;
+        var parentActive = Transform.parent is null || Transform.parent.GameObject.ActiveInHierarchy;
         _activeSelf = value;
         if (!parentActive) return;
         if (value) Lifecycle.Activate(this);
@@ -72,7 +72,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object {name}");
         component.Attach(this);
         _components.Add(component);
-        if (activeInHierarchy) Lifecycle.AwakeAndEnable(component);
+        if (ActiveInHierarchy) Lifecycle.AwakeAndEnable(component);
         return component;
     }
 
@@ -113,13 +113,13 @@ public sealed class GameObject : EngineObject
     /// <summary>The first T on this object or below it, depth first in sibling order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
+        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.Children)
+        foreach (var child in Transform.Children)
         {
-            if (!includeInactive && !child.gameObject.activeSelf) continue;
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (!includeInactive && !child.GameObject.ActiveSelf) continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -134,24 +134,24 @@ public sealed class GameObject : EngineObject
 
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return;
+        if (!includeInactive && !ActiveInHierarchy) return;
         Collect(this, includeInactive, results);
 
         static void Collect(GameObject go, bool includeInactive, List<T> results)
         {
             foreach (var c in go._components)
                 if (c is T t && !c.IsDestroyed) results.Add(t);
-            foreach (var child in go.transform.Children)
-                if (includeInactive || child.gameObject.activeSelf) Collect(child.gameObject, includeInactive, results);
+            foreach (var child in go.Transform.Children)
+                if (includeInactive || child.GameObject.ActiveSelf) Collect(child.GameObject, includeInactive, results);
         }
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parent)
         {
-            if (!includeInactive && !t.gameObject.activeInHierarchy) continue;
-            var c = t.gameObject.GetComponent<T>();
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            var c = t.GameObject.GetComponent<T>();
             if (c is not null) return c;
         }
         return null;
@@ -163,16 +163,16 @@ public sealed class GameObject : EngineObject
     internal void DestroyInternal()
     {
         if (IsDestroyed) return;
-        if (activeInHierarchy) Lifecycle.Deactivate(this);
+        if (ActiveInHierarchy) Lifecycle.Deactivate(this);
         Lifecycle.DestroyTree(this);
-        transform.DetachFromParentOnDestroy();
+        Transform.DetachFromParentOnDestroy();
     }
 
     internal void RemoveComponentInternal(Component c)
     {
         if (c is RectTransform) { DestroyInternal(); return; }
         if (c.IsDestroyed || !_components.Contains(c)) return;
-        Lifecycle.DestroyComponent(c, activeInHierarchy);
+        Lifecycle.DestroyComponent(c, ActiveInHierarchy);
         _components.Remove(c);
     }
 

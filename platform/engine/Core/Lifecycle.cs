@@ -10,13 +10,13 @@ internal static class Lifecycle
     {
         foreach (var c in Snapshot(go.Components))
         {
-            if (go.IsDestroyed || !go.activeInHierarchy) return;
+            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
             AwakeAndEnable(c);
         }
-        foreach (var child in go.transform.ChildrenSnapshot())
+        foreach (var child in go.Transform.ChildrenSnapshot())
         {
-            if (go.IsDestroyed || !go.activeInHierarchy) return;
-            if (child.gameObject.activeSelf && !child.gameObject.IsDestroyed) Activate(child.gameObject);
+            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) Activate(child.GameObject);
         }
     }
 
@@ -24,8 +24,8 @@ internal static class Lifecycle
     {
         foreach (var c in Snapshot(go.Components))
             if (c is MonoBehaviour mb && mb.IsEnabledState) Disable(mb);
-        foreach (var child in go.transform.ChildrenSnapshot())
-            if (child.gameObject.activeSelf) Deactivate(child.gameObject);
+        foreach (var child in go.Transform.ChildrenSnapshot())
+            if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
     }
 
     public static void AwakeAndEnable(Component c)
@@ -35,9 +35,9 @@ internal static class Lifecycle
         {
             mb.HasAwoken = true;
             Guard(mb, "Awake", mb.InvokeAwake);
-            if (mb.IsDestroyed || !mb.gameObject.activeInHierarchy) return;
+            if (mb.IsDestroyed || !mb.GameObject.ActiveInHierarchy) return;
         }
-        if (mb.enabled && !mb.IsEnabledState) Enable(mb);
+        if (mb.Enabled && !mb.IsEnabledState) Enable(mb);
     }
 
     public static void Enable(MonoBehaviour mb)
@@ -66,7 +66,7 @@ internal static class Lifecycle
     public static void DestroyTree(GameObject go)
     {
         foreach (var c in Snapshot(go.Components)) DestroyCallbacks(c);
-        foreach (var child in go.transform.ChildrenSnapshot()) DestroyTree(child.gameObject);
+        foreach (var child in go.Transform.ChildrenSnapshot()) DestroyTree(child.GameObject);
         go.MarkTreeDestroyed();
     }
 

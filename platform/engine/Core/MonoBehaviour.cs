@@ -62,7 +62,7 @@ public abstract class MonoBehaviour : Behaviour
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!isActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{name}' is inactive!");
             return Coroutine.Finished(this);

@@ -36,11 +36,11 @@ public sealed class RectTransform : Component
 
     internal RectTransform[] ChildrenSnapshot() => _children.Count == 0 ? Array.Empty<RectTransform>() : _children.ToArray();
 
-    public int childCount => _children.Count;
+    public int ChildCount => _children.Count;
 
     public RectTransform GetChild(int index) => _children[index];
 
-    public RectTransform root
+    public RectTransform Root
     {
         get
         {
@@ -50,22 +50,22 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; MarkDirty(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; MarkDirty(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; MarkDirty(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; MarkDirty(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; MarkDirty(); } }
     public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkDirty(); } }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkDirty(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
-    public Vector3 localEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; MarkDirty(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; MarkDirty(); } }
 
-    /// <summary>Same as <see cref="localEulerAngles"/>; the engine keeps rotations as Euler angles in degrees.</summary>
-    public Vector3 eulerAngles { get => _localEulerAngles; set => localEulerAngles = value; }
+    /// <summary>Same as <see cref="LocalEulerAngles"/>; the engine keeps rotations as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles { get => _localEulerAngles; set => LocalEulerAngles = value; }
 
     /// <summary>The rectangle in local space, relative to the pivot.</summary>
-    public Rect rect { get { Refresh(); return _rect; } }
+    public Rect Rect { get { Refresh(); return _rect; } }
 
     /// <summary>The pivot's position in the parent's space.</summary>
-    public Vector2 localPosition
+    public Vector2 LocalPosition
     {
         get { Refresh(); return _localPivotPosition; }
         set
@@ -77,27 +77,27 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The pivot's position in canvas (world) space.</summary>
-    public Vector3 position
+    public Vector3 Position
     {
-        get { var w = localToWorldMatrix; return new Vector3(w.Translation, 0f); }
+        get { var w = LocalToWorldMatrix; return new Vector3(w.Translation, 0f); }
         set
         {
             var target = new Vector2(value.X, value.Y);
             var local = _parent is null ? target : _parent.InverseTransformPoint(target);
-            localPosition = local;
+            LocalPosition = local;
         }
     }
 
-    public Matrix3x2 localToWorldMatrix { get { Refresh(); return _world; } }
+    public Matrix3x2 LocalToWorldMatrix { get { Refresh(); return _world; } }
 
-    public Matrix3x2 worldToLocalMatrix => Matrix3x2.Invert(localToWorldMatrix, out var inv) ? inv : Matrix3x2.Identity;
+    public Matrix3x2 WorldToLocalMatrix => Matrix3x2.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix3x2.Identity;
 
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, localToWorldMatrix);
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorldMatrix);
 
-    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, worldToLocalMatrix);
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocalMatrix);
 
     /// <summary>The overall scale in canvas space, product of the local scales up the tree.</summary>
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
@@ -107,24 +107,24 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 offsetMin
+    public Vector2 OffsetMin
     {
         get => _anchoredPosition - _sizeDelta * _pivot;
         set
         {
-            var delta = value - offsetMin;
+            var delta = value - OffsetMin;
             _sizeDelta -= delta;
             _anchoredPosition += delta * (Vector2.One - _pivot);
             MarkDirty();
         }
     }
 
-    public Vector2 offsetMax
+    public Vector2 OffsetMax
     {
         get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
-            var delta = value - offsetMax;
+            var delta = value - OffsetMax;
             _sizeDelta += delta;
             _anchoredPosition += delta * _pivot;
             MarkDirty();
@@ -136,7 +136,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets the size along one axis without moving the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        var parentSize = _parent?.rect.size ?? Vector2.Zero;
+        var parentSize = _parent?.Rect.Size ?? Vector2.Zero;
         var i = axis == Axis.Horizontal ? 0 : 1;
         var anchorSpan = (i == 0 ? _anchorMax.X - _anchorMin.X : _anchorMax.Y - _anchorMin.Y) * (i == 0 ? parentSize.X : parentSize.Y);
         var sd = _sizeDelta;
@@ -157,12 +157,12 @@ public sealed class RectTransform : Component
     /// <summary>The four corners in canvas space: bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
-        var r = rect;
-        var m = localToWorldMatrix;
-        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var r = Rect;
+        var m = LocalToWorldMatrix;
+        corners[0] = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
     }
 
     /// <summary>The axis-aligned bounds of the rectangle in canvas space.</summary>
@@ -182,8 +182,8 @@ public sealed class RectTransform : Component
     /// <summary>True when a canvas-space point lies inside the (possibly turned) rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix3x2.Invert(localToWorldMatrix, out var inv)) return false;
-        return rect.Contains(Vector2.Transform(world, inv));
+        if (!Matrix3x2.Invert(LocalToWorldMatrix, out var inv)) return false;
+        return Rect.Contains(Vector2.Transform(world, inv));
     }
 
     public void SetParent(RectTransform? newParent, bool worldPositionStays = false)
@@ -191,9 +191,9 @@ public sealed class RectTransform : Component
         if (newParent == _parent) return;
         for (var t = newParent; t is not null; t = t._parent)
             if (t == this) throw new InvalidOperationException("An object cannot become its own descendant");
-        var go = gameObject;
-        var wasActive = go.activeInHierarchy;
-        var worldPos = worldPositionStays ? position : default;
+        var go = GameObject;
+        var wasActive = go.ActiveInHierarchy;
+        var worldPos = worldPositionStays ? Position : default;
         var scenes = EngineRuntime.Require().Scenes;
         if (_parent is null) scenes.RemoveRoot(go);
         else _parent._children.Remove(this);
@@ -201,15 +201,15 @@ public sealed class RectTransform : Component
         if (newParent is null) scenes.AddRoot(go);
         else newParent._children.Add(this);
         MarkDirty();
-        if (worldPositionStays) position = worldPos;
-        var nowActive = go.activeInHierarchy;
+        if (worldPositionStays) Position = worldPos;
+        var nowActive = go.ActiveInHierarchy;
         if (wasActive && !nowActive) Lifecycle.Deactivate(go);
         else if (!wasActive && nowActive) Lifecycle.Activate(go);
     }
 
     internal void DetachFromParentOnDestroy()
     {
-        if (_parent is null) EngineRuntime.Current?.Scenes.RemoveRoot(gameObject);
+        if (_parent is null) EngineRuntime.Current?.Scenes.RemoveRoot(GameObject);
         else _parent._children.Remove(this);
         _parent = null;
     }
@@ -222,7 +222,7 @@ public sealed class RectTransform : Component
         child.MarkDirty();
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene.Roots.IndexOf(gameObject);
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Scene.Roots.IndexOf(GameObject);
 
     public void SetSiblingIndex(int index)
     {
@@ -252,7 +252,7 @@ public sealed class RectTransform : Component
         {
             RectTransform? next = null;
             foreach (var c in t._children)
-                if (c.gameObject.name == part) { next = c; break; }
+                if (c.GameObject.name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
@@ -287,9 +287,9 @@ public sealed class RectTransform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var parentRect = _parent?.rect ?? default;
-        var aMin = parentRect.min + parentRect.size * _anchorMin;
-        var aMax = parentRect.min + parentRect.size * _anchorMax;
+        var parentRect = _parent?.Rect ?? default;
+        var aMin = parentRect.Min + parentRect.Size * _anchorMin;
+        var aMax = parentRect.Min + parentRect.Size * _anchorMax;
         var size = aMax - aMin + _sizeDelta;
         _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         _localPivotPosition = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
@@ -298,7 +298,7 @@ public sealed class RectTransform : Component
         var local = Matrix3x2.CreateScale(sx, sy)
                     * Matrix3x2.CreateRotation(_localEulerAngles.Z * Mathf.Deg2Rad)
                     * Matrix3x2.CreateTranslation(_localPivotPosition);
-        _world = _parent is null ? local : local * _parent.localToWorldMatrix;
+        _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
         _dirty = false;
     }
 }

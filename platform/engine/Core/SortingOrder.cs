@@ -7,10 +7,10 @@ namespace Kelvane.Engine;
 /// </summary>
 public sealed class SortingOrder : Component
 {
-    public int sortingLayerID { get; set; }
+    public int SortingLayerID { get; set; }
 
-    public int sortingOrder { get; set; }
+    public int Order { get; set; }
 
     /// <summary>Lower keys draw first: the layer counts ten times the order, as depth does in a 3D scene.</summary>
-    public float DepthKey => sortingOrder * 0.01f + sortingLayerID * 0.1f;
+    public float DepthKey => Order * 0.01f + SortingLayerID * 0.1f;
 }

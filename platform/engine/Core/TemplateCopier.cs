@@ -20,30 +20,30 @@ internal static class TemplateCopier
         var root = CopyTree(source, map, copies);
         foreach (var c in copies) Remap(c, map);
         if (parent is null) EngineRuntime.Require().Scenes.AddRoot(root);
-        else parent.AdoptCopiedChild(root.transform);
+        else parent.AdoptCopiedChild(root.Transform);
         foreach (var c in copies) c.OnCopied();
-        if (root.activeInHierarchy) Lifecycle.Activate(root);
+        if (root.ActiveInHierarchy) Lifecycle.Activate(root);
         return root;
     }
 
     public static Component FindCounterpart(GameObject sourceRoot, GameObject copyRoot, Component original)
     {
         var path = new List<int>();
-        for (var t = original.transform; t != sourceRoot.transform; t = t.parent!)
+        for (var t = original.Transform; t != sourceRoot.Transform; t = t.parent!)
             path.Insert(0, t.GetSiblingIndex());
-        var target = copyRoot.transform;
+        var target = copyRoot.Transform;
         foreach (var i in path) target = target.GetChild(i);
-        var index = original.gameObject.Components.ToList().IndexOf(original);
-        return target.gameObject.Components[index];
+        var index = original.GameObject.Components.ToList().IndexOf(original);
+        return target.GameObject.Components[index];
     }
 
     private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
-        var copy = new GameObject(source.name, attach: false) { tag = source.tag, layer = source.layer };
-        copy.SetActiveSilently(source.activeSelf);
-        copy.transform.CopyLayoutFrom(source.transform);
+        var copy = new GameObject(source.name, attach: false) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveSilently(source.ActiveSelf);
+        copy.Transform.CopyLayoutFrom(source.Transform);
         map[source] = copy;
-        map[source.transform] = copy.transform;
+        map[source.Transform] = copy.Transform;
         foreach (var c in source.Components)
         {
             if (c is RectTransform || c.IsDestroyed) continue;
@@ -53,11 +53,11 @@ internal static class TemplateCopier
             map[c] = clone;
             copies.Add(clone);
         }
-        foreach (var child in source.transform.Children)
+        foreach (var child in source.Transform.Children)
         {
-            if (child.gameObject.IsDestroyed) continue;
-            var childCopy = CopyTree(child.gameObject, map, copies);
-            copy.transform.AdoptCopiedChild(childCopy.transform);
+            if (child.GameObject.IsDestroyed) continue;
+            var childCopy = CopyTree(child.GameObject, map, copies);
+            copy.Transform.AdoptCopiedChild(childCopy.Transform);
         }
         return copy;
     }

@@ -14,13 +14,13 @@ public sealed class AnimationCurve
         Array.Sort(_keys, (a, b) => a.time.CompareTo(b.time));
     }
 
-    public Keyframe[] keys
+    public Keyframe[] Keys
     {
         get => (Keyframe[])_keys.Clone();
         set { _keys = (Keyframe[])value.Clone(); Array.Sort(_keys, (a, b) => a.time.CompareTo(b.time)); }
     }
 
-    public int length => _keys.Length;
+    public int Length => _keys.Length;
 
     public Keyframe this[int index] => _keys[index];
 
@@ -53,7 +53,7 @@ public sealed class AnimationCurve
         var h10 = t3 - 2 * t2 + t;
         var h01 = -2 * t3 + 3 * t2;
         var h11 = t3 - t2;
-        if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value; // stepped key
-        return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
+        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.value; // stepped key
+        return h00 * a.value + h10 * dt * a.OutTangent + h01 * b.value + h11 * dt * b.InTangent;
     }
 }

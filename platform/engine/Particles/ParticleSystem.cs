@@ -6,7 +6,7 @@ namespace Kelvane.Engine;
 /// A simple particle effect drawn in the interface at its place in the hierarchy: particles are emitted at
 /// a rate and in bursts, fly out in a cone or all around, fall with gravity, turn, and change colour and
 /// size over their life. <see cref="Stop"/> ends emission and lets live particles finish; deactivating
-/// the object clears them. Particles live in a pool sized by <see cref="maxParticles"/>, so a running
+/// the object clears them. Particles live in a pool sized by <see cref="MaxParticles"/>, so a running
 /// effect does not allocate.
 /// </summary>
 public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
@@ -28,75 +28,75 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
     public float duration { get; set; } = 5f;
 
     /// <summary>Starts a new cycle when one ends; otherwise emission stops after one.</summary>
-    public bool loop { get; set; } = true;
+    public bool Loop { get; set; } = true;
 
     /// <summary>Starts playing each time the object becomes active.</summary>
-    public bool playOnAwake { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Seconds between Play and the first emission.</summary>
-    public float startDelay { get; set; }
+    public float StartDelay { get; set; }
 
     /// <summary>Ranges (min, max) drawn for each new particle.</summary>
-    public Vector2 startLifetime { get; set; } = new(1f, 1f);
-    public Vector2 startSpeed { get; set; } = new(100f, 100f);
-    public Vector2 startSize { get; set; } = new(20f, 20f);
-    public Vector2 startRotation { get; set; }
-    public Vector2 rotationSpeed { get; set; }
+    public Vector2 StartLifetime { get; set; } = new(1f, 1f);
+    public Vector2 StartSpeed { get; set; } = new(100f, 100f);
+    public Vector2 StartSize { get; set; } = new(20f, 20f);
+    public Vector2 StartRotation { get; set; }
+    public Vector2 RotationSpeed { get; set; }
 
     /// <summary>Each particle's colour is drawn between these two.</summary>
-    public Color startColorMin { get; set; } = Color.white;
-    public Color startColorMax { get; set; } = Color.white;
+    public Color StartColorMin { get; set; } = Color.White;
+    public Color StartColorMax { get; set; } = Color.White;
 
     /// <summary>Acceleration in canvas units per second squared (y up: a negative y falls).</summary>
-    public Vector2 gravity { get; set; }
+    public Vector2 Gravity { get; set; }
 
     /// <summary>Particles per second while emitting.</summary>
-    public float emissionRate { get; set; } = 10f;
+    public float EmissionRate { get; set; } = 10f;
 
-    public List<ParticleBurst> bursts { get; set; } = new();
+    public List<ParticleBurst> Bursts { get; set; } = new();
 
-    public Shape shape { get; set; } = Shape.Cone;
+    public Shape EmitterShape { get; set; } = Shape.Cone;
 
     /// <summary>Direction of the cone in degrees (90 is up).</summary>
-    public float coneDirection { get; set; } = 90f;
+    public float ConeDirection { get; set; } = 90f;
 
     /// <summary>Half the cone's opening in degrees.</summary>
-    public float coneSpread { get; set; } = 25f;
+    public float ConeSpread { get; set; } = 25f;
 
     /// <summary>Particles are born anywhere inside this circle around the pivot.</summary>
-    public float radius { get; set; }
+    public float Radius { get; set; }
 
-    /// <summary>When set, the colour is multiplied from <see cref="colorOverLifetimeStart"/> to <see cref="colorOverLifetimeEnd"/> over each life.</summary>
-    public bool colorOverLifetime { get; set; }
-    public Color colorOverLifetimeStart { get; set; } = Color.white;
-    public Color colorOverLifetimeEnd { get; set; } = new(1f, 1f, 1f, 0f);
+    /// <summary>When set, the colour is multiplied from <see cref="ColorOverLifetimeStart"/> to <see cref="ColorOverLifetimeEnd"/> over each life.</summary>
+    public bool ColorOverLifetime { get; set; }
+    public Color ColorOverLifetimeStart { get; set; } = Color.White;
+    public Color ColorOverLifetimeEnd { get; set; } = new(1f, 1f, 1f, 0f);
 
     /// <summary>Size multiplier over the normalised age; constant when null.</summary>
-    public AnimationCurve? sizeOverLifetime { get; set; }
+    public AnimationCurve? SizeOverLifetime { get; set; }
 
     /// <summary>The picture of a particle; a soft round dot when null.</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
-    public BlendMode blendMode { get; set; } = BlendMode.Alpha;
+    public BlendMode BlendMode { get; set; } = BlendMode.Alpha;
 
-    public int maxParticles { get; set; } = 500;
+    public int MaxParticles { get; set; } = 500;
 
     /// <summary>Simulates on unscaled time, so the effect runs while the game is paused.</summary>
-    public bool useUnscaledTime { get; set; }
+    public bool UseUnscaledTime { get; set; }
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
-    public bool isEmitting { get; private set; }
+    public bool IsEmitting { get; private set; }
 
-    public bool isStopped => !isPlaying && _count == 0;
+    public bool IsStopped => !IsPlaying && _count == 0;
 
-    public int particleCount => _count;
+    public int ParticleCount => _count;
 
     /// <summary>The live particles (for tests and tools).</summary>
-    public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>True while the system emits or still has live particles.</summary>
-    public bool IsAlive() => isEmitting || _count > 0;
+    public bool IsAlive() => IsEmitting || _count > 0;
 
     /// <summary>Starts (or restarts) emission from the beginning of a cycle, for this system and those below it.</summary>
     public void Play(bool withChildren = true)
@@ -124,9 +124,9 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
     public void Simulate(float seconds)
     {
         if (seconds <= 0f) return;
-        if (isEmitting) Emission(seconds);
+        if (IsEmitting) Emission(seconds);
         Age(seconds);
-        if (isPlaying && !isEmitting && _count == 0) isPlaying = false;
+        if (IsPlaying && !IsEmitting && _count == 0) IsPlaying = false;
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
@@ -140,35 +140,35 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
         EnsurePool();
         _time = 0f;
         _emitCarry = 0f;
-        if (_burstFired.Length != bursts.Count) _burstFired = new bool[bursts.Count];
+        if (_burstFired.Length != Bursts.Count) _burstFired = new bool[Bursts.Count];
         Array.Clear(_burstFired);
-        isPlaying = true;
-        isEmitting = true;
+        IsPlaying = true;
+        IsEmitting = true;
     }
 
     private void StopSelf()
     {
-        isEmitting = false;
-        isPlaying = false;
+        IsEmitting = false;
+        IsPlaying = false;
     }
 
     protected override void OnEnable()
     {
-        if (playOnAwake) PlaySelf();
+        if (PlayOnAwake) PlaySelf();
     }
 
     protected override void OnDisable()
     {
         _count = 0;
-        isEmitting = false;
-        isPlaying = false;
+        IsEmitting = false;
+        IsPlaying = false;
     }
 
-    protected override void Update() => Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    protected override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void EnsurePool()
     {
-        var size = Math.Max(1, maxParticles);
+        var size = Math.Max(1, MaxParticles);
         if (_particles.Length == size) return;
         var next = new Particle[size];
         _count = Math.Min(_count, size);
@@ -179,48 +179,48 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
     private void Emission(float dt)
     {
         _time += dt;
-        var t = _time - startDelay;
+        var t = _time - StartDelay;
         if (t < 0f) return;
         var emitting = MathF.Min(dt, t);
-        _emitCarry += emissionRate * emitting;
+        _emitCarry += EmissionRate * emitting;
         var n = (int)_emitCarry;
         _emitCarry -= n;
         for (var i = 0; i < n; i++) Spawn();
-        var list = bursts;
+        var list = Bursts;
         for (var i = 0; i < list.Count && i < _burstFired.Length; i++)
         {
             if (_burstFired[i] || list[i].time > t) continue;
             _burstFired[i] = true;
-            for (var k = 0; k < list[i].count; k++) Spawn();
+            for (var k = 0; k < list[i].Count; k++) Spawn();
         }
         if (t < duration) return;
-        if (loop)
+        if (Loop)
         {
-            _time = startDelay + (t - duration);
+            _time = StartDelay + (t - duration);
             Array.Clear(_burstFired);
         }
         else
         {
-            isEmitting = false;
+            IsEmitting = false;
         }
     }
 
     private void Age(float dt)
     {
-        var g = gravity;
+        var g = Gravity;
         var i = 0;
         while (i < _count)
         {
             ref var p = ref _particles[i];
-            p.remainingLifetime -= dt;
-            if (p.remainingLifetime <= 0f)
+            p.RemainingLifetime -= dt;
+            if (p.RemainingLifetime <= 0f)
             {
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.velocity += g * dt;
-            p.position += p.velocity * dt;
-            p.rotation += p.rotationSpeed * dt;
+            p.Velocity += g * dt;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.RotationSpeed * dt;
             i++;
         }
     }
@@ -228,60 +228,60 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
     private void Spawn()
     {
         if (_count >= _particles.Length) return;
-        var angle = shape == Shape.Radial ? Range(0f, 360f) : coneDirection + Range(-coneSpread, coneSpread);
+        var angle = EmitterShape == Shape.Radial ? Range(0f, 360f) : ConeDirection + Range(-ConeSpread, ConeSpread);
         var rad = angle * Mathf.Deg2Rad;
         var direction = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
         var at = Vector2.Zero;
-        if (radius > 0f)
+        if (Radius > 0f)
         {
-            var r = radius * MathF.Sqrt(Next());
+            var r = Radius * MathF.Sqrt(Next());
             var a = Next() * MathF.PI * 2f;
             at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        var life = MathF.Max(0.001f, Range(startLifetime.X, startLifetime.Y));
+        var life = MathF.Max(0.001f, Range(StartLifetime.X, StartLifetime.Y));
         _particles[_count++] = new Particle
         {
-            position = at,
-            velocity = direction * Range(startSpeed.X, startSpeed.Y),
-            lifetime = life,
-            remainingLifetime = life,
-            startSize = Range(startSize.X, startSize.Y),
-            rotation = Range(startRotation.X, startRotation.Y),
-            rotationSpeed = Range(rotationSpeed.X, rotationSpeed.Y),
-            startColor = Color.Lerp(startColorMin, startColorMax, Next()),
+            Position = at,
+            Velocity = direction * Range(StartSpeed.X, StartSpeed.Y),
+            Lifetime = life,
+            RemainingLifetime = life,
+            StartSize = Range(StartSize.X, StartSize.Y),
+            Rotation = Range(StartRotation.X, StartRotation.Y),
+            RotationSpeed = Range(RotationSpeed.X, RotationSpeed.Y),
+            StartColor = Color.Lerp(StartColorMin, StartColorMax, Next()),
         };
     }
 
     public void DrawOnCanvas(CanvasDrawContext context)
     {
         if (_count == 0) return;
-        var texture = sprite?.texture ?? DefaultTexture;
-        var uv = ImageMesh.SpriteUv(sprite);
-        var uvBottomLeft = new Vector2(uv.x, uv.yMax);
-        var uvTopRight = new Vector2(uv.xMax, uv.y);
-        var curve = sizeOverLifetime;
+        var texture = Sprite?.Texture ?? DefaultTexture;
+        var uv = ImageMesh.SpriteUv(Sprite);
+        var uvBottomLeft = new Vector2(uv.X, uv.YMax);
+        var uvTopRight = new Vector2(uv.XMax, uv.Y);
+        var curve = SizeOverLifetime;
         _mesh.Clear();
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];
             var age = p.NormalizedAge;
-            var size = p.startSize * (curve?.Evaluate(age) ?? 1f);
+            var size = p.StartSize * (curve?.Evaluate(age) ?? 1f);
             if (size <= 0f) continue;
-            var c = p.startColor;
-            if (colorOverLifetime) c *= Color.Lerp(colorOverLifetimeStart, colorOverLifetimeEnd, age);
-            if (c.a <= 0f) continue;
+            var c = p.StartColor;
+            if (ColorOverLifetime) c *= Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, age);
+            if (c.A <= 0f) continue;
             var h = size * 0.5f;
-            var rad = p.rotation * Mathf.Deg2Rad;
+            var rad = p.Rotation * Mathf.Deg2Rad;
             var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * h;
             var ay = new Vector2(-ax.Y, ax.X);
-            var v = _mesh.AddVertex(p.position - ax - ay, uvBottomLeft, c);
-            _mesh.AddVertex(p.position - ax + ay, new Vector2(uvBottomLeft.X, uvTopRight.Y), c);
-            _mesh.AddVertex(p.position + ax + ay, uvTopRight, c);
-            _mesh.AddVertex(p.position + ax - ay, new Vector2(uvTopRight.X, uvBottomLeft.Y), c);
+            var v = _mesh.AddVertex(p.Position - ax - ay, uvBottomLeft, c);
+            _mesh.AddVertex(p.Position - ax + ay, new Vector2(uvBottomLeft.X, uvTopRight.Y), c);
+            _mesh.AddVertex(p.Position + ax + ay, uvTopRight, c);
+            _mesh.AddVertex(p.Position + ax - ay, new Vector2(uvTopRight.X, uvBottomLeft.Y), c);
             _mesh.AddTriangle(v, v + 1, v + 2);
             _mesh.AddTriangle(v + 2, v + 3, v);
         }
-        context.AddMesh(_mesh.Vertices, _mesh.Indices, texture, blendMode, new Color(1f, 1f, 1f, context.Alpha));
+        context.AddMesh(_mesh.Vertices, _mesh.Indices, texture, BlendMode, new Color(1f, 1f, 1f, context.Alpha));
     }
 
     /// <summary>A soft white dot, made once.</summary>
@@ -323,6 +323,6 @@ public sealed class ParticleSystem : MonoBehaviour, ICanvasDrawable
         _burstFired = Array.Empty<bool>();
         _mesh = new MeshBuilder();
         _rng = (uint)Interlocked.Add(ref _seed, 0x3C6EF372) | 1u;
-        bursts = new List<ParticleBurst>(bursts);
+        Bursts = new List<ParticleBurst>(Bursts);
     }
 }

@@ -5,12 +5,12 @@ public static class Application
 {
     private static EngineRuntime Rt => EngineRuntime.Require();
 
-    public static string identifier => Rt.Options.ApplicationIdentifier;
-    public static string version => Rt.Options.Version;
-    public static string productName => Rt.Options.ProductName;
-    public static string persistentDataPath => Rt.Options.PersistentDataPath;
+    public static string Identifier => Rt.Options.ApplicationIdentifier;
+    public static string Version => Rt.Options.Version;
+    public static string ProductName => Rt.Options.ProductName;
+    public static string PersistentDataPath => Rt.Options.PersistentDataPath;
 
-    public static string temporaryCachePath
+    public static string TemporaryCachePath
     {
         get
         {
@@ -21,21 +21,21 @@ public static class Application
     }
 
     /// <summary>The folder of the shipped assets.</summary>
-    public static string dataPath => Rt.AssetsPath;
+    public static string DataPath => Rt.AssetsPath;
 
-    public static NetworkReachability internetReachability => Rt.Platform.Reachability;
+    public static NetworkReachability InternetReachability => Rt.Platform.Reachability;
 
-    public static bool isFocused => Rt.HasFocus;
+    public static bool IsFocused => Rt.HasFocus;
 
-    public static bool isPlaying => EngineRuntime.Current is not null;
+    public static bool IsPlaying => EngineRuntime.Current is not null;
 
-    public static int targetFrameRate
+    public static int TargetFrameRate
     {
         get => Rt.TargetFrameRate;
         set => Rt.TargetFrameRate = value;
     }
 
-    public static event Action<bool> focusChanged
+    public static event Action<bool> FocusChanged
     {
         add => Rt.FocusChanged += value;
         remove => Rt.FocusChanged -= value;

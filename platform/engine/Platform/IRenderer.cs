@@ -11,13 +11,13 @@ public enum BlendMode { Alpha, Additive, Premultiplied }
 /// </summary>
 public struct UIVertex
 {
-    public Vector2 position;
-    public Vector2 uv;
-    public Color color;
+    public Vector2 Position;
+    public Vector2 Uv;
+    public Color Color;
 
     public UIVertex(Vector2 position, Vector2 uv, Color color)
     {
-        this.position = position; this.uv = uv; this.color = color;
+        Position = position; Uv = uv; Color = color;
     }
 }
 

@@ -14,6 +14,6 @@ public static class Screen
         }
     }
 
-    public static int width => (int)Size.X;
-    public static int height => (int)Size.Y;
+    public static int Width => (int)Size.X;
+    public static int Height => (int)Size.Y;
 }

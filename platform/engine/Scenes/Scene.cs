@@ -8,18 +8,18 @@ public sealed class Scene
     internal Scene(string name, int buildIndex)
     {
         this.name = name;
-        this.buildIndex = buildIndex;
+        BuildIndex = buildIndex;
     }
 
     public string name { get; }
 
-    public int buildIndex { get; }
+    public int BuildIndex { get; }
 
     public bool isLoaded { get; internal set; }
 
     public GameObject[] GetRootGameObjects() => Roots.Where(r => !r.IsDestroyed).ToArray();
 
-    public override string ToString() => $"{name} #{buildIndex}";
+    public override string ToString() => $"{name} #{BuildIndex}";
 }
 
 /// <summary>How to build one scene of the game: the scene's name and the code that creates its objects.</summary>

@@ -5,16 +5,16 @@ public static class SceneManager
 {
     private static SceneRegistry Scenes => EngineRuntime.Require().Scenes;
 
-    public static event Action<Scene, LoadSceneMode> sceneLoaded
+    public static event Action<Scene, LoadSceneMode> SceneLoaded
     {
-        add => Scenes.sceneLoaded += value;
-        remove => Scenes.sceneLoaded -= value;
+        add => Scenes.SceneLoaded += value;
+        remove => Scenes.SceneLoaded -= value;
     }
 
-    public static event Action<Scene, Scene> activeSceneChanged
+    public static event Action<Scene, Scene> ActiveSceneChanged
     {
-        add => Scenes.activeSceneChanged += value;
-        remove => Scenes.activeSceneChanged -= value;
+        add => Scenes.ActiveSceneChanged += value;
+        remove => Scenes.ActiveSceneChanged -= value;
     }
 
     public static Scene GetActiveScene() => Scenes.ActiveScene;
@@ -23,5 +23,5 @@ public static class SceneManager
 
     public static void LoadScene(string sceneName) => Scenes.LoadScene(sceneName);
 
-    public static int sceneCountInBuildSettings => Scenes.sceneCountInBuildSettings;
+    public static int SceneCountInBuildSettings => Scenes.SceneCountInBuildSettings;
 }

@@ -14,11 +14,11 @@ public sealed class SceneRegistry
     internal SceneRegistry() => _active.isLoaded = true;
 
     /// <summary>Raised after a scene was built (its objects have awoken), before their Start.</summary>
-    public event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
-    public event Action<Scene, Scene>? activeSceneChanged;
+    public event Action<Scene, Scene>? ActiveSceneChanged;
 
-    public int sceneCountInBuildSettings => _definitions.Count;
+    public int SceneCountInBuildSettings => _definitions.Count;
 
     public Scene ActiveScene => _active;
 
@@ -62,10 +62,10 @@ public sealed class SceneRegistry
         old.isLoaded = false;
         var def = _definitions[index];
         _active = new Scene(def.Name, index);
-        activeSceneChanged?.Invoke(old, _active);
+        ActiveSceneChanged?.Invoke(old, _active);
         def.Build();
         _active.isLoaded = true;
-        sceneLoaded?.Invoke(_active, LoadSceneMode.Single);
+        SceneLoaded?.Invoke(_active, LoadSceneMode.Single);
     }
 
     internal void AddRoot(GameObject go)
@@ -88,7 +88,7 @@ public sealed class SceneRegistry
         _persistent.Roots.Add(root);
     }
 
-    public bool IsPersistent(GameObject go) => go.transform.root.gameObject.OwnerScene == _persistent;
+    public bool IsPersistent(GameObject go) => go.Transform.Root.GameObject.OwnerScene == _persistent;
 
     /// <summary>Every root of the loaded scenes: the active scene's, then the surviving ones.</summary>
     public IEnumerable<GameObject> AllRoots()
@@ -109,19 +109,19 @@ public sealed class SceneRegistry
             }
             else if (root.name == parts[0])
             {
-                var t = root.transform.Find(string.Join('/', parts.Skip(1)));
-                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                var t = root.Transform.Find(string.Join('/', parts.Skip(1)));
+                if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
         }
         return null;
 
         static GameObject? FindByName(GameObject go, string name)
         {
-            if (!go.activeInHierarchy) return null;
+            if (!go.ActiveInHierarchy) return null;
             if (go.name == name) return go;
-            foreach (var child in go.transform.Children)
+            foreach (var child in go.Transform.Children)
             {
-                var hit = FindByName(child.gameObject, name);
+                var hit = FindByName(child.GameObject, name);
                 if (hit is not null) return hit;
             }
             return null;

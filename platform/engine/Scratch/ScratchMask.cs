@@ -15,13 +15,13 @@ public sealed class ScratchMask
     /// <param name="cellSize">The wanted side of a cell; the grid fits the rectangle exactly, so cells may be slightly oblong.</param>
     public ScratchMask(Rect area, float cellSize)
     {
-        if (area.width <= 0 || area.height <= 0) throw new ArgumentOutOfRangeException(nameof(area), "A scratch cover needs a positive size");
+        if (area.Width <= 0 || area.Height <= 0) throw new ArgumentOutOfRangeException(nameof(area), "A scratch cover needs a positive size");
         if (cellSize <= 0) throw new ArgumentOutOfRangeException(nameof(cellSize), "Cells need a positive size");
         Area = area;
-        Columns = Math.Max(1, (int)MathF.Round(area.width / cellSize));
-        Rows = Math.Max(1, (int)MathF.Round(area.height / cellSize));
-        CellWidth = area.width / Columns;
-        CellHeight = area.height / Rows;
+        Columns = Math.Max(1, (int)MathF.Round(area.Width / cellSize));
+        Rows = Math.Max(1, (int)MathF.Round(area.Height / cellSize));
+        CellWidth = area.Width / Columns;
+        CellHeight = area.Height / Rows;
         _cleared = new bool[Columns * Rows];
     }
 
@@ -47,24 +47,24 @@ public sealed class ScratchMask
     public bool IsCleared(int column, int row) => _cleared[row * Columns + column];
 
     public Vector2 CellCentre(int column, int row) =>
-        new(Area.x + (column + 0.5f) * CellWidth, Area.y + (row + 0.5f) * CellHeight);
+        new(Area.X + (column + 0.5f) * CellWidth, Area.Y + (row + 0.5f) * CellHeight);
 
     /// <summary>Clears the cells under one brush circle; returns how many were still covered.</summary>
     public int Stamp(Vector2 centre, float radius)
     {
         if (radius <= 0 || !Touches(centre, radius)) return 0;
         var r2 = radius * radius;
-        var firstRow = Math.Max(0, (int)MathF.Ceiling((centre.Y - radius - Area.y) / CellHeight - 0.5f));
-        var lastRow = Math.Min(Rows - 1, (int)MathF.Floor((centre.Y + radius - Area.y) / CellHeight - 0.5f));
+        var firstRow = Math.Max(0, (int)MathF.Ceiling((centre.Y - radius - Area.Y) / CellHeight - 0.5f));
+        var lastRow = Math.Min(Rows - 1, (int)MathF.Floor((centre.Y + radius - Area.Y) / CellHeight - 0.5f));
         var newlyCleared = 0;
         for (var row = firstRow; row <= lastRow; row++)
         {
-            var dy = Area.y + (row + 0.5f) * CellHeight - centre.Y;
+            var dy = Area.Y + (row + 0.5f) * CellHeight - centre.Y;
             var rest = r2 - dy * dy;
             if (rest < 0) continue;
             var half = MathF.Sqrt(rest);
-            var first = Math.Max(0, (int)MathF.Ceiling((centre.X - half - Area.x) / CellWidth - 0.5f));
-            var last = Math.Min(Columns - 1, (int)MathF.Floor((centre.X + half - Area.x) / CellWidth - 0.5f));
+            var first = Math.Max(0, (int)MathF.Ceiling((centre.X - half - Area.X) / CellWidth - 0.5f));
+            var last = Math.Min(Columns - 1, (int)MathF.Floor((centre.X + half - Area.X) / CellWidth - 0.5f));
             var rowStart = row * Columns;
             for (var i = rowStart + first; i <= rowStart + last; i++)
             {
@@ -91,8 +91,8 @@ public sealed class ScratchMask
 
     /// <summary>True when a brush circle reaches into the covered rectangle at all.</summary>
     public bool Touches(Vector2 centre, float radius) =>
-        centre.X + radius >= Area.xMin && centre.X - radius <= Area.xMax &&
-        centre.Y + radius >= Area.yMin && centre.Y - radius <= Area.yMax;
+        centre.X + radius >= Area.XMin && centre.X - radius <= Area.XMax &&
+        centre.Y + radius >= Area.YMin && centre.Y - radius <= Area.YMax;
 
     /// <summary>Rubs the whole cover away.</summary>
     public void ClearAll()

@@ -5,32 +5,32 @@ namespace Kelvane.Engine;
 /// <summary>
 /// A cover over its object's rectangle that the player rubs away: what is rubbed off is kept in a
 /// <see cref="ScratchMask"/>, and the drawn cover is one of the renderer's cover surfaces showing
-/// <see cref="sprite"/>, with the same brush circles punched out of it. It draws itself at its place in
+/// <see cref="Sprite"/>, with the same brush circles punched out of it. It draws itself at its place in
 /// the interface. Without a renderer only the mask exists. Strokes come from a
 /// <see cref="ScratchCardManager"/>; this component only stamps and draws.
 /// </summary>
 public class ScratchSurface : MonoBehaviour, ICanvasDrawable
 {
-    /// <summary>The cover's picture; a solid cover in <see cref="color"/> without one.</summary>
-    public Sprite? sprite;
+    /// <summary>The cover's picture; a solid cover in <see cref="Color"/> without one.</summary>
+    public Sprite? Sprite;
 
     /// <summary>Tint and opacity of the cover.</summary>
-    public Color color = Color.white;
+    public Color Color = Color.White;
 
     /// <summary>Radius of the brush in the surface's own units: about a fingertip on the portrait canvas.</summary>
-    public float brushRadius = 44f;
+    public float BrushRadius = 44f;
 
     /// <summary>Side of a mask cell in the surface's own units.</summary>
-    public float cellSize = 8f;
+    public float CellSize = 8f;
 
     /// <summary>The longest side, in pixels, of the cover's picture in the renderer.</summary>
-    public int maxTargetSize = 1024;
+    public int MaxTargetSize = 1024;
 
     /// <summary>
     /// The part of the sprite this cover shows, as fractions of it from its top left: several covers cut
     /// from one picture (a sheet split into rows or cells) each show their own piece.
     /// </summary>
-    public Rect coverCrop = new(0, 0, 1, 1);
+    public Rect CoverCrop = new(0, 0, 1, 1);
 
     private ScratchMask? _mask;
 
@@ -54,8 +54,8 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     {
         get
         {
-            var r = Positive(rectTransform.rect);
-            if (_mask is null || _mask.Area != r) _mask = new ScratchMask(r, cellSize);
+            var r = Positive(RectTransform.Rect);
+            if (_mask is null || _mask.Area != r) _mask = new ScratchMask(r, CellSize);
             return _mask;
         }
     }
@@ -63,29 +63,29 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     /// <summary>The fraction of the cover rubbed away, 0 to 1.</summary>
     public float progress => mask.Progress;
 
-    public bool isFullyRevealed => mask.IsFullyCleared;
+    public bool IsFullyRevealed => mask.IsFullyCleared;
 
     /// <summary>Stamps the brush once at a point in local units (the start of a stroke); returns the cells it cleared.</summary>
     public int ScratchAt(Vector2 local)
     {
         var m = mask;
-        if (!m.Touches(local, brushRadius)) return 0;
+        if (!m.Touches(local, BrushRadius)) return 0;
         Record(local);
-        return m.Stamp(local, brushRadius);
+        return m.Stamp(local, BrushRadius);
     }
 
     /// <summary>Stamps the brush along a segment in local units, start excluded; returns the cells it cleared.</summary>
     public int ScratchStroke(Vector2 fromLocal, Vector2 toLocal)
     {
         var m = mask;
-        var n = ScratchMask.StampCount(fromLocal, toLocal, brushRadius);
+        var n = ScratchMask.StampCount(fromLocal, toLocal, BrushRadius);
         var cleared = 0;
         for (var k = 1; k <= n; k++)
         {
             var p = Vector2.Lerp(fromLocal, toLocal, k / (float)n);
-            if (!m.Touches(p, brushRadius)) continue;
+            if (!m.Touches(p, BrushRadius)) continue;
             Record(p);
-            cleared += m.Stamp(p, brushRadius);
+            cleared += m.Stamp(p, BrushRadius);
         }
         return cleared;
     }
@@ -119,8 +119,8 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
             _clearPending = false;
             return;
         }
-        var tint = color.WithAlpha(color.a * context.Alpha);
-        if (tint.a <= 0f) return;
+        var tint = Color.WithAlpha(Color.A * context.Alpha);
+        if (tint.A <= 0f) return;
         // What the interface queued so far lies under the cover: draw it before talking to the renderer.
         context.Flush();
         var renderer = context.Renderer;
@@ -164,14 +164,14 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
     private void EnsureTarget(IRenderer renderer, ScratchMask m)
     {
         var size = TargetSize(m.Area);
-        if (_target >= 0 && ReferenceEquals(_targetRenderer, renderer) && _targetSprite == sprite && _targetSize == size && _targetCrop == coverCrop) return;
+        if (_target >= 0 && ReferenceEquals(_targetRenderer, renderer) && _targetSprite == Sprite && _targetSize == size && _targetCrop == CoverCrop) return;
         ReleaseTarget();
-        var s = sprite;
-        _target = renderer.CreateScratchTarget(s?.texture, CoverUv(s, coverCrop), (int)size.X, (int)size.Y, Color.white);
+        var s = Sprite;
+        _target = renderer.CreateScratchTarget(s?.Texture, CoverUv(s, CoverCrop), (int)size.X, (int)size.Y, Color.White);
         _targetRenderer = renderer;
         _targetSprite = s;
         _targetSize = size;
-        _targetCrop = coverCrop;
+        _targetCrop = CoverCrop;
         // A cover made again after stamps were already punched (a new picture): redo what is gone from the mask.
         if (!_pendingIsWholeHistory && m.ClearedCount > 0) PunchClearedCells(renderer, m);
     }
@@ -182,7 +182,7 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         if (count == 0) return;
         if (_pixelBuffer.Length < count) _pixelBuffer = new Vector2[Math.Max(count, _pixelBuffer.Length * 2)];
         for (var i = 0; i < count; i++) _pixelBuffer[i] = ToTargetPixels(_pending[i]);
-        renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), brushRadius * _targetSize.X / mask.Area.width);
+        renderer.EraseScratchTarget(_target, _pixelBuffer.AsSpan(0, count), BrushRadius * _targetSize.X / mask.Area.Width);
         _pending.Clear();
         _pendingIsWholeHistory = false;
     }
@@ -193,32 +193,32 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         for (var row = 0; row < m.Rows; row++)
         for (var col = 0; col < m.Columns; col++)
             if (m.IsCleared(col, row)) centres.Add(ToTargetPixels(m.CellCentre(col, row)));
-        var k = _targetSize.X / m.Area.width;
+        var k = _targetSize.X / m.Area.Width;
         renderer.EraseScratchTarget(_target, centres.ToArray(), MathF.Max(m.CellWidth, m.CellHeight) * 0.75f * k);
     }
 
     private Vector2 ToTargetPixels(Vector2 local)
     {
         var area = mask.Area;
-        var k = _targetSize.X / area.width;
-        return new Vector2((local.X - area.xMin) * k, (area.yMax - local.Y) * k);
+        var k = _targetSize.X / area.Width;
+        return new Vector2((local.X - area.XMin) * k, (area.YMax - local.Y) * k);
     }
 
     /// <summary>The texture coordinates (from the texture's top left) of the cropped part of the sprite.</summary>
     public static Rect CoverUv(Sprite? s, Rect crop)
     {
         if (s is null) return crop;
-        float tw = s.texture.width, th = s.texture.height;
-        var x = s.rect.x + crop.x * s.rect.width;
-        var y = s.rect.y + crop.y * s.rect.height;
-        return new Rect(x / tw, y / th, crop.width * s.rect.width / tw, crop.height * s.rect.height / th);
+        float tw = s.Texture.Width, th = s.Texture.Height;
+        var x = s.Rect.X + crop.X * s.Rect.Width;
+        var y = s.Rect.Y + crop.Y * s.Rect.Height;
+        return new Rect(x / tw, y / th, crop.Width * s.Rect.Width / tw, crop.Height * s.Rect.Height / th);
     }
 
     private Vector2 TargetSize(Rect area)
     {
-        var longest = MathF.Max(area.width, area.height);
-        var k = longest > maxTargetSize ? maxTargetSize / longest : 1f;
-        return new Vector2(MathF.Max(1, MathF.Round(area.width * k)), MathF.Max(1, MathF.Round(area.height * k)));
+        var longest = MathF.Max(area.Width, area.Height);
+        var k = longest > MaxTargetSize ? MaxTargetSize / longest : 1f;
+        return new Vector2(MathF.Max(1, MathF.Round(area.Width * k)), MathF.Max(1, MathF.Round(area.Height * k)));
     }
 
     private void ReleaseTarget()
@@ -229,5 +229,5 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         _targetSprite = null;
     }
 
-    private static Rect Positive(Rect r) => new(r.x, r.y, MathF.Max(r.width, 1f), MathF.Max(r.height, 1f));
+    private static Rect Positive(Rect r) => new(r.X, r.Y, MathF.Max(r.Width, 1f), MathF.Max(r.Height, 1f));
 }

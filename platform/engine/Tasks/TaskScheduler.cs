@@ -62,7 +62,7 @@ internal sealed class TaskScheduler
     {
         while (!c.IsDone)
         {
-            if (!c.Owner.isActiveAndEnabled) { c.Finish(); return; }
+            if (!c.Owner.IsActiveAndEnabled) { c.Finish(); return; }
             var top = c.Stack[^1];
             bool moved;
             try

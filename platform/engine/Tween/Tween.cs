@@ -76,7 +76,7 @@ public sealed class Tween
     }
 
     public static Tween Color(Graphic graphic, EngineColor to, float seconds) =>
-        new(graphic, Kind.Color, new Vector4(to.r, to.g, to.b, to.a), seconds);
+        new(graphic, Kind.Color, new Vector4(to.R, to.G, to.B, to.A), seconds);
 
     public static Tween Fade(Graphic graphic, float toAlpha, float seconds) =>
         new(graphic, Kind.Alpha, new Vector4(toAlpha, 0, 0, 0), seconds);
@@ -163,13 +163,13 @@ public sealed class Tween
         _started = true;
         switch (_kind)
         {
-            case Kind.Color when Target is Graphic g: _from = new Vector4(g.color.r, g.color.g, g.color.b, g.color.a); break;
-            case Kind.Alpha when Target is Graphic g: _from = new Vector4(g.color.a, 0, 0, 0); break;
+            case Kind.Color when Target is Graphic g: _from = new Vector4(g.Color.R, g.Color.G, g.Color.B, g.Color.A); break;
+            case Kind.Alpha when Target is Graphic g: _from = new Vector4(g.Color.A, 0, 0, 0); break;
             case Kind.Alpha when Target is CanvasGroup cg: _from = new Vector4(cg.alpha, 0, 0, 0); break;
-            case Kind.Scale or Kind.ShakeScale when Target is RectTransform t: _from = new Vector4(t.localScale, 0); break;
-            case Kind.Move when Target is RectTransform t: _from = new Vector4(t.anchoredPosition, 0, 0); break;
-            case Kind.Rotate when Target is RectTransform t: _from = new Vector4(t.localEulerAngles.Z, 0, 0, 0); break;
-            case Kind.Fill when Target is Image i: _from = new Vector4(i.fillAmount, 0, 0, 0); break;
+            case Kind.Scale or Kind.ShakeScale when Target is RectTransform t: _from = new Vector4(t.LocalScale, 0); break;
+            case Kind.Move when Target is RectTransform t: _from = new Vector4(t.AnchoredPosition, 0, 0); break;
+            case Kind.Rotate when Target is RectTransform t: _from = new Vector4(t.LocalEulerAngles.Z, 0, 0, 0); break;
+            case Kind.Fill when Target is Image i: _from = new Vector4(i.FillAmount, 0, 0, 0); break;
         }
     }
 
@@ -179,16 +179,16 @@ public sealed class Tween
         var v = _from + (_to - _from) * e;
         switch (_kind)
         {
-            case Kind.Color when Target is Graphic g: g.color = new EngineColor(v.X, v.Y, v.Z, v.W); break;
+            case Kind.Color when Target is Graphic g: g.Color = new EngineColor(v.X, v.Y, v.Z, v.W); break;
             case Kind.Alpha when Target is Graphic g: g.alpha = v.X; break;
             case Kind.Alpha when Target is CanvasGroup cg: cg.alpha = v.X; break;
-            case Kind.Scale when Target is RectTransform t: t.localScale = new Vector3(v.X, v.Y, v.Z); break;
-            case Kind.Move when Target is RectTransform t: t.anchoredPosition = new Vector2(v.X, v.Y); break;
+            case Kind.Scale when Target is RectTransform t: t.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            case Kind.Move when Target is RectTransform t: t.AnchoredPosition = new Vector2(v.X, v.Y); break;
             case Kind.Rotate when Target is RectTransform t:
-                var a = t.localEulerAngles;
-                t.localEulerAngles = new Vector3(a.X, a.Y, v.X);
+                var a = t.LocalEulerAngles;
+                t.LocalEulerAngles = new Vector3(a.X, a.Y, v.X);
                 break;
-            case Kind.Fill when Target is Image i: i.fillAmount = v.X; break;
+            case Kind.Fill when Target is Image i: i.FillAmount = v.X; break;
             case Kind.Value: _onValue?.Invoke(v.X); break;
             case Kind.ShakeScale when Target is RectTransform t: Shake(t, progress); break;
         }
@@ -197,7 +197,7 @@ public sealed class Tween
     private void Shake(RectTransform t, float progress)
     {
         var baseScale = new Vector3(_from.X, _from.Y, _from.Z);
-        if (progress >= 1f) { t.localScale = baseScale; return; }
+        if (progress >= 1f) { t.LocalScale = baseScale; return; }
         var position = progress * _segments;
         var segment = Math.Min((int)position, _segments - 1);
         while (_segment < segment)
@@ -214,7 +214,7 @@ public sealed class Tween
             }
         }
         var offset = Vector2.Lerp(_shakeFrom, _shakeTo, position - segment);
-        t.localScale = baseScale + new Vector3(offset.X, offset.Y, 0f);
+        t.LocalScale = baseScale + new Vector3(offset.X, offset.Y, 0f);
     }
 
     private float NextRandom()

@@ -4,8 +4,8 @@ namespace Kelvane.Engine;
 
 /// <summary>
 /// The root of an interface: a 1080 x 1920 portrait area (the reference resolution) scaled to fit the
-/// window, letterboxed to keep its shape. Canvases draw in <see cref="sortingOrder"/>, then creation order.
-/// A canvas inside another one draws with its parent unless it sets <see cref="overrideSorting"/>.
+/// window, letterboxed to keep its shape. Canvases draw in <see cref="SortingOrder"/>, then creation order.
+/// A canvas inside another one draws with its parent unless it sets <see cref="OverrideSorting"/>.
 /// </summary>
 public sealed class Canvas : MonoBehaviour
 {
@@ -13,21 +13,21 @@ public sealed class Canvas : MonoBehaviour
 
     private static long _nextCreationIndex;
 
-    public int sortingOrder { get; set; }
+    public int SortingOrder { get; set; }
 
     /// <summary>For a canvas inside another: draw on its own, at its own sorting order, above or below the rest.</summary>
-    public bool overrideSorting { get; set; }
+    public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => CanvasScaling.Current.Scale;
+    public float ScaleFactor => CanvasScaling.Current.Scale;
 
     internal long CreationIndex { get; private set; }
 
     /// <summary>True when this canvas draws on its own (a root, or a nested canvas that overrides sorting).</summary>
-    public bool isRootCanvas => overrideSorting || ParentCanvas() is null;
+    public bool IsRootCanvas => OverrideSorting || ParentCanvas() is null;
 
     /// <summary>The outermost canvas this one belongs to.</summary>
-    public Canvas rootCanvas
+    public Canvas RootCanvas
     {
         get
         {
@@ -39,9 +39,9 @@ public sealed class Canvas : MonoBehaviour
 
     internal Canvas? ParentCanvas()
     {
-        for (var t = transform.parent; t is not null; t = t.parent)
+        for (var t = Transform.parent; t is not null; t = t.parent)
         {
-            var c = t.gameObject.GetComponent<Canvas>();
+            var c = t.GameObject.GetComponent<Canvas>();
             if (c is not null) return c;
         }
         return null;
@@ -50,13 +50,13 @@ public sealed class Canvas : MonoBehaviour
     protected override void Awake()
     {
         CreationIndex = Interlocked.Increment(ref _nextCreationIndex);
-        var t = rectTransform;
+        var t = RectTransform;
         if (t.parent is null)
         {
-            t.anchorMin = Vector2.Zero;
-            t.anchorMax = Vector2.Zero;
-            t.pivot = Vector2.Zero;
-            t.anchoredPosition = Vector2.Zero;
+            t.AnchorMin = Vector2.Zero;
+            t.AnchorMax = Vector2.Zero;
+            t.Pivot = Vector2.Zero;
+            t.AnchoredPosition = Vector2.Zero;
             t.sizeDelta = ReferenceResolution;
         }
     }

@@ -11,15 +11,15 @@ public sealed class CanvasGroup : MonoBehaviour
     public float alpha { get => _alpha; set => _alpha = Mathf.Clamp01(value); }
 
     /// <summary>When false, no control in the subtree reacts (buttons show disabled).</summary>
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>When false, pointer events pass through the whole subtree.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
 
     private bool _ignoreParentGroups;
 
     /// <summary>When set, groups above this one do not affect it.</summary>
-    public bool ignoreParentGroups
+    public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
         set
@@ -42,19 +42,19 @@ public sealed class CanvasGroup : MonoBehaviour
         if (_ignoreParentGroups) Interlocked.Increment(ref _ignoringParents);
     }
 
-    protected override void OnDestroy() => ignoreParentGroups = false;
+    protected override void OnDestroy() => IgnoreParentGroups = false;
 
     /// <summary>Whether the groups around <paramref name="t"/> allow its controls to be used.</summary>
     internal static bool AllowsInteraction(RectTransform t)
     {
         for (var p = t; p is not null; p = p.parent)
         {
-            var components = p.gameObject.Components;
+            var components = p.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not CanvasGroup g || !g.IsEnabledState) continue;
-                if (!g.interactable) return false;
-                if (g.ignoreParentGroups) return true;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) return true;
             }
         }
         return true;

@@ -47,14 +47,14 @@ public readonly struct CanvasScaling
     public bool IsOnCanvas(Vector2 screenPoint)
     {
         var a = ScreenArea;
-        return Scale > 0f && screenPoint.X >= a.x && screenPoint.X <= a.xMax && screenPoint.Y >= a.y && screenPoint.Y <= a.yMax;
+        return Scale > 0f && screenPoint.X >= a.X && screenPoint.X <= a.XMax && screenPoint.Y >= a.Y && screenPoint.Y <= a.YMax;
     }
 
     /// <summary>The screen rectangle (y down) that bounds a canvas-space rectangle.</summary>
     public Rect ToScreen(Rect canvasRect)
     {
-        var a = ToScreen(new Vector2(canvasRect.xMin, canvasRect.yMax));
-        return new Rect(a.X, a.Y, canvasRect.width * Scale, canvasRect.height * Scale);
+        var a = ToScreen(new Vector2(canvasRect.XMin, canvasRect.YMax));
+        return new Rect(a.X, a.Y, canvasRect.Width * Scale, canvasRect.Height * Scale);
     }
 
     /// <summary>The scaling for the running engine's window (the renderer's size, or the headless size).</summary>

@@ -4,18 +4,18 @@ namespace Kelvane.Engine;
 
 /// <summary>
 /// Base of everything the interface draws (images, texts). Its colour's alpha is its opacity; a graphic
-/// with <see cref="raycastTarget"/> catches pointer events over its rectangle, even where it is fully
+/// with <see cref="RaycastTarget"/> catches pointer events over its rectangle, even where it is fully
 /// transparent (that is how invisible touch blockers work).
 /// </summary>
 public abstract class Graphic : MonoBehaviour
 {
-    private Color _color = Color.white;
+    private Color _color = Color.White;
     private MeshBuilder? _mesh;
     private int _meshBuiltVersion = -1;
     private int _meshTransformVersion = -1;
     private Rect _meshRect;
 
-    public Color color
+    public Color Color
     {
         get => _color;
         set
@@ -29,17 +29,17 @@ public abstract class Graphic : MonoBehaviour
     /// <summary>Opacity, the colour's alpha.</summary>
     public float alpha
     {
-        get => _color.a;
-        set => color = _color.WithAlpha(value);
+        get => _color.A;
+        set => Color = _color.WithAlpha(value);
     }
 
-    public bool raycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>How the graphic mixes with what lies below it.</summary>
-    public BlendMode blendMode { get; set; } = BlendMode.Alpha;
+    public BlendMode BlendMode { get; set; } = BlendMode.Alpha;
 
-    /// <summary>The settings effects draw this graphic with, if it has any (see <see cref="Material"/>).</summary>
-    public Material? material { get; set; }
+    /// <summary>The settings effects draw this graphic with, if it has any (see <see cref="Engine.Material"/>).</summary>
+    public Material? Material { get; set; }
 
     /// <summary>Bumped whenever the drawn shape or colour changes; the renderer rebuilds the mesh then.</summary>
     public int MeshVersion { get; private set; }
@@ -47,13 +47,13 @@ public abstract class Graphic : MonoBehaviour
     public void SetVerticesDirty() => MeshVersion++;
 
     /// <summary>A control's state colour (pressed, disabled) laid over the graphic's own colour when drawn.</summary>
-    internal Color StateTint { get; set; } = Color.white;
+    internal Color StateTint { get; set; } = Color.White;
 
     /// <summary>The canvas this graphic is drawn on, or null.</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>(true);
 
     /// <summary>Whether a canvas-space point should count as a hit on this graphic.</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 canvasPoint) => rectTransform.ContainsWorldPoint(canvasPoint);
+    public virtual bool IsRaycastLocationValid(Vector2 canvasPoint) => RectTransform.ContainsWorldPoint(canvasPoint);
 
     /// <summary>Fills the mesh of this graphic in local space (relative to the pivot, y up).</summary>
     protected internal abstract void PopulateMesh(MeshBuilder mesh);
@@ -75,12 +75,12 @@ public abstract class Graphic : MonoBehaviour
 
     internal MeshBuilder GetMesh(float pixelScale)
     {
-        var t = rectTransform;
+        var t = RectTransform;
         var stale = _mesh is null || _meshBuiltVersion != MeshVersion;
         if (!stale && _meshTransformVersion != t.Version)
         {
             _meshTransformVersion = t.Version;
-            stale = t.rect != _meshRect;
+            stale = t.Rect != _meshRect;
         }
         if (!stale && MeshDependsOnPixelScale(pixelScale)) stale = true;
         if (!stale) return _mesh!;
@@ -89,7 +89,7 @@ public abstract class Graphic : MonoBehaviour
         PixelScale = pixelScale;
         _meshBuiltVersion = MeshVersion;
         _meshTransformVersion = t.Version;
-        _meshRect = t.rect;
+        _meshRect = t.Rect;
         PopulateMesh(_mesh);
         return _mesh;
     }
@@ -97,7 +97,7 @@ public abstract class Graphic : MonoBehaviour
     /// <summary>Screen pixels per local unit along the vertical axis, where the graphic is now.</summary>
     internal float CurrentPixelScale()
     {
-        var m = rectTransform.localToWorldMatrix;
+        var m = RectTransform.LocalToWorldMatrix;
         return CanvasScaling.Current.Scale * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
     }
 
@@ -107,6 +107,6 @@ public abstract class Graphic : MonoBehaviour
         _mesh = null;
         _meshBuiltVersion = -1;
         _meshTransformVersion = -1;
-        StateTint = Color.white;
+        StateTint = Color.White;
     }
 }

@@ -32,33 +32,33 @@ public class Image : Graphic, ILayoutElement
     private bool _fillCenter = true;
     private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
+    public Sprite? Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
     public Type type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public FillMethod fillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
 
     /// <summary>Fraction shown, 0 to 1, for filled images.</summary>
-    public float fillAmount { get => _fillAmount; set { var v = Mathf.Clamp01(value); if (v == _fillAmount) return; _fillAmount = v; SetVerticesDirty(); } }
+    public float FillAmount { get => _fillAmount; set { var v = Mathf.Clamp01(value); if (v == _fillAmount) return; _fillAmount = v; SetVerticesDirty(); } }
 
     /// <summary>
     /// Where the fill starts: an <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/>,
     /// <see cref="Origin90"/>, <see cref="Origin180"/> or <see cref="Origin360"/> value, by fill method.
     /// </summary>
-    public int fillOrigin { get => _fillOrigin; set { if (_fillOrigin == value) return; _fillOrigin = value; SetVerticesDirty(); } }
+    public int FillOrigin { get => _fillOrigin; set { if (_fillOrigin == value) return; _fillOrigin = value; SetVerticesDirty(); } }
 
     /// <summary>Direction of radial fills as seen on the screen.</summary>
-    public bool fillClockwise { get => _fillClockwise; set { if (_fillClockwise == value) return; _fillClockwise = value; SetVerticesDirty(); } }
+    public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise == value) return; _fillClockwise = value; SetVerticesDirty(); } }
 
     /// <summary>Keeps the sprite's shape inside the rectangle (simple and filled images), placed by the pivot.</summary>
-    public bool preserveAspect { get => _preserveAspect; set { if (_preserveAspect == value) return; _preserveAspect = value; SetVerticesDirty(); } }
+    public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect == value) return; _preserveAspect = value; SetVerticesDirty(); } }
 
     /// <summary>Whether a sliced image draws its centre.</summary>
-    public bool fillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
+    public bool FillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
 
     /// <summary>Pointer hits on pixels with an opacity below this pass through; 0 means the whole rectangle counts.</summary>
-    public float alphaHitTestMinimumThreshold { get; set; }
+    public float AlphaHitTestMinimumThreshold { get; set; }
 
     /// <summary>Sprite pixels per canvas unit for sliced borders and tiles: 2 draws them at half size.</summary>
-    public float pixelsPerUnitMultiplier
+    public float PixelsPerUnitMultiplier
     {
         get => _pixelsPerUnitMultiplier;
         set { var v = MathF.Max(0.01f, value); if (v == _pixelsPerUnitMultiplier) return; _pixelsPerUnitMultiplier = v; SetVerticesDirty(); }
@@ -68,33 +68,33 @@ public class Image : Graphic, ILayoutElement
     public void SetNativeSize()
     {
         if (_sprite is null) return;
-        rectTransform.sizeDelta = new Vector2(_sprite.rect.width, _sprite.rect.height);
+        RectTransform.sizeDelta = new Vector2(_sprite.Rect.Width, _sprite.Rect.Height);
     }
 
-    protected internal override Texture2D? MainTexture => _sprite?.texture;
+    protected internal override Texture2D? MainTexture => _sprite?.Texture;
 
     /// <summary>The part of the rectangle the sprite covers (smaller than the rectangle when the aspect is kept).</summary>
     internal Rect GetDrawingRect()
     {
-        var r = rectTransform.rect;
+        var r = RectTransform.Rect;
         if (_sprite is null || !_preserveAspect || (_type != Type.Simple && _type != Type.Filled)) return r;
-        var sw = _sprite.rect.width;
-        var sh = _sprite.rect.height;
-        if (sw <= 0f || sh <= 0f || r.width <= 0f || r.height <= 0f) return r;
+        var sw = _sprite.Rect.Width;
+        var sh = _sprite.Rect.Height;
+        if (sw <= 0f || sh <= 0f || r.Width <= 0f || r.Height <= 0f) return r;
         var spriteRatio = sw / sh;
-        var rectRatio = r.width / r.height;
-        var pivot = rectTransform.pivot;
+        var rectRatio = r.Width / r.Height;
+        var pivot = RectTransform.Pivot;
         if (spriteRatio > rectRatio)
         {
-            var old = r.height;
-            r.height = r.width / spriteRatio;
-            r.y += (old - r.height) * pivot.Y;
+            var old = r.Height;
+            r.Height = r.Width / spriteRatio;
+            r.Y += (old - r.Height) * pivot.Y;
         }
         else
         {
-            var old = r.width;
-            r.width = r.height * spriteRatio;
-            r.x += (old - r.width) * pivot.X;
+            var old = r.Width;
+            r.Width = r.Height * spriteRatio;
+            r.X += (old - r.Width) * pivot.X;
         }
         return r;
     }
@@ -103,21 +103,21 @@ public class Image : Graphic, ILayoutElement
     internal Vector4 GetAdjustedBorders(Rect r)
     {
         if (_sprite is null) return Vector4.Zero;
-        var b = _sprite.border / _pixelsPerUnitMultiplier;
+        var b = _sprite.Border / _pixelsPerUnitMultiplier;
         var h = b.X + b.Z;
-        if (h > r.width && h > 0f) { var s = r.width / h; b.X *= s; b.Z *= s; }
+        if (h > r.Width && h > 0f) { var s = r.Width / h; b.X *= s; b.Z *= s; }
         var v = b.Y + b.W;
-        if (v > r.height && v > 0f) { var s = r.height / v; b.Y *= s; b.W *= s; }
+        if (v > r.Height && v > 0f) { var s = r.Height / v; b.Y *= s; b.W *= s; }
         return b;
     }
 
     public override bool IsRaycastLocationValid(Vector2 canvasPoint)
     {
         if (!base.IsRaycastLocationValid(canvasPoint)) return false;
-        if (alphaHitTestMinimumThreshold <= 0f || _sprite is null) return true;
-        var local = rectTransform.InverseTransformPoint(canvasPoint);
+        if (AlphaHitTestMinimumThreshold <= 0f || _sprite is null) return true;
+        var local = RectTransform.InverseTransformPoint(canvasPoint);
         if (!TryMapToSprite(local, out var normalised)) return false;
-        return _sprite.GetAlphaAt(normalised) >= alphaHitTestMinimumThreshold;
+        return _sprite.GetAlphaAt(normalised) >= AlphaHitTestMinimumThreshold;
     }
 
     /// <summary>Maps a local point to normalised sprite coordinates (0,0 bottom left), following slicing and kept aspect.</summary>
@@ -125,22 +125,22 @@ public class Image : Graphic, ILayoutElement
     {
         normalised = default;
         var r = GetDrawingRect();
-        if (r.width <= 0f || r.height <= 0f || !r.Contains(local)) return false;
+        if (r.Width <= 0f || r.Height <= 0f || !r.Contains(local)) return false;
         if (_type == Type.Sliced && _sprite is not null)
         {
             var b = GetAdjustedBorders(r);
-            var sb = _sprite.border;
-            var size = _sprite.rect.size;
+            var sb = _sprite.Border;
+            var size = _sprite.Rect.Size;
             normalised = new Vector2(
-                MapSliced(local.X - r.x, r.width, b.X, b.Z, sb.X, sb.Z, size.X),
-                MapSliced(local.Y - r.y, r.height, b.Y, b.W, sb.Y, sb.W, size.Y));
+                MapSliced(local.X - r.X, r.Width, b.X, b.Z, sb.X, sb.Z, size.X),
+                MapSliced(local.Y - r.Y, r.Height, b.Y, b.W, sb.Y, sb.W, size.Y));
             return true;
         }
-        normalised = new Vector2((local.X - r.x) / r.width, (local.Y - r.y) / r.height);
+        normalised = new Vector2((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height);
         if (_type == Type.Tiled && _sprite is not null)
         {
-            var tile = _sprite.rect.size / _pixelsPerUnitMultiplier;
-            normalised = new Vector2(Frac((local.X - r.x) / tile.X), Frac((local.Y - r.y) / tile.Y));
+            var tile = _sprite.Rect.Size / _pixelsPerUnitMultiplier;
+            normalised = new Vector2(Frac((local.X - r.X) / tile.X), Frac((local.Y - r.Y) / tile.Y));
         }
         return true;
 
@@ -167,19 +167,19 @@ public class Image : Graphic, ILayoutElement
         var uv = ImageMesh.SpriteUv(_sprite);
         switch (_type)
         {
-            case Type.Sliced when _sprite is not null && _sprite.border != Vector4.Zero:
-                var r = rectTransform.rect;
-                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, color, _fillCenter);
+            case Type.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
+                var r = RectTransform.Rect;
+                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, Color, _fillCenter);
                 break;
             case Type.Tiled when _sprite is not null:
-                ImageMesh.Tiled(mesh, rectTransform.rect, _sprite.rect.size / _pixelsPerUnitMultiplier, uv, color);
+                ImageMesh.Tiled(mesh, RectTransform.Rect, _sprite.Rect.Size / _pixelsPerUnitMultiplier, uv, Color);
                 break;
             case Type.Filled:
-                ImageFill.Fill(mesh, GetDrawingRect(), uv, color, _fillMethod, _fillAmount, _fillOrigin, _fillClockwise);
+                ImageFill.Fill(mesh, GetDrawingRect(), uv, Color, _fillMethod, _fillAmount, _fillOrigin, _fillClockwise);
                 break;
             default:
                 var d = GetDrawingRect();
-                mesh.AddQuad(d.min, d.max, new Vector2(uv.x, uv.yMax), new Vector2(uv.xMax, uv.y), color);
+                mesh.AddQuad(d.Min, d.Max, new Vector2(uv.X, uv.YMax), new Vector2(uv.XMax, uv.Y), Color);
                 break;
         }
     }
@@ -188,21 +188,21 @@ public class Image : Graphic, ILayoutElement
 
     void ILayoutElement.CalculateLayoutInputVertical() { }
 
-    public float minWidth => 0f;
+    public float MinWidth => 0f;
 
-    public float preferredWidth => _sprite is null ? 0f
-        : _type is Type.Sliced or Type.Tiled ? (_sprite.border.X + _sprite.border.Z) / _pixelsPerUnitMultiplier
-        : _sprite.rect.width;
+    public float PreferredWidth => _sprite is null ? 0f
+        : _type is Type.Sliced or Type.Tiled ? (_sprite.Border.X + _sprite.Border.Z) / _pixelsPerUnitMultiplier
+        : _sprite.Rect.Width;
 
-    public float flexibleWidth => -1f;
+    public float FlexibleWidth => -1f;
 
-    public float minHeight => 0f;
+    public float MinHeight => 0f;
 
-    public float preferredHeight => _sprite is null ? 0f
-        : _type is Type.Sliced or Type.Tiled ? (_sprite.border.Y + _sprite.border.W) / _pixelsPerUnitMultiplier
-        : _sprite.rect.height;
+    public float PreferredHeight => _sprite is null ? 0f
+        : _type is Type.Sliced or Type.Tiled ? (_sprite.Border.Y + _sprite.Border.W) / _pixelsPerUnitMultiplier
+        : _sprite.Rect.Height;
 
-    public float flexibleHeight => -1f;
+    public float FlexibleHeight => -1f;
 
-    public int layoutPriority => 0;
+    public int LayoutPriority => 0;
 }

@@ -11,21 +11,21 @@ internal static class ImageFill
 {
     public static void Fill(MeshBuilder mesh, Rect r, Rect uv, Color color, Image.FillMethod method, float amount, int origin, bool clockwise)
     {
-        if (amount <= 0f || r.width <= 0f || r.height <= 0f) return;
+        if (amount <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         switch (method)
         {
             case Image.FillMethod.Horizontal:
             {
-                var w = r.width * amount;
-                var x0 = origin == (int)Image.OriginHorizontal.Right ? r.xMax - w : r.xMin;
-                AddRect(mesh, r, uv, Rect.MinMax(x0, r.yMin, x0 + w, r.yMax), color);
+                var w = r.Width * amount;
+                var x0 = origin == (int)Image.OriginHorizontal.Right ? r.XMax - w : r.XMin;
+                AddRect(mesh, r, uv, Rect.MinMax(x0, r.YMin, x0 + w, r.YMax), color);
                 return;
             }
             case Image.FillMethod.Vertical:
             {
-                var h = r.height * amount;
-                var y0 = origin == (int)Image.OriginVertical.Top ? r.yMax - h : r.yMin;
-                AddRect(mesh, r, uv, Rect.MinMax(r.xMin, y0, r.xMax, y0 + h), color);
+                var h = r.Height * amount;
+                var y0 = origin == (int)Image.OriginVertical.Top ? r.YMax - h : r.YMin;
+                AddRect(mesh, r, uv, Rect.MinMax(r.XMin, y0, r.XMax, y0 + h), color);
                 return;
             }
         }
@@ -44,10 +44,10 @@ internal static class ImageFill
                 var corner = ((origin % 4) + 4) % 4;
                 centre = corner switch
                 {
-                    (int)Image.Origin90.BottomLeft => new Vector2(r.xMin, r.yMin),
-                    (int)Image.Origin90.TopLeft => new Vector2(r.xMin, r.yMax),
-                    (int)Image.Origin90.TopRight => new Vector2(r.xMax, r.yMax),
-                    _ => new Vector2(r.xMax, r.yMin),
+                    (int)Image.Origin90.BottomLeft => new Vector2(r.XMin, r.YMin),
+                    (int)Image.Origin90.TopLeft => new Vector2(r.XMin, r.YMax),
+                    (int)Image.Origin90.TopRight => new Vector2(r.XMax, r.YMax),
+                    _ => new Vector2(r.XMax, r.YMin),
                 };
                 var inward = corner switch { 0 => 45f, 1 => -45f, 2 => -135f, _ => 135f };
                 start = clockwise ? inward + 45f : inward - 45f;
@@ -59,10 +59,10 @@ internal static class ImageFill
                 var edge = ((origin % 4) + 4) % 4;
                 centre = edge switch
                 {
-                    (int)Image.Origin180.Bottom => new Vector2(r.center.X, r.yMin),
-                    (int)Image.Origin180.Left => new Vector2(r.xMin, r.center.Y),
-                    (int)Image.Origin180.Top => new Vector2(r.center.X, r.yMax),
-                    _ => new Vector2(r.xMax, r.center.Y),
+                    (int)Image.Origin180.Bottom => new Vector2(r.Center.X, r.YMin),
+                    (int)Image.Origin180.Left => new Vector2(r.XMin, r.Center.Y),
+                    (int)Image.Origin180.Top => new Vector2(r.Center.X, r.YMax),
+                    _ => new Vector2(r.XMax, r.Center.Y),
                 };
                 var inward = edge switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
                 start = clockwise ? inward + 90f : inward - 90f;
@@ -71,7 +71,7 @@ internal static class ImageFill
             }
             default:
             {
-                centre = r.center;
+                centre = r.Center;
                 start = (((origin % 4) + 4) % 4) switch
                 {
                     (int)Image.Origin360.Bottom => 270f,
@@ -96,7 +96,7 @@ internal static class ImageFill
         var n = 0;
         Span<Vector2> rectCorners = stackalloc Vector2[]
         {
-            new(r.xMin, r.yMin), new(r.xMax, r.yMin), new(r.xMax, r.yMax), new(r.xMin, r.yMax),
+            new(r.XMin, r.YMin), new(r.XMax, r.YMin), new(r.XMax, r.YMax), new(r.XMin, r.YMax),
         };
         foreach (var c in rectCorners)
         {
@@ -139,23 +139,23 @@ internal static class ImageFill
         var dx = MathF.Cos(angle);
         var dy = MathF.Sin(angle);
         var t = float.MaxValue;
-        if (dx > 1e-6f) t = MathF.Min(t, (r.xMax - from.X) / dx);
-        else if (dx < -1e-6f) t = MathF.Min(t, (r.xMin - from.X) / dx);
-        if (dy > 1e-6f) t = MathF.Min(t, (r.yMax - from.Y) / dy);
-        else if (dy < -1e-6f) t = MathF.Min(t, (r.yMin - from.Y) / dy);
+        if (dx > 1e-6f) t = MathF.Min(t, (r.XMax - from.X) / dx);
+        else if (dx < -1e-6f) t = MathF.Min(t, (r.XMin - from.X) / dx);
+        if (dy > 1e-6f) t = MathF.Min(t, (r.YMax - from.Y) / dy);
+        else if (dy < -1e-6f) t = MathF.Min(t, (r.YMin - from.Y) / dy);
         if (t == float.MaxValue || t < 0f) t = 0f;
         var p = from + new Vector2(dx, dy) * t;
-        return new Vector2(Math.Clamp(p.X, r.xMin, r.xMax), Math.Clamp(p.Y, r.yMin, r.yMax));
+        return new Vector2(Math.Clamp(p.X, r.XMin, r.XMax), Math.Clamp(p.Y, r.YMin, r.YMax));
     }
 
     private static int AddPoint(MeshBuilder mesh, Rect r, Rect uv, Color color, Vector2 p) => mesh.AddVertex(p, Uv(r, uv, p), color);
 
     private static Vector2 Uv(Rect r, Rect uv, Vector2 p) =>
-        new(uv.x + (p.X - r.x) / r.width * uv.width, uv.yMax - (p.Y - r.y) / r.height * uv.height);
+        new(uv.X + (p.X - r.X) / r.Width * uv.Width, uv.YMax - (p.Y - r.Y) / r.Height * uv.Height);
 
     private static void AddRect(MeshBuilder mesh, Rect r, Rect uv, Rect part, Color color)
     {
-        if (part.width <= 0f || part.height <= 0f) return;
-        mesh.AddQuad(part.min, part.max, Uv(r, uv, part.min), Uv(r, uv, part.max), color);
+        if (part.Width <= 0f || part.Height <= 0f) return;
+        mesh.AddQuad(part.Min, part.Max, Uv(r, uv, part.Min), Uv(r, uv, part.Max), color);
     }
 }

@@ -30,5 +30,5 @@ public sealed class Material
 
     public void SetColor(string property, Color value) => colors[property] = value;
 
-    public Color GetColor(string property) => colors.GetValueOrDefault(property, Color.white);
+    public Color GetColor(string property) => colors.GetValueOrDefault(property, Color.White);
 }

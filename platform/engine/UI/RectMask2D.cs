@@ -7,7 +7,7 @@ namespace Kelvane.Engine;
 public sealed class RectMask2D : MonoBehaviour
 {
     /// <summary>Canvas-space bounds that children are clipped to.</summary>
-    public Rect canvasRect => rectTransform.GetWorldRect();
+    public Rect CanvasRect => RectTransform.GetWorldRect();
 
-    internal bool Contains(System.Numerics.Vector2 canvasPoint) => canvasRect.Contains(canvasPoint);
+    internal bool Contains(System.Numerics.Vector2 canvasPoint) => CanvasRect.Contains(canvasPoint);
 }

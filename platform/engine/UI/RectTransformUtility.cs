@@ -23,7 +23,7 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
         var world = Scaling.ToCanvas(screenPoint);
-        if (float.IsNaN(world.X) || !Matrix3x2.Invert(rect.localToWorldMatrix, out var inverse))
+        if (float.IsNaN(world.X) || !Matrix3x2.Invert(rect.LocalToWorldMatrix, out var inverse))
         {
             localPoint = default;
             return false;
@@ -41,10 +41,10 @@ public static class RectTransformUtility
     }
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
-        ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.rect.Contains(local);
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.Rect.Contains(local);
 
     /// <summary>The screen point at the centre of an element, where a test (or a player) would click it.</summary>
-    public static Vector2 GetScreenCenter(RectTransform rect) => Scaling.ToScreen(rect.TransformPoint(rect.rect.center));
+    public static Vector2 GetScreenCenter(RectTransform rect) => Scaling.ToScreen(rect.TransformPoint(rect.Rect.Center));
 
     /// <summary>The screen rectangle (x, y top left) that bounds an element.</summary>
     public static Rect GetScreenRect(RectTransform rect) => Scaling.ToScreen(rect.GetWorldRect());

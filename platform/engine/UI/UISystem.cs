@@ -82,9 +82,9 @@ public sealed class UISystem : IFrameSystem
         var toScreen = scaling.CanvasToScreen;
         foreach (var canvas in _canvases)
         {
-            if (!canvas.IsEnabledState || !canvas.isRootCanvas) continue;
+            if (!canvas.IsEnabledState || !canvas.IsRootCanvas) continue;
             _batcher.PushClip(scaling.ScreenArea);
-            DrawNode(canvas.transform, InheritedAlpha(canvas.transform), toScreen, scaling.Scale, isCanvasRoot: true);
+            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), toScreen, scaling.Scale, isCanvasRoot: true);
             _batcher.PopClip();
         }
         _batcher.End();
@@ -94,16 +94,16 @@ public sealed class UISystem : IFrameSystem
 
     private void DrawNode(RectTransform t, float alpha, in Matrix3x2 toScreen, float screenScale, bool isCanvasRoot)
     {
-        var components = t.gameObject.Components;
+        var components = t.GameObject.Components;
         RectMask2D? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case Canvas c when !isCanvasRoot && c.IsEnabledState && c.overrideSorting:
+                case Canvas c when !isCanvasRoot && c.IsEnabledState && c.OverrideSorting:
                     return; // drawn on its own, at its sorting order
                 case CanvasGroup g when g.IsEnabledState:
-                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    alpha = g.IgnoreParentGroups ? g.alpha : alpha * g.alpha;
                     break;
                 case RectMask2D m when m.IsEnabledState:
                     mask = m;
@@ -121,12 +121,12 @@ public sealed class UISystem : IFrameSystem
                 if (c is not MonoBehaviour { IsEnabledState: true }) continue;
                 if (c is Graphic g)
                 {
-                    if (!haveMatrix) { local = t.localToWorldMatrix * toScreen; haveMatrix = true; }
+                    if (!haveMatrix) { local = t.LocalToWorldMatrix * toScreen; haveMatrix = true; }
                     DrawGraphic(g, local, alpha, screenScale);
                 }
                 else if (c is ICanvasDrawable d)
                 {
-                    if (!haveMatrix) { local = t.localToWorldMatrix * toScreen; haveMatrix = true; }
+                    if (!haveMatrix) { local = t.LocalToWorldMatrix * toScreen; haveMatrix = true; }
                     _drawContext.LocalToScreen = local;
                     _drawContext.Alpha = alpha;
                     d.DrawOnCanvas(_drawContext);
@@ -137,11 +137,11 @@ public sealed class UISystem : IFrameSystem
         var children = t.Children;
         if (children.Count == 0) return;
         if (alpha <= 0f && !CanvasGroup.AnyIgnoresParents) return;
-        if (mask is not null) _batcher.PushClip(_drawContext.Scaling.ToScreen(mask.canvasRect));
+        if (mask is not null) _batcher.PushClip(_drawContext.Scaling.ToScreen(mask.CanvasRect));
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.gameObject.activeSelf) DrawNode(child, alpha, toScreen, screenScale, isCanvasRoot: false);
+            if (child.GameObject.ActiveSelf) DrawNode(child, alpha, toScreen, screenScale, isCanvasRoot: false);
         }
         if (mask is not null) _batcher.PopClip();
     }
@@ -152,18 +152,18 @@ public sealed class UISystem : IFrameSystem
         var mesh = g.GetMesh(verticalScale);
         if (mesh.IndexCount == 0) return;
         var st = g.StateTint;
-        var tint = new Color(st.r, st.g, st.b, st.a * alpha);
-        if (tint.a <= 0f) return;
+        var tint = new Color(st.R, st.G, st.B, st.A * alpha);
+        if (tint.A <= 0f) return;
         var segments = mesh.Segments;
         if (segments.Length == 0)
         {
-            _batcher.Add(mesh.Vertices, mesh.Indices, 0, localToScreen, tint, g.MainTexture, g.blendMode);
+            _batcher.Add(mesh.Vertices, mesh.Indices, 0, localToScreen, tint, g.MainTexture, g.BlendMode);
             return;
         }
         for (var i = 0; i < segments.Length; i++) AddSegment(mesh, segments[i], g, localToScreen, tint);
     }
 
-    private static BlendMode BlendOf(in MeshSegment s, Graphic g) => s.Blend != BlendMode.Alpha ? s.Blend : g.blendMode;
+    private static BlendMode BlendOf(in MeshSegment s, Graphic g) => s.Blend != BlendMode.Alpha ? s.Blend : g.BlendMode;
 
     private void AddSegment(MeshBuilder mesh, in MeshSegment s, Graphic g, in Matrix3x2 localToScreen, Color tint) =>
         _batcher.Add(mesh.Vertices.Slice(s.VertexStart, s.VertexCount), mesh.Indices.Slice(s.IndexStart, s.IndexCount), s.VertexStart,
@@ -175,12 +175,12 @@ public sealed class UISystem : IFrameSystem
         var alpha = 1f;
         for (var p = t.parent; p is not null; p = p.parent)
         {
-            var components = p.gameObject.Components;
+            var components = p.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not CanvasGroup { IsEnabledState: true } g) continue;
                 alpha *= g.alpha;
-                if (g.ignoreParentGroups) return alpha;
+                if (g.IgnoreParentGroups) return alpha;
             }
         }
         return alpha;
@@ -196,9 +196,9 @@ public sealed class UISystem : IFrameSystem
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsEnabledState || !canvas.isRootCanvas) continue;
-            if (!AncestorsLetThrough(canvas.transform, p)) continue;
-            var hit = RaycastNode(canvas.transform, p, isCanvasRoot: true);
+            if (!canvas.IsEnabledState || !canvas.IsRootCanvas) continue;
+            if (!AncestorsLetThrough(canvas.Transform, p)) continue;
+            var hit = RaycastNode(canvas.Transform, p, isCanvasRoot: true);
             if (hit is not null) return hit;
         }
         return null;
@@ -206,14 +206,14 @@ public sealed class UISystem : IFrameSystem
 
     private static Graphic? RaycastNode(RectTransform t, Vector2 p, bool isCanvasRoot)
     {
-        var components = t.gameObject.Components;
+        var components = t.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case Canvas c when !isCanvasRoot && c.IsEnabledState && c.overrideSorting:
+                case Canvas c when !isCanvasRoot && c.IsEnabledState && c.OverrideSorting:
                     return null;
-                case CanvasGroup { IsEnabledState: true, blocksRaycasts: false }:
+                case CanvasGroup { IsEnabledState: true, BlocksRaycasts: false }:
                     return null;
                 case RectMask2D m when m.IsEnabledState && !m.Contains(p):
                     return null;
@@ -223,13 +223,13 @@ public sealed class UISystem : IFrameSystem
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (!child.gameObject.activeSelf) continue;
+            if (!child.GameObject.ActiveSelf) continue;
             var hit = RaycastNode(child, p, isCanvasRoot: false);
             if (hit is not null) return hit;
         }
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Graphic { IsEnabledState: true, raycastTarget: true } g && !g.IsDestroyed && g.IsRaycastLocationValid(p))
+            if (components[i] is Graphic { IsEnabledState: true, RaycastTarget: true } g && !g.IsDestroyed && g.IsRaycastLocationValid(p))
                 return g;
         }
         return null;
@@ -240,12 +240,12 @@ public sealed class UISystem : IFrameSystem
     {
         for (var a = t.parent; a is not null; a = a.parent)
         {
-            var components = a.gameObject.Components;
+            var components = a.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 switch (components[i])
                 {
-                    case CanvasGroup { IsEnabledState: true, blocksRaycasts: false }:
+                    case CanvasGroup { IsEnabledState: true, BlocksRaycasts: false }:
                     case RectMask2D m when m.IsEnabledState && !m.Contains(p):
                         return false;
                 }
@@ -272,6 +272,6 @@ public sealed class UISystem : IFrameSystem
         }
 
         static bool Before(Canvas a, Canvas b) =>
-            a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.CreationIndex < b.CreationIndex);
+            a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.CreationIndex < b.CreationIndex);
     }
 }

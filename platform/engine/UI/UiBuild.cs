@@ -13,7 +13,7 @@ public static class UiBuild
     /// <summary>A child of <paramref name="parent"/> centred on <paramref name="anchor"/> (the parent's centre by default).</summary>
     public static RectTransform Node(string name, RectTransform parent, Vector2 size, Vector2 position, Vector2? anchor = null)
     {
-        var t = new GameObject(name).transform;
+        var t = new GameObject(name).Transform;
         t.SetParent(parent);
         Place(t, size, position, anchor ?? Centre);
         return t;
@@ -22,7 +22,7 @@ public static class UiBuild
     /// <summary>A child covering the whole parent.</summary>
     public static RectTransform Stretched(string name, RectTransform parent)
     {
-        var t = new GameObject(name).transform;
+        var t = new GameObject(name).Transform;
         t.SetParent(parent);
         t.StretchToParent();
         return t;
@@ -30,34 +30,34 @@ public static class UiBuild
 
     public static void Place(RectTransform t, Vector2 size, Vector2 position, Vector2 anchor)
     {
-        t.anchorMin = anchor;
-        t.anchorMax = anchor;
-        t.pivot = Centre;
+        t.AnchorMin = anchor;
+        t.AnchorMax = anchor;
+        t.Pivot = Centre;
         t.sizeDelta = size;
-        t.anchoredPosition = position;
+        t.AnchoredPosition = position;
     }
 
     /// <summary>An image on the node; it lets touches through unless <paramref name="catchesTouches"/> is set.</summary>
     public static Image Image(RectTransform node, Sprite? sprite, Color color, Image.Type type = Engine.Image.Type.Simple, bool catchesTouches = false)
     {
-        var image = node.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
+        var image = node.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
         image.type = type;
-        image.color = color;
-        image.raycastTarget = catchesTouches;
+        image.Color = color;
+        image.RaycastTarget = catchesTouches;
         return image;
     }
 
     /// <summary>A label on the node that lets touches through.</summary>
     public static Text Label(RectTransform node, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var label = node.gameObject.AddComponent<Text>();
+        var label = node.GameObject.AddComponent<Text>();
         label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.RaycastTarget = false;
         return label;
     }
 }

@@ -18,12 +18,12 @@ internal sealed class AdMediationClock : MonoBehaviour
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread after <paramref name="seconds"/>, at the earliest in the next frame.</summary>
-    public void After(float seconds, Action action) => pending.Add((Time.unscaledTime + seconds, action));
+    public void After(float seconds, Action action) => pending.Add((Time.UnscaledTime + seconds, action));
 
     protected override void Update()
     {
         if (pending.Count == 0) return;
-        var now = Time.unscaledTime;
+        var now = Time.UnscaledTime;
         var due = pending.Where(p => p.due <= now).ToList();
         if (due.Count == 0) return;
         pending.RemoveAll(p => p.due <= now);

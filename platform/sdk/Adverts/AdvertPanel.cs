@@ -49,27 +49,27 @@ public sealed class AdvertPanel : MonoBehaviour
     private int shownSeconds = -1;
 
     /// <summary>Seconds of the video played so far.</summary>
-    public float elapsed { get; private set; }
+    public float Elapsed { get; private set; }
 
-    public float remainingSeconds => Math.Max(0f, duration - elapsed);
+    public float RemainingSeconds => Math.Max(0f, duration - Elapsed);
 
     /// <summary>True once the video has played to its end.</summary>
     public bool isCompleted { get; private set; }
 
     /// <summary>True while the player is being asked whether to give up the reward.</summary>
-    public bool isConfirming => confirm.gameObject.activeSelf;
+    public bool IsConfirming => Confirm.GameObject.ActiveSelf;
 
-    public bool isOpen => !closed;
+    public bool IsOpen => !closed;
 
     public AdvertCreative Creative => creative;
 
-    public Button close { get; private set; } = null!;
-    public Button resume { get; private set; } = null!;
-    public Button leave { get; private set; } = null!;
-    public Button collect { get; private set; } = null!;
-    public Text countdown { get; private set; } = null!;
-    public RectTransform confirm { get; private set; } = null!;
-    public RectTransform endCard { get; private set; } = null!;
+    public Button Close { get; private set; } = null!;
+    public Button ResumeButton { get; private set; } = null!;
+    public Button Leave { get; private set; } = null!;
+    public Button Collect { get; private set; } = null!;
+    public Text Countdown { get; private set; } = null!;
+    public RectTransform Confirm { get; private set; } = null!;
+    public RectTransform EndCard { get; private set; } = null!;
 
     /// <summary>
     /// Puts the advert up and sends the game to the background. <paramref name="onOpened"/> runs in the
@@ -80,14 +80,14 @@ public sealed class AdvertPanel : MonoBehaviour
     {
         var root = new GameObject("AdvertPanel");
         root.SetActive(false);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var panel = root.AddComponent<AdvertPanel>();
         panel.creative = creative;
         panel.duration = Math.Max(0.1f, seconds);
         panel.rewarded = rewarded;
         panel.onOpened = onOpened;
         panel.onClosed = onClosed;
-        panel.Build(root.transform);
+        panel.Build(root.Transform);
         DontDestroyOnLoad(root);
         root.SetActive(true);
         SdkActivity.Enter();
@@ -99,10 +99,10 @@ public sealed class AdvertPanel : MonoBehaviour
     {
         if (closed) return;
         if (isCompleted) Finish();
-        else if (rewarded) confirm.gameObject.SetActive(true);
+        else if (rewarded) Confirm.GameObject.SetActive(true);
     }
 
-    public void Resume() => confirm.gameObject.SetActive(false);
+    public void Resume() => Confirm.GameObject.SetActive(false);
 
     /// <summary>Leaves the advert now; a reward not yet earned is lost.</summary>
     public void Finish()
@@ -125,14 +125,14 @@ public sealed class AdvertPanel : MonoBehaviour
         if (closed) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (isConfirming) Resume();
+            if (IsConfirming) Resume();
             else RequestClose();
         }
         // A video stands still while nobody can see it: behind another window, or while the player decides.
-        if (!isCompleted && !isConfirming && Application.isFocused)
+        if (!isCompleted && !IsConfirming && Application.IsFocused)
         {
-            elapsed = Math.Min(duration, elapsed + Time.unscaledDeltaTime);
-            if (elapsed >= duration) Complete();
+            Elapsed = Math.Min(duration, Elapsed + Time.UnscaledDeltaTime);
+            if (Elapsed >= duration) Complete();
         }
         Animate();
     }
@@ -151,52 +151,52 @@ public sealed class AdvertPanel : MonoBehaviour
     private void Complete()
     {
         isCompleted = true;
-        confirm.gameObject.SetActive(false);
-        close.gameObject.SetActive(true);
-        closeFace.color = Color.white;
-        ring.transform.parent!.gameObject.SetActive(false);
+        Confirm.GameObject.SetActive(false);
+        Close.GameObject.SetActive(true);
+        closeFace.Color = Color.White;
+        ring.Transform.parent!.GameObject.SetActive(false);
         hint.text = rewarded ? EarnedTitle : SkipHint;
-        if (rewarded) endCard.gameObject.SetActive(true);
+        if (rewarded) EndCard.GameObject.SetActive(true);
     }
 
     private void Animate()
     {
-        var t = elapsed;
+        var t = Elapsed;
         var wave = MathF.Sin(t * 3f);
-        rays.localEulerAngles = new Vector3(0, 0, -t * 18f);
+        rays.LocalEulerAngles = new Vector3(0, 0, -t * 18f);
         var glowScale = 1f + 0.08f * MathF.Sin(t * 2.2f);
-        glow.localScale = new Vector3(glowScale, glowScale, 1);
+        glow.LocalScale = new Vector3(glowScale, glowScale, 1);
         var bounce = MathF.Abs(MathF.Sin(t * 2.6f));
-        hero.anchoredPosition = new Vector2(0, 200 + 70 * bounce);
+        hero.AnchoredPosition = new Vector2(0, 200 + 70 * bounce);
         var squash = 1f + 0.05f * wave;
-        hero.localScale = new Vector3(2f - squash, squash, 1);
-        hero.localEulerAngles = new Vector3(0, 0, 8f * MathF.Sin(t * 1.3f));
+        hero.LocalScale = new Vector3(2f - squash, squash, 1);
+        hero.LocalEulerAngles = new Vector3(0, 0, 8f * MathF.Sin(t * 1.3f));
 
         // The title slides in, the line fades in after it, the call to action breathes.
         var slide = Ease(Math.Clamp(t / 0.7f, 0f, 1f));
-        title.anchoredPosition = new Vector2((1f - slide) * -1200f, -330);
-        tagline.color = SdkArt.Cream.WithAlpha(Math.Clamp((t - 0.8f) / 0.6f, 0f, 1f));
+        title.AnchoredPosition = new Vector2((1f - slide) * -1200f, -330);
+        tagline.Color = SdkArt.Cream.WithAlpha(Math.Clamp((t - 0.8f) / 0.6f, 0f, 1f));
         var pulse = 1f + 0.06f * MathF.Sin(t * 5f);
-        callToAction.localScale = new Vector3(pulse, pulse, 1);
+        callToAction.LocalScale = new Vector3(pulse, pulse, 1);
 
         for (var i = 0; i < particles.Count; i++)
         {
             var phase = (t * (0.18f + 0.03f * (i % 4)) + i / (float)particles.Count) % 1f;
             var x = -430f + 860f * ((i * 0.37f) % 1f) + 50f * MathF.Sin(t * 1.7f + i);
-            particles[i].anchoredPosition = new Vector2(x, -900f + 1800f * phase);
-            particles[i].localEulerAngles = new Vector3(0, 0, t * (40f + 15f * i));
+            particles[i].AnchoredPosition = new Vector2(x, -900f + 1800f * phase);
+            particles[i].LocalEulerAngles = new Vector3(0, 0, t * (40f + 15f * i));
         }
 
-        var left = remainingSeconds;
+        var left = RemainingSeconds;
         // The number changes once a second; a new text every frame would rebuild its glyphs for nothing.
         var shown = isCompleted ? 0 : (int)Math.Ceiling(left);
         if (shown != shownSeconds)
         {
             shownSeconds = shown;
-            countdown.text = shown.ToString(CultureInfo.InvariantCulture);
+            Countdown.text = shown.ToString(CultureInfo.InvariantCulture);
         }
-        ring.fillAmount = left / duration;
-        progress.fillAmount = elapsed / duration;
+        ring.FillAmount = left / duration;
+        progress.FillAmount = Elapsed / duration;
     }
 
     private static float Ease(float x) => 1f - (1f - x) * (1f - x) * (1f - x);
@@ -207,7 +207,7 @@ public sealed class AdvertPanel : MonoBehaviour
         UiBuild.Image(video, null, creative.Back, catchesTouches: true);
 
         rays = UiBuild.Node("Rays", video, new Vector2(1700, 1700), new Vector2(0, 200));
-        UiBuild.Image(rays, SdkArt.Sprite("Sprites/fx/rays"), Color.white.WithAlpha(0.16f));
+        UiBuild.Image(rays, SdkArt.Sprite("Sprites/fx/rays"), Color.White.WithAlpha(0.16f));
         glow = UiBuild.Node("Glow", video, new Vector2(1150, 1150), new Vector2(0, 200));
         UiBuild.Image(glow, SdkArt.Sprite("Sprites/fx/glow"), creative.Glow.WithAlpha(0.7f));
 
@@ -215,24 +215,24 @@ public sealed class AdvertPanel : MonoBehaviour
         {
             var size = 60f + 14f * (i % 4);
             var particle = UiBuild.Node("Particle " + i, video, new Vector2(size, size), Vector2.Zero);
-            UiBuild.Image(particle, SdkArt.Sprite(creative.Particle), Color.white.WithAlpha(0.85f)).preserveAspect = true;
+            UiBuild.Image(particle, SdkArt.Sprite(creative.Particle), Color.White.WithAlpha(0.85f)).PreserveAspect = true;
             particles.Add(particle);
         }
 
         hero = UiBuild.Node("Hero", video, new Vector2(440, 440), new Vector2(0, 200));
-        UiBuild.Image(hero, SdkArt.Sprite(creative.Hero), Color.white).preserveAspect = true;
+        UiBuild.Image(hero, SdkArt.Sprite(creative.Hero), Color.White).PreserveAspect = true;
 
         title = UiBuild.Node("Title", video, new Vector2(1000, 150), new Vector2(0, -330));
         var titleText = UiBuild.Label(title, creative.Title, 96, SdkArt.Gold, bold: true);
-        titleText.outlineColor = new Color(0.1f, 0.02f, 0.12f);
-        titleText.outlineWidth = 4;
-        titleText.enableAutoSizing = true;
+        titleText.OutlineColor = new Color(0.1f, 0.02f, 0.12f);
+        titleText.OutlineWidth = 4;
+        titleText.EnableAutoSizing = true;
         tagline = UiBuild.Label(UiBuild.Node("Tagline", video, new Vector2(900, 140), new Vector2(0, -470)), creative.Tagline, 44, SdkArt.Cream.WithAlpha(0));
-        tagline.wordWrap = true;
+        tagline.WordWrap = true;
 
         callToAction = UiBuild.Node("CallToAction", video, new Vector2(560, 160), new Vector2(0, -660));
-        UiBuild.Image(callToAction, SdkArt.GreenButton(), Color.white, Image.Type.Sliced);
-        UiBuild.Label(UiBuild.Node("Label", callToAction, new Vector2(500, 100), new Vector2(0, 10)), creative.CallToAction, 56, Color.white, bold: true);
+        UiBuild.Image(callToAction, SdkArt.GreenButton(), Color.White, Image.Type.Sliced);
+        UiBuild.Label(UiBuild.Node("Label", callToAction, new Vector2(500, 100), new Vector2(0, 10)), creative.CallToAction, 56, Color.White, bold: true);
 
         BuildTopBar(root);
 
@@ -240,35 +240,35 @@ public sealed class AdvertPanel : MonoBehaviour
         UiBuild.Image(bar, null, new Color(0, 0, 0, 0.45f));
         progress = UiBuild.Image(UiBuild.Stretched("Fill", bar), null, SdkArt.Gold, Image.Type.Filled);
         progress.fillMethod = Image.FillMethod.Horizontal;
-        progress.fillAmount = 0;
+        progress.FillAmount = 0;
 
-        endCard = BuildEndCard(root);
-        confirm = BuildConfirm(root);
+        EndCard = BuildEndCard(root);
+        Confirm = BuildConfirm(root);
     }
 
     private void BuildTopBar(RectTransform root)
     {
         var badge = UiBuild.Node("AdBadge", root, new Vector2(110, 64), new Vector2(85, -95), new Vector2(0, 1));
         UiBuild.Image(badge, SdkArt.Sprite("Sprites/ui/panel", 30), new Color(0, 0, 0, 0.55f), Image.Type.Sliced);
-        UiBuild.Label(UiBuild.Node("Text", badge, new Vector2(100, 56), Vector2.Zero), "Ad", 34, Color.white, bold: true);
+        UiBuild.Label(UiBuild.Node("Text", badge, new Vector2(100, 56), Vector2.Zero), "Ad", 34, Color.White, bold: true);
 
         var ringNode = UiBuild.Node("Countdown", root, new Vector2(120, 120), new Vector2(220, -95), new Vector2(0, 1));
         UiBuild.Image(ringNode, SdkArt.Sprite("Sprites/ui/mask_circle"), new Color(0, 0, 0, 0.55f));
         ring = UiBuild.Image(UiBuild.Stretched("Ring", ringNode), SdkArt.Sprite("Sprites/fx/ring"), SdkArt.Gold, Image.Type.Filled);
         ring.fillMethod = Image.FillMethod.Radial360;
-        ring.fillOrigin = (int)Image.Origin360.Top;
-        ring.fillClockwise = false;
-        countdown = UiBuild.Label(UiBuild.Node("Seconds", ringNode, new Vector2(110, 80), Vector2.Zero), "", 50, Color.white, bold: true);
+        ring.FillOrigin = (int)Image.Origin360.Top;
+        ring.FillClockwise = false;
+        Countdown = UiBuild.Label(UiBuild.Node("Seconds", ringNode, new Vector2(110, 80), Vector2.Zero), "", 50, Color.White, bold: true);
 
         hint = UiBuild.Label(UiBuild.Node("Hint", root, new Vector2(480, 60), new Vector2(50, -95), SdkArt.Top), rewarded ? RewardHint : SkipHint, 30, SdkArt.Cream.WithAlpha(0.85f));
-        hint.enableAutoSizing = true;
+        hint.EnableAutoSizing = true;
 
         var closeNode = UiBuild.Node("Close", root, new Vector2(104, 104), new Vector2(-90, -95), new Vector2(1, 1));
-        close = SdkArt.Button(closeNode, SdkArt.Sprite("Sprites/ui/close"), RequestClose);
-        closeFace = (Image)close.targetGraphic!;
+        Close = SdkArt.Button(closeNode, SdkArt.Sprite("Sprites/ui/close"), RequestClose);
+        closeFace = (Image)Close.TargetGraphic!;
         // A rewarded video may be left at any time (at the cost of the reward); an interstitial only at its end.
-        closeFace.color = Color.white.WithAlpha(0.7f);
-        closeNode.gameObject.SetActive(rewarded);
+        closeFace.Color = Color.White.WithAlpha(0.7f);
+        closeNode.GameObject.SetActive(rewarded);
     }
 
     private RectTransform BuildEndCard(RectTransform root)
@@ -276,13 +276,13 @@ public sealed class AdvertPanel : MonoBehaviour
         var shade = UiBuild.Stretched("EndCard", root);
         UiBuild.Image(shade, null, new Color(0, 0, 0, 0.55f));
         var card = UiBuild.Node("Card", shade, new Vector2(880, 560), new Vector2(0, 0));
-        UiBuild.Image(card, SdkArt.Sprite("Sprites/ui/popup_frame", 96), Color.white, Image.Type.Sliced);
+        UiBuild.Image(card, SdkArt.Sprite("Sprites/ui/popup_frame", 96), Color.White, Image.Type.Sliced);
         UiBuild.Label(UiBuild.Node("Title", card, new Vector2(760, 110), new Vector2(0, 150)), EarnedTitle, 68, SdkArt.Gold, bold: true);
         UiBuild.Label(UiBuild.Node("Text", card, new Vector2(760, 90), new Vector2(0, 40)), EarnedText, 40, SdkArt.Cream);
         var collectNode = UiBuild.Node("Collect", card, new Vector2(420, 150), new Vector2(0, -140));
-        collect = SdkArt.Button(collectNode, SdkArt.GreenButton(), Finish, Image.Type.Sliced);
-        UiBuild.Label(UiBuild.Node("Label", collectNode, new Vector2(380, 90), new Vector2(0, 10)), CollectLabel, 52, Color.white, bold: true);
-        shade.gameObject.SetActive(false);
+        Collect = SdkArt.Button(collectNode, SdkArt.GreenButton(), Finish, Image.Type.Sliced);
+        UiBuild.Label(UiBuild.Node("Label", collectNode, new Vector2(380, 90), new Vector2(0, 10)), CollectLabel, 52, Color.White, bold: true);
+        shade.GameObject.SetActive(false);
         return shade;
     }
 
@@ -291,17 +291,17 @@ public sealed class AdvertPanel : MonoBehaviour
         var shade = UiBuild.Stretched("Confirm", root);
         UiBuild.Image(shade, null, new Color(0, 0, 0, 0.65f), catchesTouches: true);
         var card = UiBuild.Node("Card", shade, new Vector2(900, 620), new Vector2(0, 0));
-        UiBuild.Image(card, SdkArt.Sprite("Sprites/ui/popup_frame", 96), Color.white, Image.Type.Sliced);
+        UiBuild.Image(card, SdkArt.Sprite("Sprites/ui/popup_frame", 96), Color.White, Image.Type.Sliced);
         UiBuild.Label(UiBuild.Node("Title", card, new Vector2(780, 110), new Vector2(0, 185)), ConfirmTitle, 64, SdkArt.Gold, bold: true);
         var text = UiBuild.Label(UiBuild.Node("Text", card, new Vector2(760, 150), new Vector2(0, 50)), ConfirmText, 40, SdkArt.Cream);
-        text.wordWrap = true;
+        text.WordWrap = true;
         var resumeNode = UiBuild.Node("Resume", card, new Vector2(340, 140), new Vector2(-190, -160));
-        resume = SdkArt.Button(resumeNode, SdkArt.GreenButton(), Resume, Image.Type.Sliced);
-        UiBuild.Label(UiBuild.Node("Label", resumeNode, new Vector2(300, 80), new Vector2(0, 10)), ResumeLabel, 48, Color.white, bold: true);
+        ResumeButton = SdkArt.Button(resumeNode, SdkArt.GreenButton(), Resume, Image.Type.Sliced);
+        UiBuild.Label(UiBuild.Node("Label", resumeNode, new Vector2(300, 80), new Vector2(0, 10)), ResumeLabel, 48, Color.White, bold: true);
         var leaveNode = UiBuild.Node("Leave", card, new Vector2(340, 140), new Vector2(190, -160));
-        leave = SdkArt.Button(leaveNode, SdkArt.GreyButton(), Finish, Image.Type.Sliced);
-        UiBuild.Label(UiBuild.Node("Label", leaveNode, new Vector2(300, 80), new Vector2(0, 10)), LeaveLabel, 48, Color.white, bold: true);
-        shade.gameObject.SetActive(false);
+        Leave = SdkArt.Button(leaveNode, SdkArt.GreyButton(), Finish, Image.Type.Sliced);
+        UiBuild.Label(UiBuild.Node("Label", leaveNode, new Vector2(300, 80), new Vector2(0, 10)), LeaveLabel, 48, Color.White, bold: true);
+        shade.GameObject.SetActive(false);
         return shade;
     }
 }

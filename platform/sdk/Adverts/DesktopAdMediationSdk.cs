@@ -57,7 +57,7 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
     public event Action<AdImpression>? ImpressionSucceeded;
 
     /// <summary>The advert on screen, if any.</summary>
-    public AdvertPanel? Showing => panel is not null && panel && panel.isOpen ? panel : null;
+    public AdvertPanel? Showing => panel is not null && panel && panel.IsOpen ? panel : null;
 
     public BannerView? ShownBanner => banner is not null && banner ? banner : null;
 
@@ -193,7 +193,7 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
 
     public void DestroyBanner()
     {
-        if (ShownBanner is { } shown) EngineObject.Destroy(shown.gameObject);
+        if (ShownBanner is { } shown) EngineObject.Destroy(shown.GameObject);
         banner = null;
     }
 
@@ -223,8 +223,8 @@ public sealed class DesktopAdMediationSdk : IAdMediationSdk, IDisposable
 
     public void Dispose()
     {
-        if (Showing is { } shown) EngineObject.Destroy(shown.gameObject);
+        if (Showing is { } shown) EngineObject.Destroy(shown.GameObject);
         DestroyBanner();
-        if (clock is not null && clock) EngineObject.Destroy(clock.gameObject);
+        if (clock is not null && clock) EngineObject.Destroy(clock.GameObject);
     }
 }

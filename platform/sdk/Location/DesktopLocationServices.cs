@@ -16,11 +16,11 @@ public sealed class DesktopLocationServices(string? configuredFix, bool enabledB
 
     private LocationPermissionPrompt? prompt;
 
-    public bool isEnabledByUser => enabledByUser;
+    public bool IsEnabledByUser => enabledByUser;
 
     public LocationServiceStatus status { get; private set; } = LocationServiceStatus.Stopped;
 
-    public LocationFix? lastData { get; private set; }
+    public LocationFix? LastData { get; private set; }
 
     public bool HasPermission(string permission) => PlayerPrefs.GetString(PermissionKey + ":" + permission) == Granted;
 
@@ -37,8 +37,8 @@ public sealed class DesktopLocationServices(string? configuredFix, bool enabledB
     public void Start()
     {
         status = LocationServiceStatus.Initializing;
-        lastData = Parse(configuredFix);
-        status = lastData is null ? LocationServiceStatus.Failed : LocationServiceStatus.Running;
+        LastData = Parse(configuredFix);
+        status = LastData is null ? LocationServiceStatus.Failed : LocationServiceStatus.Running;
     }
 
     public void Stop() => status = LocationServiceStatus.Stopped;

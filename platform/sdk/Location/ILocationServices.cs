@@ -27,11 +27,11 @@ public interface ILocationServices
     void ShowPermissionRationale(string permission);
 
     /// <summary>The player's own switch for location services.</summary>
-    bool isEnabledByUser { get; }
+    bool IsEnabledByUser { get; }
 
     LocationServiceStatus status { get; }
 
-    LocationFix? lastData { get; }
+    LocationFix? LastData { get; }
 
     void Start();
 

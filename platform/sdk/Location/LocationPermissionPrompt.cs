@@ -13,16 +13,16 @@ public sealed class LocationPermissionPrompt : MonoBehaviour
 
     public Button allow { get; private set; } = null!;
 
-    public Button deny { get; private set; } = null!;
+    public Button Deny { get; private set; } = null!;
 
     public static LocationPermissionPrompt Open(Action<bool> onAnswer)
     {
         var root = new GameObject("LocationPermissionPrompt");
         root.SetActive(false);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var prompt = root.AddComponent<LocationPermissionPrompt>();
         prompt.answered = onAnswer;
-        prompt.Build(root.transform);
+        prompt.Build(root.Transform);
         DontDestroyOnLoad(root);
         root.SetActive(true);
         return prompt;
@@ -31,7 +31,7 @@ public sealed class LocationPermissionPrompt : MonoBehaviour
     private void Answer(bool granted)
     {
         answered(granted);
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     private void Build(RectTransform root)
@@ -41,9 +41,9 @@ public sealed class LocationPermissionPrompt : MonoBehaviour
         UiBuild.Image(card, null, new Color(0.97f, 0.97f, 0.98f, 1f), catchesTouches: true);
         var ink = new Color(0.12f, 0.12f, 0.15f, 1f);
         var text = UiBuild.Label(UiBuild.Node("Question", card, new Vector2(760, 260), new Vector2(0, 80)), Question, 42, ink);
-        text.enableAutoSizing = true;
+        text.EnableAutoSizing = true;
         allow = Choice(card, "Allow", new Vector2(200, -170), () => Answer(true));
-        deny = Choice(card, "Don't allow", new Vector2(-200, -170), () => Answer(false));
+        Deny = Choice(card, "Don't allow", new Vector2(-200, -170), () => Answer(false));
     }
 
     private static Button Choice(RectTransform card, string caption, Vector2 at, Action onClick)
@@ -51,9 +51,9 @@ public sealed class LocationPermissionPrompt : MonoBehaviour
         var node = UiBuild.Node(caption, card, new Vector2(340, 110), at);
         var face = UiBuild.Image(node, null, new Color(0.88f, 0.9f, 0.95f, 1f), catchesTouches: true);
         UiBuild.Label(UiBuild.Node("Label", node, new Vector2(320, 90), Vector2.Zero), caption, 40, new Color(0.1f, 0.35f, 0.8f, 1f), bold: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
         return button;
     }
 }

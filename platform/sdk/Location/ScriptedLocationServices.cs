@@ -18,7 +18,7 @@ public sealed class ScriptedLocationServices : ILocationServices
 
     public int Stops { get; private set; }
 
-    public bool isEnabledByUser { get; set; } = true;
+    public bool IsEnabledByUser { get; set; } = true;
 
     private LocationServiceStatus current = LocationServiceStatus.Stopped;
 
@@ -32,7 +32,7 @@ public sealed class ScriptedLocationServices : ILocationServices
         }
     }
 
-    public LocationFix? lastData => current == LocationServiceStatus.Running ? Fix : null;
+    public LocationFix? LastData => current == LocationServiceStatus.Running ? Fix : null;
 
     public bool HasPermission(string permission) => Permission;
 

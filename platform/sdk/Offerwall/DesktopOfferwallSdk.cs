@@ -35,7 +35,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IPartnerApps, I
     /// <summary>The user events sent so far, oldest first.</summary>
     public List<int> UserEvents { get; } = new();
 
-    public bool IsShowing => panel is not null && panel && panel.isOpen;
+    public bool IsShowing => panel is not null && panel && panel.IsOpen;
 
     public void Init(string appHash, OfferwallOptions options, Action onSuccess, Action<Exception> onFailure)
     {
@@ -124,7 +124,7 @@ public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IPartnerApps, I
 
     public void Dispose()
     {
-        if (panel is not null && panel) EngineObject.Destroy(panel.gameObject);
+        if (panel is not null && panel) EngineObject.Destroy(panel.GameObject);
         Tasks.Dispose();
         client.Dispose();
     }

@@ -38,15 +38,15 @@ public sealed class OfferwallPanel : MonoBehaviour
         internal Row(PartnerTask task) => this.task = task;
 
         public PartnerTask task { get; }
-        public PartnerApp app => task.App;
-        public Button play { get; internal set; } = null!;
-        public Text playLabel { get; internal set; } = null!;
+        public PartnerApp App => task.App;
+        public Button Play { get; internal set; } = null!;
+        public Text PlayLabel { get; internal set; } = null!;
         public Text status { get; internal set; } = null!;
         public Image icon { get; internal set; } = null!;
 
         /// <summary>The bar under the button that fills while the task is played.</summary>
-        public RectTransform progressBar { get; internal set; } = null!;
-        public RectTransform progressFill { get; internal set; } = null!;
+        public RectTransform ProgressBar { get; internal set; } = null!;
+        public RectTransform ProgressFill { get; internal set; } = null!;
     }
 
     private const float ProgressWidth = 210f;
@@ -55,18 +55,18 @@ public sealed class OfferwallPanel : MonoBehaviour
 
     public ScrollRect list { get; private set; } = null!;
 
-    public Button close { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
 
     /// <summary>Builds the panel over everything and sends the game to the background while it is open.</summary>
     public static OfferwallPanel Open(OfferwallClient client, OfferwallTasks tasks)
     {
         var root = new GameObject("OfferwallPanel");
         root.SetActive(false);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var panel = root.AddComponent<OfferwallPanel>();
         panel.client = client;
         panel.tasks = tasks;
-        panel.Build(root.transform, tasks.All);
+        panel.Build(root.Transform, tasks.All);
         panel.Refresh();
         DontDestroyOnLoad(root);
         root.SetActive(true);
@@ -78,7 +78,7 @@ public sealed class OfferwallPanel : MonoBehaviour
     public const float FadeOutSeconds = 0.25f;
 
     /// <summary>False from the moment the player closes the panel.</summary>
-    public bool isOpen => !closed;
+    public bool IsOpen => !closed;
 
     /// <summary>Hands the game back at once, then fades the panel out over the game as it comes back.</summary>
     public void Close()
@@ -100,19 +100,19 @@ public sealed class OfferwallPanel : MonoBehaviour
         foreach (var row in rows)
         {
             var task = row.task;
-            row.play.interactable = !closed && task.State == PartnerTaskState.Available && !task.Busy;
-            row.playLabel.text = task.State switch
+            row.Play.Interactable = !closed && task.State == PartnerTaskState.Available && !task.Busy;
+            row.PlayLabel.text = task.State switch
             {
                 PartnerTaskState.Completed => DoneLabel,
                 PartnerTaskState.Playing => PlayingLabel,
                 _ => task.Busy ? StartingLabel : PlayLabel,
             };
             var playing = task.State == PartnerTaskState.Playing;
-            if (row.progressBar.gameObject.activeSelf != playing) row.progressBar.gameObject.SetActive(playing);
+            if (row.ProgressBar.GameObject.ActiveSelf != playing) row.ProgressBar.GameObject.SetActive(playing);
             if (playing)
             {
                 var done = task.App.PlaySeconds > 0 ? 1 - task.RemainingSeconds / task.App.PlaySeconds : 1;
-                row.progressFill.sizeDelta = new Vector2(ProgressWidth * (float)Math.Clamp(done, 0, 1), row.progressFill.sizeDelta.Y);
+                row.ProgressFill.sizeDelta = new Vector2(ProgressWidth * (float)Math.Clamp(done, 0, 1), row.ProgressFill.sizeDelta.Y);
             }
             row.status.text = task.Problem ?? task.State switch
             {
@@ -150,52 +150,52 @@ public sealed class OfferwallPanel : MonoBehaviour
     /// <summary>Starts the app's task for the player; the row follows the task from then on.</summary>
     public async void Play(Row row)
     {
-        if (closed || !row.play.interactable) return;
-        row.play.interactable = false;
-        await tasks.PlayAsync(row.app.Id);
+        if (closed || !row.Play.Interactable) return;
+        row.Play.Interactable = false;
+        await tasks.PlayAsync(row.App.Id);
         if (!closed) Refresh();
     }
 
     private void Build(RectTransform root, IReadOnlyList<PartnerTask> apps)
     {
         var backdrop = UiBuild.Stretched("Backdrop", root);
-        UiBuild.Image(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).raycastTarget = true;
+        UiBuild.Image(backdrop, null, new Color(0.09f, 0.03f, 0.2f, 1f)).RaycastTarget = true;
 
         UiBuild.Label(UiBuild.Node("Title", root, new Vector2(860, 110), new Vector2(0, -120), SdkArt.Top), Title, 72, SdkArt.Gold, bold: true);
         UiBuild.Label(UiBuild.Node("Subtitle", root, new Vector2(900, 60), new Vector2(0, -205), SdkArt.Top), Subtitle, 36, SdkArt.Cream);
 
         var closeNode = UiBuild.Node("Close", root, new Vector2(112, 112), new Vector2(-90, -110), new Vector2(1, 1));
-        var closeImage = UiBuild.Image(closeNode, SdkArt.Sprite("Sprites/ui/close"), Color.white);
-        closeImage.raycastTarget = true;
-        close = closeNode.gameObject.AddComponent<Button>();
-        close.targetGraphic = closeImage;
-        close.onClick.AddListener(Close);
+        var closeImage = UiBuild.Image(closeNode, SdkArt.Sprite("Sprites/ui/close"), Color.White);
+        closeImage.RaycastTarget = true;
+        CloseButton = closeNode.GameObject.AddComponent<Button>();
+        CloseButton.TargetGraphic = closeImage;
+        CloseButton.OnClick.AddListener(Close);
 
         var scrollNode = UiBuild.Node("List", root, Vector2.Zero, Vector2.Zero);
-        scrollNode.anchorMin = new Vector2(0, 0);
-        scrollNode.anchorMax = new Vector2(1, 1);
-        scrollNode.offsetMin = new Vector2(40, 170);
-        scrollNode.offsetMax = new Vector2(-40, -270);
-        UiBuild.Image(scrollNode, null, new Color(0, 0, 0, 0.001f)).raycastTarget = true;
-        list = scrollNode.gameObject.AddComponent<ScrollRect>();
-        list.horizontal = false;
+        scrollNode.AnchorMin = new Vector2(0, 0);
+        scrollNode.AnchorMax = new Vector2(1, 1);
+        scrollNode.OffsetMin = new Vector2(40, 170);
+        scrollNode.OffsetMax = new Vector2(-40, -270);
+        UiBuild.Image(scrollNode, null, new Color(0, 0, 0, 0.001f)).RaycastTarget = true;
+        list = scrollNode.GameObject.AddComponent<ScrollRect>();
+        list.Horizontal = false;
         list.movementType = ScrollRect.MovementType.Elastic;
         var viewport = UiBuild.Stretched("Viewport", scrollNode);
         // A clear backing under the rows: the wheel and a drag between two rows still reach the list.
-        UiBuild.Image(viewport, null, Color.clear, catchesTouches: true);
-        viewport.gameObject.AddComponent<RectMask2D>();
+        UiBuild.Image(viewport, null, Color.Clear, catchesTouches: true);
+        viewport.GameObject.AddComponent<RectMask2D>();
         var content = UiBuild.Node("Content", viewport, Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
         content.sizeDelta = new Vector2(0, Math.Max(0, apps.Count * (RowHeight + RowSpacing) - RowSpacing));
-        list.viewport = viewport;
-        list.content = content;
+        list.Viewport = viewport;
+        list.Content = content;
 
         for (var i = 0; i < apps.Count; i++) rows.Add(BuildRow(content, apps[i], i));
 
         var footer = UiBuild.Label(UiBuild.Node("Footer", root, new Vector2(980, 110), new Vector2(0, 90), new Vector2(0.5f, 0)), Footer, 30, SdkArt.Cream.WithAlpha(0.8f));
-        footer.wordWrap = true;
+        footer.WordWrap = true;
     }
 
     private Row BuildRow(RectTransform content, PartnerTask task, int index)
@@ -203,44 +203,44 @@ public sealed class OfferwallPanel : MonoBehaviour
         var app = task.App;
         var row = new Row(task);
         var node = UiBuild.Node("App " + app.Id, content, new Vector2(0, RowHeight), new Vector2(0, -index * (RowHeight + RowSpacing)));
-        node.anchorMin = new Vector2(0, 1);
-        node.anchorMax = new Vector2(1, 1);
-        node.pivot = new Vector2(0.5f, 1);
+        node.AnchorMin = new Vector2(0, 1);
+        node.AnchorMax = new Vector2(1, 1);
+        node.Pivot = new Vector2(0.5f, 1);
         node.sizeDelta = new Vector2(0, RowHeight);
-        var back = UiBuild.Image(node, SdkArt.Sprite("Sprites/ui/panel", 50), Color.white, Image.Type.Sliced);
-        back.raycastTarget = true;
+        var back = UiBuild.Image(node, SdkArt.Sprite("Sprites/ui/panel", 50), Color.White, Image.Type.Sliced);
+        back.RaycastTarget = true;
 
         var iconNode = UiBuild.Node("Icon", node, new Vector2(170, 170), new Vector2(125, 0), new Vector2(0, 0.5f));
-        row.icon = UiBuild.Image(iconNode, SdkArt.Sprite("Sprites/icons/token_big"), Color.white);
-        row.icon.preserveAspect = true;
+        row.icon = UiBuild.Image(iconNode, SdkArt.Sprite("Sprites/icons/token_big"), Color.White);
+        row.icon.PreserveAspect = true;
         LoadIcon(row, app.IconPath);
 
-        var name = UiBuild.Label(UiBuild.Node("Name", node, new Vector2(520, 60), new Vector2(490, 70), new Vector2(0, 0.5f)), app.Name, 44, Color.white, TextAnchor.MiddleLeft, bold: true);
-        name.enableAutoSizing = true;
+        var name = UiBuild.Label(UiBuild.Node("Name", node, new Vector2(520, 60), new Vector2(490, 70), new Vector2(0, 0.5f)), app.Name, 44, Color.White, TextAnchor.MiddleLeft, bold: true);
+        name.EnableAutoSizing = true;
         var description = UiBuild.Label(UiBuild.Node("Description", node, new Vector2(520, 90), new Vector2(490, -5), new Vector2(0, 0.5f)), app.Description, 28, SdkArt.Cream, TextAnchor.UpperLeft);
-        description.wordWrap = true;
-        description.enableAutoSizing = true;
+        description.WordWrap = true;
+        description.EnableAutoSizing = true;
         var reward = UiBuild.Label(UiBuild.Node("Reward", node, new Vector2(480, 50), new Vector2(470, -85), new Vector2(0, 0.5f)), $"+{app.Vouchers} tokens  ({PlayTime(app.PlaySeconds)})", 36, SdkArt.Gold, TextAnchor.MiddleLeft, bold: true);
-        reward.enableAutoSizing = true;
+        reward.EnableAutoSizing = true;
 
         var playNode = UiBuild.Node("Play", node, new Vector2(230, 120), new Vector2(-140, 25), new Vector2(1, 0.5f));
-        var face = UiBuild.Image(playNode, SdkArt.PurpleButton(), Color.white, Image.Type.Sliced);
-        face.raycastTarget = true;
-        row.play = playNode.gameObject.AddComponent<Button>();
-        row.play.targetGraphic = face;
-        row.playLabel = UiBuild.Label(UiBuild.Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.white, bold: true);
-        row.play.onClick.AddListener(() => Play(row));
+        var face = UiBuild.Image(playNode, SdkArt.PurpleButton(), Color.White, Image.Type.Sliced);
+        face.RaycastTarget = true;
+        row.Play = playNode.GameObject.AddComponent<Button>();
+        row.Play.TargetGraphic = face;
+        row.PlayLabel = UiBuild.Label(UiBuild.Node("Label", playNode, new Vector2(200, 80), new Vector2(0, 10)), PlayLabel, 40, Color.White, bold: true);
+        row.Play.OnClick.AddListener(() => Play(row));
         var status = UiBuild.Label(UiBuild.Node("Status", node, new Vector2(250, 50), new Vector2(-140, -80), new Vector2(1, 0.5f)), "", 28, SdkArt.Gold);
-        status.wordWrap = false;
-        status.enableAutoSizing = true;
+        status.WordWrap = false;
+        status.EnableAutoSizing = true;
         row.status = status;
 
-        row.progressBar = UiBuild.Node("Progress", node, new Vector2(ProgressWidth, 12), new Vector2(-140, -48), new Vector2(1, 0.5f));
-        UiBuild.Image(row.progressBar, null, new Color(0, 0, 0, 0.45f));
-        row.progressFill = UiBuild.Node("Fill", row.progressBar, new Vector2(0, 12), Vector2.Zero, new Vector2(0, 0.5f));
-        row.progressFill.pivot = new Vector2(0, 0.5f);
-        UiBuild.Image(row.progressFill, null, SdkArt.Gold);
-        row.progressBar.gameObject.SetActive(false);
+        row.ProgressBar = UiBuild.Node("Progress", node, new Vector2(ProgressWidth, 12), new Vector2(-140, -48), new Vector2(1, 0.5f));
+        UiBuild.Image(row.ProgressBar, null, new Color(0, 0, 0, 0.45f));
+        row.ProgressFill = UiBuild.Node("Fill", row.ProgressBar, new Vector2(0, 12), Vector2.Zero, new Vector2(0, 0.5f));
+        row.ProgressFill.Pivot = new Vector2(0, 0.5f);
+        UiBuild.Image(row.ProgressFill, null, SdkArt.Gold);
+        row.ProgressBar.GameObject.SetActive(false);
         return row;
     }
 
@@ -257,6 +257,6 @@ public sealed class OfferwallPanel : MonoBehaviour
             return;
         }
         if (closed || texture is null) return;
-        row.icon.sprite = new Sprite(texture);
+        row.icon.Sprite = new Sprite(texture);
     }
 }

@@ -96,8 +96,8 @@ public sealed class OfferwallTasks : IDisposable
 
     private async void CompleteWhenDue(PartnerTask task)
     {
-        if (task.completing) return;
-        task.completing = true;
+        if (task.Completing) return;
+        task.Completing = true;
         var token = life.Token;
         var retry = FirstRetry;
         try
@@ -138,7 +138,7 @@ public sealed class OfferwallTasks : IDisposable
         }
         finally
         {
-            task.completing = false;
+            task.Completing = false;
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class PartnerTask
     /// <summary>A start or a completion is on its way to the provider.</summary>
     public bool Busy { get; internal set; }
 
-    internal bool completing;
+    internal bool Completing;
 }
 
 public enum PartnerTaskState

@@ -18,12 +18,12 @@ public sealed class DesktopInAppReview(ReviewClient client) : IInAppReview
 
     public Task LaunchReviewFlowAsync(ReviewFlow flow)
     {
-        if (flow.launched) return Task.FromException(new ReviewException("This review flow was launched already"));
-        flow.launched = true;
+        if (flow.Launched) return Task.FromException(new ReviewException("This review flow was launched already"));
+        flow.Launched = true;
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         open = ReviewDialog.Open(async (stars, comment) =>
         {
-            if (stars > 0 && !await client.SendAsync(stars, comment, Application.version))
+            if (stars > 0 && !await client.SendAsync(stars, comment, Application.Version))
                 Debug.LogWarning("[Review] The store did not take the review");
         }, () => done.TrySetResult());
         return done.Task;

@@ -15,7 +15,7 @@ public interface IInAppReview
 /// <summary>The store's answer to a request: a flow that may be launched once.</summary>
 public sealed class ReviewFlow
 {
-    internal bool launched;
+    internal bool Launched;
 }
 
 public sealed class ReviewException(string message) : Exception(message);

@@ -25,13 +25,13 @@ public sealed class ReviewDialog : MonoBehaviour
     private Action onFinished = () => { };
     private bool finished;
 
-    public Image[] stars { get; private set; } = Array.Empty<Image>();
+    public Image[] Stars { get; private set; } = Array.Empty<Image>();
 
-    public InputField comment { get; private set; } = null!;
+    public InputField Comment { get; private set; } = null!;
 
-    public Button submit { get; private set; } = null!;
+    public Button SubmitButton { get; private set; } = null!;
 
-    public Button notNow { get; private set; } = null!;
+    public Button NotNowButton { get; private set; } = null!;
 
     public int rating { get; private set; }
 
@@ -39,11 +39,11 @@ public sealed class ReviewDialog : MonoBehaviour
     {
         var root = new GameObject("StoreReviewCard");
         root.SetActive(false);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var dialog = root.AddComponent<ReviewDialog>();
         dialog.onSubmit = onSubmit;
         dialog.onFinished = onFinished;
-        dialog.Build(root.transform);
+        dialog.Build(root.Transform);
         DontDestroyOnLoad(root);
         root.SetActive(true);
         return dialog;
@@ -52,19 +52,19 @@ public sealed class ReviewDialog : MonoBehaviour
     /// <summary>Picks 1 to 5 stars, as a tap on the n-th star does.</summary>
     public void Rate(int n)
     {
-        rating = Math.Clamp(n, 1, stars.Length);
-        for (var i = 0; i < stars.Length; i++) stars[i].color = i < rating ? StarGold : StarEmpty;
-        submit.interactable = true;
+        rating = Math.Clamp(n, 1, Stars.Length);
+        for (var i = 0; i < Stars.Length; i++) Stars[i].Color = i < rating ? StarGold : StarEmpty;
+        SubmitButton.Interactable = true;
     }
 
     public async void Submit()
     {
         if (finished || rating == 0) return;
         finished = true;
-        submit.interactable = notNow.interactable = false;
+        SubmitButton.Interactable = NotNowButton.Interactable = false;
         try
         {
-            await onSubmit(rating, comment.text.Trim());
+            await onSubmit(rating, Comment.text.Trim());
         }
         finally
         {
@@ -81,54 +81,54 @@ public sealed class ReviewDialog : MonoBehaviour
 
     private void Finish()
     {
-        if (gameObject) Destroy(gameObject);
+        if (GameObject) Destroy(GameObject);
         onFinished();
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !comment.isFocused) NotNow();
+        if (Input.GetKeyDown(KeyCode.Escape) && !Comment.IsFocused) NotNow();
     }
 
     private void Build(RectTransform root)
     {
         var dim = UiBuild.Image(UiBuild.Node("Dim", root, new Vector2(4000, 4000), Vector2.Zero), null, new Color(0f, 0f, 0f, 0.6f), catchesTouches: true);
-        dim.gameObject.AddComponent<Button>().onClick.AddListener(NotNow);
+        dim.GameObject.AddComponent<Button>().OnClick.AddListener(NotNow);
 
         var card = UiBuild.Node("Card", root, new Vector2(900, 980), Vector2.Zero);
-        UiBuild.Image(card, Sliced("Sprites/ui/panel_light", 50), Color.white, Image.Type.Sliced, catchesTouches: true);
+        UiBuild.Image(card, Sliced("Sprites/ui/panel_light", 50), Color.White, Image.Type.Sliced, catchesTouches: true);
         var title = UiBuild.Label(UiBuild.Node("Title", card, new Vector2(800, 90), new Vector2(0, 390)), Title, 50, Ink, bold: true);
-        title.enableAutoSizing = true;
+        title.EnableAutoSizing = true;
         UiBuild.Label(UiBuild.Node("Prompt", card, new Vector2(800, 60), new Vector2(0, 310)), Prompt, 36, Ink.WithAlpha(0.75f));
 
         var row = UiBuild.Node("Stars", card, new Vector2(750, 150), new Vector2(0, 180));
-        stars = new Image[5];
+        Stars = new Image[5];
         var starSprite = Sliced("Sprites/ui/star_full", 0);
-        for (var i = 0; i < stars.Length; i++)
+        for (var i = 0; i < Stars.Length; i++)
         {
             var n = i + 1;
             var node = UiBuild.Node("Star" + n, row, new Vector2(130, 130), new Vector2((i - 2) * 150, 0));
-            stars[i] = UiBuild.Image(node, starSprite, StarEmpty, catchesTouches: true);
-            var button = node.gameObject.AddComponent<Button>();
-            button.targetGraphic = stars[i];
-            button.onClick.AddListener(() => Rate(n));
+            Stars[i] = UiBuild.Image(node, starSprite, StarEmpty, catchesTouches: true);
+            var button = node.GameObject.AddComponent<Button>();
+            button.TargetGraphic = Stars[i];
+            button.OnClick.AddListener(() => Rate(n));
         }
 
         var box = UiBuild.Node("Comment", card, new Vector2(780, 250), new Vector2(0, -60));
         UiBuild.Image(box, Sliced("Sprites/ui/panel_light", 50), new Color(0.93f, 0.93f, 0.95f, 1f), Image.Type.Sliced, catchesTouches: true);
         var typed = UiBuild.Label(UiBuild.Node("Text", box, new Vector2(720, 210), Vector2.Zero), "", 36, Ink, TextAnchor.UpperLeft);
         var hint = UiBuild.Label(UiBuild.Node("Hint", box, new Vector2(720, 210), Vector2.Zero), CommentHint, 36, Ink.WithAlpha(0.45f), TextAnchor.UpperLeft);
-        comment = box.gameObject.AddComponent<InputField>();
-        comment.textComponent = typed;
-        comment.placeholder = hint;
-        comment.lineType = InputField.LineType.MultiLineNewline;
-        comment.characterLimit = MaxComment;
+        Comment = box.GameObject.AddComponent<InputField>();
+        Comment.TextComponent = typed;
+        Comment.Placeholder = hint;
+        Comment.lineType = InputField.LineType.MultiLineNewline;
+        Comment.CharacterLimit = MaxComment;
 
-        notNow = TextButton(card, "NotNow", "Not now", new Vector2(-200, -350), Color.white, StoreGreen);
-        notNow.onClick.AddListener(NotNow);
-        submit = TextButton(card, "Submit", "Submit", new Vector2(200, -350), StoreGreen, Color.white);
-        submit.onClick.AddListener(Submit);
-        submit.interactable = false;
+        NotNowButton = TextButton(card, "NotNow", "Not now", new Vector2(-200, -350), Color.White, StoreGreen);
+        NotNowButton.OnClick.AddListener(NotNow);
+        SubmitButton = TextButton(card, "Submit", "Submit", new Vector2(200, -350), StoreGreen, Color.White);
+        SubmitButton.OnClick.AddListener(Submit);
+        SubmitButton.Interactable = false;
     }
 
     private static Button TextButton(RectTransform card, string name, string caption, Vector2 at, Color face, Color text)
@@ -136,8 +136,8 @@ public sealed class ReviewDialog : MonoBehaviour
         var node = UiBuild.Node(name, card, new Vector2(340, 120), at);
         var image = UiBuild.Image(node, Sliced("Sprites/ui/panel_light", 50), face, Image.Type.Sliced, catchesTouches: true);
         UiBuild.Label(UiBuild.Node("Label", node, new Vector2(300, 100), Vector2.Zero), caption, 42, text, bold: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         return button;
     }
 

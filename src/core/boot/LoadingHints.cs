@@ -52,7 +52,7 @@ public sealed class LoadingHints : MonoBehaviour
                 }
                 if (Splash is not null && Splash.Problem.Length > 0) break;
                 yield return null;
-                shownFor += Time.deltaTime;
+                shownFor += Time.DeltaTime;
             }
         }
     }

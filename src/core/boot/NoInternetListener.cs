@@ -18,8 +18,8 @@ public sealed class NoInternetListener : MonoBehaviour
 
     protected override void Start()
     {
-        DontDestroyOnLoad(gameObject);
-        if (blockingPopupRef is not null) blockingPopupRef.gameObject.SetActiveFast(false);
+        DontDestroyOnLoad(GameObject);
+        if (blockingPopupRef is not null) blockingPopupRef.GameObject.SetActiveFast(false);
     }
 
     protected override void Update()
@@ -43,10 +43,10 @@ public sealed class NoInternetListener : MonoBehaviour
     {
         if (blockingPopupRef is not null)
         {
-            var cover = blockingPopupRef.gameObject;
+            var cover = blockingPopupRef.GameObject;
             cover.SetActiveFast(true);
-            var t = cover.transform;
-            if (t.parent is not null && t.GetSiblingIndex() != t.parent.childCount - 1) t.SetAsLastSibling();
+            var t = cover.Transform;
+            if (t.parent is not null && t.GetSiblingIndex() != t.parent.ChildCount - 1) t.SetAsLastSibling();
         }
         if (!hasInternet) return;
         hasInternet = false;
@@ -55,7 +55,7 @@ public sealed class NoInternetListener : MonoBehaviour
 
     private void GoOnline()
     {
-        blockingPopupRef?.gameObject.SetActiveFast(false);
+        blockingPopupRef?.GameObject.SetActiveFast(false);
         if (hasInternet) return;
         hasInternet = true;
         GlobalCallbacks.CoverScratchAreaDlg.NotifyAction(false);

@@ -20,8 +20,8 @@ public sealed class OfflineCover : MonoBehaviour
     protected override void Update()
     {
         if (Spinner is null) return;
-        var e = Spinner.localEulerAngles;
-        e.Z = (e.Z + SpinnerSpeed * Time.unscaledDeltaTime) % 360f;
-        Spinner.localEulerAngles = e;
+        var e = Spinner.LocalEulerAngles;
+        e.Z = (e.Z + SpinnerSpeed * Time.UnscaledDeltaTime) % 360f;
+        Spinner.LocalEulerAngles = e;
     }
 }

@@ -34,8 +34,8 @@ public sealed class SplashIntro : MonoBehaviour
             if (!s) continue;
             var wave = 0.5f + 0.5f * MathF.Sin(clock * TwinkleSpeed + i * 1.9f);
             var scale = 0.45f + 0.55f * wave;
-            s.localScale = new System.Numerics.Vector3(scale, scale, 1f);
-            s.localEulerAngles = new System.Numerics.Vector3(0f, 0f, clock * 25f + i * 40f);
+            s.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            s.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, clock * 25f + i * 40f);
         }
     }
 }

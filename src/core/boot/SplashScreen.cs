@@ -80,10 +80,10 @@ public sealed class SplashScreen : MonoBehaviour
         GameDebugConsole.instance?.WriteLine(" 9 ");
         yield return Advance();
 
-        StartCoroutine(CoroutineUtils.FadeAllChildren(gameObject, stepTime, 1f, 0f, false, 0f));
+        StartCoroutine(CoroutineUtils.FadeAllChildren(GameObject, stepTime, 1f, 0f, false, 0f));
         RuntimeSceneManager.instance?.Push(SceneIndex.MainMenu);
         yield return new WaitForSeconds(stepTime);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     /// <summary>Moves the bar one seventh on; the fill runs by itself and is over before the pause is.</summary>
@@ -101,13 +101,13 @@ public sealed class SplashScreen : MonoBehaviour
     private IEnumerator Fill(float targetProgress, float time)
     {
         if (fillProgress is null) yield break;
-        var initial = fillProgress.fillAmount;
+        var initial = fillProgress.FillAmount;
         var dt = 0f;
         while (dt < time)
         {
-            fillProgress.fillAmount = initial + dt * (targetProgress - initial) / time;
+            fillProgress.FillAmount = initial + dt * (targetProgress - initial) / time;
             yield return WaitForEndOfFrame.Instance;
-            dt += Time.deltaTime;
+            dt += Time.DeltaTime;
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class SplashScreen : MonoBehaviour
                 break;
             }
             yield return null;
-            waited += Time.unscaledDeltaTime;
+            waited += Time.UnscaledDeltaTime;
         }
         if (said) ShowProblem("");
     }
@@ -144,6 +144,6 @@ public sealed class SplashScreen : MonoBehaviour
         Problem = text;
         if (ProblemLabel is null) return;
         ProblemLabel.text = text;
-        ProblemLabel.gameObject.SetActive(text.Length > 0);
+        ProblemLabel.GameObject.SetActive(text.Length > 0);
     }
 }

@@ -34,7 +34,7 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
     /// <summary>The whole log, newest line first.</summary>
     public string text => log;
 
-    public bool IsPanelShown => Panel is not null && Panel.activeSelf;
+    public bool IsPanelShown => Panel is not null && Panel.ActiveSelf;
 
     /// <summary>Puts a line on top of the log; what goes beyond the limit falls off the old end.</summary>
     public void WriteLine(string text)
@@ -57,7 +57,7 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
         if (Panel is null) return;
         Panel.SetActiveFast(show);
         if (!show) return;
-        Panel.transform.SetAsLastSibling();
+        Panel.Transform.SetAsLastSibling();
         scroll = 0;
         viewDirty = true;
         RefreshView();
@@ -79,7 +79,7 @@ public sealed class GameDebugConsole : GlobalSingleton<GameDebugConsole>
         while (fromEngineLog.TryDequeue(out var line)) WriteLine(line);
         if (Input.GetKeyDown(KeyCode.F12)) TogglePanel();
         if (!IsPanelShown) return;
-        var wheel = Input.mouseScrollDelta;
+        var wheel = Input.MouseScrollDelta;
         if (wheel != 0f) ScrollBy(-(int)MathF.Round(wheel * LinesPerWheelStep));
         if (Input.GetKeyDown(KeyCode.Down)) ScrollBy(1);
         if (Input.GetKeyDown(KeyCode.Up)) ScrollBy(-1);

@@ -8,6 +8,6 @@ public sealed class VersionText : MonoBehaviour
     protected override void Start()
     {
         textRef ??= GetComponent<Text>();
-        if (textRef is not null) textRef.text = "Version\n" + Application.version;
+        if (textRef is not null) textRef.text = "Version\n" + Application.Version;
     }
 }

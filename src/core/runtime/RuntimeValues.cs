@@ -25,16 +25,16 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
 
     protected override void OnAwake()
     {
-        Application.targetFrameRate = TargetFrameRate;
+        Application.TargetFrameRate = TargetFrameRate;
         StartCoroutine(CountScreenTime());
-        SceneManager.activeSceneChanged += OnActiveSceneChanged;
+        SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
         GlobalCallbacks.CoverScratchAreaDlg.Register(OnAreaCovered);
         StartCoroutine(RegisterWithManagers());
     }
 
     protected override void OnDestroy()
     {
-        SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+        SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;
         GlobalCallbacks.CoverScratchAreaDlg.Unregister(OnAreaCovered);
         payoutSource?.OnAdjoePayoutClaimedDelegate.Unregister(OnAdjoePayout);
         reminderSource?.OnLocalNotificationsWillSchedule.Unregister(OnLocalNotificationsWillSchedule);

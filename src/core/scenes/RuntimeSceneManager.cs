@@ -11,8 +11,8 @@ public sealed class RuntimeSceneManager : GlobalSingleton<RuntimeSceneManager>
     protected override void OnAwake()
     {
         sceneStack = new Stack<SceneIndex>();
-        sceneStack.Push((SceneIndex)SceneManager.GetActiveScene().buildIndex);
-        SceneManager.sceneLoaded += OnSceneLoaded;
+        sceneStack.Push((SceneIndex)SceneManager.GetActiveScene().BuildIndex);
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>How many scenes are stacked; never 0 after a pop.</summary>
@@ -39,7 +39,7 @@ public sealed class RuntimeSceneManager : GlobalSingleton<RuntimeSceneManager>
 
     protected override void OnDestroy()
     {
-        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         base.OnDestroy();
     }
 }

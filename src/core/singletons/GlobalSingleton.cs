@@ -27,11 +27,11 @@ public abstract class GlobalSingleton<T> : MonoBehaviour where T : GlobalSinglet
     {
         if (instance is not null && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
         _instance = (T)this;
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
         OnAwake();
     }
 

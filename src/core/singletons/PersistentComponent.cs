@@ -7,7 +7,7 @@ public abstract class PersistentComponent : MonoBehaviour
 {
     protected sealed override void Awake()
     {
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
         OnAwake();
     }
 

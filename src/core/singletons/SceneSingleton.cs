@@ -14,7 +14,7 @@ public abstract class SceneSingleton<T> : MonoBehaviour where T : SceneSingleton
     protected sealed override void Awake()
     {
         var old = instance;
-        if (old is not null && old != this) Destroy(old.gameObject);
+        if (old is not null && old != this) Destroy(old.GameObject);
         _instance = (T)this;
         OnAwake();
     }

@@ -63,7 +63,7 @@ public sealed class RefreshTimer : MonoBehaviour
             if (label is not null)
             {
                 if (secondsLeft <= PulseFromSeconds)
-                    StartCoroutine(CoroutineUtils.ScaleTransform(label.rectTransform, pulse, PulseTime, 0f, 1f));
+                    StartCoroutine(CoroutineUtils.ScaleTransform(label.RectTransform, pulse, PulseTime, 0f, 1f));
                 label.text = format.Replace("{0}", TimerUtility.FormatSeconds(secondsLeft, false));
             }
             yield return OneSecond;

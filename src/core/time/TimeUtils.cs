@@ -8,7 +8,7 @@ public static class TimeUtils
 {
     private const float PausedBelow = 0.01f;
 
-    public static float UnscaledDeltaTime => Time.timeScale < PausedBelow ? 0f : Time.deltaTime / Time.timeScale;
+    public static float UnscaledDeltaTime => Time.TimeScale < PausedBelow ? 0f : Time.DeltaTime / Time.TimeScale;
 
-    public static float FixedUnscaledDeltaTime => Time.timeScale < PausedBelow ? 0f : Time.fixedDeltaTime / Time.timeScale;
+    public static float FixedUnscaledDeltaTime => Time.TimeScale < PausedBelow ? 0f : Time.FixedDeltaTime / Time.TimeScale;
 }

@@ -55,7 +55,7 @@ public static partial class CSVLoader
 
         // The engine loads synchronously; yield once so that a burst of sheets spreads as the
         // asynchronous loads of a device would, and callers never see their callback run inside the call.
-        var packed = Application.isPlaying ? Resources.Load<TextAsset>(i_path + BinarySuffix) : null;
+        var packed = Application.IsPlaying ? Resources.Load<TextAsset>(i_path + BinarySuffix) : null;
         yield return WaitForEndOfFrame.Instance;
         if (packed is not null)
         {
@@ -70,7 +70,7 @@ public static partial class CSVLoader
         {
             text = File.ReadAllText(i_path);
         }
-        else if (Application.isPlaying)
+        else if (Application.IsPlaying)
         {
             var asset = Resources.Load<TextAsset>(i_path);
             if (asset is null)

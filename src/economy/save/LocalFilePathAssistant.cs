@@ -33,8 +33,8 @@ public static class LocalFilePathAssistant
 
     public static string GetFilePath(FilePath filePath) => filePath switch
     {
-        FilePath.CacheFolder => Application.temporaryCachePath,
-        _ => Application.persistentDataPath,
+        FilePath.CacheFolder => Application.TemporaryCachePath,
+        _ => Application.PersistentDataPath,
     };
 
     public static string FullPath(string fileName, FilePath filePath) => GetFilePath(filePath) + "/" + fileName + Extension;

@@ -18,7 +18,7 @@ public sealed class EdgeShineScript : MonoBehaviour
     public const string ShinePowerProperty = "_ShinePower";
     public const string MaterialName = "UI/EdgeShine";
 
-    public Color shineColor = Color.white;
+    public Color shineColor = Color.White;
     public float ShinePower = 0.1f;
     public AnimationCurve shineCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float preShineDelay;
@@ -41,8 +41,8 @@ public sealed class EdgeShineScript : MonoBehaviour
         var graphic = GetComponent<Graphic>();
         if (Material is null)
         {
-            Material = new Material(graphic?.material ?? new Material(MaterialName));
-            if (graphic is not null) graphic.material = Material;
+            Material = new Material(graphic?.Material ?? new Material(MaterialName));
+            if (graphic is not null) graphic.Material = Material;
         }
         Material.SetColor(ShineColorProperty, shineColor);
         Material.SetFloat(ShinePowerProperty, ShinePower);
@@ -56,14 +56,14 @@ public sealed class EdgeShineScript : MonoBehaviour
         if (sweep is not null) StopCoroutine(sweep);
         sweep = null;
         Material?.SetFloat(ShineLocation, 0f);
-        if (band is not null) band.enabled = false;
+        if (band is not null) band.Enabled = false;
     }
 
     /// <summary>Starts the sweep again from the beginning (the delay given is not used: the pre-shine delay is).</summary>
     public void StartShine(float delay)
     {
         if (sweep is not null) StopCoroutine(sweep);
-        sweep = isActiveAndEnabled ? StartCoroutine(Sweep()) : null;
+        sweep = IsActiveAndEnabled ? StartCoroutine(Sweep()) : null;
     }
 
     private IEnumerator Sweep()
@@ -72,7 +72,7 @@ public sealed class EdgeShineScript : MonoBehaviour
         var p = 0f;
         while (true)
         {
-            if (Time.timeScale >= 0.01f) p += Time.deltaTime / MathF.Max(shineDuration, 0.0001f);
+            if (Time.TimeScale >= 0.01f) p += Time.DeltaTime / MathF.Max(shineDuration, 0.0001f);
             Material!.SetFloat(ShineLocation, Mathf.LerpUnclamped(-0.35f, 1.35f, shineCurve.Evaluate(MathF.Min(p, 1f))));
             if (p > 1f)
             {
@@ -93,35 +93,35 @@ public sealed class EdgeShineScript : MonoBehaviour
         if (Material is null || band is null || bandArea is null) return;
         var location = Material.GetFloat(ShineLocation);
         var visible = sweep is not null && location > 0f && location < 1f;
-        if (band.enabled != visible) band.enabled = visible;
+        if (band.Enabled != visible) band.Enabled = visible;
         if (!visible) return;
         // The clip stays off the element's rounded ends and soft edges, where a straight cut would show.
-        var element = transform.rect.size;
+        var element = Transform.Rect.Size;
         var inset = new Vector2(ClipInset.X * element.Y, ClipInset.Y * element.Y);
-        if (bandArea.offsetMin != inset)
+        if (bandArea.OffsetMin != inset)
         {
-            bandArea.offsetMin = inset;
-            bandArea.offsetMax = -inset;
+            bandArea.OffsetMin = inset;
+            bandArea.OffsetMax = -inset;
         }
-        var size = bandArea.rect.size;
-        var t = band.rectTransform;
+        var size = bandArea.Rect.Size;
+        var t = band.RectTransform;
         t.sizeDelta = new Vector2(MathF.Max(60f, size.X * 0.3f), size.Y * 1.8f);
-        t.anchoredPosition = new Vector2((location - 0.5f) * size.X, 0f);
+        t.AnchoredPosition = new Vector2((location - 0.5f) * size.X, 0f);
         // Brightest in the middle of its way, nothing at the edges: the light comes and goes rather than popping in.
         var envelope = MathF.Sin(MathF.PI * location);
-        band.color = Material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(Material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
+        band.Color = Material.GetColor(ShineColorProperty).WithAlpha(Math.Clamp(Material.GetFloat(ShinePowerProperty) * 4f * envelope, 0f, 1f));
     }
 
     /// <summary>The band of light, under a clip the size of the element, drawn after the element's other children.</summary>
     private void EnsureBand()
     {
         if (band is not null) return;
-        bandArea = UiBuild.Stretched("Shine", transform);
-        bandArea.gameObject.AddComponent<RectMask2D>();
-        band = UiBuild.Image(UiBuild.Node("Band", bandArea, new Vector2(100, 100), Vector2.Zero), UiArt.Get("fx/shine"), Color.white.WithAlpha(0f));
-        band.raycastTarget = false;
-        band.blendMode = BlendMode.Additive;
-        band.rectTransform.localEulerAngles = new Vector3(0f, 0f, -20f);
-        band.enabled = false;
+        bandArea = UiBuild.Stretched("Shine", Transform);
+        bandArea.GameObject.AddComponent<RectMask2D>();
+        band = UiBuild.Image(UiBuild.Node("Band", bandArea, new Vector2(100, 100), Vector2.Zero), UiArt.Get("fx/shine"), Color.White.WithAlpha(0f));
+        band.RaycastTarget = false;
+        band.BlendMode = BlendMode.Additive;
+        band.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        band.Enabled = false;
     }
 }

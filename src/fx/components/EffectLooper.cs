@@ -22,7 +22,7 @@ public sealed class EffectLooper : MonoBehaviour
 
     public void Play()
     {
-        if (loop is not null || !isActiveAndEnabled) return;
+        if (loop is not null || !IsActiveAndEnabled) return;
         loop = StartCoroutine(Loop());
     }
 
@@ -31,7 +31,7 @@ public sealed class EffectLooper : MonoBehaviour
         if (loop is not null) StopCoroutine(loop);
         loop = null;
         foreach (var effect in effects)
-            if (effect) effect.gameObject.SetActive(false);
+            if (effect) effect.GameObject.SetActive(false);
     }
 
     private IEnumerator Loop()
@@ -41,7 +41,7 @@ public sealed class EffectLooper : MonoBehaviour
             foreach (var effect in effects)
             {
                 if (!effect) continue;
-                effect.gameObject.SetActive(true);
+                effect.GameObject.SetActive(true);
                 effect.Play();
             }
             yield return Wait(playTime);
@@ -49,7 +49,7 @@ public sealed class EffectLooper : MonoBehaviour
                 if (effect) effect.Stop();
             yield return Wait(0.9f * pauseTime);
             foreach (var effect in effects)
-                if (effect) effect.gameObject.SetActive(false);
+                if (effect) effect.GameObject.SetActive(false);
             yield return Wait(0.1f * pauseTime);
         }
     }

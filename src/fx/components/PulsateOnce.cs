@@ -17,7 +17,7 @@ public sealed class PulsateOnce : MonoBehaviour
     public void Pulsate()
     {
         mainImage ??= GetComponent<Image>();
-        if (mainImage is null || !isActiveAndEnabled) return;
+        if (mainImage is null || !IsActiveAndEnabled) return;
         if (running is not null) StopCoroutine(running);
         running = StartCoroutine(Flash(mainImage));
     }

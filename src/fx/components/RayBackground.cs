@@ -14,6 +14,6 @@ public sealed class RayBackground : MonoBehaviour
         var groups = new[] { images0, images1, images2, images3 };
         for (var g = 0; g < groups.Length && g < sprites.Length; g++)
             foreach (var image in groups[g])
-                if (image is not null) image.sprite = sprites[g];
+                if (image is not null) image.Sprite = sprites[g];
     }
 }

@@ -28,21 +28,21 @@ public class RayBehaviour : MonoBehaviour
     {
         mainImage ??= GetComponent<Image>();
         if (mainImage is null) return;
-        remembered ??= mainImage.color;
+        remembered ??= mainImage.Color;
         mainImage.alpha = GameRandom.Range(minAlpha, maxAlpha);
-        if (sprites.Length > 0) mainImage.sprite = sprites[GameRandom.Range(0, sprites.Length)];
-        StartCoroutine(CoroutineUtils.FadeAllChildren(gameObject, 1f, 0f, 1f));
+        if (sprites.Length > 0) mainImage.Sprite = sprites[GameRandom.Range(0, sprites.Length)];
+        StartCoroutine(CoroutineUtils.FadeAllChildren(GameObject, 1f, 0f, 1f));
         StartCoroutine(ScaleInThenTurn(mainImage));
     }
 
     protected override void OnDisable()
     {
-        if (mainImage is not null && remembered is { } colour) mainImage.color = colour;
+        if (mainImage is not null && remembered is { } colour) mainImage.Color = colour;
     }
 
     protected IEnumerator ScaleInThenTurn(Image image)
     {
-        yield return CoroutineUtils.ScaleTransform(transform, AnimationCurveHolder.GetCurve(CurveTemplates.BasicConvex), 0.5f, 0f, 1f);
+        yield return CoroutineUtils.ScaleTransform(Transform, AnimationCurveHolder.GetCurve(CurveTemplates.BasicConvex), 0.5f, 0f, 1f);
         yield return TurnAndShimmer(image);
     }
 
@@ -53,10 +53,10 @@ public class RayBehaviour : MonoBehaviour
         var swing = new Swing(up: true);
         while (true)
         {
-            var dt = Time.deltaTime;
-            var e = transform.localEulerAngles;
+            var dt = Time.DeltaTime;
+            var e = Transform.LocalEulerAngles;
             var z = (e.Z - dt * rotatingSpeed) % 360f;
-            transform.localEulerAngles = new Vector3(e.X, e.Y, z < 0f ? z + 360f : z);
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y, z < 0f ? z + 360f : z);
             // With no deviation the light holds still rather than flickering around one value.
             if (deviation > 0f) image.alpha = swing.Step(image.alpha, dt * pulsatingSpeed, reference - deviation, reference + deviation, 0f, 1f);
             yield return null;

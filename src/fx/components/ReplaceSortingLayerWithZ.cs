@@ -18,10 +18,10 @@ public sealed class ReplaceSortingLayerWithZ : MonoBehaviour
         {
             changeZNow = false;
             // Deepest first, then each parent's children put in key order (stable for equal keys).
-            foreach (var parent in sorted.Select(s => s.transform.parent).Where(p => p is not null).Distinct().OrderByDescending(Depth))
+            foreach (var parent in sorted.Select(s => s.Transform.parent).Where(p => p is not null).Distinct().OrderByDescending(Depth))
             {
-                var children = Enumerable.Range(0, parent!.childCount).Select(parent.GetChild)
-                    .Select((child, i) => (child, i, key: child.gameObject.GetComponent<SortingOrder>()?.DepthKey ?? 0f))
+                var children = Enumerable.Range(0, parent!.ChildCount).Select(parent.GetChild)
+                    .Select((child, i) => (child, i, key: child.GameObject.GetComponent<SortingOrder>()?.DepthKey ?? 0f))
                     .OrderBy(c => c.key).ThenBy(c => c.i).ToList();
                 for (var i = 0; i < children.Count; i++) children[i].child.SetSiblingIndex(i);
             }
@@ -29,7 +29,7 @@ public sealed class ReplaceSortingLayerWithZ : MonoBehaviour
         if (removeSortingLayer)
         {
             removeSortingLayer = false;
-            foreach (var s in sorted) s.sortingOrder = 0;
+            foreach (var s in sorted) s.Order = 0;
         }
     }
 

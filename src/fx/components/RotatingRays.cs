@@ -15,9 +15,9 @@ public sealed class RotatingRays : MonoBehaviour
         var step = 360 / rays.Length;
         for (var i = 0; i < rays.Length; i++)
         {
-            var t = rays[i].transform;
-            var e = t.localEulerAngles;
-            t.localEulerAngles = new Vector3(e.X, e.Y, i * step + GameRandom.Range(-angleDeviation, angleDeviation) * step);
+            var t = rays[i].Transform;
+            var e = t.LocalEulerAngles;
+            t.LocalEulerAngles = new Vector3(e.X, e.Y, i * step + GameRandom.Range(-angleDeviation, angleDeviation) * step);
         }
     }
 }

@@ -7,7 +7,7 @@ public sealed class ScaleAndFadeImage : MonoBehaviour
 
     protected override void Start()
     {
-        if (GetComponent<Graphic>() is { } graphic) Tween.Color(graphic, graphic.color.WithAlpha(0f), 2f * _timeToScaleAndFade);
-        Tween.Scale(transform, 3f, _timeToScaleAndFade);
+        if (GetComponent<Graphic>() is { } graphic) Tween.Color(graphic, graphic.Color.WithAlpha(0f), 2f * _timeToScaleAndFade);
+        Tween.Scale(Transform, 3f, _timeToScaleAndFade);
     }
 }

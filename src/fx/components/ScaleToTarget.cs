@@ -14,7 +14,7 @@ public sealed class ScaleToTarget : MonoBehaviour
 
     protected override void Start()
     {
-        transform.localScale = Vector3.Zero;
+        Transform.LocalScale = Vector3.Zero;
         StartCoroutine(Pop());
     }
 
@@ -22,6 +22,6 @@ public sealed class ScaleToTarget : MonoBehaviour
     {
         if (_delayForScale > 0f) yield return new WaitForSeconds(_delayForScale);
         if (withSound != SoundType.Invalid) SoundManager.instance?.PlaySound(withSound, 1f + (_delayForScale - 0.5f), 1f);
-        yield return CoroutineUtils.ScaleTransform(transform, AnimationCurveHolder.GetCurve(CurveTemplates.SlightBounce), _durationForScale, 0f, _targetScale);
+        yield return CoroutineUtils.ScaleTransform(Transform, AnimationCurveHolder.GetCurve(CurveTemplates.SlightBounce), _durationForScale, 0f, _targetScale);
     }
 }

@@ -12,6 +12,6 @@ public sealed class SelfDisableAfterInterval : MonoBehaviour
     private IEnumerator Later()
     {
         yield return new WaitForSeconds(duration);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

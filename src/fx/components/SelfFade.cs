@@ -7,8 +7,8 @@ public sealed class SelfFade : MonoBehaviour
 {
     private readonly GameTimePause pause = new();
 
-    public Color color1 = Color.white;
-    public Color color2 = Color.white.WithAlpha(0.4f);
+    public Color color1 = Color.White;
+    public Color color2 = Color.White.WithAlpha(0.4f);
     public float duration = 1f;
     public bool fadeColour = true;
     public bool fadeAlpha = true;
@@ -34,15 +34,15 @@ public sealed class SelfFade : MonoBehaviour
         {
             var target = towardsSecond ? color2 : color1;
             var seconds = towardsSecond && flexible ? GameRandom.Range(0.3f * duration, 2f * duration) : duration;
-            var from = image.color;
+            var from = image.Color;
             var elapsed = 0f;
             // Even a fade of no length takes a frame, so the loop never spins in place.
             do
             {
                 yield return null;
-                elapsed += Time.deltaTime;
+                elapsed += Time.DeltaTime;
                 var c = Color.Lerp(from, target, seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f);
-                image.color = new Color(fadeColour ? c.r : from.r, fadeColour ? c.g : from.g, fadeColour ? c.b : from.b, fadeAlpha ? c.a : from.a);
+                image.Color = new Color(fadeColour ? c.R : from.R, fadeColour ? c.G : from.G, fadeColour ? c.B : from.B, fadeAlpha ? c.A : from.A);
             }
             while (elapsed < seconds);
             if (delayBetween > 0f) yield return pause.For(delayBetween);

@@ -13,6 +13,6 @@ public sealed class SelfFadeOnEntry : MonoBehaviour
     {
         if (shownOnce && !everyTime) return;
         shownOnce = true;
-        StartCoroutine(CoroutineUtils.FadeAllChildren(gameObject, duration, 0f, 1f, delay: delay));
+        StartCoroutine(CoroutineUtils.FadeAllChildren(GameObject, duration, 0f, 1f, delay: delay));
     }
 }

@@ -28,7 +28,7 @@ public sealed class SelfFading : MonoBehaviour
         var reference = target.alpha;
         while (true)
         {
-            target.alpha = swing.Step(target.alpha, Time.deltaTime * pulsatingSpeed, reference - refAlphaDeviation, reference + refAlphaDeviation, 0f, 1f);
+            target.alpha = swing.Step(target.alpha, Time.DeltaTime * pulsatingSpeed, reference - refAlphaDeviation, reference + refAlphaDeviation, 0f, 1f);
             yield return null;
         }
     }

@@ -28,7 +28,7 @@ public sealed class SelfFill : MonoBehaviour
             start = 1f;
             end = 0f;
         }
-        image.fillAmount = inverse ? end : start;
+        image.FillAmount = inverse ? end : start;
         loop = StartCoroutine(Loop(image));
     }
 
@@ -36,7 +36,7 @@ public sealed class SelfFill : MonoBehaviour
     {
         if (loop is not null) StopCoroutine(loop);
         loop = null;
-        if (image is not null) image.fillAmount = end;
+        if (image is not null) image.FillAmount = end;
     }
 
     private IEnumerator Loop(Image target)
@@ -47,12 +47,12 @@ public sealed class SelfFill : MonoBehaviour
             var elapsed = 0f;
             do
             {
-                target.fillAmount = Mathf.Lerp(start, end, duration > 0f ? elapsed / duration : 1f);
+                target.FillAmount = Mathf.Lerp(start, end, duration > 0f ? elapsed / duration : 1f);
                 yield return null;
-                elapsed += Time.deltaTime;
+                elapsed += Time.DeltaTime;
             }
             while (elapsed < duration);
-            target.fillAmount = end;
+            target.FillAmount = end;
             if (delayBetween <= 0f)
             {
                 // Without a pause the next fill starts over at once; it still waits the frame it ends on.
@@ -61,9 +61,9 @@ public sealed class SelfFill : MonoBehaviour
             }
             if (delayBetween > FadeBackSeconds) yield return pause.For(delayBetween - FadeBackSeconds);
             // Back to the start, fading in from clear to the strength it has.
-            target.fillAmount = start;
+            target.FillAmount = start;
             var strength = target.alpha;
-            for (var t = 0f; t < FadeBackSeconds; t += Time.deltaTime)
+            for (var t = 0f; t < FadeBackSeconds; t += Time.DeltaTime)
             {
                 target.alpha = strength * t / FadeBackSeconds;
                 yield return null;

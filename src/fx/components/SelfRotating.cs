@@ -52,7 +52,7 @@ public sealed class SelfRotating : MonoBehaviour
         while (true)
         {
             var before = Angle();
-            var angle = before + (up ? 1f : -1f) * Time.deltaTime * speed * speedModifier;
+            var angle = before + (up ? 1f : -1f) * Time.DeltaTime * speed * speedModifier;
             if (up && angle > deviation) up = false;
             else if (!up && angle < -deviation) up = true;
             SetAngle(angle);
@@ -62,7 +62,7 @@ public sealed class SelfRotating : MonoBehaviour
                 {
                     stopRequested = false;
                     SetAngle(0f);
-                    enabled = false;
+                    Enabled = false;
                     yield break;
                 }
                 if (waitBetweenCycles > 0f) yield return pause.For(waitBetweenCycles);
@@ -74,13 +74,13 @@ public sealed class SelfRotating : MonoBehaviour
 
     private float Angle()
     {
-        var z = transform.localEulerAngles.Z % 360f;
+        var z = Transform.LocalEulerAngles.Z % 360f;
         return z > 180f ? z - 360f : z < -180f ? z + 360f : z;
     }
 
     private void SetAngle(float z)
     {
-        var e = transform.localEulerAngles;
-        transform.localEulerAngles = new Vector3(e.X, e.Y, z);
+        var e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, z);
     }
 }

@@ -34,7 +34,7 @@ public sealed class SelfRotatingOneWay : MonoBehaviour
         {
             yield return UiNeedLogic.Wait(this);
             if (delay > 0f) yield return pause.For(delay);
-            if (seconds is { } s) yield return CoroutineUtils.RotateObjectWithAngle(transform, speed > 0f ? 360f : -360f, RotationAxis.Z, s, curve);
+            if (seconds is { } s) yield return CoroutineUtils.RotateObjectWithAngle(Transform, speed > 0f ? 360f : -360f, RotationAxis.Z, s, curve);
             // Without a turn or a pause, the loop still gives the frame back.
             if (wait > 0f) yield return pause.For(wait);
             else yield return null;

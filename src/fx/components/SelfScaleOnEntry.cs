@@ -20,7 +20,7 @@ public sealed class SelfScaleOnEntry : MonoBehaviour
 
     protected override void OnEnable()
     {
-        transform.localScale = Vector3.Zero;
+        Transform.LocalScale = Vector3.Zero;
         StartCoroutine(Grow());
     }
 
@@ -32,11 +32,11 @@ public sealed class SelfScaleOnEntry : MonoBehaviour
         if (withSound != SoundType.Invalid) SoundManager.instance?.PlaySound(withSound, 1f + (delay - 0.5f), 1f);
         yield return type switch
         {
-            AnimationType.LeftRight => CoroutineUtils.ScaleRectOnX(transform, curve, 0f, duration, 0f, 1f),
-            AnimationType.RightLeft => CoroutineUtils.ScaleRectOnX(transform, curve, 1f, duration, 0f, 1f),
-            AnimationType.BottomTop => CoroutineUtils.ScaleRectOnY(transform, curve, 0f, duration, 0f, 1f),
-            AnimationType.TopBottom => CoroutineUtils.ScaleRectOnY(transform, curve, 1f, duration, 0f, 1f),
-            _ => CoroutineUtils.ScaleTransform(transform, curve, duration, 0f, 1f),
+            AnimationType.LeftRight => CoroutineUtils.ScaleRectOnX(Transform, curve, 0f, duration, 0f, 1f),
+            AnimationType.RightLeft => CoroutineUtils.ScaleRectOnX(Transform, curve, 1f, duration, 0f, 1f),
+            AnimationType.BottomTop => CoroutineUtils.ScaleRectOnY(Transform, curve, 0f, duration, 0f, 1f),
+            AnimationType.TopBottom => CoroutineUtils.ScaleRectOnY(Transform, curve, 1f, duration, 0f, 1f),
+            _ => CoroutineUtils.ScaleTransform(Transform, curve, duration, 0f, 1f),
         };
     }
 }

@@ -21,7 +21,7 @@ public sealed class SelfScaling : MonoBehaviour
 
     private float reference = 1f;
 
-    protected override void Start() => reference = transform.localScale.X;
+    protected override void Start() => reference = Transform.LocalScale.X;
 
     protected override void OnEnable() => StartCoroutine(Breathe());
 
@@ -34,9 +34,9 @@ public sealed class SelfScaling : MonoBehaviour
         var swing = new Swing(up: true);
         while (true)
         {
-            var before = transform.localScale.X;
-            var s = swing.Step(before, Time.deltaTime * speed, reference - deviation / 2f, reference + deviation, 0f);
-            transform.localScale = new Vector3(s, s, 1f);
+            var before = Transform.LocalScale.X;
+            var s = swing.Step(before, Time.DeltaTime * speed, reference - deviation / 2f, reference + deviation, 0f);
+            Transform.LocalScale = new Vector3(s, s, 1f);
             if (before < 1f && s >= 1f)
             {
                 if (wait > 0f) yield return pause.For(wait);

@@ -31,7 +31,7 @@ public sealed class SelfScalingOnCurve : MonoBehaviour
         StartCoroutine(Beat());
     }
 
-    protected override void OnDisable() => transform.localScale = Vector3.One;
+    protected override void OnDisable() => Transform.LocalScale = Vector3.One;
 
     public void Pause(bool pause) => paused = pause;
 
@@ -57,5 +57,5 @@ public sealed class SelfScalingOnCurve : MonoBehaviour
         }
     }
 
-    private void Apply(float v) => transform.localScale = new Vector3(scaleOnX ? v : 1f, scaleOnY ? v : 1f, 0f);
+    private void Apply(float v) => Transform.LocalScale = new Vector3(scaleOnX ? v : 1f, scaleOnY ? v : 1f, 0f);
 }

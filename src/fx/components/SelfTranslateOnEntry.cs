@@ -14,23 +14,23 @@ public sealed class SelfTranslateOnEntry : MonoBehaviour
 
     protected override void OnEnable()
     {
-        destination ??= transform.anchoredPosition;
+        destination ??= Transform.AnchoredPosition;
         if (originRT is null) return;
-        StartCoroutine(Slide(originRT.anchoredPosition, destination.Value));
+        StartCoroutine(Slide(originRT.AnchoredPosition, destination.Value));
     }
 
     private IEnumerator Slide(Vector2 source, Vector2 target)
     {
-        transform.anchoredPosition = source;
+        Transform.AnchoredPosition = source;
         if (delay > 0f) yield return new WaitForSeconds(delay);
         var curve = AnimationCurveHolder.GetCurve(CurveTemplates.BasicJello);
         var elapsed = 0f;
         while (elapsed < duration)
         {
-            transform.anchoredPosition = source + (target - source) * curve.Evaluate(elapsed / duration);
+            Transform.AnchoredPosition = source + (target - source) * curve.Evaluate(elapsed / duration);
             yield return null;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
-        transform.anchoredPosition = target;
+        Transform.AnchoredPosition = target;
     }
 }

@@ -39,9 +39,9 @@ public sealed class SelfTranslateWithOriginalRT : MonoBehaviour
         var first = true;
         while (true)
         {
-            var from = originRT.anchoredPosition;
-            var to = destinationRT.anchoredPosition;
-            transform.anchoredPosition = from;
+            var from = originRT.AnchoredPosition;
+            var to = destinationRT.AnchoredPosition;
+            Transform.AnchoredPosition = from;
             var wait = first ? delay : delayBetween;
             first = false;
             if (wait > 0f) yield return pause.For(wait);
@@ -50,12 +50,12 @@ public sealed class SelfTranslateWithOriginalRT : MonoBehaviour
             {
                 var t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
                 if (graphic is not null) graphic.alpha = 1f - t;
-                transform.anchoredPosition = from + (to - from) * curve.Evaluate(t);
+                Transform.AnchoredPosition = from + (to - from) * curve.Evaluate(t);
                 yield return null;
                 elapsed += TimeUtils.UnscaledDeltaTime;
             }
             while (elapsed < duration);
-            transform.anchoredPosition = from;
+            Transform.AnchoredPosition = from;
         }
     }
 }

@@ -34,11 +34,11 @@ public sealed class WiggleBehaviour : MonoBehaviour
             for (var elapsed = 0f; elapsed < scaleDuration; elapsed += TimeUtils.UnscaledDeltaTime)
             {
                 var v = from + curve.Evaluate(elapsed / scaleDuration) * (to - from);
-                transform.localScale = new Vector3(v, v, 0f);
+                Transform.LocalScale = new Vector3(v, v, 0f);
                 yield return null;
             }
             var end = from + curve.Evaluate(1f) * (to - from);
-            transform.localScale = new Vector3(end, end, 0f);
+            Transform.LocalScale = new Vector3(end, end, 0f);
         }
     }
 
@@ -50,10 +50,10 @@ public sealed class WiggleBehaviour : MonoBehaviour
             var elapsed = 0f;
             do
             {
-                var e = transform.localEulerAngles;
-                transform.localEulerAngles = new Vector3(e.X, e.Y, Mathf.Lerp(from, to, rotateDuration > 0f ? elapsed / rotateDuration : 1f));
+                var e = Transform.LocalEulerAngles;
+                Transform.LocalEulerAngles = new Vector3(e.X, e.Y, Mathf.Lerp(from, to, rotateDuration > 0f ? elapsed / rotateDuration : 1f));
                 yield return null;
-                elapsed += Time.deltaTime;
+                elapsed += Time.DeltaTime;
             }
             while (elapsed < rotateDuration);
         }

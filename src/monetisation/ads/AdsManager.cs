@@ -60,7 +60,7 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
         Debug.Log("[Adverts] Ready");
     }
 
-    protected override void Update() => rewardedAd.CheckTimeout(Time.realtimeSinceStartup);
+    protected override void Update() => rewardedAd.CheckTimeout(Time.RealtimeSinceStartup);
 
     protected override void OnApplicationPause(bool pauseStatus) => sdk.OnApplicationPause(pauseStatus);
 

@@ -62,7 +62,7 @@ public sealed class RewardedAds : IAdImplementation
     {
         if (playState == newState) return;
         playState = newState;
-        stateSince = Time.realtimeSinceStartup;
+        stateSince = Time.RealtimeSinceStartup;
     }
 
     public void RewardedVideoAdOpenedEvent() => SetPlayState(PlayState.Playing);

@@ -78,7 +78,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     /// <summary>A partner task was just credited: ask for the total as soon as the offerwall is up, not at the next step of the schedule.</summary>
     private void OnRewardsChanged()
     {
-        if (this && isActiveAndEnabled) StartCoroutine(RefreshWhenReady());
+        if (this && IsActiveAndEnabled) StartCoroutine(RefreshWhenReady());
     }
 
     private IEnumerator RefreshWhenReady()

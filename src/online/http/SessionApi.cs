@@ -64,8 +64,8 @@ public sealed class SessionApi
         }
         // The player id is all the backend needs to act as this player, so the log shows only its start.
         Debug.Log("[Online] Player id: " + MaskedId(playerId));
-        Debug.Log("[Online] Setting app id: " + Application.identifier);
-        Debug.Log("[Online] App version: " + Application.version);
+        Debug.Log("[Online] Setting app id: " + Application.Identifier);
+        Debug.Log("[Online] App version: " + Application.Version);
 
         request.KeepsAnswerBody = true;
         foreach (var (name, value) in IdentityHeaders(playerId, advertisingId, prodKey, appToken)) request.SetRequestHeader(name, value);
@@ -80,8 +80,8 @@ public sealed class SessionApi
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, string>> IdentityHeaders(string playerId, string advertisingId, string apiKey, string appToken)
     {
-        var version = Application.version;
-        var identifier = Application.identifier;
+        var version = Application.Version;
+        var identifier = Application.Identifier;
         var dotless = version.Replace(".", "", StringComparison.Ordinal);
         return
         [

@@ -32,7 +32,7 @@ public sealed class SpriteDownloader : GlobalSingleton<SpriteDownloader>
     protected override void OnAwake() { }
 
     /// <summary>The file cache, in the game's data folder.</summary>
-    public static string LocalImagePath => Path.Combine(Application.persistentDataPath, CacheFolderName);
+    public static string LocalImagePath => Path.Combine(Application.PersistentDataPath, CacheFolderName);
 
     /// <summary>
     /// The cache name of an address: a hash of the address as given. Empty for anything but an absolute

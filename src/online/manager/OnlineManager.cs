@@ -54,7 +54,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
 
     protected override void OnAwake() => StartCoroutine(Initialize());
 
-    public bool HasInternet() => Application.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool HasInternet() => Application.InternetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public bool IsLoggedIn() => HasState(OnlineState.LoggedIn);
 
@@ -263,7 +263,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
             yield return new WaitForTaskCompletion(auth);
             if (!auth.IsCompletedSuccessfully || auth.Result is not { } started) yield break;
 
-            var login = gameObject.AddComponent<PaypalLoginBehavior>();
+            var login = GameObject.AddComponent<PaypalLoginBehavior>();
             login.ExpectedState = started.State;
             login.StartWebView(started.Address);
             yield return new WaitUntil(() => login.loginState is PaypalLoginBehavior.State.Completed_Success or PaypalLoginBehavior.State.Completed_Failed);

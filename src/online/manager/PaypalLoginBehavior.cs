@@ -49,12 +49,12 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
         host.View = webView;
         if (rectTransformRef is { } r)
         {
-            var area = r.rect;
-            webView.SetFrame((int)area.x, (int)area.y, (int)area.width, (int)area.height);
+            var area = r.Rect;
+            webView.SetFrame((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         }
         else
         {
-            webView.SetFrame(0, 0, Screen.width, Screen.height);
+            webView.SetFrame(0, 0, Screen.Width, Screen.Height);
         }
         webView.PageFinished += OnPageFinished;
         webView.ShouldClose = OnShouldClose;

@@ -21,6 +21,6 @@ public sealed class ChanceTableCell : MonoBehaviour
 
     public void MarkCurrent()
     {
-        if (Plate is not null) Plate.color = CurrentTint;
+        if (Plate is not null) Plate.Color = CurrentTint;
     }
 }

@@ -12,7 +12,7 @@ public sealed class ChanceTablePopup : BasePopup
 
     public void SetTableData(List<TierData> cardTiers)
     {
-        if (isActiveAndEnabled) StartCoroutine(Fill(cardTiers));
+        if (IsActiveAndEnabled) StartCoroutine(Fill(cardTiers));
     }
 
     private IEnumerator Fill(List<TierData> cardTiers)
@@ -23,7 +23,7 @@ public sealed class ChanceTablePopup : BasePopup
         for (var i = 0; i < cardTiers.Count; i++)
         {
             var cell = Instantiate(cellTemplate, cellParent);
-            cell.gameObject.SetActive(true);
+            cell.GameObject.SetActive(true);
             cell.Initialize(cardTiers[i]);
             // The player's own level stands out, so the list reads as "you are here".
             if (i == current) cell.MarkCurrent();

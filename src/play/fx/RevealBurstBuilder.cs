@@ -13,11 +13,11 @@ public static class RevealBurstBuilder
     {
         var root = new GameObject(nameof(RevealAnimationCamera));
         root.SetActive(false);
-        root.transform.SetParent(parent);
-        root.transform.StretchToParent();
+        root.Transform.SetParent(parent);
+        root.Transform.StretchToParent();
         var camera = root.AddComponent<RevealAnimationCamera>();
-        camera.regularBurst = Burst(root.transform, "Regular Burst", 700f, 28, Color.Hex("#FFF4C2"));
-        camera.bigBurst = Burst(root.transform, "Big Burst", 1100f, 56, Color.Hex("#FFD23F"));
+        camera.regularBurst = Burst(root.Transform, "Regular Burst", 700f, 28, Color.Hex("#FFF4C2"));
+        camera.bigBurst = Burst(root.Transform, "Big Burst", 1100f, 56, Color.Hex("#FFD23F"));
         root.SetActive(true);
         return camera;
     }
@@ -25,32 +25,32 @@ public static class RevealBurstBuilder
     private static GameObject Burst(RectTransform parent, string name, float size, int sparkles, Color tint)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent);
-        go.transform.anchorMin = go.transform.anchorMax = go.transform.pivot = new Vector2(0.5f, 0.5f);
-        go.transform.sizeDelta = new Vector2(size, size);
+        go.Transform.SetParent(parent);
+        go.Transform.AnchorMin = go.Transform.AnchorMax = go.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        go.Transform.sizeDelta = new Vector2(size, size);
 
         var rays = new GameObject("Rays");
-        rays.transform.SetParent(go.transform);
-        rays.transform.StretchToParent();
+        rays.Transform.SetParent(go.Transform);
+        rays.Transform.StretchToParent();
         var raysImage = rays.AddComponent<Image>();
-        raysImage.raycastTarget = false;
-        raysImage.color = tint.WithAlpha(0.75f);
+        raysImage.RaycastTarget = false;
+        raysImage.Color = tint.WithAlpha(0.75f);
         if (CardArt.Exists("fx/rays")) rays.AddComponent<LazyImage>().Picture = new LazySprite("fx/rays", () => GeneratedCardArt.Disc(true));
-        else raysImage.sprite = GeneratedCardArt.Disc(true);
+        else raysImage.Sprite = GeneratedCardArt.Disc(true);
         var turning = rays.AddComponent<Kelvane.Game.Fx.Components.RayBehaviour>();
         turning.rotatingSpeed = 30f;
         turning.minAlpha = turning.maxAlpha = 0.75f;
         turning.maxAlphaDeviation = 0.1f;
 
         var glow = new GameObject("Glow");
-        glow.transform.SetParent(go.transform);
-        glow.transform.anchorMin = glow.transform.anchorMax = new Vector2(0.5f, 0.5f);
-        glow.transform.sizeDelta = new Vector2(size * 0.6f, size * 0.6f);
+        glow.Transform.SetParent(go.Transform);
+        glow.Transform.AnchorMin = glow.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
+        glow.Transform.sizeDelta = new Vector2(size * 0.6f, size * 0.6f);
         var glowImage = glow.AddComponent<Image>();
-        glowImage.raycastTarget = false;
-        glowImage.color = Color.white.WithAlpha(0.8f);
-        glowImage.sprite = GeneratedCardArt.Disc(true);
-        if (CardArt.Exists("fx/glow")) { glowImage.sprite = null; glow.AddComponent<LazyImage>().Picture = new LazySprite("fx/glow", () => GeneratedCardArt.Disc(true)); }
+        glowImage.RaycastTarget = false;
+        glowImage.Color = Color.White.WithAlpha(0.8f);
+        glowImage.Sprite = GeneratedCardArt.Disc(true);
+        if (CardArt.Exists("fx/glow")) { glowImage.Sprite = null; glow.AddComponent<LazyImage>().Picture = new LazySprite("fx/glow", () => GeneratedCardArt.Disc(true)); }
 
         var burst = go.AddComponent<SparkleBurst>();
         burst.Count = sparkles;

@@ -14,7 +14,7 @@ public abstract class RevealFx : MonoBehaviour
     {
         if (Flash is not null)
         {
-            Flash.gameObject.SetActive(true);
+            Flash.GameObject.SetActive(true);
             Flash.Pulsate();
         }
         Burst?.Play();

@@ -21,24 +21,24 @@ public class ScratchHint : MonoBehaviour
     protected override void OnEnable()
     {
         _time = 0;
-        if (Hand is not null) _handHome = Hand.anchoredPosition;
+        if (Hand is not null) _handHome = Hand.AnchoredPosition;
     }
 
     protected override void OnDisable()
     {
-        if (Hand is not null) Hand.anchoredPosition = _handHome;
+        if (Hand is not null) Hand.AnchoredPosition = _handHome;
     }
 
     protected override void Update()
     {
         if (Card is not null && (Card.IsScratchedOpen || Card.LargestCoverProgress() > StartedProgress))
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        _time += Time.deltaTime;
+        _time += Time.DeltaTime;
         if (Hand is null) return;
         var phase = _time * 3.2f;
-        Hand.anchoredPosition = _handHome + new Vector2(MathF.Sin(phase) * Sweep, MathF.Sin(phase * 2f) * Sweep * 0.12f);
+        Hand.AnchoredPosition = _handHome + new Vector2(MathF.Sin(phase) * Sweep, MathF.Sin(phase * 2f) * Sweep * 0.12f);
     }
 }

@@ -25,7 +25,7 @@ public class SparkleBurst : MonoBehaviour
     public float Spread = 40f;
 
     public Color ColourA = Color.Hex("#FFE45C");
-    public Color ColourB = Color.white;
+    public Color ColourB = Color.White;
 
     /// <summary>Bursts whenever the object is switched on.</summary>
     public bool PlayOnEnable;
@@ -33,7 +33,7 @@ public class SparkleBurst : MonoBehaviour
     private ParticleSystem? _system;
 
     /// <summary>The sparkles still in flight.</summary>
-    public int LiveParticles => _system is null ? 0 : _system.particleCount;
+    public int LiveParticles => _system is null ? 0 : _system.ParticleCount;
 
     protected override void OnEnable()
     {
@@ -50,27 +50,27 @@ public class SparkleBurst : MonoBehaviour
     private ParticleSystem System()
     {
         if (_system is not null) return _system;
-        _system = GetComponent<ParticleSystem>() ?? gameObject.AddComponent<ParticleSystem>();
+        _system = GetComponent<ParticleSystem>() ?? GameObject.AddComponent<ParticleSystem>();
         _system.Stop(withChildren: false, clear: true);
-        _system.playOnAwake = false;
-        _system.loop = false;
-        _system.emissionRate = 0f;
-        _system.maxParticles = Math.Max(Count, 1);
-        _system.shape = ParticleSystem.Shape.Radial;
-        _system.radius = Spread;
-        _system.startSpeed = new Vector2(MinSpeed, MaxSpeed);
-        _system.startLifetime = new Vector2(Lifetime * 0.75f, Lifetime);
-        _system.startSize = new Vector2(minSize, maxSize);
-        _system.startRotation = new Vector2(0f, 360f);
-        _system.rotationSpeed = new Vector2(-300f, 300f);
-        _system.gravity = new Vector2(0f, Gravity);
-        _system.startColorMin = ColourA;
-        _system.startColorMax = ColourB;
-        _system.colorOverLifetime = true;
-        _system.colorOverLifetimeStart = Color.white;
-        _system.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
-        _system.sizeOverLifetime = GrowThenShrink;
-        _system.sprite = ParticleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
+        _system.PlayOnAwake = false;
+        _system.Loop = false;
+        _system.EmissionRate = 0f;
+        _system.MaxParticles = Math.Max(Count, 1);
+        _system.EmitterShape = ParticleSystem.Shape.Radial;
+        _system.Radius = Spread;
+        _system.StartSpeed = new Vector2(MinSpeed, MaxSpeed);
+        _system.StartLifetime = new Vector2(Lifetime * 0.75f, Lifetime);
+        _system.StartSize = new Vector2(minSize, maxSize);
+        _system.StartRotation = new Vector2(0f, 360f);
+        _system.RotationSpeed = new Vector2(-300f, 300f);
+        _system.Gravity = new Vector2(0f, Gravity);
+        _system.StartColorMin = ColourA;
+        _system.StartColorMax = ColourB;
+        _system.ColorOverLifetime = true;
+        _system.ColorOverLifetimeStart = Color.White;
+        _system.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+        _system.SizeOverLifetime = GrowThenShrink;
+        _system.Sprite = ParticleSprite ?? CardArt.Load("fx/sparkle") ?? GeneratedCardArt.Sparkle();
         return _system;
     }
 }

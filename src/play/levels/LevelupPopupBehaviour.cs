@@ -35,17 +35,17 @@ public class LevelupPopupBehaviour : BasePopup
         SetText(cardLevelNew, "You have reached\nCard Level " + (newLevel + 1).ToString(CultureInfo.InvariantCulture));
         initialCost = coinsNeeded;
         SetText(cost, CostText(coinsNeeded));
-        if (NewCardFace is not null && UiArt.CardFace(newLevel) is { } face) NewCardFace.sprite = face;
+        if (NewCardFace is not null && UiArt.CardFace(newLevel) is { } face) NewCardFace.Sprite = face;
     }
 
     public void DoAnimation()
     {
-        if (!isActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
         StartCoroutine(CountPrize());
         StartCoroutine(CountCost());
     }
 
-    public override void CleanUp() => okAction?.onClick.RemoveAllListeners();
+    public override void CleanUp() => okAction?.OnClick.RemoveAllListeners();
 
     private IEnumerator CountPrize()
     {
@@ -55,7 +55,7 @@ public class LevelupPopupBehaviour : BasePopup
         {
             SetText(topPrize, PrizeText(startPrize + (finPrize - startPrize) * t / CountTime));
             yield return WaitForEndOfFrame.Instance;
-            t += Time.deltaTime;
+            t += Time.DeltaTime;
         }
         SetText(topPrize, PrizeText(finPrize));
     }
@@ -68,9 +68,9 @@ public class LevelupPopupBehaviour : BasePopup
         {
             SetText(cost, CostText((int)(initialCost - t * initialCost / CountTime)));
             yield return WaitForEndOfFrame.Instance;
-            t += Time.deltaTime;
+            t += Time.DeltaTime;
         }
-        cost?.gameObject.SetActive(false);
+        cost?.GameObject.SetActive(false);
     }
 
     private static string PrizeText(double prize) => "Top Prize $" + prize.ToString("f2", CultureInfo.InvariantCulture);

@@ -76,8 +76,8 @@ public class CardContainer : GlobalSingleton<CardContainer>
         foreach (var card in cards)
         {
             if (card is null) continue;
-            card.gameObject.SetActive(false);
-            Destroy(card.gameObject);
+            card.GameObject.SetActive(false);
+            Destroy(card.GameObject);
         }
         cards.Clear();
         StartCoroutine(RebuildLater());
@@ -160,8 +160,8 @@ public class CardContainer : GlobalSingleton<CardContainer>
         cards.RemoveAt(0);
         for (var i = 0; i < cards.Count; i++) Place(cards[i], i);
         if (top is null) return;
-        top.gameObject.SetActive(false);
-        Destroy(top.gameObject);
+        top.GameObject.SetActive(false);
+        Destroy(top.GameObject);
     }
 
     public void PushCards(int nCards)
@@ -170,10 +170,10 @@ public class CardContainer : GlobalSingleton<CardContainer>
         if (template is null) return;
         while (cards.Count < nCards)
         {
-            var card = Instantiate(template, transform);
+            var card = Instantiate(template, Transform);
             Place(card, cards.Count);
             cards.Add(card);
-            card.transform.SetAsFirstSibling();
+            card.Transform.SetAsFirstSibling();
         }
     }
 
@@ -225,9 +225,9 @@ public class CardContainer : GlobalSingleton<CardContainer>
 
     private void Place(BasicScratchCard card, int index)
     {
-        var reference = refRT is not null ? refRT.localPosition : Vector2.Zero;
-        card.transform.localPosition = reference + new Vector2(CardOffset * index, CardOffset * index);
-        (card.GetComponent<PileCardView>() ?? card.gameObject.AddComponent<PileCardView>()).Show(whole: index == 0, CardOffset);
+        var reference = refRT is not null ? refRT.LocalPosition : Vector2.Zero;
+        card.Transform.LocalPosition = reference + new Vector2(CardOffset * index, CardOffset * index);
+        (card.GetComponent<PileCardView>() ?? card.GameObject.AddComponent<PileCardView>()).Show(whole: index == 0, CardOffset);
     }
 
     private IEnumerator StartUp()

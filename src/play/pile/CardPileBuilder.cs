@@ -23,16 +23,16 @@ public static class CardPileBuilder
 
         var pileObject = new GameObject("Card Pile");
         pileObject.SetActive(false);
-        var pileTransform = pileObject.transform;
+        var pileTransform = pileObject.Transform;
         pileTransform.SetParent(parent);
         Centre(pileTransform, cardSize, Vector2.Zero);
 
         var holder = new GameObject("Card Templates");
-        holder.transform.SetParent(pileTransform);
+        holder.Transform.SetParent(pileTransform);
         holder.SetActive(false);
-        var templates = CardTemplates.BuildAll(holder.transform, scale, layout);
+        var templates = CardTemplates.BuildAll(holder.Transform, scale, layout);
 
-        var topSpot = new GameObject("Top Card").transform;
+        var topSpot = new GameObject("Top Card").Transform;
         topSpot.SetParent(pileTransform);
         Centre(topSpot, Vector2.Zero, Vector2.Zero);
 
@@ -61,28 +61,28 @@ public static class CardPileBuilder
     private static void WhileYouWait(RectTransform visual, Vector2 cardSize, float scale)
     {
         var line = new GameObject("While You Wait");
-        line.transform.SetParent(visual);
-        Centre(line.transform, new Vector2(cardSize.X * 0.86f, 130 * scale), new Vector2(0, cardSize.Y * (0.5f - 985f / 1300f)));
+        line.Transform.SetParent(visual);
+        Centre(line.Transform, new Vector2(cardSize.X * 0.86f, 130 * scale), new Vector2(0, cardSize.Y * (0.5f - 985f / 1300f)));
         var text = line.AddComponent<Text>();
         text.text = WhileYouWaitText;
-        text.fontSize = 40 * scale / 0.87f;
-        text.color = Color.Hex("#FFF6DC");
-        text.raycastTarget = false;
+        text.FontSize = 40 * scale / 0.87f;
+        text.Color = Color.Hex("#FFF6DC");
+        text.RaycastTarget = false;
 
         var node = UiBuild.Node("Ways To Earn", visual, new Vector2(cardSize.X * 0.62f, 120 * scale), new Vector2(0, cardSize.Y * (0.5f - 1125f / 1300f)));
-        var face = UiBuild.Image(node, Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.ButtonGreen), Color.white,
+        var face = UiBuild.Image(node, Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.ButtonGreen), Color.White,
             Kelvane.Game.UI.Art.UiArt.IsSliced(Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.ButtonGreen)) ? Image.Type.Sliced : Image.Type.Simple, catchesTouches: true);
-        var caption = UiBuild.Label(UiBuild.Node("Label", node, new Vector2(cardSize.X * 0.55f, 90 * scale), new Vector2(0, 4)), WaysToEarnCaption, 48 * scale / 0.87f, Color.white, bold: true);
-        caption.outlineColor = Color.Hex("#1B0B3A");
-        caption.outlineWidth = 3;
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        var open = node.gameObject.AddComponent<WindowOpen>();
+        var caption = UiBuild.Label(UiBuild.Node("Label", node, new Vector2(cardSize.X * 0.55f, 90 * scale), new Vector2(0, 4)), WaysToEarnCaption, 48 * scale / 0.87f, Color.White, bold: true);
+        caption.OutlineColor = Color.Hex("#1B0B3A");
+        caption.OutlineWidth = 3;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var open = node.GameObject.AddComponent<WindowOpen>();
         open.screen = ScreenEnum.Featured;
-        button.onClick.AddListener(open.OpenScreen);
-        node.gameObject.AddComponent<Kelvane.Game.UI.Sound.ButtonSound>().soundType = Kelvane.Game.UI.Sound.SoundType.PositiveClick;
-        node.gameObject.AddComponent<Kelvane.Game.UI.Widgets.ButtonAnimation>();
-        var shine = node.gameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
+        button.OnClick.AddListener(open.OpenScreen);
+        node.GameObject.AddComponent<Kelvane.Game.UI.Sound.ButtonSound>().soundType = Kelvane.Game.UI.Sound.SoundType.PositiveClick;
+        node.GameObject.AddComponent<Kelvane.Game.UI.Widgets.ButtonAnimation>();
+        var shine = node.GameObject.AddComponent<Kelvane.Game.Fx.Components.EdgeShineScript>();
         shine.shineDuration = 1.6f;
         shine.RepeatDelay = 2.5f;
         shine.ShinePower = 0.15f;
@@ -92,35 +92,35 @@ public static class CardPileBuilder
     {
         var root = new GameObject("No Cards");
         root.SetActive(false);
-        root.transform.SetParent(parent);
-        Centre(root.transform, cardSize, Vector2.Zero);
+        root.Transform.SetParent(parent);
+        Centre(root.Transform, cardSize, Vector2.Zero);
 
         var visual = new GameObject("Empty Pack");
-        visual.transform.SetParent(root.transform);
-        visual.transform.StretchToParent();
+        visual.Transform.SetParent(root.Transform);
+        visual.Transform.StretchToParent();
         var plate = visual.AddComponent<Image>();
-        plate.raycastTarget = false;
+        plate.RaycastTarget = false;
         if (CardArt.Exists("cards/card_empty")) visual.AddComponent<LazyImage>().Picture = new LazySprite("cards/card_empty", () => GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A")));
         else
         {
-            plate.sprite = GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A"));
+            plate.Sprite = GeneratedCardArt.Panel(Color.Hex("#3A1C71"), Color.Hex("#1B0B3A"), Color.Hex("#FFD54A"));
             plate.type = Image.Type.Sliced;
         }
 
         var label = new GameObject("Countdown");
-        label.transform.SetParent(visual.transform);
+        label.Transform.SetParent(visual.Transform);
         // The art keeps the middle band of the empty card (y 640 to 900 of 1300) for the countdown.
-        Centre(label.transform, new Vector2(cardSize.X * 0.86f, 260 * scale), new Vector2(0, cardSize.Y * (0.5f - 770f / 1300f)));
+        Centre(label.Transform, new Vector2(cardSize.X * 0.86f, 260 * scale), new Vector2(0, cardSize.Y * (0.5f - 770f / 1300f)));
         var text = label.AddComponent<Text>();
         text.text = NoCardsPlaceholder.CountdownPrefix;
-        text.fontSize = 64 * scale / 0.87f;
-        text.bold = true;
-        text.color = Color.Hex("#FFEC8F");
-        text.outlineColor = Color.Hex("#1B0B3A");
-        text.outlineWidth = 3;
-        text.raycastTarget = false;
+        text.FontSize = 64 * scale / 0.87f;
+        text.Bold = true;
+        text.Color = Color.Hex("#FFEC8F");
+        text.OutlineColor = Color.Hex("#1B0B3A");
+        text.OutlineWidth = 3;
+        text.RaycastTarget = false;
 
-        WhileYouWait(visual.transform, cardSize, scale);
+        WhileYouWait(visual.Transform, cardSize, scale);
 
         var placeholder = root.AddComponent<NoCardsPlaceholder>();
         placeholder.visual = visual;
@@ -134,15 +134,15 @@ public static class CardPileBuilder
     {
         var go = new GameObject("Cards Left");
         go.SetActive(false);
-        go.transform.SetParent(parent);
-        Centre(go.transform, new Vector2(cardSize.X, 70), new Vector2(0, -cardSize.Y / 2 - 60));
+        go.Transform.SetParent(parent);
+        Centre(go.Transform, new Vector2(cardSize.X, 70), new Vector2(0, -cardSize.Y / 2 - 60));
         var text = go.AddComponent<Text>();
-        text.fontSize = 46;
-        text.bold = true;
-        text.color = Color.white;
-        text.outlineColor = Color.Hex("#1B0B3A");
-        text.outlineWidth = 3;
-        text.raycastTarget = false;
+        text.FontSize = 46;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.OutlineColor = Color.Hex("#1B0B3A");
+        text.OutlineWidth = 3;
+        text.RaycastTarget = false;
         var counter = go.AddComponent<CardsLeft>();
         counter.textComp = text;
         go.SetActive(true);
@@ -151,8 +151,8 @@ public static class CardPileBuilder
 
     private static void Centre(RectTransform t, Vector2 size, Vector2 position)
     {
-        t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
+        t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0.5f, 0.5f);
         t.sizeDelta = size;
-        t.anchoredPosition = position;
+        t.AnchoredPosition = position;
     }
 }

@@ -4,9 +4,9 @@ namespace Kelvane.Game.Play;
 public sealed record CardPileParts(CardContainer Pile, NoCardsPlaceholder Placeholder, CardsLeft Counter)
 {
     /// <summary>The object to place and size: the pile with the cards on it.</summary>
-    public RectTransform PileTransform => Pile.rectTransform;
+    public RectTransform PileTransform => Pile.RectTransform;
 
-    public RectTransform PlaceholderTransform => Placeholder.rectTransform;
+    public RectTransform PlaceholderTransform => Placeholder.RectTransform;
 
-    public RectTransform CounterTransform => Counter.rectTransform;
+    public RectTransform CounterTransform => Counter.RectTransform;
 }

@@ -31,7 +31,7 @@ public class PileCardView : MonoBehaviour
     public void Show(bool whole, float offsetInPile)
     {
         _whole = whole;
-        var scale = transform.localScale.X;
+        var scale = Transform.LocalScale.X;
         _band = (scale > 0 ? offsetInPile / scale : offsetInPile) + CornerReach;
         Apply();
     }
@@ -39,16 +39,16 @@ public class PileCardView : MonoBehaviour
     protected override void LateUpdate()
     {
         // The face picture arrives when the card is first shown and may change with its skin.
-        if (!_whole && _face is not null && _face.sprite != _cutFrom) Apply();
+        if (!_whole && _face is not null && _face.Sprite != _cutFrom) Apply();
     }
 
     private void Apply()
     {
-        _face ??= transform.Find(CardTemplateBuilder.FaceName)?.GetComponent<Image>();
-        var sprite = _face?.sprite;
+        _face ??= Transform.Find(CardTemplateBuilder.FaceName)?.GetComponent<Image>();
+        var sprite = _face?.Sprite;
         var edgesOnly = !_whole && sprite is not null && _face!.type == Image.Type.Simple;
         if (edgesOnly) CutPieces(sprite!);
-        if (_edges is not null) _edges.gameObject.SetActive(edgesOnly);
+        if (_edges is not null) _edges.GameObject.SetActive(edgesOnly);
         SetFaded(edgesOnly);
     }
 
@@ -56,18 +56,18 @@ public class PileCardView : MonoBehaviour
     {
         if (faded && _faded.Count == 0)
         {
-            for (var i = 0; i < transform.childCount; i++)
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
-                var child = transform.GetChild(i);
+                var child = Transform.GetChild(i);
                 if (child == _edges || child.name == CardTemplateBuilder.ShadowName) continue;
-                _faded.Add(child.GetComponent<CanvasGroup>() ?? child.gameObject.AddComponent<CanvasGroup>());
+                _faded.Add(child.GetComponent<CanvasGroup>() ?? child.GameObject.AddComponent<CanvasGroup>());
             }
         }
         foreach (var group in _faded)
             if (group) group.alpha = faded ? 0f : 1f;
         // The middle of a hidden card's shadow lies under the card above; drawn, it would cost a card's
         // worth of pixels for each card in the pile whenever that part of the screen is drawn again.
-        if (transform.Find(CardTemplateBuilder.ShadowName)?.GetComponent<Image>() is { } shadow) shadow.fillCenter = !faded;
+        if (Transform.Find(CardTemplateBuilder.ShadowName)?.GetComponent<Image>() is { } shadow) shadow.FillCenter = !faded;
     }
 
     private void CutPieces(Sprite face)
@@ -77,11 +77,11 @@ public class PileCardView : MonoBehaviour
         _cutBand = _band;
         if (_edges is null)
         {
-            _edges = UiBuild.Stretched("Edges", transform);
+            _edges = UiBuild.Stretched("Edges", Transform);
             // Just above the face, below everything else the card draws.
-            _edges.SetSiblingIndex(transform.Find(CardTemplateBuilder.FaceName)!.GetSiblingIndex() + 1);
+            _edges.SetSiblingIndex(Transform.Find(CardTemplateBuilder.FaceName)!.GetSiblingIndex() + 1);
         }
-        var size = transform.rect.size;
+        var size = Transform.Rect.Size;
         var u = size.X > 0 ? Math.Clamp(_band / size.X, 0f, 0.5f) : 0.5f;
         var v = size.Y > 0 ? Math.Clamp(_band / size.Y, 0f, 0.5f) : 0.5f;
         // Right band, top band (short of the right one, so no pixel is drawn twice), lower left corner.
@@ -97,19 +97,19 @@ public class PileCardView : MonoBehaviour
         if (image is null)
         {
             var node = UiBuild.Stretched($"Edge {index}", _edges!);
-            image = node.gameObject.AddComponent<Image>();
-            image.raycastTarget = false;
+            image = node.GameObject.AddComponent<Image>();
+            image.RaycastTarget = false;
             _pieces[index] = image;
         }
-        var t = image.rectTransform;
-        t.anchorMin = min;
-        t.anchorMax = max;
-        t.offsetMin = t.offsetMax = Vector2.Zero;
-        var r = face.rect;
-        image.sprite = new Sprite(face.texture,
-            new Rect(r.x + min.X * r.width, r.y + (1 - max.Y) * r.height, (max.X - min.X) * r.width, (max.Y - min.Y) * r.height),
+        var t = image.RectTransform;
+        t.AnchorMin = min;
+        t.AnchorMax = max;
+        t.OffsetMin = t.OffsetMax = Vector2.Zero;
+        var r = face.Rect;
+        image.Sprite = new Sprite(face.Texture,
+            new Rect(r.X + min.X * r.Width, r.Y + (1 - max.Y) * r.Height, (max.X - min.X) * r.Width, (max.Y - min.Y) * r.Height),
             name: face.name + " edge");
-        image.color = _face!.color;
-        image.blendMode = _face.blendMode;
+        image.Color = _face!.Color;
+        image.BlendMode = _face.BlendMode;
     }
 }

@@ -9,6 +9,6 @@ public class AlphaHit : MonoBehaviour
 
     protected override void Start()
     {
-        if (theButton is not null) theButton.alphaHitTestMinimumThreshold = Threshold;
+        if (theButton is not null) theButton.AlphaHitTestMinimumThreshold = Threshold;
     }
 }

@@ -100,7 +100,7 @@ public class BasicScratchCard : MonoBehaviour
     /// <summary>Finds the areas under the scratch container; the progress group reveals at half.</summary>
     public void InitAreas()
     {
-        var root = scratchContainer ?? gameObject;
+        var root = scratchContainer ?? GameObject;
         progressScratchAreas = root.GetComponentsInChildren<ScratchAreaProgress>(true);
         foreach (var a in progressScratchAreas) a.doneProgress = ProgressAreaDone;
         noProgressScratchAreas = root.GetComponentsInChildren<ScratchAreaNoProgress>(true);
@@ -113,8 +113,8 @@ public class BasicScratchCard : MonoBehaviour
         foreach (var a in AllAreas)
             if (a.surfaceImage is not null)
             {
-                a.surfaceImage.transform.SetParent(scratchContainer.transform);
-                a.surfaceImage.transform.SetAsLastSibling();
+                a.surfaceImage.Transform.SetParent(scratchContainer.Transform);
+                a.surfaceImage.Transform.SetAsLastSibling();
             }
     }
 

@@ -124,13 +124,13 @@ public class ScratchArea : MonoBehaviour
     private void SetSurfaceSprites()
     {
         if (manager is null || surfaceImage is null) return;
-        manager.scratchSurfaceSprite = surfaceImage.sprite;
-        manager.decorationSurfaceSprite = surfaceImage.sprite;
+        manager.scratchSurfaceSprite = surfaceImage.Sprite;
+        manager.decorationSurfaceSprite = surfaceImage.Sprite;
     }
 
     private static void SetManagerActive(ScratchArea area, bool active)
     {
-        if (area.manager is not null) area.manager.gameObject.SetActive(active);
+        if (area.manager is not null) area.manager.GameObject.SetActive(active);
     }
 
     protected override void OnCopied()

@@ -27,8 +27,8 @@ public class ScratchCardManager : MonoBehaviour
     /// <summary>The picture of the cover (the surface's sprite).</summary>
     public Sprite? scratchSurfaceSprite
     {
-        get => surface is not null ? surface.sprite : null;
-        set { if (surface is not null) surface.sprite = value; }
+        get => surface is not null ? surface.Sprite : null;
+        set { if (surface is not null) surface.Sprite = value; }
     }
 
     /// <summary>The picture of the decoration drawn with the cover; kept for the card's skin, drawn as the cover is.</summary>
@@ -46,14 +46,14 @@ public class ScratchCardManager : MonoBehaviour
     protected override void OnDisable()
     {
         _stroking = false;
-        if (_insideThisFrame) ScratchSound.CoverWentAway(Time.frameCount);
+        if (_insideThisFrame) ScratchSound.CoverWentAway(Time.FrameCount);
         _insideThisFrame = false;
     }
 
     protected override void Update()
     {
         _insideThisFrame = false;
-        if (surface is null || !surface.isActiveAndEnabled)
+        if (surface is null || !surface.IsActiveAndEnabled)
         {
             _stroking = false;
             return;
@@ -63,9 +63,9 @@ public class ScratchCardManager : MonoBehaviour
             _stroking = false;
             return;
         }
-        var canvasPoint = CanvasScaling.Current.ToCanvas(Input.mousePosition);
+        var canvasPoint = CanvasScaling.Current.ToCanvas(Input.MousePosition);
         if (float.IsNaN(canvasPoint.X)) return;
-        var local = surface.rectTransform.InverseTransformPoint(canvasPoint);
+        var local = surface.RectTransform.InverseTransformPoint(canvasPoint);
         if (!_stroking)
         {
             surface.ScratchAt(local);
@@ -79,23 +79,23 @@ public class ScratchCardManager : MonoBehaviour
         if (IsInsideRectangle(local))
         {
             _insideThisFrame = true;
-            ScratchSound.ReportInside(Time.frameCount);
+            ScratchSound.ReportInside(Time.FrameCount);
         }
     }
 
-    protected override void LateUpdate() => ScratchSound.EndOfUpdates(Time.frameCount);
+    protected override void LateUpdate() => ScratchSound.EndOfUpdates(Time.FrameCount);
 
     private bool PointerIsOverStrokeArea()
     {
         if (strokeArea is null) return true;
-        if (UISystem.Current?.Events.pointer.pointerCurrentRaycast is not { } hit) return false;
-        return hit.transform.IsChildOf(strokeArea);
+        if (UISystem.Current?.Events.Pointer.PointerCurrentRaycast is not { } hit) return false;
+        return hit.Transform.IsChildOf(strokeArea);
     }
 
     /// <summary>Within half the rectangle's width and half its height of its pivot, in local units.</summary>
     private bool IsInsideRectangle(Vector2 local)
     {
-        var r = surface!.rectTransform.rect;
-        return MathF.Abs(local.X) <= r.width * 0.5f && MathF.Abs(local.Y) <= r.height * 0.5f;
+        var r = surface!.RectTransform.Rect;
+        return MathF.Abs(local.X) <= r.Width * 0.5f && MathF.Abs(local.Y) <= r.Height * 0.5f;
     }
 }

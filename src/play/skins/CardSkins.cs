@@ -55,7 +55,7 @@ public static class CardSkins
         var body = theme.Colours.number;
         return new CardVisual
         {
-            background = new LazySprite(theme.Card, () => GeneratedCardArt.Panel(Color.Lerp(body, Color.white, 0.25f), body, Color.Hex("#F4F4F8"))),
+            background = new LazySprite(theme.Card, () => GeneratedCardArt.Panel(Color.Lerp(body, Color.White, 0.25f), body, Color.Hex("#F4F4F8"))),
             yourNumbersFront = new LazySprite($"cards/cover_{finish}", () => GeneratedCardArt.Foil(finish == "gold")),
             winningFront = new LazySprite($"cards/cover_{finish}_win", () => GeneratedCardArt.Foil(finish == "gold")),
             icons = new[]

@@ -36,7 +36,7 @@ public class CardVisualHandler : MonoBehaviour
     }
 
     private bool IsTopOfPile() =>
-        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].gameObject == gameObject;
+        CardContainer.instance is { cards.Count: > 0 } pile && pile.cards[0] != null && pile.cards[0].GameObject == GameObject;
 
     /// <summary>Sets the picture of every element under the card by its type; a failure stops the dressing quietly.</summary>
     public void Dress(CardVisual skin)
@@ -56,7 +56,7 @@ public class CardVisualHandler : MonoBehaviour
                     case VisualCardElementType.ScratchFront: Set(image, skin.yourNumbersFront); break;
                     case VisualCardElementType.ScratchBack: Set(image, skin.yourNumbersBack); break;
                     case VisualCardElementType.WinningIcon:
-                        if (skin.IsWinningIconLong()) image.color = Color.white.WithAlpha(0f);
+                        if (skin.IsWinningIconLong()) image.Color = Color.White.WithAlpha(0f);
                         else Set(image, Pick(skin.winningIcons));
                         break;
                     case VisualCardElementType.WinFront: Set(image, skin.winningFront); break;
@@ -64,7 +64,7 @@ public class CardVisualHandler : MonoBehaviour
                     case VisualCardElementType.LuckyIcon: break;
                     case VisualCardElementType.LongWinningIcon:
                         if (skin.IsWinningIconLong()) Set(image, Pick(skin.winningIcons));
-                        else image.color = Color.white.WithAlpha(0f);
+                        else image.Color = Color.White.WithAlpha(0f);
                         break;
                 }
             }
@@ -91,11 +91,11 @@ public class CardVisualHandler : MonoBehaviour
     /// <summary>A skin without a picture for an element leaves the template's picture there.</summary>
     private static void Set(Image image, LazySprite? picture)
     {
-        if (picture is not null) image.sprite = picture.Sprite;
+        if (picture is not null) image.Sprite = picture.Sprite;
     }
 
     private static void Set(Image image, Sprite? picture)
     {
-        if (picture is not null) image.sprite = picture;
+        if (picture is not null) image.Sprite = picture;
     }
 }

@@ -42,7 +42,7 @@ public static class GeneratedCardArt
                 var t = (x + y * 0.6f) / (w + h * 0.6f);
                 var sheen = 0.5f + 0.5f * MathF.Cos((t * 2.2f - 0.35f) * MathF.PI * 2f);
                 var c = Color.Lerp(dark, light, 0.35f + 0.65f * sheen);
-                if (y % 6 == 0) c = Color.Lerp(c, Color.white, 0.12f);
+                if (y % 6 == 0) c = Color.Lerp(c, Color.White, 0.12f);
                 var d = RoundedBoxDistance(x + 0.5f, y + 0.5f, w, h, 10);
                 Put(px, w, x, y, c, Math.Clamp(0.5f - d, 0f, 1f));
             }
@@ -60,7 +60,7 @@ public static class GeneratedCardArt
             {
                 var r = MathF.Sqrt(Sq(x + 0.5f - s / 2f) + Sq(y + 0.5f - s / 2f)) / (s / 2f);
                 var a = soft ? MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.6f) : Math.Clamp((1f - r) * s / 2f, 0f, 1f);
-                Put(px, s, x, y, Color.white, a);
+                Put(px, s, x, y, Color.White, a);
             }
             return new Sprite(new Texture2D(s, s, px, "disc"));
         });
@@ -78,7 +78,7 @@ public static class GeneratedCardArt
                 var dy = MathF.Abs(y + 0.5f - s / 2f) / (s / 2f);
                 var star = MathF.Max(Math.Clamp(1f - dx * 8f * (0.15f + dy), 0f, 1f) * (1f - dy), Math.Clamp(1f - dy * 8f * (0.15f + dx), 0f, 1f) * (1f - dx));
                 var core = MathF.Pow(Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy) * 2.2f, 0f, 1f), 2f);
-                Put(px, s, x, y, Color.white, Math.Clamp(MathF.Max(star, core), 0f, 1f));
+                Put(px, s, x, y, Color.White, Math.Clamp(MathF.Max(star, core), 0f, 1f));
             }
             return new Sprite(new Texture2D(s, s, px, "sparkle"));
         });
@@ -104,10 +104,10 @@ public static class GeneratedCardArt
     private static void Put(byte[] px, int w, int x, int y, Color c, float coverage)
     {
         var i = (y * w + x) * 4;
-        px[i] = (byte)(Math.Clamp(c.r, 0f, 1f) * 255);
-        px[i + 1] = (byte)(Math.Clamp(c.g, 0f, 1f) * 255);
-        px[i + 2] = (byte)(Math.Clamp(c.b, 0f, 1f) * 255);
-        px[i + 3] = (byte)(Math.Clamp(c.a * coverage, 0f, 1f) * 255);
+        px[i] = (byte)(Math.Clamp(c.R, 0f, 1f) * 255);
+        px[i + 1] = (byte)(Math.Clamp(c.G, 0f, 1f) * 255);
+        px[i + 2] = (byte)(Math.Clamp(c.B, 0f, 1f) * 255);
+        px[i + 3] = (byte)(Math.Clamp(c.A * coverage, 0f, 1f) * 255);
     }
 
     private static float Sq(float v) => v * v;

@@ -10,7 +10,7 @@ public class LazyImage : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (Picture is null || GetComponent<Image>() is not { } image || image.sprite is not null) return;
-        image.sprite = Picture.Sprite;
+        if (Picture is null || GetComponent<Image>() is not { } image || image.Sprite is not null) return;
+        image.Sprite = Picture.Sprite;
     }
 }

@@ -62,9 +62,9 @@ public sealed class CardLayout
     /// <summary>Places a child of the card (pivot in its middle) over a rectangle of the card picture.</summary>
     public void Place(RectTransform t, PixelRect r, float grow = 0)
     {
-        t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
+        t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0.5f, 0.5f);
         t.sizeDelta = new Vector2(r.W + grow * 2, r.H + grow * 2);
-        t.anchoredPosition = Centre(r);
+        t.AnchoredPosition = Centre(r);
     }
 
     /// <summary>The middle of a picture rectangle relative to the card's middle, y up.</summary>

@@ -50,26 +50,26 @@ public abstract class CardTemplateBuilder
     {
         var t = Theme;
         var root = new GameObject($"Card {TierIndex + 1:00} {t.name}");
-        var rt = root.transform;
+        var rt = root.Transform;
         rt.SetParent(parent);
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = Layout.size;
-        rt.localScale = new Vector3(scale, scale, 1f);
+        rt.LocalScale = new Vector3(scale, scale, 1f);
 
         BuildShadow(rt);
         var face = Picture(FaceName, rt, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), t.Card, () => GeneratedCardArt.Panel(Lighten(t.Colours.number, 0.25f), t.Colours.number, Color.Hex("#F4F4F8")));
-        face.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
+        face.GameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Background;
         // The face catches the pointer, so strokes reach the covers only where this card is the one on top.
-        face.raycastTarget = true;
+        face.RaycastTarget = true;
         if (!CardArt.Exists(t.Card)) BuildStandInPanels(rt);
         BuildEmblemIcons(rt);
 
         // The title's plate runs between the two round icons; the words keep a little air from them.
         var titleRect = new PixelRect(Layout.title.X + TitleClearance, Layout.title.Y, Layout.title.W - 2 * TitleClearance, Layout.title.H);
         var title = Label("Title", rt, titleRect, t.name, 78, t.Colours.title, bold: true);
-        title.outlineColor = t.Colours.TitleOutline;
-        title.outlineWidth = 4;
-        title.enableAutoSizing = true;
+        title.OutlineColor = t.Colours.TitleOutline;
+        title.OutlineWidth = 4;
+        title.EnableAutoSizing = true;
         var topPrize = Label("TopPrize", rt, Layout.topPrize, "", 50, t.Colours.topPrize, bold: true);
 
         var content = Stretched("Content", rt);
@@ -84,9 +84,9 @@ public abstract class CardTemplateBuilder
 
         var card = root.AddComponent<BasicScratchCard>();
         card.maxWinText = topPrize;
-        card.scratchContainer = scratch.gameObject;
+        card.scratchContainer = scratch.GameObject;
         var numbers = root.AddComponent<NumberContentCard>();
-        numbers.container = content.gameObject;
+        numbers.container = content.GameObject;
         numbers.numberMin = numberMin;
         numbers.numberMax = numberMax;
         card.contentCard = numbers;
@@ -143,30 +143,30 @@ public abstract class CardTemplateBuilder
     private void BuildArea(RectTransform cardRoot, RectTransform scratch, RectTransform fx, AreaPlan plan, CardTheme t)
     {
         var areaNode = Node($"{plan.name} Area", scratch, plan.Rect);
-        ScratchArea area = plan.ProgressGroup ? areaNode.gameObject.AddComponent<ScratchAreaProgress>() : areaNode.gameObject.AddComponent<ScratchAreaNoProgress>();
+        ScratchArea area = plan.ProgressGroup ? areaNode.GameObject.AddComponent<ScratchAreaProgress>() : areaNode.GameObject.AddComponent<ScratchAreaNoProgress>();
         if (!plan.ProgressGroup) area.doneProgress = NoProgressDone;
 
         var sheet = plan.winning ? Layout.WinningArea : Layout.OwnArea;
         var coverPath = plan.winning ? t.CoverWinning : t.CoverOwn;
         var coverNode = Node($"{plan.name} Cover", scratch, plan.Rect);
         // The image only holds the cover's picture (the skin dresses it); the scratch surface draws it.
-        var picture = coverNode.gameObject.AddComponent<Image>();
-        picture.enabled = false;
-        picture.raycastTarget = false;
-        if (CardArt.Exists(coverPath)) coverNode.gameObject.AddComponent<LazyImage>().Picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
-        else picture.sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
-        coverNode.gameObject.AddComponent<VisualCardElement>().type = plan.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
-        var cover = coverNode.gameObject.AddComponent<ScratchSurface>();
-        cover.brushRadius = BrushRadius;
-        cover.cellSize = MaskCell;
-        cover.coverCrop = CardLayout.Crop(sheet, plan.Rect);
+        var picture = coverNode.GameObject.AddComponent<Image>();
+        picture.Enabled = false;
+        picture.RaycastTarget = false;
+        if (CardArt.Exists(coverPath)) coverNode.GameObject.AddComponent<LazyImage>().Picture = new LazySprite(coverPath, () => GeneratedCardArt.Foil(false));
+        else picture.Sprite = GeneratedCardArt.Foil(coverPath.Contains("gold", StringComparison.Ordinal));
+        coverNode.GameObject.AddComponent<VisualCardElement>().type = plan.winning ? VisualCardElementType.WinFront : VisualCardElementType.ScratchFront;
+        var cover = coverNode.GameObject.AddComponent<ScratchSurface>();
+        cover.BrushRadius = BrushRadius;
+        cover.CellSize = MaskCell;
+        cover.CoverCrop = CardLayout.Crop(sheet, plan.Rect);
 
         var managerNode = Node("Manager", areaNode, plan.Rect);
-        managerNode.anchoredPosition = Vector2.Zero;
-        var manager = managerNode.gameObject.AddComponent<ScratchCardManager>();
+        managerNode.AnchoredPosition = Vector2.Zero;
+        var manager = managerNode.GameObject.AddComponent<ScratchCardManager>();
         manager.surface = cover;
         manager.strokeArea = cardRoot;
-        managerNode.gameObject.SetActive(false);
+        managerNode.GameObject.SetActive(false);
 
         area.surfaceImage = picture;
         area.manager = manager;
@@ -174,13 +174,13 @@ public abstract class CardTemplateBuilder
 
         var fxNode = Node($"{plan.name} Shine", fx, plan.Rect);
         var glow = Picture("Glow", fxNode, plan.Rect, "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 30);
-        glow.color = Color.Hex("#FFF6C8");
+        glow.Color = Color.Hex("#FFF6C8");
         var flash = Flash(glow, 0.85f, 0.5f);
-        var burst = fxNode.gameObject.AddComponent<SparkleBurst>();
+        var burst = fxNode.GameObject.AddComponent<SparkleBurst>();
         burst.Count = plan.ProgressGroup ? 10 : 18;
         burst.Spread = MathF.Min(plan.Rect.W, plan.Rect.H) * 0.4f;
         burst.MaxSpeed = plan.ProgressGroup ? 420f : 620f;
-        var reveal = fxNode.gameObject.AddComponent<AreaRevealFx>();
+        var reveal = fxNode.GameObject.AddComponent<AreaRevealFx>();
         reveal.Area = area;
         reveal.Flash = flash;
         reveal.Burst = burst;
@@ -191,7 +191,7 @@ public abstract class CardTemplateBuilder
         for (var i = 0; i < Layout.WinningCells.Length; i++)
         {
             var cell = Node($"Winning {i + 1}", content, Layout.WinningCells[i]);
-            var item = cell.gameObject.AddComponent<NumberWinningItem>();
+            var item = cell.GameObject.AddComponent<NumberWinningItem>();
             item.numberText = Label("Number", cell, Layout.WinningCells[i], "", 92, t.Colours.number, bold: true, stretch: true);
         }
     }
@@ -205,20 +205,20 @@ public abstract class CardTemplateBuilder
             var highlight = Picture("Highlight", cell, c.Cell, "cards/cell_highlight", () => GeneratedCardArt.Panel(Color.Hex("#FFF3B0"), Color.Hex("#FFC93C"), Color.Hex("#FF9F1C")), stretch: true, grow: Layout.HighlightMargin);
             highlight.type = Image.Type.Sliced;
             // The matching cell's glow breathes, so the winning numbers catch the eye once revealed.
-            var breathing = highlight.gameObject.AddComponent<SelfScaling>();
+            var breathing = highlight.GameObject.AddComponent<SelfScaling>();
             breathing.refScaleDeviation = 0.05f;
             breathing.pulsatingSpeed = 0.2f;
             breathing.delay = 0f;
-            var glowing = highlight.gameObject.AddComponent<SelfFading>();
+            var glowing = highlight.GameObject.AddComponent<SelfFading>();
             glowing.refAlphaDeviation = 0.12f;
             glowing.pulsatingSpeed = 0.6f;
             glowing.delay = 0f;
-            highlight.gameObject.SetActive(false);
-            var item = cell.gameObject.AddComponent<NumberOwnItem>();
-            item.highlight = highlight.gameObject;
+            highlight.GameObject.SetActive(false);
+            var item = cell.GameObject.AddComponent<NumberOwnItem>();
+            item.highlight = highlight.GameObject;
             item.numberText = Label("Number", cell, c.number, "", 78, t.Colours.number, bold: true, relativeTo: c.Cell);
             item.prizeText = Label("Prize", cell, c.prize, "", 42, t.Colours.prize, bold: true, relativeTo: c.Cell);
-            item.prizeText.enableAutoSizing = true;
+            item.prizeText.EnableAutoSizing = true;
         }
     }
 
@@ -227,8 +227,8 @@ public abstract class CardTemplateBuilder
         const float margin = 40f;
         var shadow = Picture(ShadowName, card, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), "cards/card_shadow", () => GeneratedCardArt.Disc(true), grow: margin);
         shadow.type = Image.Type.Sliced;
-        shadow.rectTransform.anchoredPosition = new Vector2(0, -14);
-        if (!CardArt.Exists("cards/card_shadow")) shadow.color = new Color(0, 0, 0, 0.35f);
+        shadow.RectTransform.AnchoredPosition = new Vector2(0, -14);
+        if (!CardArt.Exists("cards/card_shadow")) shadow.Color = new Color(0, 0, 0, 0.35f);
     }
 
     /// <summary>Light panels behind the numbers, drawn only while the card face art is missing.</summary>
@@ -245,8 +245,8 @@ public abstract class CardTemplateBuilder
         foreach (var x in new[] { 80f, Layout.size.X - 80f })
         {
             var icon = Picture("Emblem", card, new PixelRect(x - 36, 74, 72, 72), "icons/coin_big", () => GeneratedCardArt.Disc(false));
-            icon.gameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Icon;
-            if (!CardArt.Exists("icons/coin_big")) icon.color = Color.Hex("#FFD54A");
+            icon.GameObject.AddComponent<VisualCardElement>().type = VisualCardElementType.Icon;
+            if (!CardArt.Exists("icons/coin_big")) icon.Color = Color.Hex("#FFD54A");
         }
     }
 
@@ -257,20 +257,20 @@ public abstract class CardTemplateBuilder
         {
             var node = Node(name, card, own);
             var hand = Picture("Hand", node, new PixelRect(own.X + own.W / 2 - 90, own.Y + own.H / 2 - 60, 180, 220), "tutorial/hand", () => GeneratedCardArt.Disc(false), relativeTo: own);
-            hand.raycastTarget = false;
+            hand.RaycastTarget = false;
             if (text is not null)
             {
-                var label = Label("Text", node, new PixelRect(own.X + 30, own.Y + own.H - 180, own.W - 60, 150), text, 50, Color.white, bold: true, relativeTo: own);
-                label.outlineColor = Color.Hex("#1B1030");
-                label.outlineWidth = 4;
-                label.wordWrap = true;
-                label.enableAutoSizing = true;
-                label.fontSizeMin = 30;
+                var label = Label("Text", node, new PixelRect(own.X + 30, own.Y + own.H - 180, own.W - 60, 150), text, 50, Color.White, bold: true, relativeTo: own);
+                label.OutlineColor = Color.Hex("#1B1030");
+                label.OutlineWidth = 4;
+                label.WordWrap = true;
+                label.EnableAutoSizing = true;
+                label.FontSizeMin = 30;
             }
-            var hint = node.gameObject.AddComponent<ScratchHint>();
-            hint.Hand = hand.rectTransform;
-            node.gameObject.SetActive(false);
-            return node.gameObject;
+            var hint = node.GameObject.AddComponent<ScratchHint>();
+            hint.Hand = hand.RectTransform;
+            node.GameObject.SetActive(false);
+            return node.GameObject;
         }
         return (Hint("Hint", null), Hint("First Hint", "Rub the foil to scratch!\nMatch a winning number to win its prize."));
     }
@@ -278,8 +278,8 @@ public abstract class CardTemplateBuilder
     /// <summary>A glow that flashes up and fades out over a revealed area; off until its first flash.</summary>
     private static PulsateOnce Flash(Image glow, float peak, float seconds)
     {
-        glow.gameObject.SetActive(false);
-        var flash = glow.gameObject.AddComponent<PulsateOnce>();
+        glow.GameObject.SetActive(false);
+        var flash = glow.GameObject.AddComponent<PulsateOnce>();
         flash.mainImage = glow;
         flash.alpha = peak;
         flash.time1 = seconds * 0.15f;
@@ -292,9 +292,9 @@ public abstract class CardTemplateBuilder
     {
         var node = Node("Card Shine", fx, new PixelRect(0, 0, Layout.size.X, Layout.size.Y));
         var glow = Picture("Glow", node, new PixelRect(0, 0, Layout.size.X, Layout.size.Y), "fx/glow", () => GeneratedCardArt.Disc(true), stretch: true, grow: 80);
-        glow.color = Color.Hex("#FFF1B8");
+        glow.Color = Color.Hex("#FFF1B8");
         var flash = Flash(glow, 0.7f, 0.7f);
-        var burst = node.gameObject.AddComponent<SparkleBurst>();
+        var burst = node.GameObject.AddComponent<SparkleBurst>();
         burst.ParticleSprite = CardArt.Exists("fx/star") ? CardArt.Load("fx/star") : null;
         burst.Count = 48;
         burst.Spread = Layout.size.X * 0.3f;
@@ -303,7 +303,7 @@ public abstract class CardTemplateBuilder
         burst.Lifetime = 1.1f;
         burst.minSize = 36f;
         burst.maxSize = 96f;
-        var reveal = node.gameObject.AddComponent<CardRevealFx>();
+        var reveal = node.GameObject.AddComponent<CardRevealFx>();
         reveal.Card = card;
         reveal.Flash = flash;
         reveal.Burst = burst;
@@ -314,19 +314,19 @@ public abstract class CardTemplateBuilder
     private RectTransform Node(string name, RectTransform parent, PixelRect r, PixelRect? relativeTo = null)
     {
         var go = new GameObject(name);
-        var t = go.transform;
+        var t = go.Transform;
         t.SetParent(parent);
         Layout.Place(t, r);
-        if (relativeTo is { } outer) t.anchoredPosition -= Layout.Centre(outer);
+        if (relativeTo is { } outer) t.AnchoredPosition -= Layout.Centre(outer);
         return t;
     }
 
     private static RectTransform Stretched(string name, RectTransform parent)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent);
-        go.transform.StretchToParent();
-        return go.transform;
+        go.Transform.SetParent(parent);
+        go.Transform.StretchToParent();
+        return go.Transform;
     }
 
     /// <summary>An image showing the art at <paramref name="path"/> once dealt, or a stand-in drawn now when the file is missing.</summary>
@@ -336,14 +336,14 @@ public abstract class CardTemplateBuilder
         var node = stretch ? Stretched(name, parent) : Node(name, parent, r, relativeTo);
         if (stretch && grow != 0)
         {
-            node.offsetMin = new Vector2(-grow, -grow);
-            node.offsetMax = new Vector2(grow, grow);
+            node.OffsetMin = new Vector2(-grow, -grow);
+            node.OffsetMax = new Vector2(grow, grow);
         }
         else if (grow != 0) node.sizeDelta += new Vector2(grow * 2, grow * 2);
-        var image = node.gameObject.AddComponent<Image>();
-        image.raycastTarget = false;
-        if (path.Length > 0 && CardArt.Exists(path)) node.gameObject.AddComponent<LazyImage>().Picture = new LazySprite(path, standIn);
-        else image.sprite = standIn();
+        var image = node.GameObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        if (path.Length > 0 && CardArt.Exists(path)) node.GameObject.AddComponent<LazyImage>().Picture = new LazySprite(path, standIn);
+        else image.Sprite = standIn();
         return image;
     }
 
@@ -351,18 +351,18 @@ public abstract class CardTemplateBuilder
         bool stretch = false, PixelRect? relativeTo = null)
     {
         var node = stretch ? Stretched(name, parent) : Node(name, parent, r, relativeTo);
-        var label = node.gameObject.AddComponent<Text>();
+        var label = node.GameObject.AddComponent<Text>();
         label.text = text;
-        label.fontSize = size;
-        label.color = colour;
-        label.bold = bold;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        label.wordWrap = false;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Bold = bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.WordWrap = false;
         return label;
     }
 
-    private static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.white, amount);
+    private static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White, amount);
 }
 
 /// <summary>One scratch area of a template: its rectangle on the card, which cover it is cut from, and its group.</summary>

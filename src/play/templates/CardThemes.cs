@@ -5,7 +5,7 @@ public static class CardThemes
 {
     private static CardTheme Theme(int tier, string name, string cover, string outline, string number, string prize) =>
         new(tier, name, $"cards/card_level_{tier + 1:00}", $"cards/cover_{cover}", $"cards/cover_{cover}_win",
-            new CardTextColours(Color.white, Color.Hex(outline), Color.Hex("#FFEC8F"), Color.Hex(number), Color.Hex(prize)));
+            new CardTextColours(Color.White, Color.Hex(outline), Color.Hex("#FFEC8F"), Color.Hex(number), Color.Hex(prize)));
 
     public static readonly CardTheme LuckyClover = Theme(0, "Lucky Clover", "silver", "#042514", "#0B5E33", "#094F2B");
     public static readonly CardTheme OceanSplash = Theme(1, "Ocean Splash", "silver", "#06153C", "#113A9A", "#0E3182");

@@ -33,7 +33,7 @@ public sealed class SurpriseGift : MonoBehaviour
 
     protected override void Start()
     {
-        GiftButton?.onClick.AddListener(Open);
+        GiftButton?.OnClick.AddListener(Open);
         Reward?.SetActive(false);
         ShowState();
     }
@@ -41,8 +41,8 @@ public sealed class SurpriseGift : MonoBehaviour
     private void ShowState()
     {
         var closed = !OpenedAlreadyToday;
-        if (GiftButton is not null) GiftButton.interactable = closed;
-        if (GiftBox is not null && !closed) GiftBox.gameObject.SetActive(false);
+        if (GiftButton is not null) GiftButton.Interactable = closed;
+        if (GiftBox is not null && !closed) GiftBox.GameObject.SetActive(false);
         if (!closed && Reward is not null && !opening)
         {
             Reward.SetActive(true);
@@ -63,27 +63,27 @@ public sealed class SurpriseGift : MonoBehaviour
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.Coin, GiftCoins));
 
         SoundManager.instance?.PlaySound(SoundType.Purchase, 1f, 1f);
-        if (isActiveAndEnabled) StartCoroutine(PopTheBox());
+        if (IsActiveAndEnabled) StartCoroutine(PopTheBox());
     }
 
     private System.Collections.IEnumerator PopTheBox()
     {
         if (Burst is not null)
         {
-            Burst.gameObject.SetActive(true);
+            Burst.GameObject.SetActive(true);
             Burst.Play();
         }
         if (GiftBox is not null)
         {
             Tween.Scale(GiftBox, 1.35f, 0.18f).SetEase(Ease.OutBack);
             yield return new WaitForSeconds(0.18f);
-            GiftBox.gameObject.SetActive(false);
+            GiftBox.GameObject.SetActive(false);
         }
         if (Reward is not null)
         {
             Reward.SetActive(true);
-            Reward.transform.localScale = new Vector3(0.2f, 0.2f, 1f);
-            Tween.Scale(Reward.transform, 1f, 0.45f).SetEase(Ease.OutElastic);
+            Reward.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            Tween.Scale(Reward.Transform, 1f, 0.45f).SetEase(Ease.OutElastic);
         }
         if (rewardText is not null) rewardText.text = "+" + GiftCoins.ToString(CultureInfo.InvariantCulture) + " <sprite index=1>";
         if (message is not null) message.text = "A gift of coins for you!\nCome back tomorrow for more!";

@@ -48,13 +48,13 @@ public sealed class SurpriseGiftBadge : MonoBehaviour
         if (Label is not null && text != shown) Label.text = shown = text;
         if (Box is not null)
         {
-            Box.color = opened ? new Color(0.55f, 0.55f, 0.62f, 0.85f) : Color.white;
+            Box.Color = opened ? new Color(0.55f, 0.55f, 0.62f, 0.85f) : Color.White;
             // The rocking stops where it is; an opened gift stands upright.
-            if (opened) Box.rectTransform.localEulerAngles = System.Numerics.Vector3.Zero;
+            if (opened) Box.RectTransform.LocalEulerAngles = System.Numerics.Vector3.Zero;
         }
         foreach (var go in Attention)
-            if (go is not null && go.activeSelf == opened) go.SetActive(!opened);
+            if (go is not null && go.ActiveSelf == opened) go.SetActive(!opened);
         foreach (var component in AttentionComponents)
-            if (component is not null && component.enabled == opened) component.enabled = !opened;
+            if (component is not null && component.Enabled == opened) component.Enabled = !opened;
     }
 }

@@ -33,19 +33,19 @@ public class VictoryPopupBehaviour : BasePopup
         var lines = new StringBuilder();
         foreach (var reward in rewardStruct) lines.Append(reward.GetString()).Append('\n');
         rewardText.text = lines.ToString();
-        rewardText.gameObject.SetActive(true);
+        rewardText.GameObject.SetActive(true);
     }
 
     private void ShowPrizeIcon(List<CurrencyValue> rewardStruct)
     {
         if (PrizeIcon is null || rewardStruct.Count == 0) return;
         var icon = rewardStruct[0].currency == Currency.Dollar ? DollarIcon : CoinIcon;
-        if (icon is not null) PrizeIcon.sprite = icon;
+        if (icon is not null) PrizeIcon.Sprite = icon;
     }
 
     public override void CleanUp()
     {
-        okAction?.onClick.RemoveAllListeners();
+        okAction?.OnClick.RemoveAllListeners();
         continuation = null;
     }
 }

@@ -14,7 +14,7 @@ public static class CurrencyIcons
         for (var i = 0; i < Count; i++)
         {
             var sprite = Resources.Load<Sprite>($"Sprites/icons/currency_{i}");
-            sprites.Add(sprite ?? new Sprite(Texture2D.whiteTexture, name: $"missing currency icon {i}"));
+            sprites.Add(sprite ?? new Sprite(Texture2D.WhiteTexture, name: $"missing currency icon {i}"));
         }
         return new SpriteSheet(sprites);
     }

@@ -58,6 +58,6 @@ public static class GeneratedArt
             _ => throw new ArgumentException($"No generated picture named {name}", nameof(name)),
         };
         var texture = canvas.ToTexture(name);
-        return new Drawn(texture.width, texture.height, texture.Pixels!, border);
+        return new Drawn(texture.Width, texture.Height, texture.Pixels!, border);
     }
 }

@@ -18,11 +18,11 @@ internal static class Pictures
             var dy = (y - 0.3f * h) / w;
             col = Color.Lerp(col, Magenta, MathF.Exp(-(dx * dx + dy * dy) * 7f) * 0.33f);
             var band = 0.5f + 0.5f * MathF.Sin((x + y * 0.58f) * MathF.Tau / 46f);
-            col = Color.Lerp(col, Color.white, MathF.Pow(band, 10f) * 0.045f);
+            col = Color.Lerp(col, Color.White, MathF.Pow(band, 10f) * 0.045f);
             var vx = (x / w - 0.5f) * 2f;
             var vy = (y / h - 0.5f) * 2f;
             var vignette = Math.Clamp(vx * vx * 0.45f + vy * vy * 0.3f, 0f, 1f) * 0.4f;
-            return new Color(col.r * (1 - vignette), col.g * (1 - vignette), col.b * (1 - vignette));
+            return new Color(col.R * (1 - vignette), col.G * (1 - vignette), col.B * (1 - vignette));
         });
         for (var i = 0; i < 90; i++)
         {
@@ -30,7 +30,7 @@ internal static class Pictures
             var sy = Sdf.Hash(i, 2, 7) * h;
             var big = Sdf.Hash(i, 3, 7) > 0.8f;
             var r = big ? 5f + Sdf.Hash(i, 4, 7) * 7f : 0.8f + Sdf.Hash(i, 4, 7) * 1.6f;
-            var tint = Sdf.Hash(i, 5, 7) switch { < 0.6f => Color.white, < 0.85f => Gold, _ => Mint };
+            var tint = Sdf.Hash(i, 5, 7) switch { < 0.6f => Color.White, < 0.85f => Gold, _ => Mint };
             var alpha = 0.25f + Sdf.Hash(i, 6, 7) * 0.55f;
             var x0 = (int)(sx - r - 2); var y0 = (int)(sy - r - 2);
             var x1 = (int)(sx + r + 3); var y1 = (int)(sy + r + 3);
@@ -48,7 +48,7 @@ internal static class Pictures
         c.Paint((x, y) =>
         {
             var d = Vector2.Distance(new(x, y), new(half, half)) / half;
-            return Color.white.WithAlpha(MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 2.2f));
+            return Color.White.WithAlpha(MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 2.2f));
         });
         return c;
     }
@@ -58,7 +58,7 @@ internal static class Pictures
     {
         var c = new PixelCanvas(size, size);
         var half = size / 2f;
-        c.Shape((x, y) => Sdf.RoundedRect(x, y, half, half, half - 1f, half - 1f, radius), (_, _) => Color.white);
+        c.Shape((x, y) => Sdf.RoundedRect(x, y, half, half, half - 1f, half - 1f, radius), (_, _) => Color.White);
         return c;
     }
 
@@ -81,8 +81,8 @@ internal static class Pictures
         c.Shape((x, y) => Sdf.RoundedRect(x, y, w / 2f, h / 2f, w / 2f - 1f, h / 2f - 1f, r), (x, y) =>
         {
             var col = Color.Lerp(Gold, Orange, x / w);
-            if (y < h * 0.42f) col = Color.Lerp(col, Color.white, 0.4f * (1f - y / (h * 0.42f)));
-            if (MathF.Sin((x - y) * MathF.Tau / 30f) > 0.55f) col = Color.Lerp(col, Color.white, 0.12f);
+            if (y < h * 0.42f) col = Color.Lerp(col, Color.White, 0.4f * (1f - y / (h * 0.42f)));
+            if (MathF.Sin((x - y) * MathF.Tau / 30f) > 0.55f) col = Color.Lerp(col, Color.White, 0.12f);
             return col;
         });
         return c;
@@ -100,7 +100,7 @@ internal static class Pictures
         c.Shape(Body, (x, y) =>
         {
             var col = Color.Lerp(Gold, Orange, y / h);
-            return Color.Lerp(col, Color.white, (Sdf.Hash((int)x, (int)y, 3) - 0.5f) * 0.06f);
+            return Color.Lerp(col, Color.White, (Sdf.Hash((int)x, (int)y, 3) - 0.5f) * 0.06f);
         });
         float Inner(float x, float y) => Sdf.RoundedRect(x, y, cx, cy, cx - 24f, cy - 24f, 16f);
         c.Shape((x, y) => MathF.Abs(Inner(x, y)) - 2.5f, (_, _) => Cream.WithAlpha(0.9f));
@@ -131,8 +131,8 @@ internal static class Pictures
         {
             var col = Color.Lerp(Silver, SilverShade, (y - (cy - panelHalfH)) / (2f * panelHalfH));
             var sheen = MathF.Pow(0.5f + 0.5f * MathF.Sin((x + y) * MathF.Tau / 120f), 6f) * 0.25f;
-            col = Color.Lerp(col, Color.white, sheen);
-            return Color.Lerp(col, Color.black, (Sdf.Hash((int)x, (int)y, 11) - 0.5f) * 0.12f);
+            col = Color.Lerp(col, Color.White, sheen);
+            return Color.Lerp(col, Color.Black, (Sdf.Hash((int)x, (int)y, 11) - 0.5f) * 0.12f);
         });
         c.Shape((x, y) => MathF.Max(Panel(x, y), MathF.Abs(Scratched(x, y)) - 1.3f), (_, _) => SilverShade.WithAlpha(0.8f));
         for (var i = 0; i < 14; i++)
@@ -166,9 +166,9 @@ internal static class Pictures
         c.Paint((x, y) =>
         {
             var d = Vector2.Distance(new(x, y), new(half, half)) / half;
-            return Color.white.WithAlpha(MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 3f) * 0.5f);
+            return Color.White.WithAlpha(MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 3f) * 0.5f);
         });
-        c.Shape((x, y) => Sdf.Sparkle(x, y, half, half, half - 2f), (_, _) => Color.white);
+        c.Shape((x, y) => Sdf.Sparkle(x, y, half, half, half - 2f), (_, _) => Color.White);
         return c;
     }
 

@@ -40,7 +40,7 @@ internal sealed class PixelCanvas
                 var coverage = Math.Clamp(0.5f - distance(px, py), 0f, 1f);
                 if (coverage <= 0f) continue;
                 var c = fill(px, py);
-                Blend(x, y, c.WithAlpha(c.a * coverage));
+                Blend(x, y, c.WithAlpha(c.A * coverage));
             }
     }
 
@@ -57,11 +57,11 @@ internal sealed class PixelCanvas
 
     public void Blend(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.a <= 0f) return;
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0f) return;
         ref var d = ref pixels[y * Width + x];
-        var a = c.a + d.W * (1f - c.a);
+        var a = c.A + d.W * (1f - c.A);
         if (a <= 0f) { d = Vector4.Zero; return; }
-        var rgb = (new Vector3(c.r, c.g, c.b) * c.a + new Vector3(d.X, d.Y, d.Z) * d.W * (1f - c.a)) / a;
+        var rgb = (new Vector3(c.R, c.G, c.B) * c.A + new Vector3(d.X, d.Y, d.Z) * d.W * (1f - c.A)) / a;
         d = new Vector4(rgb, a);
     }
 

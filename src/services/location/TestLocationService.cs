@@ -20,7 +20,7 @@ public sealed class TestLocationService : MonoBehaviour
 
     private IEnumerator ReadOnce()
     {
-        if (DeviceLocation.Services is not { isEnabledByUser: true } services) yield break;
+        if (DeviceLocation.Services is not { IsEnabledByUser: true } services) yield break;
         services.Start();
         var waits = MaxWaits;
         while (services.status == LocationServiceStatus.Initializing && waits-- > 0) yield return OneSecond;
@@ -30,7 +30,7 @@ public sealed class TestLocationService : MonoBehaviour
             services.Stop();
             yield break;
         }
-        if (services.status == LocationServiceStatus.Failed || services.lastData is not { } fix)
+        if (services.status == LocationServiceStatus.Failed || services.LastData is not { } fix)
         {
             Debug.Log(Unavailable);
             services.Stop();

@@ -22,9 +22,9 @@ public sealed class RatePopup : BasePopup
     protected override void Awake()
     {
         // Each showing is a fresh copy of the template, and a copy's buttons start without listeners.
-        RateButton?.onClick.AddListener(OnRatePressed);
-        LaterButton?.onClick.AddListener(OnLaterPressed);
-        DontAskButton?.onClick.AddListener(OnDonAskPressed);
+        RateButton?.OnClick.AddListener(OnRatePressed);
+        LaterButton?.OnClick.AddListener(OnLaterPressed);
+        DontAskButton?.OnClick.AddListener(OnDonAskPressed);
     }
 
     protected override void Start() => RateUIStars.OnGlobalRatingSet.Register(OnRatingSet);

@@ -22,23 +22,23 @@ internal static class RatePopupLayout
 
         var row = Node("Stars", panel, new Vector2(780, 170), new Vector2(0, 40));
         // A clear backing catches the finger across the whole row, gaps between the stars included.
-        Image(row, null, Color.white.WithAlpha(0f), catchesTouches: true);
+        Image(row, null, Color.White.WithAlpha(0f), catchesTouches: true);
         var fills = new Image[5];
         for (var i = 0; i < fills.Length; i++)
         {
             var star = Node("Star" + (i + 1), row, new Vector2(140, 140), new Vector2((i - 2) * 155, 0));
-            Image(star, UiArt.Get("ui/star_empty"), Color.white);
+            Image(star, UiArt.Get("ui/star_empty"), Color.White);
             // The stars pop in one after another, each a little higher in pitch.
-            var entry = star.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfScaleOnEntry>();
+            var entry = star.GameObject.AddComponent<Kelvane.Game.Fx.Components.SelfScaleOnEntry>();
             entry.delay = 0.25f + 0.09f * i;
             entry.duration = 0.35f;
             entry.withSound = SoundType.SpecialPop1;
             var fill = Image(Node("Fill", star, new Vector2(140, 140), Vector2.Zero), UiArt.Get("ui/star_full"), Palette.Gold, Engine.Image.Type.Filled);
             fill.fillMethod = Engine.Image.FillMethod.Horizontal;
-            fill.fillAmount = 0f;
+            fill.FillAmount = 0f;
             fills[i] = fill;
         }
-        row.gameObject.AddComponent<RateUIStars>().fillImages = fills;
+        row.GameObject.AddComponent<RateUIStars>().fillImages = fills;
 
         popup.RateButton = Button(panel, "RateButton", "Rate", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -170));
         popup.LaterButton = Button(panel, "LaterButton", "Later", UiArt.ButtonGrey, new Vector2(320, 120), new Vector2(-190, -340), SoundType.NeutralClick, 48);

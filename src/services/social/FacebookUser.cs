@@ -73,7 +73,7 @@ public sealed class FacebookUser
                 PictureFailed = true;
                 return;
             }
-            userImage = new Sprite(texture, name: "avatar_" + facebookId) { pivot = System.Numerics.Vector2.Zero };
+            userImage = new Sprite(texture, name: "avatar_" + facebookId) { Pivot = System.Numerics.Vector2.Zero };
         });
     }
 

@@ -60,7 +60,7 @@ public static class UiArt
     }
 
     /// <summary>Whether a picture is drawn sliced (it has borders).</summary>
-    public static bool IsSliced(Sprite? sprite) => sprite is not null && sprite.border != Vector4.Zero;
+    public static bool IsSliced(Sprite? sprite) => sprite is not null && sprite.Border != Vector4.Zero;
 
     public static Sprite? CardFace(int level) => Get("cards/card_level_" + Math.Clamp(level + 1, 1, 10).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
 
@@ -91,7 +91,7 @@ public static class UiArt
         {
             if (Resources.Load<TextAsset>(ListPath) is { } list)
             {
-                using var doc = JsonDocument.Parse(list.bytes);
+                using var doc = JsonDocument.Parse(list.Bytes);
                 foreach (var s in doc.RootElement.GetProperty("sprites").EnumerateArray())
                 {
                     if (s.GetProperty("border") is not { ValueKind: JsonValueKind.Array } b || b.GetArrayLength() != 4) continue;

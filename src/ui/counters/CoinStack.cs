@@ -28,7 +28,7 @@ public sealed class CoinStack : MonoBehaviour
     /// <summary>The share of the pile shown, 0 to 1.</summary>
     public float currentPercent;
 
-    public Color emptyColor = Color.white.WithAlpha(0f);
+    public Color emptyColor = Color.White.WithAlpha(0f);
 
     private Coroutine? _fill;
 
@@ -41,18 +41,18 @@ public sealed class CoinStack : MonoBehaviour
         yield return new WaitForSeconds(0.2f);
         if (coinImage is null) yield break;
 
-        var y = startTr is null ? 0f : startTr.anchoredPosition.Y;
-        coinImage.transform.SetAsLastSibling();
-        var parent = coinImage.transform.parent;
+        var y = startTr is null ? 0f : startTr.AnchoredPosition.Y;
+        coinImage.Transform.SetAsLastSibling();
+        var parent = coinImage.Transform.parent;
         for (var i = 0; i < nCoins; i++)
         {
             var coin = Instantiate(coinImage, parent);
-            coin.gameObject.SetActive(true);
+            coin.GameObject.SetActive(true);
             y += CoinStep;
-            var t = coin.rectTransform;
-            t.anchoredPosition = new Vector2(GameRandom.Range(-4.5f, 4.5f), y);
-            t.localEulerAngles = new Vector3(0f, 0f, GameRandom.Range(-5.1f, 5.1f));
-            coin.color = emptyColor;
+            var t = coin.RectTransform;
+            t.AnchoredPosition = new Vector2(GameRandom.Range(-4.5f, 4.5f), y);
+            t.LocalEulerAngles = new Vector3(0f, 0f, GameRandom.Range(-5.1f, 5.1f));
+            coin.Color = emptyColor;
             coins.Add(coin);
         }
         isLoaded = true;
@@ -75,13 +75,13 @@ public sealed class CoinStack : MonoBehaviour
         while (!isLoaded) yield return null;
         nInit = Math.Min(nInit, coins.Count);
         nFinal = Math.Min(nFinal, coins.Count);
-        for (var i = 0; i < coins.Count; i++) coins[i].color = i < nInit ? Color.white : emptyColor;
+        for (var i = 0; i < coins.Count; i++) coins[i].Color = i < nInit ? Color.White : emptyColor;
         var step = Math.Max(1, speed);
         if (nInit < nFinal)
         {
             for (var i = nInit; i < nFinal; i++)
             {
-                coins[i].color = Color.white;
+                coins[i].Color = Color.White;
                 if (i % step == 0) yield return WaitForEndOfFrame.Instance;
             }
         }
@@ -89,7 +89,7 @@ public sealed class CoinStack : MonoBehaviour
         {
             for (var i = nInit - 1; i >= nFinal; i--)
             {
-                coins[i].color = emptyColor;
+                coins[i].Color = emptyColor;
                 if (i % step == 0) yield return WaitForEndOfFrame.Instance;
             }
         }

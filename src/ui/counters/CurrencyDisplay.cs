@@ -38,7 +38,7 @@ public sealed class CurrencyDisplay : MonoBehaviour
 
     private IEnumerator StartUp()
     {
-        if (currencyText is not null) size = currencyText.fontSize;
+        if (currencyText is not null) size = currencyText.FontSize;
         while (InventoryManager.instance is not { isLoaded: true }) yield return null;
         oldValue = newValue = InventoryManager.instance.GetAmount(myCurrency);
         SetText(newValue, enlargeTokenIcon: true);
@@ -60,11 +60,11 @@ public sealed class CurrencyDisplay : MonoBehaviour
         {
             SetText(from + (to - from) * elapsed / CountDuration, enlargeTokenIcon: false);
             yield return WaitForEndOfFrame.Instance;
-            elapsed += Time.deltaTime;
+            elapsed += Time.DeltaTime;
             if (elapsed > CountDuration) break;
         }
         SetText(to, enlargeTokenIcon: false);
-        if (BounceOnArrival) CounterBounce.Play(transform);
+        if (BounceOnArrival) CounterBounce.Play(Transform);
     }
 
     private void SetText(double amount, bool enlargeTokenIcon)

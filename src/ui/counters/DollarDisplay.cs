@@ -30,7 +30,7 @@ public sealed class DollarDisplay : MonoBehaviour
         if (BounceOnChange) Bounce();
     }
 
-    public void Bounce() => CounterBounce.Play(transform);
+    public void Bounce() => CounterBounce.Play(Transform);
 
     private void Show()
     {

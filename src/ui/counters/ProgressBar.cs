@@ -36,11 +36,11 @@ public sealed class ProgressBar : MonoBehaviour
 
     public bool IsAnimRunning => TransitionBar is not null;
 
-    public float FillAmount => Background?.fillAmount ?? 0f;
+    public float FillAmount => Background?.FillAmount ?? 0f;
 
     protected override void Awake()
     {
-        if (Background is not null) Background.fillAmount = 0f;
+        if (Background is not null) Background.FillAmount = 0f;
         UpdateVisual(false);
     }
 
@@ -76,7 +76,7 @@ public sealed class ProgressBar : MonoBehaviour
         }
         if (emptyRange) return;
         var target = GetPercentage();
-        if (isActiveAndEnabled && withAnim) TransitionBar = StartCoroutine(Animate(target));
+        if (IsActiveAndEnabled && withAnim) TransitionBar = StartCoroutine(Animate(target));
         else
         {
             SetFill(target);
@@ -95,7 +95,7 @@ public sealed class ProgressBar : MonoBehaviour
             SetFill(v);
             ShowText(v);
             yield return WaitForEndOfFrame.Instance;
-            t += Time.deltaTime;
+            t += Time.DeltaTime;
         }
         SetFill(target);
         ShowText(target);
@@ -104,14 +104,14 @@ public sealed class ProgressBar : MonoBehaviour
 
     private void SetFill(float fraction)
     {
-        if (Background is not null) Background.fillAmount = fraction;
+        if (Background is not null) Background.FillAmount = fraction;
     }
 
     private void ShowText(float fraction)
     {
         if (progressText is null) return;
         var shows = textDisplayOptions != TextDisplayOptions.NoText;
-        if (progressText.gameObject.activeSelf != shows) progressText.gameObject.SetActive(shows);
+        if (progressText.GameObject.ActiveSelf != shows) progressText.GameObject.SetActive(shows);
         progressText.text = textDisplayOptions switch
         {
             TextDisplayOptions.Percentage => MathF.Min(fraction * 100f, 100f).ToString("F0", CultureInfo.InvariantCulture) + " %",

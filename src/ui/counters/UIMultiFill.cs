@@ -20,14 +20,14 @@ public class UIMultiFill : MonoBehaviour, IPointerEnterHandler, IPointerExitHand
     public virtual void OnPointerExit(PointerEventData eventData) => followPointer = false;
 
     /// <summary>A tap fills at once, even when the press and release fall in one frame.</summary>
-    public virtual void OnPointerDown(PointerEventData eventData) => UpdateFillAmount(eventData.canvasPosition.X);
+    public virtual void OnPointerDown(PointerEventData eventData) => UpdateFillAmount(eventData.CanvasPosition.X);
 
     public virtual void OnPointerUp(PointerEventData eventData) { }
 
     protected override void Update()
     {
-        if (!followPointer || Input.touchCount == 0) return;
-        UpdateFillAmount(RectTransformUtility.ScreenToWorldPoint(Input.mousePosition).X);
+        if (!followPointer || Input.TouchCount == 0) return;
+        UpdateFillAmount(RectTransformUtility.ScreenToWorldPoint(Input.MousePosition).X);
     }
 
     /// <summary>Fills every image whose left part the canvas x has reached; the count is of the rightmost filled image.</summary>
@@ -38,15 +38,15 @@ public class UIMultiFill : MonoBehaviour, IPointerEnterHandler, IPointerExitHand
         {
             var image = fillImages[i];
             if (image is null) continue;
-            var t = image.rectTransform;
-            if (touchXPos >= t.position.X - 0.1f * t.GetWorldRect().width)
+            var t = image.RectTransform;
+            if (touchXPos >= t.Position.X - 0.1f * t.GetWorldRect().Width)
             {
-                image.fillAmount = 1f;
+                image.FillAmount = 1f;
                 globalFillAmount = Math.Max(globalFillAmount, i + 1);
             }
             else
             {
-                image.fillAmount = 0f;
+                image.FillAmount = 0f;
             }
         }
     }

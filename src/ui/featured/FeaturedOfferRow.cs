@@ -14,7 +14,7 @@ public sealed class FeaturedOfferRow : MonoBehaviour
 
     public PartnerTask? task;
 
-    protected override void Awake() => PlayButton?.onClick.AddListener(Play);
+    protected override void Awake() => PlayButton?.OnClick.AddListener(Play);
 
     public void Show(PartnerTask shownTask)
     {
@@ -28,8 +28,8 @@ public sealed class FeaturedOfferRow : MonoBehaviour
         {
             if (ok && this && icon is not null && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } picture)
             {
-                icon.sprite = picture;
-                icon.color = Color.white;
+                icon.Sprite = picture;
+                icon.Color = Color.White;
             }
         });
     }
@@ -37,7 +37,7 @@ public sealed class FeaturedOfferRow : MonoBehaviour
     public void Refresh()
     {
         if (task is null) return;
-        if (PlayButton is not null) PlayButton.interactable = task.State == PartnerTaskState.Available && !task.Busy;
+        if (PlayButton is not null) PlayButton.Interactable = task.State == PartnerTaskState.Available && !task.Busy;
         if (PlayLabel is not null)
             PlayLabel.text = task.State switch
             {
@@ -58,7 +58,7 @@ public sealed class FeaturedOfferRow : MonoBehaviour
     public async void Play()
     {
         if (task is null || FeaturedOffers.Tasks() is not { } tasks || task.State != PartnerTaskState.Available) return;
-        if (PlayButton is not null) PlayButton.interactable = false;
+        if (PlayButton is not null) PlayButton.Interactable = false;
         var appId = task.App.Id;
         await tasks.PlayAsync(appId);
         if (this) Refresh();

@@ -25,8 +25,8 @@ public sealed class FeaturedOffers : MonoBehaviour
     {
         // The offerwall may start, or start again, while the window is open; the rows follow their tasks.
         if ((Tasks()?.All.Count ?? 0) != Rows.Count) Rebuild();
-        if (Time.unscaledTime < nextRefresh) return;
-        nextRefresh = Time.unscaledTime + 0.5f;
+        if (Time.UnscaledTime < nextRefresh) return;
+        nextRefresh = Time.UnscaledTime + 0.5f;
         foreach (var row in Rows) if (row) row.Refresh();
     }
 
@@ -35,7 +35,7 @@ public sealed class FeaturedOffers : MonoBehaviour
 
     public void Rebuild()
     {
-        foreach (var row in Rows) if (row) Destroy(row.gameObject);
+        foreach (var row in Rows) if (row) Destroy(row.GameObject);
         Rows.Clear();
         var shown = Tasks()?.All ?? Array.Empty<PartnerTask>();
         if (container is not null && template is not null)
@@ -43,8 +43,8 @@ public sealed class FeaturedOffers : MonoBehaviour
             foreach (var task in shown)
             {
                 var row = Instantiate(template, container);
-                row.gameObject.name = "Offer " + task.App.Id;
-                row.gameObject.SetActive(true);
+                row.GameObject.name = "Offer " + task.App.Id;
+                row.GameObject.SetActive(true);
                 row.Show(task);
                 Rows.Add(row);
             }

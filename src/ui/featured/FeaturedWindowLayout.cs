@@ -28,16 +28,16 @@ internal static class FeaturedWindowLayout
         Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));
         var (_, content, _) = List<VerticalLayoutGroup>(frame, "OfferList", new Vector2(960, 600), Vector2.Zero, horizontal: false);
         var rows = content.GetComponent<VerticalLayoutGroup>()!;
-        rows.spacing = 12;
-        rows.padding = new RectOffset(0, 0, 8, 8);
-        rows.childControlWidth = false;
-        var offers = panel.gameObject.AddComponent<FeaturedOffers>();
+        rows.Spacing = 12;
+        rows.Padding = new RectOffset(0, 0, 8, 8);
+        rows.ChildControlWidth = false;
+        var offers = panel.GameObject.AddComponent<FeaturedOffers>();
         offers.container = content;
         var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
-        templates.gameObject.SetActive(false);
+        templates.GameObject.SetActive(false);
         offers.template = Row(templates);
         var none = Label(Node("NoOffers", frame, new Vector2(900, 200), Vector2.Zero), "The partner apps are on their way.\nCome back in a moment!", 42, Palette.Cream);
-        offers.NoOffers = none.gameObject;
+        offers.NoOffers = none.GameObject;
 
         Section(panel, "Top prizes by card level", -470);
         TopPrizes(panel, new Vector2(0, -625));
@@ -46,21 +46,21 @@ internal static class FeaturedWindowLayout
     private static void Section(RectTransform panel, string text, float y)
     {
         var label = Label(Node("Section", panel, new Vector2(980, 60), new Vector2(0, y)), text, 46, Palette.Gold, bold: true);
-        label.outlineColor = Palette.Ink;
-        label.outlineWidth = 3;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 3;
     }
 
     private static FeaturedOfferRow Row(RectTransform parent)
     {
         var node = Node("OfferRow", parent, RowSize, Vector2.Zero, Top);
         Sized(node, RowSize);
-        node.gameObject.SetActive(false);
-        Sliced(node, UiArt.PanelLight, Color.white, Palette.Cream);
-        var row = node.gameObject.AddComponent<FeaturedOfferRow>();
-        row.icon = Image(Node("Icon", node, new Vector2(112, 112), new Vector2(-400, 0)), UiArt.Get(UiArt.TokenBig), Color.white);
+        node.GameObject.SetActive(false);
+        Sliced(node, UiArt.PanelLight, Color.White, Palette.Cream);
+        var row = node.GameObject.AddComponent<FeaturedOfferRow>();
+        row.icon = Image(Node("Icon", node, new Vector2(112, 112), new Vector2(-400, 0)), UiArt.Get(UiArt.TokenBig), Color.White);
         row.title = Label(Node("Name", node, new Vector2(420, 56), new Vector2(-110, 30)), "", 42, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         row.description = Label(Node("Description", node, new Vector2(420, 50), new Vector2(-110, -30)), "", 28, Palette.Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
-        row.description.enableAutoSizing = true;
+        row.description.EnableAutoSizing = true;
         row.Reward = Label(Node("Reward", node, new Vector2(170, 60), new Vector2(205, 0)), "", 38, Color.Hex("#2D6A4F"), bold: true);
         row.PlayButton = Button(node, "Play", "Play", UiArt.ButtonGreen, new Vector2(180, 100), new Vector2(375, 0), SoundType.PositiveClick, 44);
         row.PlayLabel = row.PlayButton.GetComponentInChildren<Text>(true);
@@ -73,8 +73,8 @@ internal static class FeaturedWindowLayout
         var frame = Node("TopPrizes", panel, new Vector2(1000, 200), position);
         Sliced(frame, UiArt.Panel, Palette.Ink.WithAlpha(0.75f), Palette.Ink.WithAlpha(0.75f));
         var text = Label(Node("Table", frame, new Vector2(700, 180), new Vector2(-130, 0)), "", 30, Palette.Cream, TextAnchor.MiddleLeft);
-        text.gameObject.AddComponent<TopPrizeSummary>().Label = text;
+        text.GameObject.AddComponent<TopPrizeSummary>().Label = text;
         var more = Button(frame, "AllPrizes", "All prizes", UiArt.ButtonBlue, new Vector2(240, 100), new Vector2(360, 0), SoundType.NeutralClick, 38);
-        more.onClick.AddListener(more.gameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        more.OnClick.AddListener(more.GameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
     }
 }

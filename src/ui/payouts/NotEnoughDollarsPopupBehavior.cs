@@ -20,5 +20,5 @@ public sealed class NotEnoughDollarsPopupBehavior : BasePopup
         if (description is not null) description.text = description_text;
     }
 
-    public override void CleanUp() => adAction?.onClick.RemoveAllListeners();
+    public override void CleanUp() => adAction?.OnClick.RemoveAllListeners();
 }

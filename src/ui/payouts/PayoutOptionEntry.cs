@@ -16,27 +16,27 @@ public sealed class PayoutOptionEntry : MonoBehaviour
     protected override void OnEnable()
     {
         if (buttonRef is null) return;
-        buttonRef.onClick.AddListener(OnButtonPressed);
-        buttonRef.interactable = payoutOption is not null;
+        buttonRef.OnClick.AddListener(OnButtonPressed);
+        buttonRef.Interactable = payoutOption is not null;
     }
 
     protected override void OnDisable()
     {
         if (buttonRef is null) return;
-        buttonRef.onClick.RemoveListener(OnButtonPressed);
-        buttonRef.interactable = false;
+        buttonRef.OnClick.RemoveListener(OnButtonPressed);
+        buttonRef.Interactable = false;
     }
 
     public void Initialize(PayoutOption option)
     {
         payoutOption = option;
-        if (buttonRef is not null) buttonRef.interactable = true;
+        if (buttonRef is not null) buttonRef.Interactable = true;
         if (payoutValueTextRef is not null)
             payoutValueTextRef.text = option.units.ToString(CultureInfo.InvariantCulture) + "\n" + (option.payout?.amount ?? 0f).ToString(CultureInfo.InvariantCulture) + (option.payout?.currency ?? "");
         var address = option.imagePath;
         SpriteDownloader.instance?.StartDownloadImage(address, _ =>
         {
-            if (this && backgroundImageRef is not null && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } picture) backgroundImageRef.sprite = picture;
+            if (this && backgroundImageRef is not null && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } picture) backgroundImageRef.Sprite = picture;
         });
     }
 

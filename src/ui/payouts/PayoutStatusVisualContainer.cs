@@ -43,7 +43,7 @@ public sealed class PayoutStatusVisualContainer : MonoBehaviour
     // Options that arrive while the list is shown bring the payouts with them.
     private void OnOptionsChanged()
     {
-        if (isActiveAndEnabled && refreshing is not { IsDone: false }) refreshing = StartCoroutine(KeepShowing());
+        if (IsActiveAndEnabled && refreshing is not { IsDone: false }) refreshing = StartCoroutine(KeepShowing());
     }
 
     // A payout settles a little while after it was asked for; while one is pending the list follows it.
@@ -79,13 +79,13 @@ public sealed class PayoutStatusVisualContainer : MonoBehaviour
         // The same payouts read again only change their texts: the rows stay, so the list does not flicker or jump.
         if (payouts.Count != currentStatuses.Count || currentStatuses.Any(s => !s))
         {
-            foreach (var shown in currentStatuses) if (shown) Destroy(shown.gameObject);
+            foreach (var shown in currentStatuses) if (shown) Destroy(shown.GameObject);
             currentStatuses.Clear();
             foreach (var _ in payouts)
             {
                 var entry = Instantiate(template!, container!);
-                entry.gameObject.SetActive(true);
-                entry.transform.SetAsFirstSibling();
+                entry.GameObject.SetActive(true);
+                entry.Transform.SetAsFirstSibling();
                 currentStatuses.Add(entry);
             }
         }
@@ -96,7 +96,7 @@ public sealed class PayoutStatusVisualContainer : MonoBehaviour
             var option = manager?.GetOptionForId(payout.optionId);
             var name = (option is not null ? manager!.GetPayoutNameForOption(option) : null) ?? PayoutNames.RetiredOptionName;
             var entry = currentStatuses[i];
-            entry.gameObject.name = "Payout " + payout.id;
+            entry.GameObject.name = "Payout " + payout.id;
             entry.SetData(name, payout.status);
             entry.ShowPicture(option?.imagePath);
         }

@@ -16,14 +16,14 @@ public sealed class PayoutStatusVisualItem : MonoBehaviour
 
     protected override void Awake()
     {
-        if (GetComponent<Button>() is { } button) button.onClick.AddListener(OnClick);
+        if (GetComponent<Button>() is { } button) button.OnClick.AddListener(OnClick);
     }
 
     public void SetData(string svalue, string sstatus)
     {
         if (value is not null) value.text = svalue;
         if (status is not null) status.text = "Status - " + sstatus;
-        if (StatusMark is not null) StatusMark.color = StatusColour(sstatus);
+        if (StatusMark is not null) StatusMark.Color = StatusColour(sstatus);
     }
 
     /// <summary>Shows the option's picture (from the payout service, through the picture cache); the plain icon meanwhile.</summary>
@@ -35,8 +35,8 @@ public sealed class PayoutStatusVisualItem : MonoBehaviour
         {
             if (ok && this && Picture && shownPicture == address && SpriteDownloader.instance?.GetLocalCachedImage(address) is { } sprite)
             {
-                Picture.sprite = sprite;
-                Picture.preserveAspect = true;
+                Picture.Sprite = sprite;
+                Picture.PreserveAspect = true;
             }
         });
     }

@@ -18,7 +18,7 @@ public sealed class PrizeCardRevealMotion : MonoBehaviour
 
     public void SetTrigger(string trigger)
     {
-        if (trigger != RevealTrigger || Face is null || !isActiveAndEnabled) return;
+        if (trigger != RevealTrigger || Face is null || !IsActiveAndEnabled) return;
         StopAllCoroutines();
         StartCoroutine(Play(Face));
     }
@@ -28,19 +28,19 @@ public sealed class PrizeCardRevealMotion : MonoBehaviour
         var turned = 0f;
         while (turned < TurnSeconds)
         {
-            turned += Time.deltaTime;
+            turned += Time.DeltaTime;
             var t = Math.Clamp(turned / TurnSeconds, 0f, 1f);
             // Edge-on half way, then back: the face is "turned over" to the revealed side.
-            card.localEulerAngles = new System.Numerics.Vector3(0, 180f * t > 90f ? 180f * (1 - t) : 180f * t, 0);
+            card.LocalEulerAngles = new System.Numerics.Vector3(0, 180f * t > 90f ? 180f * (1 - t) : 180f * t, 0);
             if (Glow is not null) Glow.alpha = t;
             yield return null;
         }
-        card.localEulerAngles = System.Numerics.Vector3.Zero;
+        card.LocalEulerAngles = System.Numerics.Vector3.Zero;
         yield return CoroutineUtils.ScaleTransform(card, AnimationCurveHolder.GetCurve(CurveTemplates.BasicBAM), SettleSeconds, 0.8f, 1f);
         var fade = 0f;
         while (fade < SettleSeconds && Glow is not null)
         {
-            fade += Time.deltaTime;
+            fade += Time.DeltaTime;
             Glow.alpha = 1f - Math.Clamp(fade / SettleSeconds, 0f, 1f) * 0.6f;
             yield return null;
         }
@@ -50,8 +50,8 @@ public sealed class PrizeCardRevealMotion : MonoBehaviour
     {
         if (Face is not null)
         {
-            Face.localEulerAngles = System.Numerics.Vector3.Zero;
-            Face.localScale = System.Numerics.Vector3.One;
+            Face.LocalEulerAngles = System.Numerics.Vector3.Zero;
+            Face.LocalScale = System.Numerics.Vector3.One;
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class PrizeCardVisualContainer : MonoBehaviour
 
     public void Show()
     {
-        if (!isActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
         building = StartCoroutine(ShowAndScroll());
     }
 
@@ -54,7 +54,7 @@ public sealed class PrizeCardVisualContainer : MonoBehaviour
     {
         if (building is not null) StopCoroutine(building);
         building = null;
-        foreach (var item in visualItems) if (item) Destroy(item.gameObject);
+        foreach (var item in visualItems) if (item) Destroy(item.GameObject);
         foreach (var empty in emptyItems) if (empty) Destroy(empty);
         visualItems.Clear();
         emptyItems.Clear();
@@ -94,8 +94,8 @@ public sealed class PrizeCardVisualContainer : MonoBehaviour
         {
             var card = cards[i];
             var entry = Instantiate(template, container);
-            entry.gameObject.name = "PrizeCard" + i;
-            entry.gameObject.SetActive(true);
+            entry.GameObject.name = "PrizeCard" + i;
+            entry.GameObject.SetActive(true);
             if (!unlockedOne && card.state != PrizeCardState.Claimed)
             {
                 // Cards open one at a time, oldest first.

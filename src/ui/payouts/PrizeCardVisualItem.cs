@@ -59,7 +59,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
     private static void Bind(GameObject? look, Action action)
     {
         if (look is null) return;
-        foreach (var button in look.GetComponentsInChildren<Button>(true)) button.onClick.AddListener(() => action());
+        foreach (var button in look.GetComponentsInChildren<Button>(true)) button.OnClick.AddListener(() => action());
     }
 
     public void Init(PrizeCardItem item)
@@ -68,8 +68,8 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
         var back = CardVisualHolder.instance?.GetLuckyBackgroundForIndex(item.back);
         if (back is not null)
         {
-            if (background is not null) background.sprite = back;
-            if (highlightBack is not null) highlightBack.sprite = back;
+            if (background is not null) background.Sprite = back;
+            if (highlightBack is not null) highlightBack.Sprite = back;
         }
         ShowNames();
         var prize = TopPrizeText(item.tier);
@@ -97,7 +97,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
     public void UpdateState(bool withAnim)
     {
         if (cachedItem is null) return;
-        if (revealAnimator is not null) revealAnimator.enabled = false;
+        if (revealAnimator is not null) revealAnimator.Enabled = false;
         var state = cachedItem.state;
         Show(lockedContainer, state == PrizeCardState.Locked);
         Show(revealContainer, state == PrizeCardState.ToReveal);
@@ -114,16 +114,16 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
                 Show(toclaimContainer, true);
             }
             if (needed is not null)
-                needed.text = NeededText(needed.fontSize, n, cachedItem.units);
+                needed.text = NeededText(needed.FontSize, n, cachedItem.units);
             if (ProgressHeading is not null) ProgressHeading.text = state == PrizeCardState.ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim;
             if (state == PrizeCardState.InProgress)
             {
-                if (progressBack is not null) progressBack.fillAmount = cachedItem.units > 0 ? Math.Clamp((float)n / cachedItem.units, 0f, 1f) : 1f;
+                if (progressBack is not null) progressBack.FillAmount = cachedItem.units > 0 ? Math.Clamp((float)n / cachedItem.units, 0f, 1f) : 1f;
                 Show(voucherButton, true);
             }
             else
             {
-                if (progressBack is not null) progressBack.fillAmount = 1f;
+                if (progressBack is not null) progressBack.FillAmount = 1f;
                 Show(voucherButton, false);
             }
         }
@@ -142,18 +142,18 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
         if (cachedItem is null) return;
         var running = PrizeCardClaim.IsClaiming(cachedItem);
         if (ClaimButtonLabel is not null) ClaimButtonLabel.text = running ? ClaimingLabel : ClaimLabel;
-        if (ClaimButton is not null) ClaimButton.interactable = !running;
+        if (ClaimButton is not null) ClaimButton.Interactable = !running;
     }
 
     protected override void Update()
     {
         // A claim ends on the payout manager; the button follows it.
-        if (cachedItem is { state: PrizeCardState.ToClaim } && ClaimButton is not null && ClaimButton.interactable == PrizeCardClaim.IsClaiming(cachedItem)) ShowClaiming();
+        if (cachedItem is { state: PrizeCardState.ToClaim } && ClaimButton is not null && ClaimButton.Interactable == PrizeCardClaim.IsClaiming(cachedItem)) ShowClaiming();
     }
 
     public void PlayRevealAnimation()
     {
-        if (!isActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
         if (revealRoutine is not null) StopCoroutine(revealRoutine);
         revealRoutine = StartCoroutine(RevealAnimation());
     }
@@ -163,7 +163,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
         Show(effectContainer, true);
         if (revealAnimator is not null)
         {
-            revealAnimator.enabled = true;
+            revealAnimator.Enabled = true;
             revealAnimator.SetTrigger(PrizeCardRevealMotion.RevealTrigger);
         }
         var bursts = RevealAnimationCamera.instance;
@@ -172,7 +172,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
         else bursts?.PlayRegularBurst();
         yield return new WaitForSeconds(RevealWaitSeconds);
         Show(burstParticles, true);
-        if (revealAnimator is not null) revealAnimator.enabled = false;
+        if (revealAnimator is not null) revealAnimator.Enabled = false;
         UpdateState(false);
         yield return new WaitForSeconds(BurstShowSeconds);
         Show(burstParticles, false);
@@ -187,7 +187,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
         SaveManager.instance?.RequestSave();
         cachedItem.state = PrizeCardState.InProgress;
         UpdateState(true);
-        if (background is not null) StartCoroutine(CoroutineUtils.ScaleTransform(background.rectTransform, AnimationCurveHolder.GetCurve(CurveTemplates.BasicSmallerBAM), RevealScaleSeconds, 0f, 1f));
+        if (background is not null) StartCoroutine(CoroutineUtils.ScaleTransform(background.RectTransform, AnimationCurveHolder.GetCurve(CurveTemplates.BasicSmallerBAM), RevealScaleSeconds, 0f, 1f));
     }
 
     public void ExplainLocked() => Popup(PayoutTexts.ExplainLocked);
@@ -211,7 +211,7 @@ public sealed class PrizeCardVisualItem : MonoBehaviour
 
     private static void Show(GameObject? go, bool on)
     {
-        if (go is not null && go.activeSelf != on) go.SetActive(on);
+        if (go is not null && go.ActiveSelf != on) go.SetActive(on);
     }
 
     private static void Popup(string text, Action? onOk = null) => PopupFactory.instance?.ShowSimplePopup("", text, onOk);

@@ -7,7 +7,7 @@ public sealed class PrizeCardVisualItemEmpty : MonoBehaviour
 {
     protected override void Awake()
     {
-        foreach (var button in GetComponentsInChildren<Button>(true)) button.onClick.AddListener(ExplainLocked);
+        foreach (var button in GetComponentsInChildren<Button>(true)) button.OnClick.AddListener(ExplainLocked);
     }
 
     public void ExplainLocked() => PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.ExplainEmpty, null);

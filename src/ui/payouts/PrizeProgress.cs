@@ -55,7 +55,7 @@ public sealed class PrizeProgress : MonoBehaviour
     {
         var step = PrizeCardSaveManager.instance is { isLoaded: true } prizes ? prizes.GetBonusStep() : 0;
         currentIndex = Math.Clamp(step, 0, Math.Max(0, positions.Length - 1));
-        if (coinStack is not null && positions.Length > 0) coinStack.fillAmount = positions[currentIndex].fillPercent;
+        if (coinStack is not null && positions.Length > 0) coinStack.FillAmount = positions[currentIndex].fillPercent;
         for (var i = 0; i < positions.Length; i++)
         {
             if (positions[i].explosion is { } burst) SetAlpha(burst, i == currentIndex && i > 0 ? 1f : 0f);
@@ -80,8 +80,8 @@ public sealed class PrizeProgress : MonoBehaviour
         var from = currentIndex;
         currentIndex = Math.Min(prizes.AdvanceBonus(), positions.Length - 1);
         SaveManager.instance?.RequestSave();
-        if (coinStack is not null) coinStack.fillAmount = positions[currentIndex].fillPercent;
-        if (isActiveAndEnabled)
+        if (coinStack is not null) coinStack.FillAmount = positions[currentIndex].fillPercent;
+        if (IsActiveAndEnabled)
         {
             if (positions[from].explosion is { } old && from > 0) StartCoroutine(CoroutineUtils.FadeAllChildren(old, FadeOutSeconds, 1f, 0f, true));
             if (positions[currentIndex].explosion is { } next) StartCoroutine(CoroutineUtils.FadeAllChildren(next, FadeInSeconds, 0f, 1f, true));
@@ -97,8 +97,8 @@ public sealed class PrizeProgress : MonoBehaviour
             buttonText.text = atTop ? ComeBackSoon : "Watch " + (currentIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + Math.Max(1, positions.Length).ToString(CultureInfo.InvariantCulture) + " <sprite index=2>";
         if (watchButton is not null)
         {
-            watchButton.interactable = !atTop;
-            if (watchButton.targetGraphic is { } picture) picture.color = atTop ? Color.white.WithAlpha(0f) : Color.white;
+            watchButton.Interactable = !atTop;
+            if (watchButton.TargetGraphic is { } picture) picture.Color = atTop ? Color.White.WithAlpha(0f) : Color.White;
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class RedeemCard : MonoBehaviour
     public Button? button;
 
     // Copies of the submenu start without listeners.
-    protected override void Awake() => button?.onClick.AddListener(() => OnClick(CoinsOrDollars));
+    protected override void Awake() => button?.OnClick.AddListener(() => OnClick(CoinsOrDollars));
 
     public void OnClick(bool coinsOrDollars) =>
         PopupFactory.instance?.ShowSimplePopup("", PayoutTexts.NotEnoughPrefix + (coinsOrDollars ? "<sprite index=1>!" : "<sprite index=0>!"), null);

@@ -8,8 +8,8 @@ public sealed class ScrollbarWhenNeeded : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (View?.content is not { } content || View.viewport is not { } viewport || Bar is null) return;
-        var needed = View.horizontal ? content.rect.width > viewport.rect.width + 1 : content.rect.height > viewport.rect.height + 1;
-        if (Bar.activeSelf != needed) Bar.SetActive(needed);
+        if (View?.Content is not { } content || View.Viewport is not { } viewport || Bar is null) return;
+        var needed = View.Horizontal ? content.Rect.Width > viewport.Rect.Width + 1 : content.Rect.Height > viewport.Rect.Height + 1;
+        if (Bar.ActiveSelf != needed) Bar.SetActive(needed);
     }
 }

@@ -53,11 +53,11 @@ public sealed class TestPayouts : MonoBehaviour
         if (providers is not { Count: > 0 }) yield break;
         var provider = providers[0];
         StartCoroutine(DownloadProviderLogo(provider));
-        if (payoutEntryTemplate is null || payoutEntryTemplate.transform.parent is not { } parent) yield break;
+        if (payoutEntryTemplate is null || payoutEntryTemplate.Transform.parent is not { } parent) yield break;
         foreach (var option in provider.options ?? new List<PayoutOption>())
         {
             var entry = Instantiate(payoutEntryTemplate, parent);
-            entry.gameObject.SetActive(true);
+            entry.GameObject.SetActive(true);
             entry.Initialize(option);
             entries.Add(entry);
         }
@@ -69,6 +69,6 @@ public sealed class TestPayouts : MonoBehaviour
         SpriteDownloader.instance?.StartDownloadImage(payoutProvider.imagePath, _ => done = true);
         if (SpriteDownloader.instance is null) yield break;
         yield return new WaitUntil(() => done);
-        if (payoutImageRef is not null) payoutImageRef.sprite = SpriteDownloader.instance?.GetLocalCachedImage(payoutProvider.imagePath);
+        if (payoutImageRef is not null) payoutImageRef.Sprite = SpriteDownloader.instance?.GetLocalCachedImage(payoutProvider.imagePath);
     }
 }

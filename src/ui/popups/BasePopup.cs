@@ -55,8 +55,8 @@ public abstract class BasePopup : MonoBehaviour
         StartCoroutine(Show());
         if (closeButton is not null)
         {
-            if (i_dismissAction is not null) closeButton.onClick.AddListener(i_dismissAction);
-            closeButton.onClick.AddListener(DisableObject);
+            if (i_dismissAction is not null) closeButton.OnClick.AddListener(i_dismissAction);
+            closeButton.OnClick.AddListener(DisableObject);
         }
         SoundManager.instance?.StopScratchingSound();
         PopupFactory.instance?.PopupOpened.NotifyAction(this);
@@ -71,10 +71,10 @@ public abstract class BasePopup : MonoBehaviour
         // The show's own animations stop here, so they do not pull against the hide's.
         StopAllCoroutines();
         OnBeforeHideStarted();
-        closeButton?.onClick.RemoveAllListeners();
-        overlay?.onClick.RemoveAllListeners();
+        closeButton?.OnClick.RemoveAllListeners();
+        overlay?.OnClick.RemoveAllListeners();
         CleanUp();
-        if (isActiveAndEnabled) hideTask = StartCoroutine(Hide());
+        if (IsActiveAndEnabled) hideTask = StartCoroutine(Hide());
         else FinishHide();
     }
 
@@ -82,9 +82,9 @@ public abstract class BasePopup : MonoBehaviour
     public void DelayEnableButton(Button? button)
     {
         if (button is null) return;
-        button.interactable = false;
-        if (isActiveAndEnabled) StartCoroutine(EnableLater(button, showAnimationTime + delayButtonTime));
-        else button.interactable = true;
+        button.Interactable = false;
+        if (IsActiveAndEnabled) StartCoroutine(EnableLater(button, showAnimationTime + delayButtonTime));
+        else button.Interactable = true;
     }
 
     public virtual void AnimatePanel(AnimationCurve curve, float duration, float start, float finish)
@@ -105,7 +105,7 @@ public abstract class BasePopup : MonoBehaviour
     protected virtual void OnBeforeHideStarted() { }
     protected virtual void OnAfterHideCompleted() { }
 
-    private Graphic? OverlayGraphic => overlay is null ? null : overlay.targetGraphic ?? overlay.GetComponent<Graphic>();
+    private Graphic? OverlayGraphic => overlay is null ? null : overlay.TargetGraphic ?? overlay.GetComponent<Graphic>();
 
     private IEnumerator PrepareOverlay(Action? dismissAction)
     {
@@ -113,18 +113,18 @@ public abstract class BasePopup : MonoBehaviour
         if (overlay is null) yield break;
         if (overlayDismissesPopUp && !hiding)
         {
-            if (dismissAction is not null) overlay.onClick.AddListener(dismissAction);
-            overlay.onClick.AddListener(DisableObject);
+            if (dismissAction is not null) overlay.OnClick.AddListener(dismissAction);
+            overlay.OnClick.AddListener(DisableObject);
         }
-        var scale = activeCanvas is not null && activeCanvas.scaleFactor > 0f ? activeCanvas.scaleFactor : 1f;
-        overlay.rectTransform.sizeDelta = new Vector2(Screen.width / scale * 1.1f, Screen.height / scale * 1.1f);
+        var scale = activeCanvas is not null && activeCanvas.ScaleFactor > 0f ? activeCanvas.ScaleFactor : 1f;
+        overlay.RectTransform.sizeDelta = new Vector2(Screen.Width / scale * 1.1f, Screen.Height / scale * 1.1f);
     }
 
     private IEnumerator Show()
     {
         if (coversScratchArea) GlobalCallbacks.CoverScratchAreaDlg.NotifyAction(true);
         OnBeforeShowStarted();
-        if (closeButton is not null) closeButton.transform.localScale = Vector3.Zero;
+        if (closeButton is not null) closeButton.Transform.LocalScale = Vector3.Zero;
 
         var curve = AnimationCurveHolder.GetCurve(showCurve);
         if (OverlayGraphic is { } dim)
@@ -138,7 +138,7 @@ public abstract class BasePopup : MonoBehaviour
         if (closeButton is not null)
         {
             yield return new WaitForSecondsRealtime(showAnimationTime * 0.5f);
-            StartCoroutine(CoroutineUtils.ScaleTransform(closeButton.transform, curve, showAnimationTime * 0.5f, 0f, 1f));
+            StartCoroutine(CoroutineUtils.ScaleTransform(closeButton.Transform, curve, showAnimationTime * 0.5f, 0f, 1f));
         }
         OnAfterShowCompleted();
     }
@@ -152,7 +152,7 @@ public abstract class BasePopup : MonoBehaviour
             StartCoroutine(CoroutineUtils.FadeOutGraphic(dim, hideAnimationTime));
         }
         if (closeButton is not null)
-            StartCoroutine(CoroutineUtils.ScaleTransform(closeButton.transform, curve, hideAnimationTime, 1f, 0f));
+            StartCoroutine(CoroutineUtils.ScaleTransform(closeButton.Transform, curve, hideAnimationTime, 1f, 0f));
         AnimatePanel(curve, hideAnimationTime, 1f, 0f);
         yield return new WaitForSecondsRealtime(hideAnimationTime);
         FinishHide();
@@ -164,13 +164,13 @@ public abstract class BasePopup : MonoBehaviour
         OnAfterHideCompleted();
         PopupFactory.instance?.PopupClosed.NotifyAction(this);
         if (coversScratchArea) GlobalCallbacks.CoverScratchAreaDlg.NotifyAction(false);
-        gameObject.SetActive(false);
-        if (!hideOnClose) Destroy(gameObject);
+        GameObject.SetActive(false);
+        if (!hideOnClose) Destroy(GameObject);
     }
 
     private static IEnumerator EnableLater(Button button, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        if (button) button.interactable = true;
+        if (button) button.Interactable = true;
     }
 }

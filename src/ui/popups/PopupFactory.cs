@@ -45,7 +45,7 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     protected override void OnAwake()
     {
-        if (transform.parent is not null) canvas ??= transform.parent.gameObject.GetComponent<Canvas>();
+        if (Transform.parent is not null) canvas ??= Transform.parent.GameObject.GetComponent<Canvas>();
         canvas ??= FindObjectOfType<Canvas>();
 
         activePopups = new List<BasePopup>();
@@ -93,7 +93,7 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         var popup = Open(BlockingPopupRef, nameof(BlockingPopupRef), null);
         if (popup is null) return null;
         SetText(popup.description, description);
-        popup.transform.SetAsLastSibling();
+        popup.Transform.SetAsLastSibling();
         return popup;
     }
 
@@ -132,8 +132,8 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
         popup.DoAnimation();
         if (popup.okAction is not null)
         {
-            popup.okAction.onClick.AddListener(popup.DisableObject);
-            if (onFinish is not null) popup.okAction.onClick.AddListener(onFinish);
+            popup.okAction.OnClick.AddListener(popup.DisableObject);
+            if (onFinish is not null) popup.okAction.OnClick.AddListener(onFinish);
         }
         return popup;
     }
@@ -186,7 +186,7 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
             Debug.LogError("The popup factory has no OptionsMenuRef");
             return null;
         }
-        OptionsMenuRef.gameObject.SetActive(true);
+        OptionsMenuRef.GameObject.SetActive(true);
         OptionsMenuRef.Initialize(canvas, onCloseAction, true);
         return OptionsMenuRef;
     }
@@ -218,8 +218,8 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
 
     private void ShowVictory(VictoryPopupBehaviour popup, Action? onOkAction)
     {
-        popup.gameObject.SetActive(true);
-        popup.transform.SetAsLastSibling();
+        popup.GameObject.SetActive(true);
+        popup.Transform.SetAsLastSibling();
         popup.Initialize(canvas, null, true);
         StartCoroutine(VictorySound());
         OkWiring(popup.okAction, onOkAction, popup);
@@ -245,8 +245,8 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
     private static void OkWiring(Button? button, Action? action, BasePopup popup)
     {
         if (button is null) return;
-        if (action is not null) button.onClick.AddListener(action);
-        button.onClick.AddListener(popup.DisableObject);
+        if (action is not null) button.OnClick.AddListener(action);
+        button.OnClick.AddListener(popup.DisableObject);
     }
 
     /// <summary>Each answer of a question runs the caller's action, then closes it.</summary>
@@ -264,16 +264,16 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
     /// <summary>A fresh copy of a template, opened on the canvas with what its close button and overlay do besides closing.</summary>
     private T? Open<T>(T? template, string which, Action? onDismiss) where T : BasePopup
     {
-        var popup = Copy(template, which, transform);
+        var popup = Copy(template, which, Transform);
         popup?.Initialize(canvas, onDismiss, false);
         return popup;
     }
 
     private T? Submenu<T>(T? template, string which, RectTransform? parent) where T : BasePopup
     {
-        var copy = Copy(template, which, parent ?? transform.parent);
+        var copy = Copy(template, which, parent ?? Transform.parent);
         if (copy is null) return null;
-        copy.transform.SetAsLastSibling();
+        copy.Transform.SetAsLastSibling();
         copy.Initialize(canvas, null, false);
         return copy;
     }
@@ -286,7 +286,7 @@ public sealed class PopupFactory : GlobalSingleton<PopupFactory>, IVictoryPopups
             return null;
         }
         var copy = Instantiate(template, parent);
-        copy.gameObject.SetActive(true);
+        copy.GameObject.SetActive(true);
         return copy;
     }
 }

@@ -6,5 +6,5 @@ public class SimplePopupBehaviour : BasePopup
     public Text? description;
     public Button? okAction;
 
-    public override void CleanUp() => okAction?.onClick.RemoveAllListeners();
+    public override void CleanUp() => okAction?.OnClick.RemoveAllListeners();
 }

@@ -28,7 +28,7 @@ public sealed class StorageNotices : MonoBehaviour
 
     protected override void Start()
     {
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
         StartCoroutine(Watch());
     }
 

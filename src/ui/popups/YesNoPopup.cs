@@ -17,7 +17,7 @@ public abstract class YesNoPopup : BasePopup
 
     public override void CleanUp()
     {
-        yesAction?.onClick.RemoveAllListeners();
-        noAction?.onClick.RemoveAllListeners();
+        yesAction?.OnClick.RemoveAllListeners();
+        noAction?.OnClick.RemoveAllListeners();
     }
 }

@@ -20,10 +20,10 @@ public sealed class AgeSelection : MonoBehaviour
         if (ageInput is not null)
         {
             ageInput.contentType = InputField.ContentType.IntegerNumber;
-            ageInput.characterLimit = MaxDigits;
-            ageInput.onEndEdit.AddListener(OnAgeChanged);
+            ageInput.CharacterLimit = MaxDigits;
+            ageInput.OnEndEdit.AddListener(OnAgeChanged);
             // OK follows the typing, so the player sees at once whether the number will do.
-            ageInput.onValueChanged.AddListener(text => SetOkEnabled(IsValid(Parse(text))));
+            ageInput.OnValueChanged.AddListener(text => SetOkEnabled(IsValid(Parse(text))));
         }
         SetOkEnabled(false);
         ageNumber = PlayerProfileManager.instance is { isLoaded: true } profile ? profile.GetAge() : -1;
@@ -62,6 +62,6 @@ public sealed class AgeSelection : MonoBehaviour
 
     private void SetOkEnabled(bool enabled)
     {
-        if (okButton is not null) okButton.interactable = enabled;
+        if (okButton is not null) okButton.Interactable = enabled;
     }
 }

@@ -23,8 +23,8 @@ public sealed class GenderOption : MonoBehaviour
         highlight?.SetActive(yes);
         if (image is null) return;
         if (scaling is not null) StopCoroutine(scaling);
-        var from = image.rectTransform.localScale.X;
+        var from = image.RectTransform.LocalScale.X;
         var curve = AnimationCurveHolder.GetCurve(CurveTemplates.PopupAnimation);
-        scaling = StartCoroutine(CoroutineUtils.ScaleTransform(image.rectTransform, curve, ScaleSeconds, from, yes ? ChosenScale : NotChosenScale));
+        scaling = StartCoroutine(CoroutineUtils.ScaleTransform(image.RectTransform, curve, ScaleSeconds, from, yes ? ChosenScale : NotChosenScale));
     }
 }

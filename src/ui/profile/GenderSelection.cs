@@ -15,7 +15,7 @@ public sealed class GenderSelection : MonoBehaviour
             var option = genders[i];
             var which = i;
             if (option?.button is null) continue;
-            option.button.onClick.AddListener(() =>
+            option.button.OnClick.AddListener(() =>
             {
                 setGender?.Setgender(option.gender);
                 SelectOption(which);

@@ -13,9 +13,9 @@ public sealed class NameSelection : MonoBehaviour
     {
         if (nameInput is not null)
         {
-            nameInput.characterLimit = ProfileWindow.NameLimit;
-            nameInput.onEndEdit.AddListener(OnNameChanged);
-            nameInput.onValueChanged.AddListener(text => SetOkEnabled(ProfileWindow.CleanName(text).Length > 0));
+            nameInput.CharacterLimit = ProfileWindow.NameLimit;
+            nameInput.OnEndEdit.AddListener(OnNameChanged);
+            nameInput.OnValueChanged.AddListener(text => SetOkEnabled(ProfileWindow.CleanName(text).Length > 0));
             var stored = PlayerProfileManager.instance is { isLoaded: true } profile && profile.IsNameValid() ? profile.GetName() : "";
             nameInput.SetTextWithoutNotify(stored);
         }
@@ -35,6 +35,6 @@ public sealed class NameSelection : MonoBehaviour
 
     private void SetOkEnabled(bool enabled)
     {
-        if (okButton is not null) okButton.interactable = enabled;
+        if (okButton is not null) okButton.Interactable = enabled;
     }
 }

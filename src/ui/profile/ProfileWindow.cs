@@ -51,14 +51,14 @@ public class ProfileWindow : ScreenWindow
     {
         if (nameInput is not null)
         {
-            nameInput.characterLimit = NameLimit;
-            nameInput.onEndEdit.AddListener(OnNameChange);
+            nameInput.CharacterLimit = NameLimit;
+            nameInput.OnEndEdit.AddListener(OnNameChange);
         }
         if (emailInput is not null)
         {
-            emailInput.characterLimit = EmailLimit;
+            emailInput.CharacterLimit = EmailLimit;
             emailInput.contentType = InputField.ContentType.EmailAddress;
-            emailInput.onEndEdit.AddListener(OnEmailChange);
+            emailInput.OnEndEdit.AddListener(OnEmailChange);
         }
     }
 
@@ -142,7 +142,7 @@ public class ProfileWindow : ScreenWindow
     public void ShowGenderPopup() => Show(genderPopup, popup =>
     {
         Confirm(popup.yesAction, null, popup);
-        popup.noAction?.onClick.AddListener(popup.DisableObject);
+        popup.noAction?.OnClick.AddListener(popup.DisableObject);
     });
 
     public void ShowNamePopup() => Show(NamePopup, popup => Confirm(popup.okAction, null, popup));
@@ -184,7 +184,7 @@ public class ProfileWindow : ScreenWindow
             if (StatusText is not null)
             {
                 StatusText.text = EmailHint;
-                StatusText.color = new Color(1f, 0.55f, 0.45f, 1f);
+                StatusText.Color = new Color(1f, 0.55f, 0.45f, 1f);
             }
             return;
         }
@@ -221,8 +221,8 @@ public class ProfileWindow : ScreenWindow
     private void FillInputs()
     {
         if (PlayerProfileManager.instance is not { isLoaded: true } profile) return;
-        if (nameInput is { isFocused: false }) nameInput.SetTextWithoutNotify(profile.IsNameValid() ? Clip(profile.GetName(), NameLimit) : "");
-        if (emailInput is { isFocused: false }) emailInput.SetTextWithoutNotify(profile.IsEmailValid() ? Clip(profile.GetEmail(), EmailLimit) : "");
+        if (nameInput is { IsFocused: false }) nameInput.SetTextWithoutNotify(profile.IsNameValid() ? Clip(profile.GetName(), NameLimit) : "");
+        if (emailInput is { IsFocused: false }) emailInput.SetTextWithoutNotify(profile.IsEmailValid() ? Clip(profile.GetEmail(), EmailLimit) : "");
         ReadAge();
         ReadGender();
         ShowStatus(profile);
@@ -232,7 +232,7 @@ public class ProfileWindow : ScreenWindow
     {
         if (StatusText is null) return;
         StatusText.text = profile.IsProfileComplete() ? CompleteText : IncompleteText;
-        StatusText.color = profile.IsProfileComplete() ? new Color(0.55f, 0.95f, 0.6f, 1f) : new Color(1f, 0.82f, 0.4f, 1f);
+        StatusText.Color = profile.IsProfileComplete() ? new Color(0.55f, 0.95f, 0.6f, 1f) : new Color(1f, 0.82f, 0.4f, 1f);
     }
 
     /// <summary>A signed-in player's name (and e-mail, when shared) fill the pieces the player has not given yet.</summary>
@@ -262,7 +262,7 @@ public class ProfileWindow : ScreenWindow
 
     private void OnLoginChanged(bool loggedIn)
     {
-        if (!loggedIn || !isActiveAndEnabled || PlayerProfileManager.instance is not { isLoaded: true } profile) return;
+        if (!loggedIn || !IsActiveAndEnabled || PlayerProfileManager.instance is not { isLoaded: true } profile) return;
         FillFromSocialLogin(profile);
         // A name arriving from the sign-in answers the name step the player may be looking at.
         if (currentStep == Step.NeedName && profile.IsNameValid()) ShowPopup();
@@ -276,10 +276,10 @@ public class ProfileWindow : ScreenWindow
             return;
         }
         ClosePopup();
-        var parent = PopupFactory.instance is { } factory ? factory.transform : transform;
+        var parent = PopupFactory.instance is { } factory ? factory.Transform : Transform;
         var popup = Instantiate(template, parent);
-        popup.gameObject.SetActive(true);
-        popup.transform.SetAsLastSibling();
+        popup.GameObject.SetActive(true);
+        popup.Transform.SetAsLastSibling();
         popup.Initialize(canvas, null, false);
         wire(popup);
         ShownPopup = popup;
@@ -289,9 +289,9 @@ public class ProfileWindow : ScreenWindow
     private void Confirm(Button? button, Action? first, BasePopup popup)
     {
         if (button is null) return;
-        if (first is not null) button.onClick.AddListener(first);
-        button.onClick.AddListener(ShowPopup);
-        button.onClick.AddListener(popup.DisableObject);
+        if (first is not null) button.OnClick.AddListener(first);
+        button.OnClick.AddListener(ShowPopup);
+        button.OnClick.AddListener(popup.DisableObject);
     }
 
     private void ClosePopup()

@@ -12,8 +12,8 @@ public sealed class FeatureButton : MonoBehaviour
     public Sprite? bgSpriteRegular;
     public Sprite? bgSpriteHighlight;
     public Image? icon;
-    public Color iconColorRegular = Color.white;
-    public Color iconColorHighlight = Color.white;
+    public Color iconColorRegular = Color.White;
+    public Color iconColorHighlight = Color.White;
     public RectTransform? bgRtRegular;
     public RectTransform? bgRtHighlight;
     public Button? myButton;
@@ -23,7 +23,7 @@ public sealed class FeatureButton : MonoBehaviour
     protected override void Start()
     {
         myButton = GetComponent<Button>();
-        myButton?.onClick.AddListener(OnFeatureClicked);
+        myButton?.OnClick.AddListener(OnFeatureClicked);
         if (NameText is not null) NameText.text = index.GetString();
         GlobalCallbacks.ScreenOpenedDlg.Register(OnScreenOpened);
         listening = true;
@@ -49,16 +49,16 @@ public sealed class FeatureButton : MonoBehaviour
         if (background is not null)
         {
             var sprite = high ? bgSpriteHighlight : bgSpriteRegular;
-            if (sprite is not null) background.sprite = sprite;
+            if (sprite is not null) background.Sprite = sprite;
             var look = high ? bgRtHighlight : bgRtRegular;
             if (look is not null)
             {
-                background.rectTransform.sizeDelta = look.sizeDelta;
-                background.rectTransform.position = look.position;
+                background.RectTransform.sizeDelta = look.sizeDelta;
+                background.RectTransform.Position = look.Position;
             }
         }
         var colour = high ? iconColorHighlight : iconColorRegular;
-        if (icon is not null) icon.color = colour;
-        if (NameText is not null) NameText.color = colour;
+        if (icon is not null) icon.Color = colour;
+        if (NameText is not null) NameText.Color = colour;
     }
 }

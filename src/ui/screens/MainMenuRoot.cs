@@ -15,21 +15,21 @@ public sealed class MainMenuRoot : MonoBehaviour
     protected override void Awake()
     {
         _current = this;
-        DontDestroyOnLoad(gameObject);
-        SceneManager.sceneLoaded += OnSceneLoaded;
+        DontDestroyOnLoad(GameObject);
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroy()
     {
-        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (ReferenceEquals(_current, this)) _current = null;
     }
 
     /// <summary>Brings the kept menu back for the main scene.</summary>
-    public void Show() => gameObject.SetActive(true);
+    public void Show() => GameObject.SetActive(true);
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name != SceneNames.MainMenu) gameObject.SetActive(false);
+        if (scene.name != SceneNames.MainMenu) GameObject.SetActive(false);
     }
 }

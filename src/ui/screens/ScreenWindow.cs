@@ -34,7 +34,7 @@ public class ScreenWindow : BasePopup
 
     public override void CleanUp() { }
 
-    public void ResetPositionTo(RectTransform initialTransform) => transform.localPosition = initialTransform.localPosition;
+    public void ResetPositionTo(RectTransform initialTransform) => Transform.LocalPosition = initialTransform.LocalPosition;
 
     /// <summary>Shows grow the panel as a popup's do; hides slide the whole window half its parent away.</summary>
     public override void AnimatePanel(AnimationCurve curve, float duration, float start, float finish)
@@ -44,9 +44,9 @@ public class ScreenWindow : BasePopup
             base.AnimatePanel(curve, duration, start, finish);
             return;
         }
-        var parentRect = transform.parent?.rect ?? transform.rect;
-        var w = parentRect.width / 2f;
-        var h = parentRect.height / 2f;
+        var parentRect = Transform.parent?.Rect ?? Transform.Rect;
+        var w = parentRect.Width / 2f;
+        var h = parentRect.Height / 2f;
         var offset = animationType switch
         {
             AnimationType.LeftRight => new Vector3(w, 0, 0),
@@ -54,6 +54,6 @@ public class ScreenWindow : BasePopup
             AnimationType.BottomTop => new Vector3(0, -h, 0),
             _ => new Vector3(0, h, 0),
         };
-        StartCoroutine(CoroutineUtils.TranslatePosition(transform, transform.position + offset, curve, duration));
+        StartCoroutine(CoroutineUtils.TranslatePosition(Transform, Transform.Position + offset, curve, duration));
     }
 }

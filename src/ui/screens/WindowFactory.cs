@@ -22,7 +22,7 @@ public sealed class WindowFactory : GlobalSingleton<WindowFactory>
 
     protected override void OnAwake()
     {
-        if (transform.parent is not null) canvas ??= transform.parent.gameObject.GetComponentInParent<Canvas>(true);
+        if (Transform.parent is not null) canvas ??= Transform.parent.GameObject.GetComponentInParent<Canvas>(true);
         canvas ??= FindObjectOfType<Canvas>();
         foreach (var window in screenWindows)
         {
@@ -50,9 +50,9 @@ public sealed class WindowFactory : GlobalSingleton<WindowFactory>
             Debug.LogError($"The main menu has no window for {index}");
             return null;
         }
-        window.transform.SetAsLastSibling();
+        window.Transform.SetAsLastSibling();
         if (window == activeWindow) return window;
-        if (activeWindow is not null && activeWindow.gameObject.activeSelf) activeWindow.DisableObject();
+        if (activeWindow is not null && activeWindow.GameObject.ActiveSelf) activeWindow.DisableObject();
         activeWindow = window;
         lastActiveScreen = index;
         if (resetTransform is not null) window.ResetPositionTo(resetTransform);
@@ -62,7 +62,7 @@ public sealed class WindowFactory : GlobalSingleton<WindowFactory>
 
     public void CloseActiveFeatures()
     {
-        if (activeWindow is null || !activeWindow.gameObject.activeSelf) return;
+        if (activeWindow is null || !activeWindow.GameObject.ActiveSelf) return;
         activeWindow.DisableObject();
         activeWindow = null;
         lastActiveScreen = ScreenEnum.Invalid;
@@ -72,7 +72,7 @@ public sealed class WindowFactory : GlobalSingleton<WindowFactory>
     {
         yield return WaitForEndOfFrame.Instance;
         if (activeWindow != window) yield break;
-        window.gameObject.SetActive(true);
+        window.GameObject.SetActive(true);
         window.Initialize(canvas, Dismissed, true);
     }
 

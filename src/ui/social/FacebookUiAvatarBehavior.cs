@@ -20,8 +20,8 @@ public sealed class FacebookUiAvatarBehavior : MonoBehaviour
     protected override void Awake()
     {
         // Names come from outside the game: they are shown as they are, never read as markup.
-        if (userNameRef is not null) userNameRef.richText = false;
-        if (facebookIdRef is not null) facebookIdRef.richText = false;
+        if (userNameRef is not null) userNameRef.RichText = false;
+        if (facebookIdRef is not null) facebookIdRef.RichText = false;
     }
 
     protected override void OnEnable()
@@ -57,11 +57,11 @@ public sealed class FacebookUiAvatarBehavior : MonoBehaviour
 
     private IEnumerator ShowPicture()
     {
-        if (userImage is not null) userImage.sprite = defaultUserSprite;
+        if (userImage is not null) userImage.Sprite = defaultUserSprite;
         yield return new WaitUntil(LoggedIn);
         var user = FacebookManager.instance!.socialPlatform.facebookUser;
         if (user is null) yield break;
         yield return new WaitUntil(() => user.userImage is not null || user.PictureFailed);
-        if (user.userImage is not null && userImage is not null && LoggedIn()) userImage.sprite = user.userImage;
+        if (user.userImage is not null && userImage is not null && LoggedIn()) userImage.Sprite = user.userImage;
     }
 }

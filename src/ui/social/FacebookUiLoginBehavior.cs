@@ -24,8 +24,8 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
     {
         if (facebookSignInButtonRef is not null)
         {
-            facebookSignInButtonRef.onClick.RemoveAllListeners();
-            facebookSignInButtonRef.onClick.AddListener(LoginFacebookButtonCallback);
+            facebookSignInButtonRef.OnClick.RemoveAllListeners();
+            facebookSignInButtonRef.OnClick.AddListener(LoginFacebookButtonCallback);
         }
         loginFacebookRoutine = null;
         RestartButtonState();
@@ -76,7 +76,7 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
         if (waitPopup?.mainPanel is { } panel)
         {
             var cancel = PopupParts.Close(panel);
-            cancel.onClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
+            cancel.OnClick.AddListener(() => FacebookManager.instance?.socialPlatform.CancelLogin());
         }
         yield return new WaitUntil(() => FacebookManager.instance is { } m && (m.platformStatus == PlatformStatus.ePlatformCanLogin || m.InitializationFailed));
         var manager = FacebookManager.instance!;
@@ -100,7 +100,7 @@ public sealed class FacebookUiLoginBehavior : MonoBehaviour
 
     private void SetButton(bool interactable, string label)
     {
-        if (facebookSignInButtonRef is not null) facebookSignInButtonRef.interactable = interactable;
+        if (facebookSignInButtonRef is not null) facebookSignInButtonRef.Interactable = interactable;
         if (facebookButtonText is not null) facebookButtonText.text = label;
     }
 }

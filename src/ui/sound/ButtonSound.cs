@@ -12,12 +12,12 @@ public sealed class ButtonSound : MonoBehaviour
         myButton = GetComponentInChildren<Button>(true);
         if (myButton is null) return;
         action = () => SoundManager.instance?.PlaySound(soundType, 1f, 1f);
-        myButton.onClick.AddListener(action);
+        myButton.OnClick.AddListener(action);
     }
 
     protected override void OnDisable()
     {
-        if (myButton is not null && action is not null) myButton.onClick.RemoveListener(action);
+        if (myButton is not null && action is not null) myButton.OnClick.RemoveListener(action);
         action = null;
     }
 }

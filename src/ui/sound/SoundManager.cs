@@ -96,9 +96,9 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
     private AudioSource CreatePlayer(string playerName)
     {
         var go = new GameObject(playerName);
-        go.transform.SetParent(transform);
+        go.Transform.SetParent(Transform);
         var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
+        source.PlayOnAwake = false;
         return source;
     }
 
@@ -118,7 +118,7 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
         if (audioSourceScratch is not null && sounds.TryGetValue(SoundType.Scratching, out var scratch))
         {
             audioSourceScratch.clip = scratch;
-            audioSourceScratch.loop = true;
+            audioSourceScratch.Loop = true;
             audioSourceScratch.volume = 1.5f;
         }
     }
@@ -132,7 +132,7 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
             var path = Path.Combine(override_path_base, name + ".wav");
             if (!File.Exists(path)) return null;
             var clip = AudioClip.FromWav(name.ToString(), File.ReadAllBytes(path));
-            return clip is { length: > 0f } ? clip : null;
+            return clip is { Length: > 0f } ? clip : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -148,7 +148,7 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
         if (iCurrentSource >= nSources) iCurrentSource = 0;
         var player = audioSourceSFXs[iCurrentSource];
         player.Stop();
-        player.loop = false;
+        player.Loop = false;
         player.pitch = pitch;
         player.volume = volume * EffectVolumeScale;
         player.clip = clip;
@@ -185,11 +185,11 @@ public sealed class SoundManager : GlobalSingleton<SoundManager>
         while (!soundsLoaded) yield return null;
         var player = audioSourceMusic;
         if (player is not null && sounds.TryGetValue(musicTune, out var clip)
-            && !(player.isPlaying && currentMusicTune == musicTune && ReferenceEquals(player.clip, clip)))
+            && !(player.IsPlaying && currentMusicTune == musicTune && ReferenceEquals(player.clip, clip)))
         {
             player.clip = clip;
             player.volume = soundVolumes.GetValueOrDefault(musicTune, 1f);
-            player.loop = true;
+            player.Loop = true;
             currentMusicTune = musicTune;
             player.Play();
         }

@@ -16,16 +16,16 @@ public class ButtonAnimation : MonoBehaviour, IPointerDownHandler, IPointerUpHan
     {
         if (releaseCoroutine is not null) StopCoroutine(releaseCoroutine);
         releaseCoroutine = null;
-        if (pressCoroutine is null && isActiveAndEnabled)
-            pressCoroutine = StartCoroutine(ScaleTransform(transform, curve ?? Linear, 0.2f, transform.localScale.X, 0.8f));
+        if (pressCoroutine is null && IsActiveAndEnabled)
+            pressCoroutine = StartCoroutine(ScaleTransform(Transform, curve ?? Linear, 0.2f, Transform.LocalScale.X, 0.8f));
     }
 
     public void OnRelease()
     {
         if (pressCoroutine is not null) StopCoroutine(pressCoroutine);
         pressCoroutine = null;
-        if (releaseCoroutine is null && isActiveAndEnabled)
-            releaseCoroutine = StartCoroutine(ScaleTransform(transform, curve ?? Linear, 0.1f, transform.localScale.X, 1f));
+        if (releaseCoroutine is null && IsActiveAndEnabled)
+            releaseCoroutine = StartCoroutine(ScaleTransform(Transform, curve ?? Linear, 0.1f, Transform.LocalScale.X, 1f));
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -41,7 +41,7 @@ public class ButtonAnimation : MonoBehaviour, IPointerDownHandler, IPointerUpHan
         // Its tasks end with it; a button hidden mid-press comes back at rest.
         pressCoroutine = null;
         releaseCoroutine = null;
-        transform.localScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
     }
 
     public IEnumerator ScaleTransform(RectTransform i_transform, AnimationCurve i_animation, float i_ScaleTime, float i_From, float i_To)
@@ -50,12 +50,12 @@ public class ButtonAnimation : MonoBehaviour, IPointerDownHandler, IPointerUpHan
         while (elapsed < i_ScaleTime)
         {
             var s = i_From + i_animation.Evaluate(elapsed / i_ScaleTime) * (i_To - i_From);
-            i_transform.localScale = new Vector3(s, s, 0f);
+            i_transform.LocalScale = new Vector3(s, s, 0f);
             yield return WaitForEndOfFrame.Instance;
             elapsed += TimeUtils.UnscaledDeltaTime;
         }
         var end = i_To * i_animation.Evaluate(1f);
-        i_transform.localScale = new Vector3(end, end, 0f);
+        i_transform.LocalScale = new Vector3(end, end, 0f);
         pressCoroutine = null;
         releaseCoroutine = null;
     }

@@ -26,29 +26,29 @@ public sealed class ConfettiBurst : MonoBehaviour
     private ParticleSystem System()
     {
         if (system is not null) return system;
-        system = GetComponent<ParticleSystem>() ?? gameObject.AddComponent<ParticleSystem>();
+        system = GetComponent<ParticleSystem>() ?? GameObject.AddComponent<ParticleSystem>();
         system.Stop(withChildren: false, clear: true);
-        system.playOnAwake = false;
-        system.loop = false;
-        system.emissionRate = 0f;
-        system.maxParticles = Math.Max(Count, 1);
-        system.shape = ParticleSystem.Shape.Cone;
-        system.coneDirection = 90f;
-        system.coneSpread = 70f;
-        system.radius = 60f;
-        system.startSpeed = new Vector2(700, 1300);
-        system.startLifetime = new Vector2(1.2f, 1.9f);
-        system.startSize = new Vector2(26, 46);
-        system.startRotation = new Vector2(0, 360);
-        system.rotationSpeed = new Vector2(-420, 420);
-        system.gravity = new Vector2(0, -1500);
-        system.startColorMin = ColourA;
-        system.startColorMax = ColourB;
-        system.colorOverLifetime = true;
-        system.colorOverLifetimeStart = Color.white;
-        system.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
-        system.useUnscaledTime = true;
-        system.sprite = Sprite;
+        system.PlayOnAwake = false;
+        system.Loop = false;
+        system.EmissionRate = 0f;
+        system.MaxParticles = Math.Max(Count, 1);
+        system.EmitterShape = ParticleSystem.Shape.Cone;
+        system.ConeDirection = 90f;
+        system.ConeSpread = 70f;
+        system.Radius = 60f;
+        system.StartSpeed = new Vector2(700, 1300);
+        system.StartLifetime = new Vector2(1.2f, 1.9f);
+        system.StartSize = new Vector2(26, 46);
+        system.StartRotation = new Vector2(0, 360);
+        system.RotationSpeed = new Vector2(-420, 420);
+        system.Gravity = new Vector2(0, -1500);
+        system.StartColorMin = ColourA;
+        system.StartColorMax = ColourB;
+        system.ColorOverLifetime = true;
+        system.ColorOverLifetimeStart = Color.White;
+        system.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        system.UseUnscaledTime = true;
+        system.Sprite = Sprite;
         return system;
     }
 }

@@ -9,6 +9,6 @@ public sealed class RandomIcon : MonoBehaviour
     protected override void Start()
     {
         if (image is null || sprites.Length == 0) return;
-        image.sprite = sprites[GameRandom.Range(0, sprites.Length)];
+        image.Sprite = sprites[GameRandom.Range(0, sprites.Length)];
     }
 }

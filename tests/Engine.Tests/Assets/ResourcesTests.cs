@@ -24,8 +24,8 @@ public class ResourcesTests
             var texture = Resources.Load<Texture2D>("Sprites/ui/dot");
 
             Assert.NotNull(sprite);
-            Assert.Same(texture, sprite!.texture);
-            Assert.Equal((1, 1), (texture!.width, texture.height));
+            Assert.Same(texture, sprite!.Texture);
+            Assert.Equal((1, 1), (texture!.Width, texture.Height));
             Assert.Null(Resources.Load<Texture2D>("../outside"));
         }
         finally

@@ -18,11 +18,11 @@ public sealed class AudioSourceTests
         player.Play();
 
         engine.Seconds(expectedSeconds - 0.05);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         Assert.InRange(player.time, (expectedSeconds - 0.1) * MathF.Abs(pitch), 1f);
 
         engine.Seconds(0.1);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         Assert.Equal(0f, player.time);
     }
 
@@ -32,17 +32,17 @@ public sealed class AudioSourceTests
         using var engine = new AudioTestEngine();
         var music = engine.NewPlayer("Music");
         music.clip = AudioTestEngine.Clip(0.5f);
-        music.loop = true;
+        music.Loop = true;
         music.Play();
 
         engine.Seconds(3.2);
-        Assert.True(music.isPlaying);
+        Assert.True(music.IsPlaying);
         Assert.InRange(music.time, 0f, 0.5f);
 
         music.Stop();
-        Assert.False(music.isPlaying);
+        Assert.False(music.IsPlaying);
         engine.Seconds(1);
-        Assert.False(music.isPlaying);
+        Assert.False(music.IsPlaying);
     }
 
     [Fact]
@@ -51,15 +51,15 @@ public sealed class AudioSourceTests
         using var engine = new AudioTestEngine();
         var player = engine.NewPlayer();
         player.clip = AudioTestEngine.Clip(1f);
-        player.loop = true;
+        player.Loop = true;
         player.Play();
         engine.Seconds(2.5);
 
-        player.loop = false;
+        player.Loop = false;
         engine.Seconds(0.4);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         engine.Seconds(0.2);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
     }
 
     [Fact]
@@ -73,14 +73,14 @@ public sealed class AudioSourceTests
 
         player.Pause();
         engine.Seconds(5);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         Assert.InRange(player.time, 0.35f, 0.45f);
 
         player.UnPause();
         engine.Seconds(0.5);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         engine.Seconds(0.2);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
     }
 
     [Fact]
@@ -93,13 +93,13 @@ public sealed class AudioSourceTests
         player.clip = AudioTestEngine.Clip(1f);
 
         go.SetActive(true);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         go.SetActive(false);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
 
-        player.playOnAwake = false;
+        player.PlayOnAwake = false;
         go.SetActive(true);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class AudioSourceTests
         using var engine = new AudioTestEngine();
         var player = engine.NewPlayer();
         player.Play();
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class AudioSourceTests
         first.volume = 0.7f;
         first.Play();
         second.Play();
-        second.mute = true;
+        second.Mute = true;
         first.volume = 2f;
         first.Stop();
 
@@ -136,7 +136,7 @@ public sealed class AudioSourceTests
             "volume 0 1",
             "stop 0",
         }, engine.Device!.Calls);
-        Assert.True(second.isPlaying);
+        Assert.True(second.IsPlaying);
     }
 
     [Fact]
@@ -145,9 +145,9 @@ public sealed class AudioSourceTests
         using var engine = new AudioTestEngine();
         var player = engine.NewPlayer();
         player.clip = AudioTestEngine.Clip(1f);
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         player.Play();
         engine.Seconds(1.1);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
     }
 }

@@ -15,7 +15,7 @@ public class CanvasDrawingTests
     {
         using var e = new UiEngine(w, h);
         var canvas = e.NewCanvas();
-        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
         var topLeft = RectTransformUtility.WorldToScreenPoint(new Vector2(0, 1920));
         var bottomRight = RectTransformUtility.WorldToScreenPoint(new Vector2(1080, 0));
         Assert.Equal(barX, topLeft.X, 2);
@@ -25,18 +25,18 @@ public class CanvasDrawingTests
 
         var box = UiEngine.ImageBox(canvas, "box", 100, 200, 300, 400);
         var centre = e.CenterOf(box);
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(box.rectTransform, centre, out var local));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(box.RectTransform, centre, out var local));
         Assert.Equal(150, local.X, 2);
         Assert.Equal(200, local.Y, 2);
-        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(box.rectTransform, centre));
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(box.RectTransform, centre));
 
         e.Frames(1);
         var draw = Assert.Single(e.Renderer.Draws);
         var area = e.Renderer.ClipsPushed[0]; // bars stay clear
-        Assert.Equal(barX, area.x, 2);
-        Assert.Equal(barY, area.y, 2);
-        Assert.Equal(w - 2 * barX, area.width, 2);
-        Assert.Equal(h - 2 * barY, area.height, 2);
+        Assert.Equal(barX, area.X, 2);
+        Assert.Equal(barY, area.Y, 2);
+        Assert.Equal(w - 2 * barX, area.Width, 2);
+        Assert.Equal(h - 2 * barY, area.Height, 2);
         Assert.Equal(barX + 100 * scale, draw.Min.X, 2);
         Assert.Equal(barY + (1920 - 600) * scale, draw.Min.Y, 2);
     }
@@ -50,10 +50,10 @@ public class CanvasDrawingTests
         var atlas = TestAssets.Solid(64, 64);
         var a = new Sprite(atlas, new Rect(0, 0, 32, 32));
         var b = new Sprite(atlas, new Rect(32, 0, 32, 32));
-        for (var i = 0; i < 5; i++) UiEngine.ImageBox(back, $"icon{i}", i * 100, 0, 90, 90).sprite = i % 2 == 0 ? a : b;
+        for (var i = 0; i < 5; i++) UiEngine.ImageBox(back, $"icon{i}", i * 100, 0, 90, 90).Sprite = i % 2 == 0 ? a : b;
         UiEngine.ImageBox(back, "solid", 0, 500, 90, 90);
-        UiEngine.ImageBox(back, "icon apart", 0, 600, 90, 90).sprite = a; // overlaps nothing: joins the first icons
-        UiEngine.ImageBox(front, "front solid", 0, 0, 90, 90).color = Color.red;
+        UiEngine.ImageBox(back, "icon apart", 0, 600, 90, 90).Sprite = a; // overlaps nothing: joins the first icons
+        UiEngine.ImageBox(front, "front solid", 0, 0, 90, 90).Color = Color.Red;
 
         e.Frames(1);
         var draws = e.Renderer.Draws;
@@ -71,10 +71,10 @@ public class CanvasDrawingTests
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
         var atlas = TestAssets.Solid(8, 8);
-        UiEngine.ImageBox(canvas, "card", 0, 0, 300, 300).sprite = new Sprite(atlas);
-        UiEngine.ImageBox(canvas, "shade", 100, 100, 300, 300).color = Color.black;
-        UiEngine.ImageBox(canvas, "badge", 200, 200, 300, 300).sprite = new Sprite(atlas);
-        UiEngine.ImageBox(canvas, "far badge", 800, 1600, 100, 100).sprite = new Sprite(atlas);
+        UiEngine.ImageBox(canvas, "card", 0, 0, 300, 300).Sprite = new Sprite(atlas);
+        UiEngine.ImageBox(canvas, "shade", 100, 100, 300, 300).Color = Color.Black;
+        UiEngine.ImageBox(canvas, "badge", 200, 200, 300, 300).Sprite = new Sprite(atlas);
+        UiEngine.ImageBox(canvas, "far badge", 800, 1600, 100, 100).Sprite = new Sprite(atlas);
         e.Frames(1);
         var draws = e.Renderer.Draws;
         Assert.Equal(new Texture2D?[] { atlas, null, atlas }, draws.Select(d => d.Texture));
@@ -87,7 +87,7 @@ public class CanvasDrawingTests
         using var e = new UiEngine(540, 960);
         var canvas = e.NewCanvas();
         var viewport = UiEngine.ImageBox(canvas, "viewport", 100, 100, 400, 400);
-        viewport.gameObject.AddComponent<RectMask2D>();
+        viewport.GameObject.AddComponent<RectMask2D>();
         UiEngine.ImageBox(viewport, "inside", 0, 0, 100, 100);
         UiEngine.ImageBox(viewport, "outside", 0, 900, 100, 100);
 
@@ -106,20 +106,20 @@ public class CanvasDrawingTests
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
         var panel = UiEngine.ImageBox(canvas, "panel", 0, 0, 500, 500);
-        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        panel.GameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         var inner = UiEngine.Box(panel, "inner", 0, 0, 100, 100);
         inner.AddComponent<CanvasGroup>().alpha = 0.5f;
         var image = inner.AddComponent<Image>();
         image.alpha = 0.8f;
         var captured = new List<float>();
-        e.Renderer.OnDraw = v => { for (var i = 0; i < v.Length; i += 4) captured.Add(v[i].color.a); };
+        e.Renderer.OnDraw = v => { for (var i = 0; i < v.Length; i += 4) captured.Add(v[i].Color.A); };
 
         e.Frames(1);
         Assert.Equal(new[] { 0.5f, 0.2f }, captured.Select(a => MathF.Round(a, 4)));
 
         captured.Clear();
         inner.SetActive(false);
-        panel.enabled = false;
+        panel.Enabled = false;
         e.Frames(1);
         Assert.Empty(captured);
     }
@@ -131,7 +131,7 @@ public class CanvasDrawingTests
         var canvas = e.NewCanvas();
         var group = UiEngine.Box(canvas, "group", 0, 0, 500, 500).AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        var deep = UiEngine.ImageBox(UiEngine.Box(group, "middle", 0, 0, 100, 100).transform, "deep", 0, 0, 50, 50);
+        var deep = UiEngine.ImageBox(UiEngine.Box(group, "middle", 0, 0, 100, 100).Transform, "deep", 0, 0, 50, 50);
         var own = UiEngine.Box(group, "own", 0, 0, 100, 100);
         var ownGroup = own.AddComponent<CanvasGroup>();
         var shown = own.AddComponent<Image>();
@@ -142,11 +142,11 @@ public class CanvasDrawingTests
         e.Frames(1);
         Assert.Equal(0, draws);
 
-        ownGroup.ignoreParentGroups = true;
+        ownGroup.IgnoreParentGroups = true;
         e.Frames(1);
         Assert.Equal(1, draws);
 
-        ownGroup.ignoreParentGroups = false;
+        ownGroup.IgnoreParentGroups = false;
         group.alpha = 1f;
         draws = 0;
         e.Frames(1);
@@ -162,18 +162,18 @@ public class CanvasDrawingTests
         var overlay = e.NewCanvas("overlay", sortingOrder: 5);
         var popupHolder = UiEngine.Box(main, "popup", 0, 0, 1080, 1920);
         var popupCanvas = popupHolder.AddComponent<Canvas>();
-        popupCanvas.overrideSorting = true;
-        popupCanvas.sortingOrder = 10;
-        var popupImage = UiEngine.ImageBox(popupHolder.transform, "popup image", 0, 0, 500, 500);
-        popupImage.color = Color.green;
-        UiEngine.ImageBox(overlay, "overlay image", 0, 0, 500, 500).color = Color.red;
-        UiEngine.ImageBox(main, "main image", 0, 0, 500, 500).color = Color.blue;
+        popupCanvas.OverrideSorting = true;
+        popupCanvas.SortingOrder = 10;
+        var popupImage = UiEngine.ImageBox(popupHolder.Transform, "popup image", 0, 0, 500, 500);
+        popupImage.Color = Color.Green;
+        UiEngine.ImageBox(overlay, "overlay image", 0, 0, 500, 500).Color = Color.Red;
+        UiEngine.ImageBox(main, "main image", 0, 0, 500, 500).Color = Color.Blue;
         var colours = new List<Color>();
-        e.Renderer.OnDraw = v => { for (var i = 0; i < v.Length; i += 4) colours.Add(v[i].color); };
+        e.Renderer.OnDraw = v => { for (var i = 0; i < v.Length; i += 4) colours.Add(v[i].Color); };
 
         e.Frames(1);
-        Assert.Equal(new[] { Color.blue, Color.red, Color.green }, colours);
-        Assert.Same(popupImage.gameObject, e.UI.Raycast(e.CenterOf(popupImage))?.gameObject);
+        Assert.Equal(new[] { Color.Blue, Color.Red, Color.Green }, colours);
+        Assert.Same(popupImage.GameObject, e.UI.Raycast(e.CenterOf(popupImage))?.GameObject);
     }
 
     private sealed class CoverSurface : MonoBehaviour, ICanvasDrawable
@@ -182,7 +182,7 @@ public class CanvasDrawingTests
         {
             context.Flush(); // what lies below is on the screen before the cover
             Span<Vector2> corners = stackalloc Vector2[4];
-            context.GetScreenCorners(rectTransform.rect, corners);
+            context.GetScreenCorners(RectTransform.Rect, corners);
             context.Renderer.DrawScratchTarget(7, corners, new Color(1, 1, 1, context.Alpha));
         }
     }
@@ -194,7 +194,7 @@ public class CanvasDrawingTests
         var canvas = e.NewCanvas();
         UiEngine.ImageBox(canvas, "card", 0, 0, 1080, 1920);
         UiEngine.Box(canvas, "cover", 100, 100, 400, 200).AddComponent<CoverSurface>();
-        UiEngine.ImageBox(canvas, "label", 0, 0, 1080, 1920).color = Color.red;
+        UiEngine.ImageBox(canvas, "label", 0, 0, 1080, 1920).Color = Color.Red;
         e.Frames(1);
         var draws = e.Renderer.Draws;
         Assert.Equal(new[] { 2, -7, 2 }, draws.Select(d => d.Triangles));

@@ -13,10 +13,10 @@ public class CutoutShadeTests
     {
         var canvas = e.NewCanvas();
         var shade = UiEngine.Box(canvas, "Shade", 0, 0, W, H).AddComponent<CutoutShade>();
-        shade.color = new Color(0, 0, 0, 0.8f);
-        shade.cornerRadius = radius;
-        shade.softEdge = softEdge;
-        foreach (var w in windows) shade.windows.Add(UiEngine.Box(canvas, "Window", w[0], w[1], w[2], w[3]).transform);
+        shade.Color = new Color(0, 0, 0, 0.8f);
+        shade.CornerRadius = radius;
+        shade.SoftEdge = softEdge;
+        foreach (var w in windows) shade.Windows.Add(UiEngine.Box(canvas, "Window", w[0], w[1], w[2], w[3]).Transform);
         e.Frames(1);
         return shade;
     }
@@ -49,12 +49,12 @@ public class CutoutShadeTests
         using var e = new UiEngine();
         var shade = Shade(e, [[300, 300, 200, 200]], softEdge: 30);
         var vertices = shade.GetMesh().Vertices.ToArray();
-        var local = (Vector2 canvasPoint) => shade.rectTransform.InverseTransformPoint(canvasPoint);
-        Assert.Contains(vertices, v => Vector2.Distance(v.position, local(new Vector2(300, 300))) < 0.01f && v.color.a == 0f);
-        Assert.All(vertices.Where(v => v.color.a == 0f), v =>
-            Assert.True(MathF.Abs(v.position.X - local(new Vector2(300, 0)).X) < 0.01f || MathF.Abs(v.position.X - local(new Vector2(500, 0)).X) < 0.01f
-                || MathF.Abs(v.position.Y - local(new Vector2(0, 300)).Y) < 0.01f || MathF.Abs(v.position.Y - local(new Vector2(0, 500)).Y) < 0.01f,
-                $"a clear corner {v.position} off the window's edge"));
+        var local = (Vector2 canvasPoint) => shade.RectTransform.InverseTransformPoint(canvasPoint);
+        Assert.Contains(vertices, v => Vector2.Distance(v.Position, local(new Vector2(300, 300))) < 0.01f && v.Color.A == 0f);
+        Assert.All(vertices.Where(v => v.Color.A == 0f), v =>
+            Assert.True(MathF.Abs(v.Position.X - local(new Vector2(300, 0)).X) < 0.01f || MathF.Abs(v.Position.X - local(new Vector2(500, 0)).X) < 0.01f
+                || MathF.Abs(v.Position.Y - local(new Vector2(0, 300)).Y) < 0.01f || MathF.Abs(v.Position.Y - local(new Vector2(0, 500)).Y) < 0.01f,
+                $"a clear corner {v.Position} off the window's edge"));
     }
 
     [Fact]
@@ -69,19 +69,19 @@ public class CutoutShadeTests
         Assert.Same(button, e.UI.Raycast(e.CenterOf(button)));
         Assert.Same(shade, e.UI.Raycast(elsewhere));
 
-        shade.holesLetPointerThrough = false;
+        shade.HolesLetPointerThrough = false;
         Assert.Same(shade, e.UI.Raycast(e.CenterOf(button)));
-        shade.holesLetPointerThrough = true;
+        shade.HolesLetPointerThrough = true;
 
         // The hole follows its window from the next frame on.
-        var window = shade.windows[0];
-        window.anchoredPosition = new Vector2(600, 500);
+        var window = shade.Windows[0];
+        window.AnchoredPosition = new Vector2(600, 500);
         e.Frames(1);
         Assert.Same(shade, e.UI.Raycast(e.CenterOf(button)));
         Assert.Null(e.UI.Raycast(elsewhere));
         Assert.True(MathF.Abs(shade.GetMesh().CoveredArea() - (W * H - 200 * 100)) < 1f);
 
-        window.gameObject.SetActive(false);
+        window.GameObject.SetActive(false);
         e.Frames(1);
         Assert.Same(shade, e.UI.Raycast(elsewhere));
     }

@@ -5,7 +5,7 @@ namespace Engine.Tests.UI;
 
 public class HitTestTests
 {
-    private static GameObject? HitAt(UiEngine e, Component over) => e.UI.Raycast(e.CenterOf(over))?.gameObject;
+    private static GameObject? HitAt(UiEngine e, Component over) => e.UI.Raycast(e.CenterOf(over))?.GameObject;
 
     [Fact]
     public void The_element_drawn_last_wins_and_children_cover_their_parents()
@@ -16,10 +16,10 @@ public class HitTestTests
         var child = UiEngine.ImageBox(back, "child", 50, 50, 100, 100);
         var front = UiEngine.ImageBox(canvas, "front", 300, 300, 400, 400);
 
-        Assert.Same(child.gameObject, HitAt(e, child));
-        Assert.Same(front.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.gameObject);
-        front.transform.SetAsFirstSibling();
-        Assert.Same(back.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.gameObject);
+        Assert.Same(child.GameObject, HitAt(e, child));
+        Assert.Same(front.GameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.GameObject);
+        front.Transform.SetAsFirstSibling();
+        Assert.Same(back.GameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(450, 450)))?.GameObject);
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class HitTestTests
         var bottom = e.NewCanvas("bottom", sortingOrder: 0);
         var a = UiEngine.ImageBox(top, "a", 0, 0, 500, 500);
         UiEngine.ImageBox(bottom, "b", 0, 0, 500, 500);
-        Assert.Same(a.gameObject, HitAt(e, a));
-        top.sortingOrder = -1;
+        Assert.Same(a.GameObject, HitAt(e, a));
+        top.SortingOrder = -1;
         Assert.Equal("b", HitAt(e, a)!.name);
     }
 
@@ -43,25 +43,25 @@ public class HitTestTests
         var below = UiEngine.ImageBox(canvas, "below", 0, 0, 600, 600);
 
         var decoration = UiEngine.ImageBox(canvas, "decoration", 0, 0, 600, 600);
-        decoration.raycastTarget = false;
-        Assert.Same(below.gameObject, HitAt(e, below));
+        decoration.RaycastTarget = false;
+        Assert.Same(below.GameObject, HitAt(e, below));
 
         var hidden = UiEngine.ImageBox(canvas, "hidden", 0, 0, 600, 600);
-        hidden.gameObject.SetActive(false);
-        Assert.Same(below.gameObject, HitAt(e, below));
+        hidden.GameObject.SetActive(false);
+        Assert.Same(below.GameObject, HitAt(e, below));
 
         var disabled = UiEngine.ImageBox(canvas, "disabled", 0, 0, 600, 600);
-        disabled.enabled = false;
-        Assert.Same(below.gameObject, HitAt(e, below));
+        disabled.Enabled = false;
+        Assert.Same(below.GameObject, HitAt(e, below));
 
         var groupHolder = UiEngine.Box(canvas, "group", 0, 0, 600, 600);
-        groupHolder.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        UiEngine.ImageBox(groupHolder.transform, "in group", 0, 0, 600, 600);
-        Assert.Same(below.gameObject, HitAt(e, below));
+        groupHolder.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        UiEngine.ImageBox(groupHolder.Transform, "in group", 0, 0, 600, 600);
+        Assert.Same(below.GameObject, HitAt(e, below));
 
         var invisible = UiEngine.ImageBox(canvas, "invisible blocker", 0, 0, 600, 600);
-        invisible.color = Color.clear;
-        Assert.Same(invisible.gameObject, HitAt(e, below));
+        invisible.Color = Color.Clear;
+        Assert.Same(invisible.GameObject, HitAt(e, below));
     }
 
     [Fact]
@@ -73,16 +73,16 @@ public class HitTestTests
         var button = UiEngine.ImageBox(canvas, "button", 0, 0, 400, 200);
         // Left half opaque, right half fully transparent.
         var tex = new Texture2D(2, 1, new byte[] { 255, 255, 255, 255, 255, 255, 255, 0 });
-        button.sprite = new Sprite(tex);
-        button.alphaHitTestMinimumThreshold = 0.1f;
+        button.Sprite = new Sprite(tex);
+        button.AlphaHitTestMinimumThreshold = 0.1f;
 
         var left = RectTransformUtility.WorldToScreenPoint(new Vector2(100, 100));
         var right = RectTransformUtility.WorldToScreenPoint(new Vector2(300, 100));
-        Assert.Same(button.gameObject, e.UI.Raycast(left)?.gameObject);
-        Assert.Same(below.gameObject, e.UI.Raycast(right)?.gameObject);
+        Assert.Same(button.GameObject, e.UI.Raycast(left)?.GameObject);
+        Assert.Same(below.GameObject, e.UI.Raycast(right)?.GameObject);
 
-        button.alphaHitTestMinimumThreshold = 0f;
-        Assert.Same(button.gameObject, e.UI.Raycast(right)?.gameObject);
+        button.AlphaHitTestMinimumThreshold = 0f;
+        Assert.Same(button.GameObject, e.UI.Raycast(right)?.GameObject);
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public class HitTestTests
         var canvas = e.NewCanvas();
         var viewport = UiEngine.Box(canvas, "viewport", 100, 100, 300, 300);
         viewport.AddComponent<RectMask2D>();
-        var item = UiEngine.ImageBox(viewport.transform, "item", 0, 200, 300, 300); // top half sticks out
+        var item = UiEngine.ImageBox(viewport.Transform, "item", 0, 200, 300, 300); // top half sticks out
 
-        Assert.Same(item.gameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(250, 350)))?.gameObject);
+        Assert.Same(item.GameObject, e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(250, 350)))?.GameObject);
         Assert.Null(e.UI.Raycast(RectTransformUtility.WorldToScreenPoint(new Vector2(250, 450))));
     }
 

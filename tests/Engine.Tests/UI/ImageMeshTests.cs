@@ -9,7 +9,7 @@ public class ImageMeshTests
     {
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "image", 100, 100, side, side);
-        image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         image.type = Image.Type.Filled;
         return image;
     }
@@ -32,7 +32,7 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
         image.fillMethod = method;
-        image.fillAmount = amount;
+        image.FillAmount = amount;
         Assert.Equal(200 * 200 * fraction, image.GetMesh().CoveredArea(), 1);
     }
 
@@ -42,9 +42,9 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
         image.fillMethod = Image.FillMethod.Radial360;
-        image.fillAmount = 0.1f; // 36 degrees from straight down: a right triangle with legs 100 and 100 tan 36
+        image.FillAmount = 0.1f; // 36 degrees from straight down: a right triangle with legs 100 and 100 tan 36
         Assert.Equal(0.5f * 100 * 100 * MathF.Tan(36 * Mathf.Deg2Rad), image.GetMesh().CoveredArea(), 1);
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
         Assert.Equal(0, image.GetMesh().IndexCount);
     }
 
@@ -56,10 +56,10 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
         image.fillMethod = Image.FillMethod.Radial360;
-        image.fillOrigin = (int)Image.Origin360.Bottom;
-        image.fillClockwise = clockwise;
-        image.fillAmount = 0.2f;
-        var xs = image.GetMesh().Vertices.ToArray().Select(v => v.position.X).ToArray();
+        image.FillOrigin = (int)Image.Origin360.Bottom;
+        image.FillClockwise = clockwise;
+        image.FillAmount = 0.2f;
+        var xs = image.GetMesh().Vertices.ToArray().Select(v => v.Position.X).ToArray();
         Assert.All(xs, x => Assert.True(x * side >= -0.01f));
     }
 
@@ -69,15 +69,15 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
         var tex = TestAssets.Solid(100, 50);
-        image.sprite = new Sprite(tex, new Rect(50, 0, 50, 50)); // the right half of the texture
+        image.Sprite = new Sprite(tex, new Rect(50, 0, 50, 50)); // the right half of the texture
         image.fillMethod = Image.FillMethod.Horizontal;
-        image.fillOrigin = (int)Image.OriginHorizontal.Right;
-        image.fillAmount = 0.5f;
+        image.FillOrigin = (int)Image.OriginHorizontal.Right;
+        image.FillAmount = 0.5f;
         var v = image.GetMesh().Vertices.ToArray();
-        Assert.Equal(0f, v.Min(p => p.position.X), 3);
-        Assert.Equal(100f, v.Max(p => p.position.X), 3);
-        Assert.Equal(0.75f, v.Min(p => p.uv.X), 4);
-        Assert.Equal(1f, v.Max(p => p.uv.X), 4);
+        Assert.Equal(0f, v.Min(p => p.Position.X), 3);
+        Assert.Equal(100f, v.Max(p => p.Position.X), 3);
+        Assert.Equal(0.75f, v.Min(p => p.Uv.X), 4);
+        Assert.Equal(1f, v.Max(p => p.Uv.X), 4);
     }
 
     [Fact]
@@ -87,23 +87,23 @@ public class ImageMeshTests
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "panel", 0, 0, 400, 100);
         var tex = TestAssets.Solid(30, 30);
-        image.sprite = new Sprite(tex, border: new Vector4(10, 10, 10, 10));
+        image.Sprite = new Sprite(tex, border: new Vector4(10, 10, 10, 10));
         image.type = Image.Type.Sliced;
         var mesh = image.GetMesh();
         Assert.Equal(9 * 4, mesh.VertexCount);
-        var xs = mesh.Vertices.ToArray().Select(p => p.position.X).Distinct().OrderBy(x => x).ToArray();
+        var xs = mesh.Vertices.ToArray().Select(p => p.Position.X).Distinct().OrderBy(x => x).ToArray();
         Assert.Equal(new[] { 0f, 10f, 390f, 400f }, xs);
-        var us = mesh.Vertices.ToArray().Select(p => p.uv.X).Distinct().OrderBy(u => u).ToArray();
+        var us = mesh.Vertices.ToArray().Select(p => p.Uv.X).Distinct().OrderBy(u => u).ToArray();
         Assert.Equal(new[] { 0f, 0.3333f, 0.6667f, 1f }, us.Select(u => MathF.Round(u, 4)));
 
-        image.pixelsPerUnitMultiplier = 2; // borders drawn at half size
-        Assert.Contains(5f, image.GetMesh().Vertices.ToArray().Select(p => p.position.X));
+        image.PixelsPerUnitMultiplier = 2; // borders drawn at half size
+        Assert.Contains(5f, image.GetMesh().Vertices.ToArray().Select(p => p.Position.X));
 
-        image.rectTransform.sizeDelta = new Vector2(10, 100); // narrower than both borders: they shrink to fit
+        image.RectTransform.sizeDelta = new Vector2(10, 100); // narrower than both borders: they shrink to fit
         Assert.Equal(10f * 100f, image.GetMesh().CoveredArea(), 2);
-        image.fillCenter = false;
-        image.pixelsPerUnitMultiplier = 1;
-        image.rectTransform.sizeDelta = new Vector2(400, 100);
+        image.FillCenter = false;
+        image.PixelsPerUnitMultiplier = 1;
+        image.RectTransform.sizeDelta = new Vector2(400, 100);
         Assert.Equal(400 * 100 - 380 * 80, image.GetMesh().CoveredArea(), 2);
     }
 
@@ -113,20 +113,20 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "icon", 0, 0, 400, 100);
-        image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var tex = TestAssets.Solid(64, 32);
-        image.sprite = new Sprite(tex, new Rect(0, 16, 16, 16)); // bottom-left 16x16 of the texture
+        image.Sprite = new Sprite(tex, new Rect(0, 16, 16, 16)); // bottom-left 16x16 of the texture
         var v = image.GetMesh().Vertices.ToArray();
-        Assert.Equal(-200, v.Min(p => p.position.X), 3);
-        Assert.Equal(0f, v.Min(p => p.uv.X), 4);
-        Assert.Equal(0.25f, v.Max(p => p.uv.X), 4);
-        Assert.Equal(0.5f, v.Min(p => p.uv.Y), 4); // v grows downwards: the sprite's top row is at v 0.5
-        Assert.Equal(1f, v.Max(p => p.uv.Y), 4);
+        Assert.Equal(-200, v.Min(p => p.Position.X), 3);
+        Assert.Equal(0f, v.Min(p => p.Uv.X), 4);
+        Assert.Equal(0.25f, v.Max(p => p.Uv.X), 4);
+        Assert.Equal(0.5f, v.Min(p => p.Uv.Y), 4); // v grows downwards: the sprite's top row is at v 0.5
+        Assert.Equal(1f, v.Max(p => p.Uv.Y), 4);
 
-        image.preserveAspect = true;
+        image.PreserveAspect = true;
         v = image.GetMesh().Vertices.ToArray();
-        Assert.Equal(-50, v.Min(p => p.position.X), 3);
-        Assert.Equal(50, v.Max(p => p.position.X), 3);
+        Assert.Equal(-50, v.Min(p => p.Position.X), 3);
+        Assert.Equal(50, v.Max(p => p.Position.X), 3);
     }
 
     [Fact]
@@ -135,13 +135,13 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "image", 0, 0, 100, 100);
-        var first = image.GetMesh().Vertices[0].position;
-        image.rectTransform.anchoredPosition = new Vector2(300, 300); // moving keeps the local mesh
-        Assert.Equal(first, image.GetMesh().Vertices[0].position);
-        image.rectTransform.sizeDelta = new Vector2(200, 100);
-        Assert.Equal(200, image.GetMesh().Vertices[2].position.X, 3);
-        image.color = Color.red;
-        Assert.Equal(Color.red, image.GetMesh().Vertices[0].color);
+        var first = image.GetMesh().Vertices[0].Position;
+        image.RectTransform.AnchoredPosition = new Vector2(300, 300); // moving keeps the local mesh
+        Assert.Equal(first, image.GetMesh().Vertices[0].Position);
+        image.RectTransform.sizeDelta = new Vector2(200, 100);
+        Assert.Equal(200, image.GetMesh().Vertices[2].Position.X, 3);
+        image.Color = Color.Red;
+        Assert.Equal(Color.Red, image.GetMesh().Vertices[0].Color);
     }
 
     [Fact]
@@ -150,11 +150,11 @@ public class ImageMeshTests
         using var e = new UiEngine(withRenderer: false);
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "floor", 0, 0, 250, 100);
-        image.sprite = new Sprite(TestAssets.Solid(100, 100));
+        image.Sprite = new Sprite(TestAssets.Solid(100, 100));
         image.type = Image.Type.Tiled;
         var mesh = image.GetMesh();
         Assert.Equal(3 * 4, mesh.VertexCount); // two whole tiles and a half one
         Assert.Equal(250 * 100, mesh.CoveredArea(), 1);
-        Assert.Equal(0.5f, mesh.Vertices.ToArray().Where(v => v.position.X > 200).Max(v => v.uv.X), 4);
+        Assert.Equal(0.5f, mesh.Vertices.ToArray().Where(v => v.Position.X > 200).Max(v => v.Uv.X), 4);
     }
 }

@@ -16,16 +16,16 @@ public class InputFieldTests
     {
         var canvas = e.NewCanvas();
         var box = UiEngine.ImageBox(canvas, "age", 100, 1000, 600, 100);
-        var field = box.gameObject.AddComponent<InputField>();
+        var field = box.GameObject.AddComponent<InputField>();
         var label = UiEngine.Box(box, "text", 10, 0, 580, 100).AddComponent<Text>();
         var placeholder = UiEngine.Box(box, "placeholder", 10, 0, 580, 100).AddComponent<Text>();
         placeholder.text = "Your age";
-        field.textComponent = label;
-        field.placeholder = placeholder;
+        field.TextComponent = label;
+        field.Placeholder = placeholder;
         field.contentType = type;
         var form = new Form { Field = field, Elsewhere = UiEngine.ImageBox(canvas, "background", 0, 0, 1080, 500) };
-        field.onEndEdit.AddListener(form.Ended.Add);
-        field.onValueChanged.AddListener(form.Changed.Add);
+        field.OnEndEdit.AddListener(form.Ended.Add);
+        field.OnValueChanged.AddListener(form.Changed.Add);
         return form;
     }
 
@@ -47,7 +47,7 @@ public class InputFieldTests
         using var e = new UiEngine();
         var f = Build(e, InputField.ContentType.IntegerNumber);
         e.Click(f.Field);
-        Assert.True(f.Field.isFocused);
+        Assert.True(f.Field.IsFocused);
 
         Type(e, "12a-3.");
         Assert.Equal("123", f.Field.text);
@@ -59,11 +59,11 @@ public class InputFieldTests
         Key(e, KeyCode.End);
         Type(e, "-4");
         Assert.Equal("-1234", f.Field.text);
-        Assert.Equal("-1234", f.Field.textComponent!.text);
-        Assert.False(f.Field.placeholder!.enabled);
+        Assert.Equal("-1234", f.Field.TextComponent!.text);
+        Assert.False(f.Field.Placeholder!.Enabled);
 
         Key(e, KeyCode.Enter);
-        Assert.False(f.Field.isFocused);
+        Assert.False(f.Field.IsFocused);
         Assert.Equal(new[] { "-1234" }, f.Ended);
         Assert.Equal(new[] { "123", "-123", "-1234" }, f.Changed); // once per frame of typing
 
@@ -79,9 +79,9 @@ public class InputFieldTests
         e.Click(f.Field);
         Type(e, "<b>Sam</b>");
         e.Click(f.Elsewhere);
-        Assert.False(f.Field.isFocused);
+        Assert.False(f.Field.IsFocused);
         Assert.Equal(new[] { "<b>Sam</b>" }, f.Ended);
-        Assert.Equal("<b>Sam</b>", f.Field.textComponent!.parsedRuns.Single().TextOf(f.Field.textComponent.text)); // typed tags stay text
+        Assert.Equal("<b>Sam</b>", f.Field.TextComponent!.ParsedRuns.Single().TextOf(f.Field.TextComponent.text)); // typed tags stay text
         Type(e, "x");
         Assert.Equal("<b>Sam</b>", f.Field.text);
     }
@@ -91,7 +91,7 @@ public class InputFieldTests
     {
         using var e = new UiEngine();
         var f = Build(e);
-        f.Field.characterLimit = 6;
+        f.Field.CharacterLimit = 6;
         e.Click(f.Field);
         e.Input.ClipboardText = "abcdefgh";
         Key(e, KeyCode.LeftControl, KeyCode.V);
@@ -102,14 +102,14 @@ public class InputFieldTests
         Assert.Equal("abcef", f.Field.text);
         Key(e, KeyCode.Delete);
         Assert.Equal("abcf", f.Field.text);
-        Assert.Equal(3, f.Field.caretPosition);
+        Assert.Equal(3, f.Field.CaretPosition);
         Key(e, KeyCode.Home);
         Type(e, "XYZ");
         Assert.Equal("XYabcf", f.Field.text);
         Key(e, KeyCode.Escape); // puts back what was there before the edit
         Assert.Equal("", f.Field.text);
         Assert.Equal(new[] { "" }, f.Ended);
-        Assert.True(f.Field.placeholder!.enabled);
+        Assert.True(f.Field.Placeholder!.Enabled);
     }
 
     [Theory]
@@ -132,10 +132,10 @@ public class InputFieldTests
     {
         using var e = new UiEngine();
         var f = Build(e);
-        f.Field.interactable = false;
+        f.Field.Interactable = false;
         e.Click(f.Field);
         Type(e, "hi");
-        Assert.False(f.Field.isFocused);
+        Assert.False(f.Field.IsFocused);
         Assert.Equal("", f.Field.text);
     }
 }

@@ -22,22 +22,22 @@ public class ParticleTests
         using var e = new UiEngine(withRenderer: false);
         var ps = Effect(e, p =>
         {
-            p.emissionRate = 20;
-            p.startLifetime = new Vector2(1f, 1f);
+            p.EmissionRate = 20;
+            p.StartLifetime = new Vector2(1f, 1f);
         });
         e.Seconds(0.5);
-        Assert.InRange(ps.particleCount, 9, 11);
-        Assert.True(ps.isPlaying && ps.isEmitting);
+        Assert.InRange(ps.ParticleCount, 9, 11);
+        Assert.True(ps.IsPlaying && ps.IsEmitting);
 
         ps.Stop();
-        Assert.False(ps.isEmitting);
-        var left = ps.particleCount;
+        Assert.False(ps.IsEmitting);
+        var left = ps.ParticleCount;
         e.Seconds(0.3);
-        Assert.Equal(left, ps.particleCount);
+        Assert.Equal(left, ps.ParticleCount);
         Assert.True(ps.IsAlive());
         e.Seconds(1);
-        Assert.Equal(0, ps.particleCount);
-        Assert.True(ps.isStopped);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsStopped);
     }
 
     [Fact]
@@ -46,26 +46,26 @@ public class ParticleTests
         using var e = new UiEngine(withRenderer: false);
         var ps = Effect(e, p =>
         {
-            p.loop = false;
+            p.Loop = false;
             p.duration = 1;
-            p.emissionRate = 0;
-            p.startLifetime = new Vector2(3f, 3f);
-            p.bursts.Add(new ParticleBurst(0f, 30));
-            p.bursts.Add(new ParticleBurst(0.5f, 5));
+            p.EmissionRate = 0;
+            p.StartLifetime = new Vector2(3f, 3f);
+            p.Bursts.Add(new ParticleBurst(0f, 30));
+            p.Bursts.Add(new ParticleBurst(0.5f, 5));
         });
         e.Frames(1);
-        Assert.Equal(30, ps.particleCount);
+        Assert.Equal(30, ps.ParticleCount);
         e.Seconds(1.2);
-        Assert.Equal(35, ps.particleCount);
-        Assert.False(ps.isEmitting);
+        Assert.Equal(35, ps.ParticleCount);
+        Assert.False(ps.IsEmitting);
         e.Seconds(3);
-        Assert.False(ps.isPlaying);
+        Assert.False(ps.IsPlaying);
 
         ps.Play();
         e.Frames(1);
-        Assert.Equal(30, ps.particleCount);
+        Assert.Equal(30, ps.ParticleCount);
         ps.Clear();
-        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]
@@ -74,19 +74,19 @@ public class ParticleTests
         using var e = new UiEngine(withRenderer: false);
         var ps = Effect(e, p =>
         {
-            p.emissionRate = 0;
-            p.startSpeed = Vector2.Zero;
-            p.startLifetime = new Vector2(5f, 5f);
-            p.gravity = new Vector2(0, -100);
-            p.maxParticles = 8;
+            p.EmissionRate = 0;
+            p.StartSpeed = Vector2.Zero;
+            p.StartLifetime = new Vector2(5f, 5f);
+            p.Gravity = new Vector2(0, -100);
+            p.MaxParticles = 8;
         });
         ps.Emit(20);
-        Assert.Equal(8, ps.particleCount);
+        Assert.Equal(8, ps.ParticleCount);
         e.Seconds(1);
-        foreach (var p in ps.particles.ToArray())
+        foreach (var p in ps.Particles.ToArray())
         {
-            Assert.InRange(p.position.Y, -52f, -48f); // half g t squared
-            Assert.Equal(0f, p.position.X, 3);
+            Assert.InRange(p.Position.Y, -52f, -48f); // half g t squared
+            Assert.Equal(0f, p.Position.X, 3);
         }
     }
 
@@ -94,27 +94,27 @@ public class ParticleTests
     public void A_scaled_effect_freezes_with_the_game_but_an_unscaled_one_runs_on()
     {
         using var e = new UiEngine(withRenderer: false);
-        var scaled = Effect(e, p => { p.emissionRate = 10; p.startLifetime = new Vector2(9, 9); });
-        var unscaled = Effect(e, p => { p.emissionRate = 10; p.startLifetime = new Vector2(9, 9); p.useUnscaledTime = true; });
-        Time.timeScale = 0f;
+        var scaled = Effect(e, p => { p.EmissionRate = 10; p.StartLifetime = new Vector2(9, 9); });
+        var unscaled = Effect(e, p => { p.EmissionRate = 10; p.StartLifetime = new Vector2(9, 9); p.UseUnscaledTime = true; });
+        Time.TimeScale = 0f;
         e.Seconds(1);
-        Assert.Equal(0, scaled.particleCount);
-        Assert.InRange(unscaled.particleCount, 9, 11);
+        Assert.Equal(0, scaled.ParticleCount);
+        Assert.InRange(unscaled.ParticleCount, 9, 11);
     }
 
     [Fact]
     public void Deactivating_clears_the_effect_and_activating_it_again_replays_it()
     {
         using var e = new UiEngine(withRenderer: false);
-        var ps = Effect(e, p => p.emissionRate = 50);
+        var ps = Effect(e, p => p.EmissionRate = 50);
         e.Seconds(0.2);
-        ps.gameObject.SetActive(false);
-        Assert.Equal(0, ps.particleCount);
-        Assert.False(ps.isPlaying);
-        ps.gameObject.SetActive(true);
-        Assert.True(ps.isPlaying);
+        ps.GameObject.SetActive(false);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        ps.GameObject.SetActive(true);
+        Assert.True(ps.IsPlaying);
         e.Seconds(0.2);
-        Assert.True(ps.particleCount > 0);
+        Assert.True(ps.ParticleCount > 0);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class ParticleTests
         UiEngine.ImageBox(canvas, "back", 0, 0, 1080, 1920);
         var holder = UiEngine.Box(canvas, "effect", 540, 960, 10, 10);
         var ps = holder.AddComponent<ParticleSystem>();
-        ps.emissionRate = 0;
+        ps.EmissionRate = 0;
         ps.Emit(12);
         UiEngine.ImageBox(canvas, "front", 490, 910, 100, 100); // over the effect
         e.Frames(1);

@@ -16,9 +16,9 @@ public class PointerEventTests
         public void OnPointerUp(PointerEventData d) => Log.Add("up");
         public void OnPointerClick(PointerEventData d) => Log.Add("click");
         public void OnBeginDrag(PointerEventData d) => Log.Add("begin");
-        public void OnDrag(PointerEventData d) { if (!Log.Contains("drag")) Log.Add("drag"); Dragged += d.canvasDelta; }
+        public void OnDrag(PointerEventData d) { if (!Log.Contains("drag")) Log.Add("drag"); Dragged += d.CanvasDelta; }
         public void OnEndDrag(PointerEventData d) => Log.Add("end");
-        public void OnScroll(PointerEventData d) => Log.Add($"scroll {d.scrollDelta.Y}");
+        public void OnScroll(PointerEventData d) => Log.Add($"scroll {d.ScrollDelta.Y}");
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public class PointerEventTests
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
         var panel = UiEngine.ImageBox(canvas, "panel", 100, 100, 400, 200);
-        var rec = panel.gameObject.AddComponent<Recorder>();
+        var rec = panel.GameObject.AddComponent<Recorder>();
         var label = UiEngine.Box(panel, "label", 0, 0, 400, 200).AddComponent<Text>();
         label.text = "Play";
 
@@ -45,8 +45,8 @@ public class PointerEventTests
     {
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
-        var a = UiEngine.ImageBox(canvas, "a", 0, 0, 500, 500).gameObject.AddComponent<Recorder>();
-        var b = UiEngine.ImageBox(canvas, "b", 500, 0, 500, 500).gameObject.AddComponent<Recorder>();
+        var a = UiEngine.ImageBox(canvas, "a", 0, 0, 500, 500).GameObject.AddComponent<Recorder>();
+        var b = UiEngine.ImageBox(canvas, "b", 500, 0, 500, 500).GameObject.AddComponent<Recorder>();
 
         e.Drag(e.CenterOf(a), e.CenterOf(b), steps: 3);
         Assert.DoesNotContain("click", a.Log);
@@ -71,17 +71,17 @@ public class PointerEventTests
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
         var list = UiEngine.ImageBox(canvas, "list", 0, 0, 1080, 1000);
-        var dragger = list.gameObject.AddComponent<Recorder>();
+        var dragger = list.GameObject.AddComponent<Recorder>();
         var buttonImage = UiEngine.ImageBox(list, "button", 100, 100, 300, 100);
-        var button = buttonImage.gameObject.AddComponent<Button>();
+        var button = buttonImage.GameObject.AddComponent<Button>();
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
 
         e.Drag(e.CenterOf(button), e.CenterOf(button) + new Vector2(0, -200), steps: 4);
         Assert.Equal(0, clicks);
         Assert.Contains("begin", dragger.Log);
         Assert.Contains("end", dragger.Log);
-        Assert.Equal(Color.white, button.currentTint); // not left looking pressed
+        Assert.Equal(Color.White, button.CurrentTint); // not left looking pressed
 
         e.Click(button);
         Assert.Equal(1, clicks);
@@ -93,34 +93,34 @@ public class PointerEventTests
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
         var image = UiEngine.ImageBox(canvas, "button", 0, 0, 300, 100);
-        var button = image.gameObject.AddComponent<Button>();
+        var button = image.GameObject.AddComponent<Button>();
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         e.Frames(1);
 
         e.Input.MoveTo(e.CenterOf(button));
         e.Frames(1);
         e.Input.Press();
         e.Frames(1);
-        Assert.Equal(button.colors.pressedColor, button.currentTint);
+        Assert.Equal(button.Colors.PressedColor, button.CurrentTint);
         e.Input.Release();
         e.Frames(1);
         Assert.Equal(1, clicks);
-        Assert.Equal(button.colors.highlightedColor, button.currentTint);
+        Assert.Equal(button.Colors.HighlightedColor, button.CurrentTint);
 
-        button.interactable = false;
-        Assert.Equal(button.colors.disabledColor, button.currentTint);
+        button.Interactable = false;
+        Assert.Equal(button.Colors.DisabledColor, button.CurrentTint);
         e.Click(button);
         button.Press();
         Assert.Equal(1, clicks);
 
-        button.interactable = true;
-        var group = canvas.gameObject.AddComponent<CanvasGroup>();
-        group.interactable = false;
+        button.Interactable = true;
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
         e.Click(button);
         Assert.Equal(1, clicks);
         e.Frames(1);
-        Assert.Equal(button.colors.disabledColor, button.currentTint);
+        Assert.Equal(button.Colors.DisabledColor, button.CurrentTint);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class PointerEventTests
     {
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
-        var rec = UiEngine.ImageBox(canvas, "list", 0, 0, 500, 500).gameObject.AddComponent<Recorder>();
+        var rec = UiEngine.ImageBox(canvas, "list", 0, 0, 500, 500).GameObject.AddComponent<Recorder>();
         e.Input.MoveTo(e.CenterOf(rec));
         e.Input.Scroll(2);
         e.Frames(1);
@@ -140,18 +140,18 @@ public class PointerEventTests
     {
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
-        var game = UiEngine.ImageBox(canvas, "game", 0, 0, 1080, 1920).gameObject.AddComponent<Recorder>();
+        var game = UiEngine.ImageBox(canvas, "game", 0, 0, 1080, 1920).GameObject.AddComponent<Recorder>();
         var advert = UiEngine.Box(canvas, "advert", 0, 0, 1080, 1920);
-        var close = UiEngine.ImageBox(advert.transform, "close", 900, 1700, 150, 150).gameObject.AddComponent<Button>();
+        var close = UiEngine.ImageBox(advert.Transform, "close", 900, 1700, 150, 150).GameObject.AddComponent<Button>();
         advert.SetActive(false);
         var closed = 0;
-        close.onClick.AddListener(() => closed++);
+        close.OnClick.AddListener(() => closed++);
 
         e.Input.MoveTo(new Vector2(500, 1000));
         e.Frames(1);
         e.Input.Press();
         e.Frames(1);
-        var block = e.UI.Events.BlockInput("advert", except: advert.transform);
+        var block = e.UI.Events.BlockInput("advert", except: advert.Transform);
         advert.SetActive(true);
         e.Input.Release();
         e.Frames(1);
@@ -175,10 +175,10 @@ public class PointerEventTests
     {
         using var e = new UiEngine();
         var canvas = e.NewCanvas();
-        var below = UiEngine.ImageBox(canvas, "below", 0, 0, 1080, 1920).gameObject.AddComponent<Recorder>();
+        var below = UiEngine.ImageBox(canvas, "below", 0, 0, 1080, 1920).GameObject.AddComponent<Recorder>();
         var popup = UiEngine.ImageBox(canvas, "popup", 200, 800, 600, 400);
-        var ok = UiEngine.ImageBox(popup, "ok", 200, 50, 200, 100).gameObject.AddComponent<Button>();
-        ok.onClick.AddListener(() => EngineObject.Destroy(popup.gameObject));
+        var ok = UiEngine.ImageBox(popup, "ok", 200, 50, 200, 100).GameObject.AddComponent<Button>();
+        ok.OnClick.AddListener(() => EngineObject.Destroy(popup.GameObject));
         e.Click(ok);
         Assert.False(popup);
         below.Log.Clear();

@@ -16,28 +16,28 @@ public class ScrollViewTests
     private static View Build(UiEngine e)
     {
         var canvas = e.NewCanvas();
-        var scroll = UiEngine.ImageBox(canvas, "scroll", 100, 100, 600, 800).gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
+        var scroll = UiEngine.ImageBox(canvas, "scroll", 100, 100, 600, 800).GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
         var viewport = UiEngine.ImageBox(scroll, "viewport", 0, 0, 600, 800);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UiEngine.ImageBox(viewport, "content", 0, 0, 0, 0).rectTransform;
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = UiEngine.ImageBox(viewport, "content", 0, 0, 0, 0).RectTransform;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
         content.sizeDelta = new Vector2(0, 2000);
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
 
         var barObject = UiEngine.ImageBox(canvas, "bar", 720, 100, 40, 800);
-        var bar = barObject.gameObject.AddComponent<Scrollbar>();
+        var bar = barObject.GameObject.AddComponent<Scrollbar>();
         bar.direction = Scrollbar.Direction.BottomToTop;
-        var area = UiEngine.Box(barObject, "sliding area", 0, 0, 40, 800).transform;
+        var area = UiEngine.Box(barObject, "sliding area", 0, 0, 40, 800).Transform;
         area.StretchToParent();
-        var handle = UiEngine.ImageBox(area, "handle", 0, 0, 0, 0).rectTransform;
+        var handle = UiEngine.ImageBox(area, "handle", 0, 0, 0, 0).RectTransform;
         handle.sizeDelta = Vector2.Zero;
-        bar.handleRect = handle;
-        scroll.verticalScrollbar = bar;
+        bar.HandleRect = handle;
+        scroll.VerticalScrollbar = bar;
         e.Frames(2);
         return new View { Scroll = scroll, Content = content, Bar = bar };
     }
@@ -47,21 +47,21 @@ public class ScrollViewTests
     {
         using var e = new UiEngine();
         var v = Build(e);
-        Assert.Equal(1f, v.Scroll.verticalNormalizedPosition, 3); // starts at the top
+        Assert.Equal(1f, v.Scroll.VerticalNormalizedPosition, 3); // starts at the top
         Assert.Equal(1f, v.Bar.value, 3);
         Assert.Equal(0.4f, v.Bar.size, 3);
 
         var changes = new List<Vector2>();
-        v.Scroll.onValueChanged.AddListener(changes.Add);
-        v.Scroll.verticalNormalizedPosition = 0f;
-        Assert.Equal(1200f, v.Content.anchoredPosition.Y, 2);
+        v.Scroll.OnValueChanged.AddListener(changes.Add);
+        v.Scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(1200f, v.Content.AnchoredPosition.Y, 2);
         e.Frames(1);
         Assert.Equal(0f, v.Bar.value, 3);
         Assert.Single(changes);
 
         v.Bar.value = 0.25f;
-        Assert.Equal(0.25f, v.Scroll.verticalNormalizedPosition, 3);
-        Assert.Equal(900f, v.Content.anchoredPosition.Y, 2);
+        Assert.Equal(0.25f, v.Scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(900f, v.Content.AnchoredPosition.Y, 2);
         e.Frames(1);
         Assert.Equal(0.25f, v.Bar.value, 3);
     }
@@ -71,10 +71,10 @@ public class ScrollViewTests
     {
         using var e = new UiEngine();
         var v = Build(e);
-        var handle = v.Bar.handleRect!;
+        var handle = v.Bar.HandleRect!;
         e.Drag(e.CenterOf(handle), e.CenterOf(handle) + new Vector2(0, 240), steps: 4); // 240 of 480 travel, downwards
         Assert.Equal(0.5f, v.Bar.value, 2);
-        Assert.Equal(0.5f, v.Scroll.verticalNormalizedPosition, 2);
+        Assert.Equal(0.5f, v.Scroll.VerticalNormalizedPosition, 2);
     }
 
     [Fact]
@@ -84,14 +84,14 @@ public class ScrollViewTests
         var v = Build(e);
         var start = e.CenterOf(v.Scroll);
         e.Drag(start, start - new Vector2(0, 300), steps: 5); // finger moves up: content follows up
-        var afterRelease = v.Content.anchoredPosition.Y;
+        var afterRelease = v.Content.AnchoredPosition.Y;
         Assert.InRange(afterRelease, 230f, 300f); // follows the finger from where the drag began, past the tap threshold
-        Assert.True(v.Scroll.velocity.Y > 0f);
+        Assert.True(v.Scroll.Velocity.Y > 0f);
         e.Seconds(0.5);
-        Assert.True(v.Content.anchoredPosition.Y > afterRelease + 50f);
+        Assert.True(v.Content.AnchoredPosition.Y > afterRelease + 50f);
         e.Seconds(5);
-        Assert.Equal(Vector2.Zero, v.Scroll.velocity);
-        Assert.InRange(v.Content.anchoredPosition.Y, afterRelease, 1200f);
+        Assert.Equal(Vector2.Zero, v.Scroll.Velocity);
+        Assert.InRange(v.Content.AnchoredPosition.Y, afterRelease, 1200f);
     }
 
     [Fact]
@@ -101,12 +101,12 @@ public class ScrollViewTests
         var v = Build(e);
         var start = e.CenterOf(v.Scroll);
         e.Drag(start, start + new Vector2(0, 300), steps: 5, release: false);
-        var pulled = v.Content.anchoredPosition.Y;
+        var pulled = v.Content.AnchoredPosition.Y;
         Assert.InRange(pulled, -299f, -1f);
         e.Input.Release();
         e.Seconds(1.5);
-        Assert.Equal(0f, v.Content.anchoredPosition.Y, 1);
-        Assert.Equal(1f, v.Scroll.verticalNormalizedPosition, 3);
+        Assert.Equal(0f, v.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, v.Scroll.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public class ScrollViewTests
         e.Input.MoveTo(e.CenterOf(v.Scroll));
         e.Input.Scroll(-2); // towards the bottom of the list
         e.Frames(1);
-        Assert.Equal(160f, v.Content.anchoredPosition.Y, 2);
+        Assert.Equal(160f, v.Content.AnchoredPosition.Y, 2);
         e.Input.Scroll(10);
         e.Frames(1);
-        Assert.Equal(0f, v.Content.anchoredPosition.Y, 2);
+        Assert.Equal(0f, v.Content.AnchoredPosition.Y, 2);
     }
 
     [Fact]
@@ -128,16 +128,16 @@ public class ScrollViewTests
     {
         using var e = new UiEngine();
         var v = Build(e);
-        var copyRoot = EngineObject.Instantiate(v.Scroll.transform.root.gameObject);
+        var copyRoot = EngineObject.Instantiate(v.Scroll.Transform.Root.GameObject);
         var copyScroll = copyRoot.GetComponentInChildren<ScrollRect>()!;
         var copyBar = copyRoot.GetComponentInChildren<Scrollbar>()!;
-        Assert.Same(copyBar, copyScroll.verticalScrollbar);
+        Assert.Same(copyBar, copyScroll.VerticalScrollbar);
         e.Frames(1);
         copyBar.value = 0f;
-        Assert.Equal(1200f, copyScroll.content!.anchoredPosition.Y, 2);
-        Assert.Equal(0f, v.Content.anchoredPosition.Y, 2);
+        Assert.Equal(1200f, copyScroll.Content!.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, v.Content.AnchoredPosition.Y, 2);
         v.Bar.value = 0.5f;
-        Assert.Equal(600f, v.Content.anchoredPosition.Y, 2);
-        Assert.Equal(1200f, copyScroll.content.anchoredPosition.Y, 2);
+        Assert.Equal(600f, v.Content.AnchoredPosition.Y, 2);
+        Assert.Equal(1200f, copyScroll.Content.AnchoredPosition.Y, 2);
     }
 }

@@ -10,7 +10,7 @@ public class TextLayoutTests
     {
         var canvas = e.NewCanvas();
         var label = UiEngine.Box(canvas, "label", 0, 0, w, h).AddComponent<Text>();
-        label.fontSize = size;
+        label.FontSize = size;
         label.text = text;
         return label;
     }
@@ -20,21 +20,21 @@ public class TextLayoutTests
     {
         using var e = new UiEngine(withRenderer: false);
         var label = Label(e, "Hello world", 1000, 200);
-        Assert.Equal(1, label.lineCount);
-        Assert.Equal(10 * 22 + 12, label.preferredWidth, 3);
-        Assert.Equal(48, label.preferredHeight, 3);
+        Assert.Equal(1, label.LineCount);
+        Assert.Equal(10 * 22 + 12, label.PreferredWidth, 3);
+        Assert.Equal(48, label.PreferredHeight, 3);
 
-        label.rectTransform.sizeDelta = new Vector2(150, 200);
-        Assert.Equal(2, label.lineCount);
-        Assert.Equal(96, label.preferredHeight, 3);
-        Assert.Equal(232, label.preferredWidth, 3); // unwrapped width does not depend on the rectangle
+        label.RectTransform.sizeDelta = new Vector2(150, 200);
+        Assert.Equal(2, label.LineCount);
+        Assert.Equal(96, label.PreferredHeight, 3);
+        Assert.Equal(232, label.PreferredWidth, 3); // unwrapped width does not depend on the rectangle
 
         label.text = "Supercalifragilistic"; // 20 characters of 22 units, 4 per line of 100
-        label.rectTransform.sizeDelta = new Vector2(100, 200);
-        Assert.Equal(5, label.lineCount);
+        label.RectTransform.sizeDelta = new Vector2(100, 200);
+        Assert.Equal(5, label.LineCount);
 
-        label.wordWrap = false;
-        Assert.Equal(1, label.lineCount);
+        label.WordWrap = false;
+        Assert.Equal(1, label.LineCount);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class TextLayoutTests
         Assert.Equal(48, lines[0].Height, 3);
         Assert.Equal(96, lines[1].Height, 3); // the big run sets its line's height
         Assert.Equal(3 * 80 * 0.55f, lines[1].Width, 3);
-        Assert.Equal(48 + 96 + 48, label.preferredHeight, 3);
+        Assert.Equal(48 + 96 + 48, label.PreferredHeight, 3);
     }
 
     [Theory]
@@ -58,8 +58,8 @@ public class TextLayoutTests
     {
         using var e = new UiEngine(withRenderer: false);
         var label = Label(e, "ab", 500, 500);
-        label.rectTransform.pivot = Vector2.Zero; // local space starts at the bottom-left corner
-        label.alignment = anchor;
+        label.RectTransform.Pivot = Vector2.Zero; // local space starts at the bottom-left corner
+        label.Alignment = anchor;
         var line = label.GetLayout().Lines[0];
         Assert.Equal(left, line.Left, 3);
         Assert.Equal(top, line.Top, 3);
@@ -70,17 +70,17 @@ public class TextLayoutTests
     {
         using var e = new UiEngine(withRenderer: false);
         var label = Label(e, "A long sentence that needs several lines", 300, 100, size: 60);
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 10;
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 10;
         var layout = label.GetLayout();
-        Assert.InRange(label.renderedFontSize, 10f, 59f);
+        Assert.InRange(label.RenderedFontSize, 10f, 59f);
         Assert.True(layout.PreferredHeight <= 100.5f);
         Assert.True(layout.ContentWidth <= 300.5f);
 
-        label.fontSizeMin = 50;
-        Assert.Equal(50, label.renderedFontSize, 3);
-        label.enableAutoSizing = false;
-        Assert.Equal(60, label.renderedFontSize, 3);
+        label.FontSizeMin = 50;
+        Assert.Equal(50, label.RenderedFontSize, 3);
+        label.EnableAutoSizing = false;
+        Assert.Equal(60, label.RenderedFontSize, 3);
     }
 
     [Theory]
@@ -91,15 +91,15 @@ public class TextLayoutTests
     {
         using var e = new UiEngine(width, height, withRenderer: false);
         var label = Label(e, string.Concat(Enumerable.Repeat("Play this partner game for ten minutes and earn the tokens it promises. ", 3)), 520, 90, size: 96);
-        label.enableAutoSizing = true;
-        label.wordWrap = true;
+        label.EnableAutoSizing = true;
+        label.WordWrap = true;
         e.Runtime.RunFrames(1);
-        Assert.Equal(smallest, label.renderedFontSize, 1);
-        Assert.True(label.renderedFontSize * CanvasScaleOf(label) >= Text.MinReadablePixels - 0.01f);
-        Assert.True(label.lineCount > 1, "it wraps rather than shrinking further");
+        Assert.Equal(smallest, label.RenderedFontSize, 1);
+        Assert.True(label.RenderedFontSize * CanvasScaleOf(label) >= Text.MinReadablePixels - 0.01f);
+        Assert.True(label.LineCount > 1, "it wraps rather than shrinking further");
     }
 
-    private static float CanvasScaleOf(Text label) => label.canvas!.scaleFactor;
+    private static float CanvasScaleOf(Text label) => label.canvas!.ScaleFactor;
 
     [Fact]
     public void Inline_icons_come_from_the_label_sheet_or_the_default_sheet_sized_to_the_text()
@@ -114,11 +114,11 @@ public class TextLayoutTests
         {
             var layout = label.GetLayout();
             var icon = Assert.Single(layout.Quads, q => q.Kind == TextLayout.QuadKind.Sprite);
-            Assert.Equal(40, icon.Local.height, 3);
-            Assert.Equal(40, icon.Local.width, 3);
-            Assert.Same(sheet.Get(2)!.texture, icon.Texture);
-            Assert.Equal(2 / 4f, icon.Uv.x, 4);
-            Assert.Equal(40 + 12 + 22, label.preferredWidth, 3);
+            Assert.Equal(40, icon.Local.Height, 3);
+            Assert.Equal(40, icon.Local.Width, 3);
+            Assert.Same(sheet.Get(2)!.Texture, icon.Texture);
+            Assert.Equal(2 / 4f, icon.Uv.X, 4);
+            Assert.Equal(40 + 12 + 22, label.PreferredWidth, 3);
         }
         finally
         {
@@ -132,7 +132,7 @@ public class TextLayoutTests
         using var e = new UiEngine(1080, 1920);
         var font = TestAssets.GridFont(32, 64);
         var label = Label(e, "Hi", 500, 200);
-        label.font = font;
+        label.Font = font;
 
         e.Frames(1);
         Assert.Equal("atlas64", Assert.Single(e.Renderer.Draws, d => d.Texture?.name.StartsWith("atlas") == true).Texture!.name);
@@ -144,7 +144,7 @@ public class TextLayoutTests
         Assert.Equal("atlas32", draw.Texture!.name);
         Assert.Equal(2, draw.Triangles / 2);
         Assert.Equal(built, label.MeshVersion); // the label itself did not change; only its mesh was rebuilt
-        Assert.Equal(40 * 0.5f * 2, label.preferredWidth, 3);
+        Assert.Equal(40 * 0.5f * 2, label.PreferredWidth, 3);
     }
 
     [Fact]
@@ -152,12 +152,12 @@ public class TextLayoutTests
     {
         using var e = new UiEngine(withRenderer: false);
         var label = Label(e, "<u>ab</u> c", 1000, 200);
-        label.font = TestAssets.GridFont(64);
+        label.Font = TestAssets.GridFont(64);
         var plain = label.GetMesh().VertexCount;
         Assert.Equal((3 + 1) * 4, plain); // three glyphs and one underline
-        label.shadowColor = new Color(0, 0, 0, 0.5f);
-        label.outlineColor = Color.black;
-        label.outlineWidth = 2;
+        label.ShadowColor = new Color(0, 0, 0, 0.5f);
+        label.OutlineColor = Color.Black;
+        label.OutlineWidth = 2;
         Assert.Equal(plain + 3 * 4 * (1 + 8), label.GetMesh().VertexCount);
     }
 }

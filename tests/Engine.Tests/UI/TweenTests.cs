@@ -12,13 +12,13 @@ public class TweenTests
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Picture(e);
-        image.color = Color.black;
+        image.Color = Color.Black;
         var done = 0;
-        Tween.Color(image, Color.white, 1f).OnComplete(() => done++);
+        Tween.Color(image, Color.White, 1f).OnComplete(() => done++);
         e.Seconds(0.5);
-        Assert.Equal(0.75f, image.color.r, 2); // OutQuad at half time
+        Assert.Equal(0.75f, image.Color.R, 2); // OutQuad at half time
         e.Seconds(0.6);
-        Assert.Equal(Color.white, image.color);
+        Assert.Equal(Color.White, image.Color);
         Assert.Equal(1, done);
         Assert.Equal(0, Tween.ActiveCount);
     }
@@ -29,17 +29,17 @@ public class TweenTests
         using var e = new UiEngine(withRenderer: false);
         var image = Picture(e);
         image.type = Image.Type.Filled;
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
         Tween.Fade(image, 0f, 0.45f * 2).SetEase(Ease.Linear);
-        Tween.Scale(image.rectTransform, 3f, 0.45f).SetDelay(0.5f);
+        Tween.Scale(image.RectTransform, 3f, 0.45f).SetDelay(0.5f);
         Tween.Fill(image, 1f, 0.2f);
         e.Seconds(0.45);
         Assert.Equal(0.5f, image.alpha, 1);
-        Assert.Equal(Vector3.One, image.rectTransform.localScale);
-        Assert.Equal(1f, image.fillAmount);
+        Assert.Equal(Vector3.One, image.RectTransform.LocalScale);
+        Assert.Equal(1f, image.FillAmount);
         e.Seconds(1);
         Assert.Equal(0f, image.alpha);
-        Assert.Equal(new Vector3(3, 3, 3), image.rectTransform.localScale);
+        Assert.Equal(new Vector3(3, 3, 3), image.RectTransform.LocalScale);
     }
 
     [Fact]
@@ -49,9 +49,9 @@ public class TweenTests
         var image = Picture(e);
         var completed = 0;
         Tween.Fade(image, 0f, 1f).OnComplete(() => completed++);
-        Tween.Scale(image.rectTransform, 2f, 1f);
+        Tween.Scale(image.RectTransform, 2f, 1f);
         e.Frames(2);
-        EngineObject.Destroy(image.gameObject);
+        EngineObject.Destroy(image.GameObject);
         e.Seconds(2);
         Assert.Equal(0, completed);
         Assert.Equal(0, Tween.ActiveCount);
@@ -69,7 +69,7 @@ public class TweenTests
         using var e = new UiEngine(withRenderer: false);
         var paused = Picture(e);
         var running = Picture(e);
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         Tween.Fade(paused, 0f, 0.5f);
         Tween.Fade(running, 0f, 0.5f).SetUpdate(true);
         e.Seconds(1);
@@ -81,17 +81,17 @@ public class TweenTests
     public void A_scale_shake_wobbles_and_settles_back_where_it_started()
     {
         using var e = new UiEngine(withRenderer: false);
-        var t = Picture(e).rectTransform;
+        var t = Picture(e).RectTransform;
         Tween.ShakeScale(t, 0.5f, strength: 0.25f, vibrato: 10, randomness: 90, fadeOut: true);
         var seen = 0f;
         for (var i = 0; i < 20; i++)
         {
             e.Frames(1);
-            seen = MathF.Max(seen, MathF.Abs(t.localScale.X - 1f) + MathF.Abs(t.localScale.Y - 1f));
-            Assert.True(MathF.Abs(t.localScale.X - 1f) <= 0.26f);
+            seen = MathF.Max(seen, MathF.Abs(t.LocalScale.X - 1f) + MathF.Abs(t.LocalScale.Y - 1f));
+            Assert.True(MathF.Abs(t.LocalScale.X - 1f) <= 0.26f);
         }
         Assert.True(seen > 0.05f);
         e.Seconds(0.5);
-        Assert.Equal(Vector3.One, t.localScale);
+        Assert.Equal(Vector3.One, t.LocalScale);
     }
 }

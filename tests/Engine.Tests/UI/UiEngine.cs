@@ -43,7 +43,7 @@ public sealed class UiEngine : IDisposable
     public Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
+        canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 
@@ -51,24 +51,24 @@ public sealed class UiEngine : IDisposable
     public static GameObject Box(Component parent, string name, float x, float y, float w, float h)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent.transform);
-        Place(go.transform, x, y, w, h);
+        go.Transform.SetParent(parent.Transform);
+        Place(go.Transform, x, y, w, h);
         return go;
     }
 
     public static void Place(RectTransform t, float x, float y, float w, float h)
     {
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = Vector2.Zero;
-        t.pivot = Vector2.Zero;
-        t.anchoredPosition = new Vector2(x, y);
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.Zero;
+        t.Pivot = Vector2.Zero;
+        t.AnchoredPosition = new Vector2(x, y);
         t.sizeDelta = new Vector2(w, h);
     }
 
     public static Image ImageBox(Component parent, string name, float x, float y, float w, float h) =>
         Box(parent, name, x, y, w, h).AddComponent<Image>();
 
-    public Vector2 CenterOf(Component c) => RectTransformUtility.GetScreenCenter(c.transform);
+    public Vector2 CenterOf(Component c) => RectTransformUtility.GetScreenCenter(c.Transform);
 
     /// <summary>Moves to the element's centre, presses for a frame and releases, as a quick tap.</summary>
     public void Click(Component c) => ClickAt(CenterOf(c));
@@ -140,8 +140,8 @@ public sealed class RecordingRenderer : IRenderer
         foreach (var i in indices)
         {
             Assert.InRange(i, 0, vertices.Length - 1);
-            min = Vector2.Min(min, vertices[i].position);
-            max = Vector2.Max(max, vertices[i].position);
+            min = Vector2.Min(min, vertices[i].Position);
+            max = Vector2.Max(max, vertices[i].Position);
         }
         OnDraw?.Invoke(vertices.ToArray());
         Draws.Add(new Draw(texture, vertices.Length, indices.Length / 3, blend, _clips.Count > 0 ? _clips.Peek() : null, min, max));

@@ -13,18 +13,18 @@ public class BootSequenceTests : FrameTest
     {
         AllBootConditions(true);
         StartGame();
-        var start = Time.realtimeSinceStartupAsDouble;
+        var start = Time.RealtimeSinceStartupAsDouble;
 
         Assert.True(Game.Until(() => ActiveScene == "MainScreen", 5));
-        var mainMenuAt = Time.realtimeSinceStartupAsDouble - start;
-        Assert.True(Splash.gameObject.activeSelf, "the splash fades out over the main menu");
-        Assert.True(Game.Until(() => !Splash.gameObject.activeSelf, 5));
-        var doneAt = Time.realtimeSinceStartupAsDouble - start;
+        var mainMenuAt = Time.RealtimeSinceStartupAsDouble - start;
+        Assert.True(Splash.GameObject.ActiveSelf, "the splash fades out over the main menu");
+        Assert.True(Game.Until(() => !Splash.GameObject.ActiveSelf, 5));
+        var doneAt = Time.RealtimeSinceStartupAsDouble - start;
 
         // Seven advances of 0.3 s, then 0.3 s more after the push.
         Assert.InRange(mainMenuAt, 2.05, 2.16);
         Assert.InRange(doneAt, 2.36, 2.44);
-        Assert.InRange(Splash.fillProgress!.fillAmount, 0.95f, 1f);
+        Assert.InRange(Splash.fillProgress!.FillAmount, 0.95f, 1f);
         Assert.Contains(" 9 ", GameDebugConsole.instance!.text);
         Assert.Equal(SceneIndex.MainMenu, RuntimeSceneManager.instance!.GetCurrent());
         Assert.True(RuntimeValues.exists && AnimationCurveHolder.exists && LocalizationManager.exists, "the managers survive the scene change");
@@ -49,11 +49,11 @@ public class BootSequenceTests : FrameTest
         StartGame();
 
         Game.Seconds(4);
-        var held = Splash.fillProgress!.fillAmount;
+        var held = Splash.fillProgress!.FillAmount;
         Assert.InRange(held, sevenths / 7f - 0.02f, sevenths / 7f);
         Assert.Equal(sevenths / 7f, Splash.Progress, 4);
         Game.Seconds(2);
-        Assert.Equal(held, Splash.fillProgress.fillAmount);
+        Assert.Equal(held, Splash.fillProgress.FillAmount);
         Assert.Equal("Preloader", ActiveScene);
 
         ready = true;
@@ -75,9 +75,9 @@ public class BootSequenceTests : FrameTest
         var label = Splash.ProblemLabel!;
 
         Game.Seconds(3);
-        Assert.False(label.gameObject.activeInHierarchy, "a short wait says nothing");
+        Assert.False(label.GameObject.ActiveInHierarchy, "a short wait says nothing");
         Game.Seconds(10);
-        Assert.True(label.gameObject.activeInHierarchy);
+        Assert.True(label.GameObject.ActiveInHierarchy);
         Assert.Equal(trouble + "\n" + SplashScreen.StillTrying, label.text);
         Assert.Equal("", EngineObject.FindObjectOfType<LoadingHints>()!.Label!.text);
         Assert.Single(log.Warnings, w => w.StartsWith("The boot has waited 5 s for", StringComparison.Ordinal));
@@ -85,7 +85,7 @@ public class BootSequenceTests : FrameTest
 
         ready = true;
         Game.Frames(2);
-        Assert.False(label.gameObject.activeInHierarchy, "the word goes once the step is ready");
+        Assert.False(label.GameObject.ActiveInHierarchy, "the word goes once the step is ready");
         Assert.True(Game.Until(() => ActiveScene == "MainScreen", 3));
     }
 
@@ -113,6 +113,6 @@ public class BootSequenceTests : FrameTest
         Assert.Equal(Image.Type.Filled, bar.type);
         Assert.Equal(Image.FillMethod.Horizontal, bar.fillMethod);
         Game.Seconds(1);
-        Assert.InRange(bar.fillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load
+        Assert.InRange(bar.FillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load
     }
 }

@@ -33,7 +33,7 @@ public class DebugConsoleTests : FrameTest
         Assert.True(console.IsPanelShown);
         var shown = console.console!.text.Split('\n');
         Assert.Equal(new[] { "[Warning] disk nearly full", "second", "first" }, shown);
-        Assert.True(console.GetComponent<Canvas>()!.sortingOrder > Kelvane.Game.Scenes.PreloaderScene.ConnectionSortingOrder);
+        Assert.True(console.GetComponent<Canvas>()!.SortingOrder > Kelvane.Game.Scenes.PreloaderScene.ConnectionSortingOrder);
 
         Game.Input.PressKey(KeyCode.F12);
         Game.Frames(1);

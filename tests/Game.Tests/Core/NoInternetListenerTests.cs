@@ -24,20 +24,20 @@ public class NoInternetListenerTests : FrameTest
 
         Game.Platform.Reachability = NetworkReachability.NotReachable;
         Game.Frames(5);
-        Assert.False(Cover.gameObject.activeSelf, "the preloader is not the main screen");
+        Assert.False(Cover.GameObject.ActiveSelf, "the preloader is not the main screen");
         Assert.Empty(covers);
 
         RuntimeSceneManager.instance!.Push(SceneIndex.MainMenu);
         Game.Frames(3);
-        Assert.True(Cover.gameObject.activeSelf);
-        var t = Cover.transform;
-        Assert.Equal(t.parent!.childCount - 1, t.GetSiblingIndex());
+        Assert.True(Cover.GameObject.ActiveSelf);
+        var t = Cover.Transform;
+        Assert.Equal(t.parent!.ChildCount - 1, t.GetSiblingIndex());
         Assert.Equal(new[] { true }, covers);
         Assert.True(RuntimeValues.instance!.IsScratchAreaCovered());
 
         Game.Platform.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         Game.Frames(3);
-        Assert.False(Cover.gameObject.activeSelf);
+        Assert.False(Cover.GameObject.ActiveSelf);
         Assert.Equal(new[] { true, false }, covers);
         Assert.False(RuntimeValues.instance.IsScratchAreaCovered());
     }
@@ -57,7 +57,7 @@ public class NoInternetListenerTests : FrameTest
         ListenForCovers();
         RuntimeSceneManager.instance!.Push(SceneIndex.MainMenu);
         Game.Frames(3);
-        Assert.Equal(covered, Cover.gameObject.activeSelf);
+        Assert.Equal(covered, Cover.GameObject.ActiveSelf);
         Assert.Equal(covered ? new[] { true } : Array.Empty<bool>(), covers);
     }
 
@@ -70,7 +70,7 @@ public class NoInternetListenerTests : FrameTest
         Game.Platform.Reachability = NetworkReachability.NotReachable;
         RuntimeSceneManager.instance!.Push(SceneIndex.MainMenu);
         Game.Frames(3);
-        Assert.False(Cover.gameObject.activeSelf);
+        Assert.False(Cover.GameObject.ActiveSelf);
         Assert.Empty(covers);
     }
 }

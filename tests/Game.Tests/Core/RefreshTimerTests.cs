@@ -40,18 +40,18 @@ public class RefreshTimerTests : FrameTest
         Assert.Equal("Come back in 12s", label.text);
 
         var scales = new List<float>();
-        for (var i = 0; i < 60; i++) { Game.Frames(1); scales.Add(label.rectTransform.localScale.X); }
+        for (var i = 0; i < 60; i++) { Game.Frames(1); scales.Add(label.RectTransform.LocalScale.X); }
         Assert.All(scales, s => Assert.Equal(1f, s)); // 12 and 11 seconds left: calm
 
         Game.Seconds(1.05);
         Assert.Equal("Come back in 10s", label.text);
         scales.Clear();
-        for (var i = 0; i < 20; i++) { Game.Frames(1); scales.Add(label.rectTransform.localScale.X); }
+        for (var i = 0; i < 20; i++) { Game.Frames(1); scales.Add(label.RectTransform.LocalScale.X); }
         Assert.True(scales.Max() > 1.1f, "the label swells in the last ten seconds");
 
         Game.Seconds(11);
         Assert.Equal("Ready", label.text);
-        Assert.Equal(1f, label.rectTransform.localScale.X, 3);
+        Assert.Equal(1f, label.RectTransform.LocalScale.X, 3);
         Assert.Equal(1, finished);
     }
 

@@ -36,7 +36,7 @@ public class SingletonTests : FrameTest
         Game.Frames(1);
         Assert.Same(first, OldestWins.instance);
 
-        EngineObject.Destroy(first.gameObject);
+        EngineObject.Destroy(first.GameObject);
         Assert.False(OldestWins.exists);
     }
 

@@ -16,7 +16,7 @@ public sealed class FakeBackend : ISaveBackend
     public Task<bool> UploadSave(string json)
     {
         uploads.Add(json);
-        uploadTimes.Add(Kelvane.Engine.Time.realtimeSinceStartupAsDouble);
+        uploadTimes.Add(Kelvane.Engine.Time.RealtimeSinceStartupAsDouble);
         return Task.FromResult(true);
     }
 }

@@ -27,8 +27,8 @@ public sealed class SelfAnimatingTests : IDisposable
     {
         var go = new GameObject(typeof(T).Name);
         go.SetActive(false);
-        if (parent is not null) go.transform.SetParent(parent);
-        go.transform.sizeDelta = new Vector2(200, 100);
+        if (parent is not null) go.Transform.SetParent(parent);
+        go.Transform.sizeDelta = new Vector2(200, 100);
         go.AddComponent<Image>();
         var component = go.AddComponent<T>();
         setup?.Invoke(component);
@@ -36,17 +36,17 @@ public sealed class SelfAnimatingTests : IDisposable
         return component;
     }
 
-    private static float Z(Component c) => c.transform.localEulerAngles.Z;
+    private static float Z(Component c) => c.Transform.LocalEulerAngles.Z;
 
     [Fact]
     public void Rays_are_spread_in_whole_degrees_and_no_rays_is_no_work()
     {
         var holder = new GameObject("Rays");
-        for (var i = 0; i < 7; i++) Element<RayBehaviour>(parent: holder.transform);
+        for (var i = 0; i < 7; i++) Element<RayBehaviour>(parent: holder.Transform);
         var spread = holder.AddComponent<RotatingRays>();
         spread.angleDeviation = 0f;
         engine.Frames(1);
-        var angles = holder.GetComponentsInChildren<RayBehaviour>(false).Select(r => r.transform.localEulerAngles.Z).ToArray();
+        var angles = holder.GetComponentsInChildren<RayBehaviour>(false).Select(r => r.Transform.LocalEulerAngles.Z).ToArray();
         Assert.Equal(new float[] { 0, 51, 102, 153, 204, 255, 306 }, angles);
 
         new GameObject("Empty").AddComponent<RotatingRays>();
@@ -58,13 +58,13 @@ public sealed class SelfAnimatingTests : IDisposable
     {
         var fill = Element<SelfFill>(f => { f.inverse = true; f.delay = 0.5f; f.duration = 1f; });
         var image = fill.GetComponent<Image>()!;
-        Assert.Equal(0f, image.fillAmount);
+        Assert.Equal(0f, image.FillAmount);
         engine.Seconds(0.6);
-        Assert.InRange(image.fillAmount, 0.8f, 1f);
+        Assert.InRange(image.FillAmount, 0.8f, 1f);
         engine.Seconds(0.5);
-        Assert.InRange(image.fillAmount, 0.3f, 0.6f);
+        Assert.InRange(image.FillAmount, 0.3f, 0.6f);
         fill.Stop();
-        Assert.Equal(0f, image.fillAmount);
+        Assert.Equal(0f, image.FillAmount);
     }
 
     [Theory]
@@ -88,9 +88,9 @@ public sealed class SelfAnimatingTests : IDisposable
         engine.Frames(1);
         Assert.Equal(1f, wiggle.scaleDuration);
         engine.Seconds(0.5);
-        Assert.InRange(wiggle.transform.localScale.X, 0.85f, 1.15f);
+        Assert.InRange(wiggle.Transform.LocalScale.X, 0.85f, 1.15f);
         engine.Seconds(0.55);
-        Assert.InRange(wiggle.transform.localScale.X, 1.15f, 1.21f);
+        Assert.InRange(wiggle.Transform.LocalScale.X, 1.15f, 1.21f);
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public sealed class SelfAnimatingTests : IDisposable
         var draws = new List<float>();
         for (var i = 0; i < 40; i++)
         {
-            beat.gameObject.SetActive(false);
-            Assert.Equal(Vector3.One, beat.transform.localScale);
-            beat.gameObject.SetActive(true);
+            beat.GameObject.SetActive(false);
+            Assert.Equal(Vector3.One, beat.Transform.LocalScale);
+            beat.GameObject.SetActive(true);
             draws.Add(beat.duration);
         }
         Assert.All(draws, d => Assert.InRange(d, 1f, 3f));
@@ -134,9 +134,9 @@ public sealed class SelfAnimatingTests : IDisposable
         Element<EdgeShineScript>(s => { s.shineDuration = 0f; s.RepeatDelay = 0f; });
         var looper = new GameObject("Looper").AddComponent<EffectLooper>();
         looper.playTime = looper.pauseTime = 0f;
-        var start = Time.frameCount;
+        var start = Time.FrameCount;
         engine.Frames(30);
-        Assert.Equal(start + 30, Time.frameCount);
+        Assert.Equal(start + 30, Time.FrameCount);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class SelfAnimatingTests : IDisposable
         Assert.InRange(angles.Min(), -11f, -9f);
         pendulum.StopRotating();
         engine.Seconds(2);
-        Assert.False(pendulum.enabled);
+        Assert.False(pendulum.Enabled);
         Assert.Equal(0f, Z(pendulum));
     }
 
@@ -163,7 +163,7 @@ public sealed class SelfAnimatingTests : IDisposable
     {
         var shared = new Material("UI/Default");
         var a = Element<EdgeShineScript>(s => { s.shineDuration = 1f; s.RepeatDelay = 0.5f; s.ShinePower = 0.2f; });
-        a.GetComponent<Image>()!.material = shared;
+        a.GetComponent<Image>()!.Material = shared;
         var b = Element<EdgeShineScript>(s => s.shineDuration = 1f);
         Assert.NotSame(a.Material, b.Material);
         Assert.Equal(0.2f, a.Material!.GetFloat(EdgeShineScript.ShinePowerProperty));
@@ -192,18 +192,18 @@ public sealed class SelfAnimatingTests : IDisposable
         foreach (var (layer, order) in keys)
         {
             var child = new GameObject($"L{layer}O{order}");
-            child.transform.SetParent(root.transform);
+            child.Transform.SetParent(root.Transform);
             var sorting = child.AddComponent<SortingOrder>();
-            sorting.sortingLayerID = layer;
-            sorting.sortingOrder = order;
+            sorting.SortingLayerID = layer;
+            sorting.Order = order;
         }
         tool.changeZNow = true;
         engine.Frames(1);
         Assert.False(tool.changeZNow);
-        Assert.Equal(["L0O1", "L0O5", "L1O0"], Enumerable.Range(0, 3).Select(i => root.transform.GetChild(i).gameObject.name));
+        Assert.Equal(["L0O1", "L0O5", "L1O0"], Enumerable.Range(0, 3).Select(i => root.Transform.GetChild(i).GameObject.name));
 
         tool.removeSortingLayer = true;
         engine.Frames(1);
-        Assert.All(root.GetComponentsInChildren<SortingOrder>(true), s => Assert.Equal(0, s.sortingOrder));
+        Assert.All(root.GetComponentsInChildren<SortingOrder>(true), s => Assert.Equal(0, s.Order));
     }
 }

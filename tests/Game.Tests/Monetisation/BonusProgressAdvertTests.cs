@@ -16,7 +16,7 @@ public sealed class BonusProgressAdvertTests : IDisposable
         var prizes = world.Ui.Economy.Add<PrizeCardSaveManager>();
         Assert.True(world.Ui.Engine.Until(() => prizes.isLoaded, 5));
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        widget = PrizeProgressLayout.Build(canvas.transform, System.Numerics.Vector2.Zero);
+        widget = PrizeProgressLayout.Build(canvas.Transform, System.Numerics.Vector2.Zero);
         world.Wait(0.5);
     }
 

@@ -53,16 +53,16 @@ public sealed class DesktopAdvertTests : IDisposable
         Assert.Equal(["opened"], events);
         Assert.True(game.Runtime.IsPaused, "the game is behind the advert");
         Assert.False(sdk.IsRewardedVideoAvailable());
-        Assert.Equal("6", panel.countdown.text);
+        Assert.Equal("6", panel.Countdown.text);
         game.Seconds(2);
-        Assert.Equal("4", panel.countdown.text);
-        Assert.False(panel.endCard.gameObject.activeSelf);
+        Assert.Equal("4", panel.Countdown.text);
+        Assert.False(panel.EndCard.GameObject.ActiveSelf);
 
         game.Seconds(VideoSeconds);
         Assert.True(panel.isCompleted);
-        Assert.True(panel.endCard.gameObject.activeSelf);
+        Assert.True(panel.EndCard.GameObject.ActiveSelf);
         Assert.Equal(["opened"], events);
-        panel.collect.Press();
+        panel.Collect.Press();
 
         Assert.Equal(["opened", "rewarded DefaultRewardedVideo", "closed", "impression rewarded_video"], events);
         Assert.False(game.Runtime.IsPaused);
@@ -79,17 +79,17 @@ public sealed class DesktopAdvertTests : IDisposable
         var panel = ShowVideo();
         game.Seconds(2);
 
-        panel.close.Press();
-        Assert.True(panel.isConfirming);
-        var held = panel.elapsed;
+        panel.Close.Press();
+        Assert.True(panel.IsConfirming);
+        var held = panel.Elapsed;
         game.Seconds(3);
-        Assert.Equal(held, panel.elapsed);
+        Assert.Equal(held, panel.Elapsed);
 
-        panel.resume.Press();
+        panel.ResumeButton.Press();
         game.Seconds(1);
-        Assert.True(panel.elapsed > held);
-        panel.close.Press();
-        panel.leave.Press();
+        Assert.True(panel.Elapsed > held);
+        panel.Close.Press();
+        panel.Leave.Press();
 
         Assert.Equal(["opened", "closed", "impression rewarded_video"], events);
         Assert.False(game.Runtime.IsPaused);
@@ -141,12 +141,12 @@ public sealed class DesktopAdvertTests : IDisposable
         sdk.ShowInterstitial(null);
         game.Frames(2);
         var panel = sdk.Showing!;
-        Assert.False(panel.close.gameObject.activeSelf);
+        Assert.False(panel.Close.GameObject.ActiveSelf);
         panel.RequestClose();
-        Assert.True(panel.isOpen);
+        Assert.True(panel.IsOpen);
         game.Seconds(2.5);
-        Assert.True(panel.close.gameObject.activeSelf);
-        panel.close.Press();
+        Assert.True(panel.Close.GameObject.ActiveSelf);
+        panel.Close.Press();
 
         Assert.Equal(["ready", "opened", "closed"], heard);
         Assert.False(sdk.IsInterstitialReady());
@@ -163,8 +163,8 @@ public sealed class DesktopAdvertTests : IDisposable
         game.Seconds(1);
 
         Assert.Equal(1, loaded);
-        var strip = sdk.ShownBanner!.transform.GetChild(0);
-        Assert.True(strip.position.Y < BannerView.Height, "the strip sits along the bottom edge");
+        var strip = sdk.ShownBanner!.Transform.GetChild(0);
+        Assert.True(strip.Position.Y < BannerView.Height, "the strip sits along the bottom edge");
         sdk.DestroyBanner();
         game.Frames(1);
         Assert.Null(EngineObject.FindObjectOfType<BannerView>());

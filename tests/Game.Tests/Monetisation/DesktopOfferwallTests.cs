@@ -116,14 +116,14 @@ public sealed class DesktopOfferwallTests : IDisposable
         var panel = EngineObject.FindObjectOfType<OfferwallPanel>()!;
         Assert.True(game.Runtime.IsPaused, "the game is behind the offerwall");
         Assert.False(sdk.CanShowOfferwall());
-        Assert.Equal(["Sky Rally", "Tile Tower"], panel.Rows.Select(r => r.app.Name));
+        Assert.Equal(["Sky Rally", "Tile Tower"], panel.Rows.Select(r => r.App.Name));
 
         var row = panel.Rows[1];
-        row.play.Press();
-        Assert.False(row.play.interactable);
+        row.Play.Press();
+        Assert.False(row.Play.Interactable);
         game.RunUntil(() => row.task.State == PartnerTaskState.Playing, 10);
         game.Runtime.RunFrame(0);
-        Assert.Equal(OfferwallPanel.PlayingLabel, row.playLabel.text);
+        Assert.Equal(OfferwallPanel.PlayingLabel, row.PlayLabel.text);
         Assert.EndsWith(" left", row.status.text);
         Assert.Empty(provider.To(OfferwallClient.CompletePath));
         game.RunUntil(() => row.task.State == PartnerTaskState.Completed, 10);
@@ -134,13 +134,13 @@ public sealed class DesktopOfferwallTests : IDisposable
         using (var body = JsonDocument.Parse(complete.Body)) Assert.Equal("tile-tower", body.RootElement.GetProperty("appId").GetString());
         Assert.Equal(Player, start.Headers["X-User-Id"]);
         Assert.Equal(1, rewards);
-        Assert.Equal(OfferwallPanel.DoneLabel, row.playLabel.text);
+        Assert.Equal(OfferwallPanel.DoneLabel, row.PlayLabel.text);
         Assert.Equal("Earned +250 tokens", row.status.text);
-        Assert.False(row.play.interactable);
-        row.play.Press();
+        Assert.False(row.Play.Interactable);
+        row.Play.Press();
         Assert.Single(provider.To(OfferwallClient.StartPath));
 
-        panel.close.Press();
+        panel.CloseButton.Press();
         Assert.False(game.Runtime.IsPaused);
         Assert.False(SdkActivity.IsOpen);
         Assert.True(sdk.CanShowOfferwall());
@@ -168,8 +168,8 @@ public sealed class DesktopOfferwallTests : IDisposable
 
         sdk.ShowOfferwall();
         var rows = EngineObject.FindObjectOfType<OfferwallPanel>()!.Rows;
-        Assert.All(rows, r => Assert.False(r.play.interactable));
-        Assert.Equal(OfferwallPanel.DoneLabel, rows[0].playLabel.text);
+        Assert.All(rows, r => Assert.False(r.Play.Interactable));
+        Assert.Equal(OfferwallPanel.DoneLabel, rows[0].PlayLabel.text);
         Assert.Equal(outcome == "credited" ? "Earned +250 tokens" : OfferwallTasks.DailyCapText, rows[1].status.text);
         Assert.Empty(provider.To(OfferwallClient.StartPath));
     }

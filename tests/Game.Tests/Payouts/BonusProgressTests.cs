@@ -14,7 +14,7 @@ public sealed class BonusProgressTests : IDisposable
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var widget = PrizeProgressLayout.Build(canvas.transform, System.Numerics.Vector2.Zero);
+        var widget = PrizeProgressLayout.Build(canvas.Transform, System.Numerics.Vector2.Zero);
         world.Ui.Wait(0.2);
         return widget;
     }
@@ -30,7 +30,7 @@ public sealed class BonusProgressTests : IDisposable
         Assert.Equal("Watch 2/3 <sprite index=2>", widget.buttonText.text);
         widget.GoUp();
         Assert.Equal(PrizeProgress.ComeBackSoon, widget.buttonText.text);
-        Assert.False(widget.watchButton!.interactable);
+        Assert.False(widget.watchButton!.Interactable);
         widget.GoUp();
         Assert.Equal(2, widget.currentIndex);
         world.Ui.Wait(1.5);

@@ -15,7 +15,7 @@ public sealed class PayoutStatusListTests : IDisposable
     {
         var canvas = new GameObject("StatusCanvas");
         canvas.AddComponent<Canvas>();
-        var panel = UiBuild.Stretched("Panel", canvas.transform);
+        var panel = UiBuild.Stretched("Panel", canvas.Transform);
         return StatusWindowLayout.Build(panel);
     }
 
@@ -29,7 +29,7 @@ public sealed class PayoutStatusListTests : IDisposable
 
         var rows = list.container!.GetComponentsInChildren<PayoutStatusVisualItem>().Select(r => (r.value!.text, r.status!.text)).ToList();
         Assert.Equal(new[] { ("$ 0.30", "Status - pending"), (PayoutNames.RetiredOptionName, "Status - failed"), ("$ 0.10", "Status - completed") }, rows);
-        Assert.False(list.noPending!.activeSelf);
+        Assert.False(list.noPending!.ActiveSelf);
 
         // Read again with a settled payout: the same rows take the new status.
         var shown = list.currentStatuses.ToList();
@@ -44,10 +44,10 @@ public sealed class PayoutStatusListTests : IDisposable
         var list = List();
         list.ShowStatuses(new() { Payout("a", 1, "pending") });
         list.ShowStatuses(null);
-        Assert.True(list.noPending!.activeSelf);
+        Assert.True(list.noPending!.ActiveSelf);
         Assert.Empty(list.currentStatuses);
         list.ShowStatuses(new());
-        Assert.True(list.noPending.activeSelf);
+        Assert.True(list.noPending.ActiveSelf);
     }
 
     [Fact]

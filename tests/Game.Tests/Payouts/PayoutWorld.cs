@@ -56,17 +56,17 @@ public sealed class PayoutWorld : IDisposable
     {
         var canvas = new GameObject("PayoutsCanvas");
         canvas.AddComponent<Canvas>();
-        var panel = UiBuild.Stretched("Panel", canvas.transform);
-        panel.gameObject.SetActive(false);
+        var panel = UiBuild.Stretched("Panel", canvas.Transform);
+        panel.GameObject.SetActive(false);
         var list = PayoutsWindowLayout.Build(panel);
-        panel.gameObject.SetActive(true);
+        panel.GameObject.SetActive(true);
         Assert.True(Ui.Engine.Until(() => list.visualItems.Count + list.emptyItems.Count > 0 || Prizes.GetAvailableSlots() == 0 && list.visualItems.Count == Prizes.GetAllPrizes().Count, 5));
         Ui.Engine.Frames(5);
         return list;
     }
 
     public List<string> PopupTexts() => Ui.Factory.activePopups.OfType<Kelvane.Game.UI.Popups.SimplePopupBehaviour>()
-        .Where(p => p && p.gameObject.activeInHierarchy).Select(p => p.description!.text).ToList();
+        .Where(p => p && p.GameObject.ActiveInHierarchy).Select(p => p.description!.text).ToList();
 
     public void Dispose() => Ui.Dispose();
 }

@@ -46,10 +46,10 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.Equal(state, world.Prizes.GetAllPrizes()[0].state);
         Assert.EndsWith("></size> " + tokens + " / 3000", card.needed!.text);
         Assert.StartsWith("<size=", card.needed.text);
-        Assert.Equal(fill, card.progressBack!.fillAmount, 4);
-        Assert.Equal(voucherButton, card.voucherButton!.activeSelf);
-        Assert.Equal(state == ToClaim, card.toclaimContainer!.activeSelf);
-        Assert.True(card.progressContainer!.activeSelf);
+        Assert.Equal(fill, card.progressBack!.FillAmount, 4);
+        Assert.Equal(voucherButton, card.voucherButton!.ActiveSelf);
+        Assert.Equal(state == ToClaim, card.toclaimContainer!.ActiveSelf);
+        Assert.True(card.progressContainer!.ActiveSelf);
         Assert.Equal("$ 0.30", card.valueText!.text);
         Assert.Equal(state == ToClaim ? PayoutTexts.ReadyToClaim : PayoutTexts.TokensToClaim, card.ProgressHeading!.text);
     }
@@ -82,7 +82,7 @@ public sealed class PrizeCardListTests : IDisposable
         first.Reveal();
         Assert.Equal(InProgress, world.Prizes.GetAllPrizes()[0].state);
         Assert.True(world.Ui.Saves.saveCounter > saves);
-        Assert.True(first.effectContainer!.activeSelf);
+        Assert.True(first.effectContainer!.ActiveSelf);
 
         world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currency.AdjoeToken, 3000);
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new Kelvane.Game.Economy.CurrencyValue(Kelvane.Game.Economy.Currency.AdjoeToken, 3000));

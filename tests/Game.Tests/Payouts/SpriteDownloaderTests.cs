@@ -49,7 +49,7 @@ public sealed class SpriteDownloaderTests : IDisposable
         var next = Downloader();
         Assert.Equal(new[] { true }, Download(next, Logo));
         Assert.Equal(1, images.Requests[Logo]);
-        Assert.Equal(Width(3), next.GetLocalCachedImage(Logo)!.texture.width);
+        Assert.Equal(Width(3), next.GetLocalCachedImage(Logo)!.Texture.Width);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class SpriteDownloaderTests : IDisposable
         var downloader = Downloader();
         Download(downloader, Logo, other);
         Assert.NotEqual(Width(3), Width(5));
-        Assert.Equal(Width(3), downloader.GetLocalCachedImage(Logo)!.texture.width);
-        Assert.Equal(Width(5), downloader.GetLocalCachedImage(other)!.texture.width);
+        Assert.Equal(Width(3), downloader.GetLocalCachedImage(Logo)!.Texture.Width);
+        Assert.Equal(Width(5), downloader.GetLocalCachedImage(other)!.Texture.Width);
     }
 
     [Theory]
@@ -100,13 +100,13 @@ public sealed class SpriteDownloaderTests : IDisposable
     private static void Destroy<T>() where T : MonoBehaviour
     {
         var found = EngineObject.FindObjectOfType<T>();
-        if (found is not null) EngineObject.Destroy(found.gameObject);
+        if (found is not null) EngineObject.Destroy(found.GameObject);
     }
 
     /// <summary>A shipped picture: the small dot, or the larger glow.</summary>
     private static byte[] Png(int which) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "fx", which == 3 ? "dot.png" : "glow.png"));
 
-    private static int Width(int which) => Resources.DecodePng(Png(which), "probe")!.width;
+    private static int Width(int which) => Resources.DecodePng(Png(which), "probe")!.Width;
 
     private sealed class FakeImages : IImageSource
     {

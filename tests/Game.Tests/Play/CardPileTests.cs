@@ -48,7 +48,7 @@ public class CardPileTests
         world.Engine.Seconds(1);
         Assert.Empty(world.Pile.cards);
         Assert.Equal(1, empty);
-        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
+        Assert.True(world.Parts!.Placeholder.visual!.ActiveSelf);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public class CardPileTests
         Assert.Same(second, world.TopCard);
         Assert.True(PlayWorld.IsUnlocked(world.TopCard));
         // The fan: each card behind sits 7 units right and up of the one before.
-        Assert.Equal(world.Pile.cards[0].transform.localPosition + new System.Numerics.Vector2(21, 21), world.Pile.cards[3].transform.localPosition);
-        Assert.True(world.Pile.cards[3].transform.GetSiblingIndex() < world.Pile.cards[0].transform.GetSiblingIndex(), "cards behind are drawn first");
+        Assert.Equal(world.Pile.cards[0].Transform.LocalPosition + new System.Numerics.Vector2(21, 21), world.Pile.cards[3].Transform.LocalPosition);
+        Assert.True(world.Pile.cards[3].Transform.GetSiblingIndex() < world.Pile.cards[0].Transform.GetSiblingIndex(), "cards behind are drawn first");
     }
 
     public static IEnumerable<object[]> VictoryCases => new[]
@@ -194,12 +194,12 @@ public class CardPileTests
         world.BuildPile(available: 10);
         world.ScratchOpen(world.TopCard);
         Assert.True(world.Engine.Until(() => world.Services.Victories.Count == 1, 2));
-        world.Pile.gameObject.SetActive(false);
+        world.Pile.GameObject.SetActive(false);
         world.Services.ConfirmVictory();
         world.Engine.Frames(5);
         Assert.Equal(3, world.Pile.cards.Count);
 
-        world.Pile.gameObject.SetActive(true);
+        world.Pile.GameObject.SetActive(true);
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && PlayWorld.IsUnlocked(world.TopCard), 1));
     }
 
@@ -241,13 +241,13 @@ public class CardPileTests
         world.PlayTopCardAndConfirm();
         world.Engine.Seconds(1.5);
         var placeholder = world.Parts!.Placeholder;
-        Assert.True(placeholder.visual!.activeSelf);
+        Assert.True(placeholder.visual!.ActiveSelf);
         Assert.Equal("Come back in\n2h 59m", placeholder.cooldownText!.text);
         Assert.Equal("0 cards left", world.Parts.Counter.textComp!.text);
 
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromSeconds(10800));
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && PlayWorld.IsUnlocked(world.TopCard), 3));
-        Assert.False(placeholder.visual.activeSelf);
+        Assert.False(placeholder.visual.ActiveSelf);
         Assert.Equal(30, world.Pack.GetAvailable());
         world.Engine.Seconds(1.1);
         Assert.Equal("30 cards left", world.Parts.Counter.textComp.text);
@@ -266,7 +266,7 @@ public class CardPileTests
         };
         world.PlayTopCardAndConfirm();
         world.Engine.Seconds(2);
-        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
+        Assert.True(world.Parts!.Placeholder.visual!.ActiveSelf);
         Assert.True(world.Pack.GetRefreshTimeInTicks() > TimerUtilityNow());
     }
 
@@ -278,7 +278,7 @@ public class CardPileTests
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromSeconds(630));
         world.BuildPile(available: 0);
         Assert.Empty(world.Pile.cards);
-        Assert.True(world.Parts!.Placeholder.visual!.activeSelf);
+        Assert.True(world.Parts!.Placeholder.visual!.ActiveSelf);
         Assert.Equal("Come back in\n2h 49m", world.Parts.Placeholder.cooldownText!.text);
     }
 

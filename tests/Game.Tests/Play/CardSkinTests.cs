@@ -62,9 +62,9 @@ public class CardSkinTests
         var skin = card.GetComponent<CardVisualHandler>()!.visual!;
         Assert.Contains(skin, CardVisualHolder.instance!.visualsPerTierDict[1]);
         var parts = card.GetComponentsInChildren<VisualCardElement>(true);
-        Assert.Same(skin.background!.Sprite, parts.Single(p => p.type == VisualCardElementType.Background).myImage!.sprite);
-        Assert.All(parts.Where(p => p.type == VisualCardElementType.ScratchFront), p => Assert.Same(skin.yourNumbersFront!.Sprite, p.myImage!.sprite));
+        Assert.Same(skin.background!.Sprite, parts.Single(p => p.type == VisualCardElementType.Background).myImage!.Sprite);
+        Assert.All(parts.Where(p => p.type == VisualCardElementType.ScratchFront), p => Assert.Same(skin.yourNumbersFront!.Sprite, p.myImage!.Sprite));
         // The covers draw the picture the skin gave them.
-        Assert.All(card.AllAreas, a => Assert.Same(a.surfaceImage!.sprite, a.manager!.surface!.sprite));
+        Assert.All(card.AllAreas, a => Assert.Same(a.surfaceImage!.Sprite, a.manager!.surface!.Sprite));
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Tests.Play;
 public class ChanceTableTests
 {
     private static (string level, string prize)[] Rows(ChanceTablePopup popup) =>
-        popup.cellParent!.gameObject.GetComponentsInChildren<ChanceTableCell>()
+        popup.cellParent!.GameObject.GetComponentsInChildren<ChanceTableCell>()
             .Select(c => (c.levelText!.text, c.maxFakeText!.text)).ToArray();
 
     [Fact]
@@ -25,9 +25,9 @@ public class ChanceTableTests
         Assert.Equal(world.Config.cardTiers.Count, rows.Length);
         Assert.Equal(("Level 1", "$10"), rows[0]);
         Assert.Equal(("Level 12", "$1000"), rows[^1]);
-        var cells = popup.cellParent!.gameObject.GetComponentsInChildren<ChanceTableCell>();
-        Assert.Equal(cells[0].CurrentTint, cells[0].Plate!.color);
-        Assert.NotEqual(cells[1].CurrentTint, cells[1].Plate!.color);
+        var cells = popup.cellParent!.GameObject.GetComponentsInChildren<ChanceTableCell>();
+        Assert.Equal(cells[0].CurrentTint, cells[0].Plate!.Color);
+        Assert.NotEqual(cells[1].CurrentTint, cells[1].Plate!.Color);
     }
 
     [Fact]

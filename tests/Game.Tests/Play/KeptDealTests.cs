@@ -15,7 +15,7 @@ public class KeptDealTests
         var skin = world.TopCard.GetComponentInChildren<CardVisualHandler>(true)!.visual!;
         var icons = skin.icons.Concat(skin.winningIcons).Concat(skin.multipliers).ToList();
         var pictures = world.TopCard.GetComponentsInChildren<VisualCardElement>(true)
-            .Select(e => $"{e.type}:{icons.FindIndex(l => l.Sprite == e.myImage?.sprite)}")
+            .Select(e => $"{e.type}:{icons.FindIndex(l => l.Sprite == e.myImage?.Sprite)}")
             .Prepend(skin.yourNumbersFront!.path).ToArray();
         return new Dealt(content.winningNumbers.ToArray(), content.ownNumbers.ToArray(),
             content.ownNumberItems.Select(c => c.prizeText!.text).ToArray(), content.playResult!.rewardIndex, world.Pack.GetAvailable(), pictures);

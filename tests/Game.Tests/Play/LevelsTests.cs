@@ -125,7 +125,7 @@ public class LevelsTests
         Assert.InRange(PrizeShown(popup), 39.5, 40.5);
 
         world.Wait(0.4);
-        Assert.False(popup.cost!.gameObject.activeSelf, "the price has been paid");
+        Assert.False(popup.cost!.GameObject.ActiveSelf, "the price has been paid");
         world.Wait(0.8);
         Assert.Equal("Top Prize $50.00", popup.topPrize.text);
     }

@@ -18,9 +18,9 @@ public class NumberLayoutTests
         world.Pack.AddPlayed(1);
         var holder = new GameObject("Templates");
         holder.SetActive(false);
-        holder.transform.SetParent(world.Canvas.rectTransform);
-        var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.transform);
-        return EngineObject.Instantiate(template, world.Canvas.rectTransform).GetComponent<NumberContentCard>()!;
+        holder.Transform.SetParent(world.Canvas.RectTransform);
+        var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.Transform);
+        return EngineObject.Instantiate(template, world.Canvas.RectTransform).GetComponent<NumberContentCard>()!;
     }
 
     [Theory]
@@ -57,13 +57,13 @@ public class NumberLayoutTests
             matchCounts.Add(matches.Count);
             Assert.InRange(matches.Count, 1, 3);
             Assert.All(matches, c => Assert.Contains(c.number, card.winningNumbers));
-            Assert.All(matches, c => Assert.True(c.highlight!.activeSelf));
+            Assert.All(matches, c => Assert.True(c.highlight!.ActiveSelf));
             Assert.Equal(1000, matches.Sum(c => c.prize!.value), 6);
             Assert.All(decoys, c => Assert.DoesNotContain(c.number, card.winningNumbers));
             Assert.Equal(decoys.Count, decoys.Select(c => c.number).Distinct().Count());
             Assert.All(decoys, c => Assert.Equal(1000, c.prize!.value));
-            Assert.All(decoys, c => Assert.False(c.highlight!.activeSelf));
-            EngineObject.Destroy(card.gameObject);
+            Assert.All(decoys, c => Assert.False(c.highlight!.ActiveSelf));
+            EngineObject.Destroy(card.GameObject);
         }
         Assert.Equal(new[] { 1, 2, 3 }, matchCounts.OrderBy(m => m));
     }
@@ -151,7 +151,7 @@ public class NumberLayoutTests
             Assert.InRange(matches.Count, 1, mostMatches);
             Assert.All(matches, c => Assert.True(PrizeShares.SmallestUnits(c.prize!) > 0, $"a winning cell shows {c.prizeText!.text}"));
             Assert.Equal(PrizeShares.SmallestUnits(prize), matches.Sum(c => PrizeShares.SmallestUnits(c.prize!)));
-            EngineObject.Destroy(card.gameObject);
+            EngineObject.Destroy(card.GameObject);
         }
     }
 }

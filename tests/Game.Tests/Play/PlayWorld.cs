@@ -71,7 +71,7 @@ public sealed class PlayWorld : IDisposable
     {
         if (available is { } n) Pack.AddAvailable(n - Pack.GetAvailable());
         Pack.SetTier(tier);
-        Parts = CardPileBuilder.Build(Canvas.rectTransform);
+        Parts = CardPileBuilder.Build(Canvas.RectTransform);
         if (Pack.GetAvailable() > 0) Assert.True(Engine.Until(() => Pile.cards.Count > 0 && IsUnlocked(TopCard), 5), "the top card was not unlocked");
         else Engine.Frames(10);
         return Parts;
@@ -80,7 +80,7 @@ public sealed class PlayWorld : IDisposable
     public static bool IsUnlocked(BasicScratchCard card) => card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
 
     /// <summary>Where a point of a cover, in its own units, is on the screen.</summary>
-    public static Vector2 ScreenPoint(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
+    public static Vector2 ScreenPoint(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.RectTransform.TransformPoint(local));
 
     /// <summary>Presses at the first point, drags through the others one frame each, and lets go.</summary>
     public void Stroke(params Vector2[] screenPoints)
@@ -100,10 +100,10 @@ public sealed class PlayWorld : IDisposable
     /// <summary>Rubs a cover to and fro, row by row, until the given share of it is gone (or all of it).</summary>
     public void RubAway(ScratchSurface cover, float share = 1f)
     {
-        var r = cover.rectTransform.rect;
-        var step = cover.brushRadius * 1.2f;
-        for (var y = r.yMin + step / 2; y < r.yMax + step / 2 && cover.progress < share; y += step)
-            Stroke(ScreenPoint(cover, new Vector2(r.xMin - 10, y)), ScreenPoint(cover, new Vector2(r.xMax + 10, y)));
+        var r = cover.RectTransform.Rect;
+        var step = cover.BrushRadius * 1.2f;
+        for (var y = r.YMin + step / 2; y < r.YMax + step / 2 && cover.progress < share; y += step)
+            Stroke(ScreenPoint(cover, new Vector2(r.XMin - 10, y)), ScreenPoint(cover, new Vector2(r.XMax + 10, y)));
     }
 
     /// <summary>The covers of a card, no-progress areas first.</summary>
@@ -119,7 +119,7 @@ public sealed class PlayWorld : IDisposable
         {
             foreach (var cover in Covers(card))
             {
-                if (card.IsScratchedOpen || cover.isFullyRevealed) continue;
+                if (card.IsScratchedOpen || cover.IsFullyRevealed) continue;
                 RubAway(cover);
             }
             Assert.True(Engine.Until(() => result is not null, 5), "the card did not announce its result");

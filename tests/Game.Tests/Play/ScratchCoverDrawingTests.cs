@@ -18,9 +18,9 @@ public class ScratchCoverDrawingTests
             Input = new ScriptedInput(),
         });
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        var node = ScratchSurfaceTests.Box("Cover", canvas.rectTransform, new Vector2(600, 300));
-        var cover = node.gameObject.AddComponent<ScratchSurface>();
-        cover.brushRadius = 40;
+        var node = ScratchSurfaceTests.Box("Cover", canvas.RectTransform, new Vector2(600, 300));
+        var cover = node.GameObject.AddComponent<ScratchSurface>();
+        cover.BrushRadius = 40;
         runtime.RunFrames(1);
         Assert.Single(renderer.Created);
         Assert.Equal((600, 300), (renderer.Created[0].width, renderer.Created[0].height));
@@ -35,7 +35,7 @@ public class ScratchCoverDrawingTests
 
         // A new picture (the card's skin) makes a new cover surface; what was rubbed off stays off.
         renderer.Erased.Clear();
-        cover.sprite = new Sprite(new Texture2D(4, 4));
+        cover.Sprite = new Sprite(new Texture2D(4, 4));
         runtime.RunFrames(1);
         Assert.Equal(2, renderer.Created.Count);
         Assert.Equal(cover.mask.ClearedCount, renderer.Erased.Count(e => e.target == 2));

@@ -23,7 +23,7 @@ public class ScratchRevealTests
         RubTo(world, cover, rubbed);
         world.Engine.Seconds(0.3);
 
-        Assert.Equal(revealed, cover.isFullyRevealed);
+        Assert.Equal(revealed, cover.IsFullyRevealed);
         Assert.Equal(revealed ? 1f : cover.progress, area.GetProgress());
         Assert.Equal(revealed ? 1 : 0, world.Services.Dings);
     }
@@ -37,18 +37,18 @@ public class ScratchRevealTests
         var covers = PlayWorld.Covers(card);
         var openedAt = -1.0;
         var announcedAt = -1.0;
-        card.Completed += _ => openedAt = Time.timeAsDouble;
-        void Heard(FeaturePlayedResult r) => announcedAt = Time.timeAsDouble;
+        card.Completed += _ => openedAt = Time.TimeAsDouble;
+        void Heard(FeaturePlayedResult r) => announcedAt = Time.TimeAsDouble;
         GlobalCallbacks.BasicCardPlayedDlg.Register(Heard);
 
         world.RubAway(covers[0]);
         world.Engine.Seconds(0.3);
-        Assert.True(covers[0].isFullyRevealed);
+        Assert.True(covers[0].IsFullyRevealed);
         Assert.Equal(-1.0, openedAt);
 
         RubTo(world, covers[1], 0.6f);
         Assert.True(world.Engine.Until(() => announcedAt > 0, 3));
-        Assert.All(covers, c => Assert.True(c.isFullyRevealed));
+        Assert.All(covers, c => Assert.True(c.IsFullyRevealed));
         Assert.InRange(announcedAt - openedAt, 0.79, 0.85);
         Assert.True(card.IsScratchedOpen);
     }
@@ -110,7 +110,7 @@ public class ScratchRevealTests
         var second = PlayWorld.Covers(world.Pile.cards[1])[1];
         world.RubAway(second);
         Assert.Equal(0f, second.progress);
-        Assert.All(world.Pile.cards.Skip(1), c => Assert.All(c.AllAreas, a => Assert.False(a.manager!.gameObject.activeSelf)));
+        Assert.All(world.Pile.cards.Skip(1), c => Assert.All(c.AllAreas, a => Assert.False(a.manager!.GameObject.ActiveSelf)));
     }
 
     [Fact]
@@ -119,18 +119,18 @@ public class ScratchRevealTests
         using var world = new PlayWorld();
         world.BuildPile(available: 5);
         var firstLock = world.TopCard.GetComponent<ScratchCardLock>()!;
-        Assert.True(firstLock.firstTimeTutorial!.activeSelf);
-        Assert.False(firstLock.regularTutorial!.activeSelf);
+        Assert.True(firstLock.firstTimeTutorial!.ActiveSelf);
+        Assert.False(firstLock.regularTutorial!.ActiveSelf);
 
         // The hint goes away as soon as the player starts scratching.
         world.Stroke(PlayWorld.ScreenPoint(PlayWorld.Covers(world.TopCard)[1], new(-300, 0)), PlayWorld.ScreenPoint(PlayWorld.Covers(world.TopCard)[1], new(300, 0)));
-        Assert.False(firstLock.firstTimeTutorial.activeSelf);
+        Assert.False(firstLock.firstTimeTutorial.ActiveSelf);
 
         world.PlayTopCardAndConfirm();
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count > 0 && PlayWorld.IsUnlocked(world.TopCard), 2));
         var nextLock = world.TopCard.GetComponent<ScratchCardLock>()!;
-        Assert.True(nextLock.regularTutorial!.activeSelf);
-        Assert.False(nextLock.firstTimeTutorial!.activeSelf);
+        Assert.True(nextLock.regularTutorial!.ActiveSelf);
+        Assert.False(nextLock.firstTimeTutorial!.ActiveSelf);
         Assert.True(world.Pack.HasShownTutorial());
 
         // After the first few cards the player knows how: no hand over the cards that follow.
@@ -144,8 +144,8 @@ public class ScratchRevealTests
             Assert.True(world.Engine.Until(() => world.Pile.cards.Count > 0 && PlayWorld.IsUnlocked(world.TopCard), 2));
         }
         var later = world.TopCard.GetComponent<ScratchCardLock>()!;
-        Assert.False(later.regularTutorial!.activeSelf);
-        Assert.False(later.firstTimeTutorial!.activeSelf);
+        Assert.False(later.regularTutorial!.ActiveSelf);
+        Assert.False(later.firstTimeTutorial!.ActiveSelf);
     }
 
     [Fact]
@@ -169,15 +169,15 @@ public class ScratchRevealTests
     /// <summary>Rubs rows of the cover until at least <paramref name="share"/> of it is gone, a little past at most.</summary>
     private static void RubTo(PlayWorld world, ScratchSurface cover, float share)
     {
-        var r = cover.rectTransform.rect;
-        var step = cover.brushRadius * 0.5f;
-        for (var y = r.yMin; y <= r.yMax + step && cover.progress < share; y += step)
+        var r = cover.RectTransform.Rect;
+        var step = cover.BrushRadius * 0.5f;
+        for (var y = r.YMin; y <= r.YMax + step && cover.progress < share; y += step)
         {
-            var x = r.xMin - 10;
+            var x = r.XMin - 10;
             world.Engine.Input.MoveTo(PlayWorld.ScreenPoint(cover, new(x, y)));
             world.Engine.Input.Press();
             world.Engine.Frames(1);
-            while (x < r.xMax + 10 && cover.progress < share)
+            while (x < r.XMax + 10 && cover.progress < share)
             {
                 x += step;
                 world.Engine.Input.MoveTo(PlayWorld.ScreenPoint(cover, new(x, y)));

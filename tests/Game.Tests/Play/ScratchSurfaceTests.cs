@@ -16,15 +16,15 @@ public class ScratchSurfaceTests : IDisposable
     public ScratchSurfaceTests()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        _card = Box("Card", canvas.rectTransform, new Vector2(700, 400)).gameObject.AddComponent<Image>();
-        var cover = Box("Cover", _card.rectTransform, new Vector2(600, 300));
-        _cover = cover.gameObject.AddComponent<ScratchSurface>();
-        _cover.brushRadius = 40;
-        _cover.cellSize = 8;
-        var manager = Box("Manager", _card.rectTransform, Vector2.Zero);
-        _manager = manager.gameObject.AddComponent<ScratchCardManager>();
+        _card = Box("Card", canvas.RectTransform, new Vector2(700, 400)).GameObject.AddComponent<Image>();
+        var cover = Box("Cover", _card.RectTransform, new Vector2(600, 300));
+        _cover = cover.GameObject.AddComponent<ScratchSurface>();
+        _cover.BrushRadius = 40;
+        _cover.CellSize = 8;
+        var manager = Box("Manager", _card.RectTransform, Vector2.Zero);
+        _manager = manager.GameObject.AddComponent<ScratchCardManager>();
         _manager.surface = _cover;
-        _manager.strokeArea = _card.rectTransform;
+        _manager.strokeArea = _card.RectTransform;
         _engine.Frames(1);
     }
 
@@ -43,7 +43,7 @@ public class ScratchSurfaceTests : IDisposable
         for (var col = 0; col < mask.Columns; col++)
         {
             var centre = mask.CellCentre(col, row);
-            if (DistanceToSegment(centre, from, to) > _cover.brushRadius * 0.9f) continue;
+            if (DistanceToSegment(centre, from, to) > _cover.BrushRadius * 0.9f) continue;
             band++;
             Assert.True(mask.IsCleared(col, row), $"cell {col},{row} on the stroke's path is still covered");
         }
@@ -71,7 +71,7 @@ public class ScratchSurfaceTests : IDisposable
         Stroke(new Vector2(-100, 0), new Vector2(100, 0));
         _manager.FillInstantly();
         Assert.Equal(1f, _manager.progress);
-        Assert.True(_cover.isFullyRevealed);
+        Assert.True(_cover.IsFullyRevealed);
 
         _cover.Restore();
         Assert.Equal(0f, _cover.progress);
@@ -80,11 +80,11 @@ public class ScratchSurfaceTests : IDisposable
     [Fact]
     public void An_inactive_manager_takes_no_strokes_until_it_is_switched_on_again()
     {
-        _manager.gameObject.SetActive(false);
+        _manager.GameObject.SetActive(false);
         Stroke(new Vector2(-250, 0), new Vector2(250, 0));
         Assert.Equal(0f, _cover.progress);
 
-        _manager.gameObject.SetActive(true);
+        _manager.GameObject.SetActive(true);
         Stroke(new Vector2(-250, 0), new Vector2(250, 0));
         Assert.True(_cover.progress > 0.1f);
     }
@@ -93,12 +93,12 @@ public class ScratchSurfaceTests : IDisposable
     public void Something_drawn_over_the_card_stops_the_strokes_beneath_it()
     {
         var canvas = _card.canvas!;
-        var popup = Box("Popup", canvas.rectTransform, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();
-        popup.color = Color.black.WithAlpha(0.5f);
+        var popup = Box("Popup", canvas.RectTransform, new Vector2(1080, 1920)).GameObject.AddComponent<Image>();
+        popup.Color = Color.Black.WithAlpha(0.5f);
         Stroke(new Vector2(-250, 0), new Vector2(250, 0));
         Assert.Equal(0f, _cover.progress);
 
-        EngineObject.Destroy(popup.gameObject);
+        EngineObject.Destroy(popup.GameObject);
         Stroke(new Vector2(-250, 0), new Vector2(250, 0));
         Assert.True(_cover.progress > 0.1f);
     }
@@ -108,7 +108,7 @@ public class ScratchSurfaceTests : IDisposable
     {
         var scratching = new List<int>();
         var stopped = 0;
-        void OnScratching() => scratching.Add(Time.frameCount);
+        void OnScratching() => scratching.Add(Time.FrameCount);
         void OnStopped() => stopped++;
         ScratchSound.Scratching += OnScratching;
         ScratchSound.Stopped += OnStopped;
@@ -138,12 +138,12 @@ public class ScratchSurfaceTests : IDisposable
     internal static RectTransform Box(string name, RectTransform parent, Vector2 size)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent);
-        go.transform.sizeDelta = size;
-        return go.transform;
+        go.Transform.SetParent(parent);
+        go.Transform.sizeDelta = size;
+        return go.Transform;
     }
 
-    private Vector2 Screen(Vector2 local) => CanvasScaling.Current.ToScreen(_cover.rectTransform.TransformPoint(local));
+    private Vector2 Screen(Vector2 local) => CanvasScaling.Current.ToScreen(_cover.RectTransform.TransformPoint(local));
 
     private void Press(Vector2 local)
     {

@@ -15,18 +15,18 @@ public sealed class SurpriseGiftBadgeTests
         world.Wait(0.5);
         var badge = EngineObject.FindObjectOfType<SurpriseGiftBadge>()!;
         Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.Label!.text);
-        Assert.All(badge.Attention, a => Assert.True(a.activeSelf));
+        Assert.All(badge.Attention, a => Assert.True(a.ActiveSelf));
 
         PlayerPrefs.SetString(SurpriseGift.OpenedDayKey, SurpriseGift.Today);
         world.Wait(1.1);
         Assert.Equal(SurpriseGiftBadge.ClaimedPrefix + "5h 29m</size>", badge.Label.text);
-        Assert.All(badge.Attention, a => Assert.False(a.activeSelf));
-        Assert.All(badge.AttentionComponents, c => Assert.False(c.enabled));
+        Assert.All(badge.Attention, a => Assert.False(a.ActiveSelf));
+        Assert.All(badge.AttentionComponents, c => Assert.False(c.Enabled));
 
         // A new day on the game's clock: the gift waits again.
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromHours(6));
         world.Wait(1.1);
         Assert.Equal(SurpriseGiftBadge.WaitingLabel, badge.Label.text);
-        Assert.All(badge.Attention, a => Assert.True(a.activeSelf));
+        Assert.All(badge.Attention, a => Assert.True(a.ActiveSelf));
     }
 }

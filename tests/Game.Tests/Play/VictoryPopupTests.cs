@@ -30,8 +30,8 @@ public class VictoryPopupTests
         var popup = world.Factory.ShowVictoryPopup(type, prize, null)!;
 
         Assert.Equal(type, popup.victoryType);
-        Assert.True(popup.gameObject.activeInHierarchy);
-        Assert.Equal(popup.transform.parent!.childCount - 1, popup.transform.GetSiblingIndex());
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(popup.Transform.parent!.ChildCount - 1, popup.Transform.GetSiblingIndex());
         Assert.Equal(listed, popup.rewardText!.text == "<sprite index=1>250\n<sprite index=0>0.05\n");
         if (listed) Assert.Same(prize, popup.rewards);
     }
@@ -59,7 +59,7 @@ public class VictoryPopupTests
         popup!.okAction!.Press();
         world.Wait(0.3);
         Assert.Equal(new[] { "first:open" }, heard);
-        Assert.False(popup.gameObject.activeSelf);
+        Assert.False(popup.GameObject.ActiveSelf);
         Assert.True(popup, "victory popups are kept for the next win");
 
         var again = world.Factory.ShowVictoryPopup(VictoryType.Standard, Prize((Currency.Coin, 25)), () => heard.Add("second"))!;
@@ -121,7 +121,7 @@ public class VictoryPopupTests
         Assert.Equal(new[] { (200.0, 0.2), (200.0, 0.2) }, balancesAtEachEvent.Select(b => (b.coins, Math.Round(b.dollars, 6))));
         Assert.Equal(saves + 1, world.Saves.saveCounter);
         var doubled = world.Factory.victoryRefsByType[VictoryType.AnotherReward];
-        Assert.True(doubled.gameObject.activeInHierarchy);
+        Assert.True(doubled.GameObject.ActiveInHierarchy);
         // The pile waits for the player to have seen the doubled win.
         Assert.Empty(heard);
         world.Wait(1);
@@ -149,7 +149,7 @@ public class VictoryPopupTests
 
         Assert.Equal(["next card"], heard);
         Assert.Empty(world.CurrencyChanges);
-        Assert.False(world.Factory.victoryRefsByType[VictoryType.AnotherReward].gameObject.activeSelf);
+        Assert.False(world.Factory.victoryRefsByType[VictoryType.AnotherReward].GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -189,6 +189,6 @@ public class VictoryPopupTests
         Assert.Equal("Cannot show an ad at this moment. Try again later", told.description!.text);
         Assert.Equal(new[] { "next card" }, heard);
         Assert.Empty(world.CurrencyChanges);
-        Assert.False(popup.gameObject.activeSelf);
+        Assert.False(popup.GameObject.ActiveSelf);
     }
 }

@@ -30,18 +30,18 @@ public class VictorySurpriseGiftTests
         Assert.Equal(SurpriseGift.GiftCoins, world.Inventory.GetCount(Currency.Coin));
         Assert.Equal(new[] { (Currency.Coin, (double)SurpriseGift.GiftCoins) }, world.CurrencyChanges.Select(c => (c.currency, c.value)));
         Assert.True(world.Saves.saveCounter > saves);
-        Assert.True(gift.Reward!.activeSelf);
-        Assert.False(gift.GiftBox!.gameObject.activeSelf);
+        Assert.True(gift.Reward!.ActiveSelf);
+        Assert.False(gift.GiftBox!.GameObject.ActiveSelf);
 
-        EngineObject.Destroy(gift.gameObject);
+        EngineObject.Destroy(gift.GameObject);
         var again = OpenScene(world);
         Assert.Equal(SurpriseGift.OpenedToday, again.message!.text);
-        Assert.False(again.GiftButton!.interactable);
+        Assert.False(again.GiftButton!.Interactable);
         again.Open();
         Assert.Equal(SurpriseGift.GiftCoins, world.Inventory.GetCount(Currency.Coin));
 
         world.Engine.Runtime.Clock.Skip(TimeSpan.FromDays(1));
-        EngineObject.Destroy(again.gameObject);
+        EngineObject.Destroy(again.GameObject);
         var tomorrow = OpenScene(world);
         Assert.Equal(SurpriseGift.TapHint, tomorrow.message!.text);
         tomorrow.GiftButton!.Press();

@@ -63,7 +63,7 @@ public sealed class FacebookManagerTests : IDisposable
 
     private void Tap(FacebookUiLoginBehavior button)
     {
-        Assert.True(button.facebookSignInButtonRef!.interactable, "the button can be pressed");
+        Assert.True(button.facebookSignInButtonRef!.Interactable, "the button can be pressed");
         button.facebookSignInButtonRef.Press();
         world.Wait(0.5);
     }
@@ -94,7 +94,7 @@ public sealed class FacebookManagerTests : IDisposable
         Assert.Equal(FacebookUiLoginBehavior.LogoutText, Label(button));
         Assert.Equal("Robin Reed", avatar.userNameRef.text);
         Assert.Equal("100000000000042", avatar.facebookIdRef!.text);
-        Assert.Same(Manager.socialPlatform.facebookUser!.userImage, avatar.userImage!.sprite);
+        Assert.Same(Manager.socialPlatform.facebookUser!.userImage, avatar.userImage!.Sprite);
         Assert.Equal("/me" + FacebookGraphCalls.userProfileRequest_withEmail, sdk.GraphPaths[0]);
         Assert.Equal(1, PlayerPrefs.GetInt(AutoLoginKey));
         Assert.Equal([LoginEvent], tracking.missedStringEvents);
@@ -107,7 +107,7 @@ public sealed class FacebookManagerTests : IDisposable
         Assert.Equal(FacebookUiLoginBehavior.SignInText, Label(button));
         Assert.Equal(FacebookUiAvatarBehavior.GuestName, avatar.userNameRef.text);
         Assert.Equal("", avatar.facebookIdRef.text);
-        Assert.Same(avatar.defaultUserSprite, avatar.userImage.sprite);
+        Assert.Same(avatar.defaultUserSprite, avatar.userImage.Sprite);
         Assert.Equal([true, false], announced);
 
         // A second manual sign-in counts as a new one.
@@ -205,7 +205,7 @@ public sealed class FacebookManagerTests : IDisposable
 
         Assert.Equal(PlatformStatus.ePlatformCanLogin, Manager.platformStatus);
         Assert.False(Waiting);
-        Assert.True(button.facebookSignInButtonRef!.interactable);
+        Assert.True(button.facebookSignInButtonRef!.Interactable);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class FacebookManagerTests : IDisposable
         sdk.AutoInit = null;
         Start();
         var (button, _, _) = OpenProfile();
-        Assert.False(button.facebookSignInButtonRef!.interactable, "nothing to press while the SDK starts");
+        Assert.False(button.facebookSignInButtonRef!.Interactable, "nothing to press while the SDK starts");
         Assert.Equal("", Label(button));
         sdk.AnswerInit(false);
         world.Wait(0.5);
@@ -268,7 +268,7 @@ public sealed class FacebookManagerTests : IDisposable
         Assert.True(PlayerProfileManager.instance.IsProfileComplete());
         Assert.Equal(ProfileWindow.Step.AllGood, window.currentStep);
         var avatar = window.GetComponentInChildren<FacebookUiAvatarBehavior>()!;
-        Assert.False(avatar.userNameRef!.richText, "names from the graph are shown as plain text");
+        Assert.False(avatar.userNameRef!.RichText, "names from the graph are shown as plain text");
     }
 
     private sealed class Pictures(byte[] picture) : IImageSource
@@ -291,9 +291,9 @@ public sealed class FacebookManagerTests : IDisposable
         sdk.CurrentAccessToken = new SocialAccessToken("kept", "100000000000042", ["public_profile"]);
         Start();
         var (_, avatar, _) = OpenProfile();
-        world.Engine.Until(() => avatar.userImage!.sprite != avatar.defaultUserSprite, 5);
+        world.Engine.Until(() => avatar.userImage!.Sprite != avatar.defaultUserSprite, 5);
 
-        Assert.Same(Manager.socialPlatform.facebookUser!.userImage, avatar.userImage!.sprite);
+        Assert.Same(Manager.socialPlatform.facebookUser!.userImage, avatar.userImage!.Sprite);
         Assert.Equal(["http://127.0.0.1:9/picture/100000000000042.png"], pictures.Asked.Select(a => a.AbsoluteUri));
         Assert.DoesNotContain(sdk.GraphPaths, p => p.EndsWith(FacebookGraphCalls.userPictureRequest, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(SpriteDownloader.LocalImagePath, SpriteDownloader.GetFileNameFromURL("http://127.0.0.1:9/picture/100000000000042.png"))));

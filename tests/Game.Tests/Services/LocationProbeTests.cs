@@ -59,7 +59,7 @@ public sealed class LocationProbeTests : IDisposable
     [Fact]
     public void With_location_services_off_nothing_is_started_and_nothing_written()
     {
-        device.isEnabledByUser = false;
+        device.IsEnabledByUser = false;
         Probe<TestLocationService>();
         engine.Seconds(25);
         Assert.Equal(0, device.Starts);
@@ -107,7 +107,7 @@ public sealed class LocationProbeTests : IDisposable
         desktop.RequestPermission(DeviceLocation.CoarseLocation);
         engine.Frames(1);
         var prompt = EngineObject.FindObjectOfType<LocationPermissionPrompt>()!;
-        (allow ? prompt.allow : prompt.deny).Press();
+        (allow ? prompt.allow : prompt.Deny).Press();
         engine.Frames(1);
         Assert.Null(EngineObject.FindObjectOfType<LocationPermissionPrompt>());
         Assert.Equal(allow, new DesktopLocationServices(null).HasPermission(DeviceLocation.CoarseLocation));

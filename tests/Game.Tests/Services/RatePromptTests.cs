@@ -153,7 +153,7 @@ public sealed class RatePromptTests : IDisposable
         var popup = world.Factory.activePopups.OfType<RatePopup>().Single();
         world.Wait(1);
         var stars = popup.GetComponentInChildren<RateUIStars>()!;
-        var fourth = RectTransformUtility.GetScreenCenter(stars.fillImages[3].rectTransform);
+        var fourth = RectTransformUtility.GetScreenCenter(stars.fillImages[3].RectTransform);
 
         world.Engine.Input.MoveTo(fourth);
         world.Engine.Frames(1);

@@ -37,15 +37,15 @@ public sealed class StoreReviewCardTests
         var launched = review.LaunchReviewFlowAsync(flow);
         engine.Frames(1);
         var card = EngineObject.FindObjectOfType<ReviewDialog>()!;
-        Assert.False(card.submit.interactable, "nothing to submit before a star is picked");
+        Assert.False(card.SubmitButton.Interactable, "nothing to submit before a star is picked");
         Assert.True(review.RequestReviewFlowAsync().IsFaulted, "one card at a time");
 
-        card.stars[3].GetComponent<Button>()!.Press();
-        card.comment.text = "  Fun, and the gold cards shine!  ";
-        card.submit.Press();
+        card.Stars[3].GetComponent<Button>()!.Press();
+        card.Comment.text = "  Fun, and the gold cards shine!  ";
+        card.SubmitButton.Press();
         Assert.True(engine.Until(() => launched.IsCompleted, 5));
         Assert.True(launched.IsCompletedSuccessfully);
-        Assert.Equal(["/sim/review {\"stars\":4,\"comment\":\"Fun, and the gold cards shine!\",\"appVersion\":\"" + Application.version + "\"}"], intake.Bodies);
+        Assert.Equal(["/sim/review {\"stars\":4,\"comment\":\"Fun, and the gold cards shine!\",\"appVersion\":\"" + Application.Version + "\"}"], intake.Bodies);
         engine.Frames(1);
         Assert.Null(EngineObject.FindObjectOfType<ReviewDialog>());
         Assert.True(review.LaunchReviewFlowAsync(flow).IsFaulted, "a flow is launched once");
@@ -58,7 +58,7 @@ public sealed class StoreReviewCardTests
         var (review, intake) = Store();
         var launched = review.LaunchReviewFlowAsync(await review.RequestReviewFlowAsync());
         engine.Frames(1);
-        EngineObject.FindObjectOfType<ReviewDialog>()!.notNow.Press();
+        EngineObject.FindObjectOfType<ReviewDialog>()!.NotNowButton.Press();
         Assert.True(engine.Until(() => launched.IsCompleted, 2));
         Assert.True(launched.IsCompletedSuccessfully);
         Assert.Empty(intake.Bodies);

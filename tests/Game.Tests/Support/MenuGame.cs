@@ -73,12 +73,12 @@ public sealed class MenuGame : IDisposable
     }
 
     public static VictoryPopupBehaviour? VisibleVictory() =>
-        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.gameObject.activeInHierarchy && !p.IsHiding);
+        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.GameObject.ActiveInHierarchy && !p.IsHiding);
 
     public static bool IsUnlocked(BasicScratchCard card) =>
         card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
 
-    public void Click(Button button) => Click(RectTransformUtility.GetScreenCenter(button.rectTransform));
+    public void Click(Button button) => Click(RectTransformUtility.GetScreenCenter(button.RectTransform));
 
     public void Click(RectTransform element) => Click(RectTransformUtility.GetScreenCenter(element));
 
@@ -97,14 +97,14 @@ public sealed class MenuGame : IDisposable
     public bool RubAway(ScratchSurface cover)
     {
         var heard = false;
-        var r = cover.rectTransform.rect;
-        var step = cover.brushRadius * 1.2f;
-        for (var y = r.yMin + step / 2; y < r.yMax + step / 2 && !cover.isFullyRevealed && cover.progress < 0.97f; y += step)
+        var r = cover.RectTransform.Rect;
+        var step = cover.BrushRadius * 1.2f;
+        for (var y = r.YMin + step / 2; y < r.YMax + step / 2 && !cover.IsFullyRevealed && cover.progress < 0.97f; y += step)
         {
-            Engine.Input.MoveTo(Screen(cover, new Vector2(r.xMin - 10, y)));
+            Engine.Input.MoveTo(Screen(cover, new Vector2(r.XMin - 10, y)));
             Engine.Input.Press();
             Engine.Frames(1);
-            for (var x = r.xMin; x <= r.xMax + 10; x += r.width / 4)
+            for (var x = r.XMin; x <= r.XMax + 10; x += r.Width / 4)
             {
                 Engine.Input.MoveTo(Screen(cover, new Vector2(x, y)));
                 Engine.Frames(1);
@@ -112,10 +112,10 @@ public sealed class MenuGame : IDisposable
             }
             Engine.Input.Release();
             Engine.Frames(1);
-            if (!cover.isActiveAndEnabled) break;
+            if (!cover.IsActiveAndEnabled) break;
         }
         return heard;
     }
 
-    private static Vector2 Screen(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.rectTransform.TransformPoint(local));
+    private static Vector2 Screen(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.RectTransform.TransformPoint(local));
 }

@@ -27,14 +27,14 @@ public sealed class FirstLaunchTutorialTests
                 var first = MenuGame.TopCard;
                 Assert.True(Tutorial.IsPlaying());
                 var firstHint = first.GetComponent<ScratchCardLock>()!;
-                Assert.False(firstHint.firstTimeTutorial!.activeSelf || firstHint.regularTutorial!.activeSelf, "the card's own hint gives way to the tutorial");
+                Assert.False(firstHint.firstTimeTutorial!.ActiveSelf || firstHint.regularTutorial!.ActiveSelf, "the card's own hint gives way to the tutorial");
 
                 var preview = ShownItem(game, TutorialStep.StepClickCardPreview);
-                Assert.Equal(first.rectTransform.GetWorldRect().center, preview.mask!.transform.GetWorldRect().center, new Vec2Comparer(2f));
+                Assert.Equal(first.RectTransform.GetWorldRect().Center, preview.mask!.Transform.GetWorldRect().Center, new Vec2Comparer(2f));
                 Rub(game, first, winning: true); // the dark cover keeps the foil out of reach outside the window
                 Assert.Equal(0, Tutorial.GetCurrentStep());
                 Assert.All(first.AllAreas, a => Assert.Equal(0f, a.manager!.progress));
-                game.Click(first.rectTransform);
+                game.Click(first.RectTransform);
 
                 ShownItem(game, TutorialStep.StepScratchWinning);
                 Rub(game, first, winning: false);
@@ -49,7 +49,7 @@ public sealed class FirstLaunchTutorialTests
                 game.Engine.Seconds(2);
                 Assert.Null(MenuGame.VisibleVictory()); // the win waits while the match is shown
                 Assert.Equal(30, BasicCardSaveManager.instance!.GetAvailable()); // nor is the card counted yet
-                Assert.True(match.mask1!.gameObject.activeInHierarchy && match.mask2!.gameObject.activeInHierarchy);
+                Assert.True(match.mask1!.GameObject.ActiveInHierarchy && match.mask2!.GameObject.ActiveInHierarchy);
                 game.Click(new System.Numerics.Vector2(40, 40)); // anywhere
 
                 ShownItem(game, TutorialStep.StepClickVictoryButton);
@@ -60,10 +60,10 @@ public sealed class FirstLaunchTutorialTests
                 ShownItem(game, TutorialStep.StepClickNextCard);
                 var next = MenuGame.TopCard;
                 Assert.NotSame(first, next);
-                game.Click(next.rectTransform);
-                Assert.True(game.Engine.Until(() => !Tutorial.IsPlaying() && Tutorial.items.All(i => !i.gameObject.activeSelf), 3), "the tutorial did not finish");
+                game.Click(next.RectTransform);
+                Assert.True(game.Engine.Until(() => !Tutorial.IsPlaying() && Tutorial.items.All(i => !i.GameObject.ActiveSelf), 3), "the tutorial did not finish");
                 Assert.Equal(6, PlayerProfileManager.instance!.profileSave!.tutorialStep);
-                Assert.True(next.GetComponent<ScratchCardLock>()!.regularTutorial!.activeSelf, "the next card shows its scratching hint once the tutorial is over");
+                Assert.True(next.GetComponent<ScratchCardLock>()!.regularTutorial!.ActiveSelf, "the next card shows its scratching hint once the tutorial is over");
 
                 game.Engine.Runtime.Quit(); // quitting saves at once
                 File.Copy(game.SavePath, kept);
@@ -74,10 +74,10 @@ public sealed class FirstLaunchTutorialTests
                 again.BootToTheMenu();
                 again.Engine.Seconds(3);
                 Assert.False(Tutorial.IsPlaying());
-                Assert.All(Tutorial.items, i => Assert.False(i.gameObject.activeSelf));
+                Assert.All(Tutorial.items, i => Assert.False(i.GameObject.ActiveSelf));
                 var cardLock = MenuGame.TopCard.GetComponent<ScratchCardLock>()!;
-                Assert.True(cardLock.regularTutorial!.activeSelf);
-                Assert.False(cardLock.firstTimeTutorial!.activeSelf);
+                Assert.True(cardLock.regularTutorial!.ActiveSelf);
+                Assert.False(cardLock.firstTimeTutorial!.ActiveSelf);
             }
         }
         finally
@@ -93,7 +93,7 @@ public sealed class FirstLaunchTutorialTests
         game.BootToTheMenu();
         var card = MenuGame.TopCard;
         ShownItem(game, TutorialStep.StepClickCardPreview);
-        game.Click(card.rectTransform);
+        game.Click(card.RectTransform);
         ShownItem(game, TutorialStep.StepScratchWinning);
         Rub(game, card, winning: true);
         ShownItem(game, TutorialStep.StepScratchMyNumbers);
@@ -117,7 +117,7 @@ public sealed class FirstLaunchTutorialTests
     private static TutorialItem ShownItem(MenuGame game, TutorialStep step)
     {
         var item = Tutorial.items[(int)step];
-        Assert.True(game.Engine.Until(() => Tutorial.GetCurrentStep() == (int)step && item.mask is { activeSelf: true } && !item.noTouch!.activeSelf, 10),
+        Assert.True(game.Engine.Until(() => Tutorial.GetCurrentStep() == (int)step && item.mask is { ActiveSelf: true } && !item.noTouch!.ActiveSelf, 10),
             $"step {step} was not shown; the tutorial is at {(TutorialStep)Tutorial.GetCurrentStep()}");
         return item;
     }
@@ -129,7 +129,7 @@ public sealed class FirstLaunchTutorialTests
     private static void Rub(MenuGame game, BasicScratchCard card, bool winning)
     {
         foreach (var cover in Covers(card, winning).ToArray())
-            if (!cover.isFullyRevealed) game.RubAway(cover);
+            if (!cover.IsFullyRevealed) game.RubAway(cover);
         game.Engine.Frames(15);
     }
 

@@ -14,20 +14,20 @@ public sealed class MovingHandTests : IDisposable
 
     private MovingHand Hand(params Vector2[] path)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>().rectTransform;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>().RectTransform;
         var container = UiBuild.Node("Hand", canvas, new Vector2(800, 400), Vector2.Zero);
-        container.gameObject.SetActive(false);
-        var image = UiBuild.Image(UiBuild.Node("HandImage", container, new Vector2(100, 120), Vector2.Zero), null, Color.white);
-        var hand = container.gameObject.AddComponent<MovingHand>();
+        container.GameObject.SetActive(false);
+        var image = UiBuild.Image(UiBuild.Node("HandImage", container, new Vector2(100, 120), Vector2.Zero), null, Color.White);
+        var hand = container.GameObject.AddComponent<MovingHand>();
         hand.handImage = image;
-        hand.handRect = image.rectTransform;
-        hand.ripple = UiBuild.Node("Ripple", container, new Vector2(50, 50), Vector2.Zero).gameObject;
+        hand.handRect = image.RectTransform;
+        hand.ripple = UiBuild.Node("Ripple", container, new Vector2(50, 50), Vector2.Zero).GameObject;
         hand.container = container;
         // The container itself is left out of the path.
         hand.positionRTs = [container, .. path.Select((p, i) => UiBuild.Node($"Point {i}", container, Vector2.Zero, p))];
         hand.speed = 500f;
         hand.delay = 0.2f;
-        container.gameObject.SetActive(true);
+        container.GameObject.SetActive(true);
         return hand;
     }
 
@@ -36,15 +36,15 @@ public sealed class MovingHandTests : IDisposable
     {
         var hand = Hand(new Vector2(-300, 0), new Vector2(300, 0), new Vector2(300, 150));
         Assert.Equal(3, hand.positions.Count);
-        Assert.Equal(0f, hand.handImage!.color.a);
+        Assert.Equal(0f, hand.handImage!.Color.A);
 
         var seen = new List<Vector2>();
         var sawRipple = false;
         for (var t = 0; t < 5 * 60; t++)
         {
             game.Frames(1);
-            seen.Add(hand.handRect!.anchoredPosition);
-            sawRipple |= hand.ripple!.activeSelf;
+            seen.Add(hand.handRect!.AnchoredPosition);
+            sawRipple |= hand.ripple!.ActiveSelf;
         }
         Assert.True(sawRipple);
         Assert.Contains(seen, p => Vector2.Distance(p, new Vector2(300, 150)) < 12f);
@@ -61,8 +61,8 @@ public sealed class MovingHandTests : IDisposable
         for (var t = 0; t < 4 * 60; t++)
         {
             game.Frames(1);
-            alphas.Add(hand.handImage!.color.a);
-            if (alphas.Any(a => a > 0f)) Assert.Equal(new Vector2(120, -40), hand.handRect!.anchoredPosition);
+            alphas.Add(hand.handImage!.Color.A);
+            if (alphas.Any(a => a > 0f)) Assert.Equal(new Vector2(120, -40), hand.handRect!.AnchoredPosition);
         }
         Assert.Contains(1f, alphas);
         Assert.Contains(alphas.SkipWhile(a => a < 1f), a => a == 0f);

@@ -34,29 +34,29 @@ public sealed class TutorialStepsTests : IDisposable
         Assert.True(world.Engine.Until(() => PlayerProfileManager.instance!.isLoaded, 5));
         saves.saveCounter = 0;
 
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>().rectTransform;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>().RectTransform;
         var items = new TutorialItem[6];
         for (var i = 0; i < items.Length; i++)
         {
             var root = UiBuild.Stretched($"Item {i}", canvas);
-            root.gameObject.SetActive(false);
-            var item = root.gameObject.AddComponent<TutorialItem>();
+            root.GameObject.SetActive(false);
+            var item = root.GameObject.AddComponent<TutorialItem>();
             item.step = (TutorialStep)i;
             item.delay = 0.2f;
             var mask = UiBuild.Node("Mask", root, new Vector2(10, 10), Vector2.Zero);
-            UiBuild.Stretched("Shade", mask).gameObject.AddComponent<InvertedMaskImage>();
-            mask.gameObject.SetActive(false);
-            item.mask = mask.gameObject;
+            UiBuild.Stretched("Shade", mask).GameObject.AddComponent<InvertedMaskImage>();
+            mask.GameObject.SetActive(false);
+            item.mask = mask.GameObject;
             item.explanation = UiBuild.Node("Explanation", root, new Vector2(600, 200), Vector2.Zero);
             var blocker = UiBuild.Stretched("NoTouch", root);
-            blocker.gameObject.SetActive(false);
-            item.noTouch = blocker.gameObject;
+            blocker.GameObject.SetActive(false);
+            item.noTouch = blocker.GameObject;
             items[i] = item;
 
             var point = UiBuild.Node($"Focus {i}", canvas, new Vector2(200 + 20 * i, 100), new Vector2(-300 + 100 * i, 400 - 150 * i));
-            point.gameObject.AddComponent<TutorialFocusPoint>().step = (TutorialStep)i;
-            point.gameObject.SetActive(focusPointsOn);
-            points.Add(point.gameObject.GetComponent<TutorialFocusPoint>()!);
+            point.GameObject.AddComponent<TutorialFocusPoint>().step = (TutorialStep)i;
+            point.GameObject.SetActive(focusPointsOn);
+            points.Add(point.GameObject.GetComponent<TutorialFocusPoint>()!);
         }
         var holder = new GameObject(nameof(TutorialManager));
         holder.SetActive(false);
@@ -70,7 +70,7 @@ public sealed class TutorialStepsTests : IDisposable
     /// <summary>The step whose overlay is up and taking input, or null.</summary>
     private int? ShownStep()
     {
-        var shown = manager.items.Where(i => i.gameObject.activeInHierarchy && i.mask!.activeSelf && !i.noTouch!.activeSelf).ToArray();
+        var shown = manager.items.Where(i => i.GameObject.ActiveInHierarchy && i.mask!.ActiveSelf && !i.noTouch!.ActiveSelf).ToArray();
         Assert.True(shown.Length <= 1, "two steps show at once");
         return shown.Length == 0 ? null : (int)shown[0].step;
     }
@@ -118,7 +118,7 @@ public sealed class TutorialStepsTests : IDisposable
         world.Engine.Seconds(2);
         Assert.Null(ShownStep());
         Assert.False(manager.IsPlaying());
-        Assert.All(manager.items, i => Assert.False(i.gameObject.activeSelf));
+        Assert.All(manager.items, i => Assert.False(i.GameObject.ActiveSelf));
         Assert.Equal(6, Profile.tutorialStep);
     }
 
@@ -142,15 +142,15 @@ public sealed class TutorialStepsTests : IDisposable
     {
         Start(2, focusPointsOn: false);
         Assert.Null(ShownStep());
-        Assert.All(manager.items, i => Assert.False(i.noTouch!.activeSelf));
+        Assert.All(manager.items, i => Assert.False(i.noTouch!.ActiveSelf));
 
         var point = points[2];
-        point.gameObject.SetActive(true);
+        point.GameObject.SetActive(true);
         Assert.True(world.Engine.Until(() => ShownStep() == 2, 2));
-        var window = manager.items[2].mask!.transform.GetWorldRect();
-        var focus = point.rectTransform.GetWorldRect();
-        Assert.Equal(focus.center, window.center);
-        Assert.Equal(focus.size, window.size);
+        var window = manager.items[2].mask!.Transform.GetWorldRect();
+        var focus = point.RectTransform.GetWorldRect();
+        Assert.Equal(focus.Center, window.Center);
+        Assert.Equal(focus.Size, window.Size);
         var bubble = manager.items[2].explanation!.GetWorldRect();
         Assert.False(bubble.Overlaps(window), "the explanation hides what it explains");
     }

@@ -45,7 +45,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
             var wealthBefore = inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar);
             foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
             {
-                if (card.IsScratchedOpen || cover.isFullyRevealed) continue;
+                if (card.IsScratchedOpen || cover.IsFullyRevealed) continue;
                 sawScratchNoise |= RubAway(cover);
             }
             Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup; its areas: "
@@ -60,7 +60,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
             var coinsWon = inventory.GetCount(Currency.Coin);
             Click(victory.okAction!);
             game.Seconds(0.5);
-            Assert.False(victory.gameObject.activeSelf);
+            Assert.False(victory.GameObject.ActiveSelf);
 
             var levelup = PopupFactory.instance!.activePopups.OfType<LevelupPopupBehaviour>().SingleOrDefault();
             if (levelup is not null)
@@ -93,12 +93,12 @@ public sealed class MainMenuCardPlayTests : IDisposable
         Click(gift);
         Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.SurpriseGift, 2));
         game.Frames(2);
-        Assert.False(menu.gameObject.activeSelf, "the menu steps aside");
+        Assert.False(menu.GameObject.ActiveSelf, "the menu steps aside");
         Click(EngineObject.FindObjectOfType<SurpriseGift>()!.GiftButton!);
         Assert.Equal(SurpriseGift.GiftCoins, InventoryManager.instance!.GetCount(Currency.Coin));
 
         RuntimeSceneManager.instance!.Pop();
-        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu && menu.gameObject.activeSelf, 2));
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu && menu.GameObject.ActiveSelf, 2));
         Assert.Same(menu, Kelvane.Game.UI.Screens.MainMenuRoot.current);
         Assert.Single(EngineObject.FindObjectsOfType<CardContainer>());
         Assert.True(game.Until(() => IsUnlocked(TopCard), 2));

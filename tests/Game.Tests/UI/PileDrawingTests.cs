@@ -38,8 +38,8 @@ public sealed class PileDrawingTests : IDisposable
     private static void AssertWhole(BasicScratchCard card)
     {
         Assert.All(Parts(card), part => Assert.True(Alpha(part) == 1f, $"{part.name} of the top card is faded out"));
-        Assert.False(card.transform.Find("Edges")?.gameObject.activeSelf ?? false, "the top card draws edge pieces");
-        Assert.True(Shadow(card).fillCenter, "the top card's shadow has a hole");
+        Assert.False(card.Transform.Find("Edges")?.GameObject.ActiveSelf ?? false, "the top card draws edge pieces");
+        Assert.True(Shadow(card).FillCenter, "the top card's shadow has a hole");
     }
 
     private static void AssertEdgesOnly(BasicScratchCard card, BasicScratchCard above)
@@ -49,51 +49,51 @@ public sealed class PileDrawingTests : IDisposable
             var drawn = part.name is "Shadow" or "Edges";
             Assert.True(drawn == (Alpha(part) > 0f), $"{part.name} of {card.name} is {(drawn ? "not drawn" : "drawn")}");
         }
-        var pieces = card.transform.Find("Edges")!.gameObject.GetComponentsInChildren<Image>().Where(p => p.gameObject.activeInHierarchy).ToArray();
+        var pieces = card.Transform.Find("Edges")!.GameObject.GetComponentsInChildren<Image>().Where(p => p.GameObject.ActiveInHierarchy).ToArray();
         Assert.Equal(3, pieces.Length);
 
-        var r = card.transform.rect;
-        var aboveRect = above.transform.rect;
-        for (var x = r.xMin; x <= r.xMax; x += 4)
-            for (var y = r.yMin; y <= r.yMax; y += 4)
+        var r = card.Transform.Rect;
+        var aboveRect = above.Transform.Rect;
+        for (var x = r.XMin; x <= r.XMax; x += 4)
+            for (var y = r.YMin; y <= r.YMax; y += 4)
             {
-                var world = card.transform.TransformPoint(new Vector2(x, y));
-                var onAbove = above.transform.InverseTransformPoint(world);
+                var world = card.Transform.TransformPoint(new Vector2(x, y));
+                var onAbove = above.Transform.InverseTransformPoint(world);
                 if (CoveredBy(aboveRect, onAbove)) continue;
-                var drawnBy = pieces.Count(p => p.rectTransform.ContainsWorldPoint(world));
+                var drawnBy = pieces.Count(p => p.RectTransform.ContainsWorldPoint(world));
                 Assert.True(drawnBy >= 1, $"point {x},{y} of {card.name} shows but is not drawn");
             }
         // The shadow's middle is left out: all of it must be hidden under the card above.
         var shadow = Shadow(card);
-        Assert.False(shadow.fillCenter, $"{card.name} draws the middle of its shadow");
-        var s = shadow.rectTransform.rect;
-        var b = shadow.sprite!.border / shadow.pixelsPerUnitMultiplier;
-        for (var x = s.xMin + b.X; x <= s.xMax - b.Z; x += 8)
-            for (var y = s.yMin + b.Y; y <= s.yMax - b.W; y += 8)
+        Assert.False(shadow.FillCenter, $"{card.name} draws the middle of its shadow");
+        var s = shadow.RectTransform.Rect;
+        var b = shadow.Sprite!.Border / shadow.PixelsPerUnitMultiplier;
+        for (var x = s.XMin + b.X; x <= s.XMax - b.Z; x += 8)
+            for (var y = s.YMin + b.Y; y <= s.YMax - b.W; y += 8)
             {
-                var onAbove = above.transform.InverseTransformPoint(shadow.rectTransform.TransformPoint(new Vector2(x, y)));
+                var onAbove = above.Transform.InverseTransformPoint(shadow.RectTransform.TransformPoint(new Vector2(x, y)));
                 Assert.True(CoveredBy(aboveRect, onAbove), $"the shadow of {card.name} would show at {x},{y} without its middle");
             }
 
         // Pieces do not overlap (a soft edge drawn twice would come out darker).
-        var area = pieces.Sum(p => p.rectTransform.rect.width * p.rectTransform.rect.height);
-        var band = pieces[0].rectTransform.rect.width;
-        Assert.True(area < r.height * band + (r.width - band) * band + band * band + 1, $"the pieces cover {area} units, more than the bands");
+        var area = pieces.Sum(p => p.RectTransform.Rect.Width * p.RectTransform.Rect.Height);
+        var band = pieces[0].RectTransform.Rect.Width;
+        Assert.True(area < r.Height * band + (r.Width - band) * band + band * band + 1, $"the pieces cover {area} units, more than the bands");
     }
 
     /// <summary>Whether the card above hides a point: inside its rectangle and away from its rounded corners.</summary>
     private static bool CoveredBy(Rect above, Vector2 p)
     {
         if (!above.Contains(p)) return false;
-        var nearX = Math.Min(p.X - above.xMin, above.xMax - p.X) < CornerRadius;
-        var nearY = Math.Min(p.Y - above.yMin, above.yMax - p.Y) < CornerRadius;
+        var nearX = Math.Min(p.X - above.XMin, above.XMax - p.X) < CornerRadius;
+        var nearY = Math.Min(p.Y - above.YMin, above.YMax - p.Y) < CornerRadius;
         return !(nearX && nearY);
     }
 
-    private static Image Shadow(BasicScratchCard card) => card.transform.Find("Shadow")!.GetComponent<Image>()!;
+    private static Image Shadow(BasicScratchCard card) => card.Transform.Find("Shadow")!.GetComponent<Image>()!;
 
     private static IEnumerable<RectTransform> Parts(BasicScratchCard card) =>
-        Enumerable.Range(0, card.transform.childCount).Select(card.transform.GetChild);
+        Enumerable.Range(0, card.Transform.ChildCount).Select(card.Transform.GetChild);
 
     private static float Alpha(RectTransform part) =>
         part.GetComponent<CanvasGroup>()?.alpha ?? 1f;

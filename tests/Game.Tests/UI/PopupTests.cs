@@ -70,7 +70,7 @@ public class PopupTests
         popup.yesAction!.Press();
         popup.noAction!.Press();
         Assert.Empty(heard);
-        Assert.False(popup.yesAction.interactable);
+        Assert.False(popup.yesAction.Interactable);
 
         world.Wait(0.1);
         popup.yesAction.Press();
@@ -88,7 +88,7 @@ public class PopupTests
         popup.okAction!.Press();
         world.Engine.Frames(5);
         Assert.Equal(new[] { true }, world.Covers);
-        Assert.True(popup.gameObject.activeSelf, "still hiding");
+        Assert.True(popup.GameObject.ActiveSelf, "still hiding");
         world.Wait(HideTime);
         Assert.Equal(new[] { true, false }, world.Covers);
     }
@@ -101,7 +101,7 @@ public class PopupTests
         var kept = world.Factory.ShowBlockingPopup("Please wait")!;
         var third = world.Factory.ShowGenericPopup("", "three", null, null)!;
         Assert.Equal(3, world.Factory.activePopups.Count);
-        Assert.Equal(kept.transform.parent!.childCount - 1, kept.transform.GetSiblingIndex() + 1);
+        Assert.Equal(kept.Transform.parent!.ChildCount - 1, kept.Transform.GetSiblingIndex() + 1);
 
         world.Factory.CloseActivePopups(kept);
         Assert.Equal(new BasePopup[] { kept }, world.Factory.activePopups);
@@ -109,7 +109,7 @@ public class PopupTests
         world.Wait(HideTime);
         Assert.False(first);
         Assert.False(third);
-        Assert.True(kept.gameObject.activeInHierarchy);
+        Assert.True(kept.GameObject.ActiveInHierarchy);
         Assert.Equal(new BasePopup[] { kept }, world.Factory.activePopups);
     }
 
@@ -128,7 +128,7 @@ public class PopupTests
     {
         using var world = new UiWorld();
         var probe = Probe.Create(withClose);
-        var start = Time.frameCount;
+        var start = Time.FrameCount;
 
         probe.Initialize(world.Factory.canvas, null, false);
         Assert.True(world.Engine.Until(() => probe.ShowCompletedAtFrame >= 0, 2));
@@ -142,23 +142,23 @@ public class PopupTests
     {
         using var world = new UiWorld();
         var probe = Probe.Create(withClose: true);
-        var dim = probe.overlay!.targetGraphic!;
+        var dim = probe.overlay!.TargetGraphic!;
         var scales = new List<float>();
 
         probe.Initialize(world.Factory.canvas, null, onlyHide: true);
-        for (var i = 0; i < 24; i++) { world.Engine.Frames(1); scales.Add(probe.mainPanel!.localScale.X); }
+        for (var i = 0; i < 24; i++) { world.Engine.Frames(1); scales.Add(probe.mainPanel!.LocalScale.X); }
         Assert.True(scales.Max() > 1.02f, "the panel overshoots");
         Assert.Equal(1f, scales[^1], 3);
         Assert.Equal(0.8f, dim.alpha, 3);
 
         probe.DisableObject();
         world.Wait(HideTime);
-        Assert.False(probe.gameObject.activeSelf);
+        Assert.False(probe.GameObject.ActiveSelf);
         Assert.True(probe, "a reused popup is only switched off");
-        Assert.Equal(0f, probe.mainPanel!.localScale.X, 3);
+        Assert.Equal(0f, probe.mainPanel!.LocalScale.X, 3);
         Assert.Equal(new[] { "before show", "after show", "before hide", "after hide" }, probe.Log);
 
-        probe.gameObject.SetActive(true);
+        probe.GameObject.SetActive(true);
         probe.Initialize(world.Factory.canvas, null, onlyHide: true);
         world.Wait(0.5);
         Assert.Equal(0.8f, dim.alpha, 3);
@@ -174,19 +174,19 @@ public class PopupTests
         {
             var go = new GameObject("Probe");
             var panel = new GameObject("Panel");
-            panel.transform.SetParent(go.transform);
+            panel.Transform.SetParent(go.Transform);
             var overlay = new GameObject("Overlay");
-            overlay.transform.SetParent(go.transform);
+            overlay.Transform.SetParent(go.Transform);
             var dim = overlay.AddComponent<Image>();
-            dim.color = new Color(0, 0, 0, 0.8f);
+            dim.Color = new Color(0, 0, 0, 0.8f);
             var probe = go.AddComponent<Probe>();
-            probe.mainPanel = panel.transform;
+            probe.mainPanel = panel.Transform;
             probe.overlay = overlay.AddComponent<Button>();
-            probe.overlay.targetGraphic = dim;
+            probe.overlay.TargetGraphic = dim;
             if (withClose)
             {
                 var close = new GameObject("Close");
-                close.transform.SetParent(panel.transform);
+                close.Transform.SetParent(panel.Transform);
                 probe.closeButton = close.AddComponent<Button>();
             }
             return probe;
@@ -199,7 +199,7 @@ public class PopupTests
         protected override void OnAfterShowCompleted()
         {
             Log.Add("after show");
-            ShowCompletedAtFrame = Time.frameCount;
+            ShowCompletedAtFrame = Time.FrameCount;
         }
 
         protected override void OnBeforeHideStarted() => Log.Add("before hide");

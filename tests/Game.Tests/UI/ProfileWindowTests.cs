@@ -43,13 +43,13 @@ public sealed class ProfileWindowTests : IDisposable
         world.Wait(1);
     }
 
-    private BasePopup? Shown => window.ShownPopup is { } p && p && p.gameObject.activeInHierarchy && !p.IsHiding ? p : null;
+    private BasePopup? Shown => window.ShownPopup is { } p && p && p.GameObject.ActiveInHierarchy && !p.IsHiding ? p : null;
 
     private void Click(Button? button)
     {
         Assert.NotNull(button);
-        Assert.True(button.IsInteractable() && button.isActiveAndEnabled, $"{button.name} can be pressed");
-        world.Engine.Input.MoveTo(RectTransformUtility.GetScreenCenter(button.rectTransform));
+        Assert.True(button.IsInteractable() && button.IsActiveAndEnabled, $"{button.name} can be pressed");
+        world.Engine.Input.MoveTo(RectTransformUtility.GetScreenCenter(button.RectTransform));
         world.Engine.Frames(1);
         world.Engine.Input.Press();
         world.Engine.Frames(1);
@@ -128,13 +128,13 @@ public sealed class ProfileWindowTests : IDisposable
         Open();
         var agePopup = Shown!;
         var age = agePopup.GetComponent<AgeSelection>()!;
-        Assert.False(age.okButton!.interactable, "no age yet");
+        Assert.False(age.okButton!.Interactable, "no age yet");
 
         // Text that is no number, or too big for one, changes nothing.
         Type(age.ageInput, "12");
-        Assert.False(age.okButton.interactable);
+        Assert.False(age.okButton.Interactable);
         age.OnAgeChanged("99999999999");
-        Assert.False(age.okButton.interactable);
+        Assert.False(age.okButton.Interactable);
         Assert.Equal(0, Profile.GetAge());
 
         var requests = world.Saves.saveCounter;
@@ -146,10 +146,10 @@ public sealed class ProfileWindowTests : IDisposable
         var genderPopup = Assert.IsType<GenericPopupBehavior>(Shown);
         Assert.Equal(ProfileWindow.Step.NeedGender, window.currentStep);
         var selection = genderPopup.GetComponent<GenderSelection>()!;
-        Assert.False(genderPopup.yesAction!.gameObject.activeSelf, "OK waits for a choice");
+        Assert.False(genderPopup.yesAction!.GameObject.ActiveSelf, "OK waits for a choice");
         Click(selection.genders[1].button);
         Assert.Equal(2, Profile.GetGender());
-        Assert.True(selection.genders[1].image!.rectTransform.localScale.X > selection.genders[0].image!.rectTransform.localScale.X);
+        Assert.True(selection.genders[1].image!.RectTransform.LocalScale.X > selection.genders[0].image!.RectTransform.LocalScale.X);
         Click(genderPopup.yesAction);
 
         var namePopup = Shown!;
@@ -165,7 +165,7 @@ public sealed class ProfileWindowTests : IDisposable
         Assert.True(Profile.IsProfileComplete());
         Assert.Equal("34", window.ageText!.text);
         Assert.Equal("F", window.genderText!.text);
-        Assert.False(window.nameInput!.textComponent!.richText, "names are shown as typed");
+        Assert.False(window.nameInput!.TextComponent!.RichText, "names are shown as typed");
     }
 
     [Fact]

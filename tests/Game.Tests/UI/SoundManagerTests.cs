@@ -17,7 +17,7 @@ public class SoundManagerTests
         Assert.Equal(SoundManager.nSources, world.Sound.audioSourceSFXs.Count);
         var player = world.Sound.audioSourceSFXs[1];
         Assert.Equal(0.7f, player.volume, 5);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public class SoundManagerTests
         world.Sound.PlayScratchingSound();
         world.Engine.Frames(2);
 
-        Assert.DoesNotContain(world.Sound.audioSourceSFXs, p => p.isPlaying || p.clip is not null);
-        Assert.False(world.Sound.audioSourceMusic!.isPlaying);
+        Assert.DoesNotContain(world.Sound.audioSourceSFXs, p => p.IsPlaying || p.clip is not null);
+        Assert.False(world.Sound.audioSourceMusic!.IsPlaying);
         Assert.False(world.Sound.scratching);
         Assert.Equal(0, world.Sound.iCurrentSource);
     }
@@ -47,9 +47,9 @@ public class SoundManagerTests
 
         world.Sound.StopSound(63);
         world.Sound.StopSound(-1);
-        Assert.True(world.Sound.audioSourceSFXs[playing].isPlaying);
+        Assert.True(world.Sound.audioSourceSFXs[playing].IsPlaying);
         world.Sound.StopSound(playing);
-        Assert.False(world.Sound.audioSourceSFXs[playing].isPlaying);
+        Assert.False(world.Sound.audioSourceSFXs[playing].IsPlaying);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class SoundManagerTests
         var music = world.Sound.audioSourceMusic!;
         world.Sound.PlayMusic(SoundType.Music_Main);
         world.Wait(2);
-        Assert.True(music.isPlaying && music.loop);
+        Assert.True(music.IsPlaying && music.Loop);
         Assert.Equal(SoundType.Music_Main, world.Sound.currentMusicTune);
 
         world.Sound.PlayMusic(SoundType.Music_Main);
@@ -72,7 +72,7 @@ public class SoundManagerTests
         Assert.InRange(music.time, 0.4f, 0.6f);
 
         world.Sound.StopMusic();
-        Assert.False(music.isPlaying);
+        Assert.False(music.IsPlaying);
         Assert.Equal(SoundType.Invalid, world.Sound.currentMusicTune);
     }
 
@@ -86,12 +86,12 @@ public class SoundManagerTests
 
         world.Engine.Runtime.NotifyPause(true);
         world.Wait(2);
-        Assert.False(music.isPlaying);
+        Assert.False(music.IsPlaying);
         Assert.InRange(music.time, 0.9f, 1.1f);
 
         world.Engine.Runtime.NotifyPause(false);
         world.Wait(0.5);
-        Assert.True(music.isPlaying);
+        Assert.True(music.IsPlaying);
         Assert.Equal(SoundType.Music_Main, world.Sound.currentMusicTune);
         Assert.InRange(music.time, 1.4f, 1.6f);
     }
@@ -114,11 +114,11 @@ public class SoundManagerTests
         sound.PlayScratchingSound();
         sound.PlayScratchingSound();
         Assert.True(sound.scratching);
-        Assert.True(sound.audioSourceScratch!.isPlaying && sound.audioSourceScratch.loop);
+        Assert.True(sound.audioSourceScratch!.IsPlaying && sound.audioSourceScratch.Loop);
 
         GlobalCallbacks.CoverScratchAreaDlg.NotifyAction(true);
         Assert.False(sound.scratching);
-        Assert.False(sound.audioSourceScratch.isPlaying);
+        Assert.False(sound.audioSourceScratch.IsPlaying);
     }
 
     [Fact]
@@ -132,10 +132,10 @@ public class SoundManagerTests
             File.WriteAllBytes(Path.Combine(folder, "Victory.wav"), AudioClip.FromSamples("empty", Array.Empty<short>(), 44100).WavBytes);
         });
 
-        Assert.Equal(0.1f, world.Sound.sounds[SoundType.Coins].length, 4);
+        Assert.Equal(0.1f, world.Sound.sounds[SoundType.Coins].Length, 4);
         Assert.Equal("Ding", world.Sound.sounds[SoundType.Ding].name);
-        Assert.True(world.Sound.sounds[SoundType.Ding].length > 0.5f);
-        Assert.True(world.Sound.sounds[SoundType.Victory].length > 1f);
+        Assert.True(world.Sound.sounds[SoundType.Ding].Length > 0.5f);
+        Assert.True(world.Sound.sounds[SoundType.Victory].Length > 1f);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class SoundManagerTests
         Assert.Same(world.Sound.sounds[SoundType.CloseClick], world.Sound.audioSourceSFXs[world.Sound.iCurrentSource].clip);
         Assert.Equal(1, world.Sound.iCurrentSource);
 
-        click.enabled = false;
+        click.Enabled = false;
         button.Press();
         Assert.Equal(1, world.Sound.iCurrentSource);
     }

@@ -24,7 +24,7 @@ public class WindowFactoryTests
         Assert.Equal(ScreenEnum.Cards, windows.lastActiveScreen);
         Assert.Same(Window(windows, ScreenEnum.Cards), windows.activeWindow);
         Assert.True(world.Sound.canScratch);
-        Assert.All(windows.screenWindows.Where(w => w.index != ScreenEnum.Cards), w => Assert.False(w.gameObject.activeSelf));
+        Assert.All(windows.screenWindows.Where(w => w.index != ScreenEnum.Cards), w => Assert.False(w.GameObject.ActiveSelf));
         Assert.Equal(5, windows.windowsByIndex.Count);
     }
 
@@ -35,30 +35,30 @@ public class WindowFactoryTests
         var windows = Menu(world);
         var cards = Window(windows, ScreenEnum.Cards);
         var featured = Window(windows, ScreenEnum.Featured);
-        var rest = cards.transform.position;
+        var rest = cards.Transform.Position;
 
         Assert.Same(featured, windows.OpenFeature(ScreenEnum.Featured));
         Assert.Same(featured, windows.activeWindow);
-        Assert.Equal(featured.transform.parent!.childCount - 1, featured.transform.GetSiblingIndex());
+        Assert.Equal(featured.Transform.parent!.ChildCount - 1, featured.Transform.GetSiblingIndex());
         Assert.True(cards.IsHiding);
         world.Engine.Frames(7);
-        Assert.True(featured.gameObject.activeSelf);
+        Assert.True(featured.GameObject.ActiveSelf);
         Assert.False(world.Sound.canScratch, "no scratch noise while a window comes in");
-        Assert.True(cards.transform.position.X > rest.X, "the cards slide off to the right");
+        Assert.True(cards.Transform.Position.X > rest.X, "the cards slide off to the right");
 
         world.Wait(0.4);
-        Assert.False(cards.gameObject.activeSelf);
+        Assert.False(cards.GameObject.ActiveSelf);
         Assert.True(world.Sound.canScratch);
-        Assert.Equal(1f, featured.mainPanel!.localScale.X, 3);
+        Assert.Equal(1f, featured.mainPanel!.LocalScale.X, 3);
 
         Assert.Same(featured, windows.OpenFeature(ScreenEnum.Featured));
         Assert.False(featured.IsHiding);
 
         windows.OpenFeature(ScreenEnum.Cards);
         world.Wait(0.5);
-        Assert.True(cards.gameObject.activeSelf);
-        Assert.Equal(rest, cards.transform.position);
-        Assert.False(featured.gameObject.activeSelf);
+        Assert.True(cards.GameObject.ActiveSelf);
+        Assert.Equal(rest, cards.Transform.Position);
+        Assert.False(featured.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public class WindowFactoryTests
         Assert.Null(windows.activeWindow);
         Assert.Equal(ScreenEnum.Invalid, windows.lastActiveScreen);
         world.Wait(0.4);
-        Assert.False(Window(windows, ScreenEnum.Cards).gameObject.activeSelf);
+        Assert.False(Window(windows, ScreenEnum.Cards).GameObject.ActiveSelf);
 
         windows.OpenFeature(ScreenEnum.Profile);
         world.Wait(0.4);
-        Assert.True(Window(windows, ScreenEnum.Profile).gameObject.activeSelf);
+        Assert.True(Window(windows, ScreenEnum.Profile).GameObject.ActiveSelf);
         Assert.Equal(ScreenEnum.Profile, windows.lastActiveScreen);
     }
 
@@ -88,16 +88,16 @@ public class WindowFactoryTests
         var opened = new List<ScreenEnum>();
         GlobalCallbacks.ScreenOpenedDlg.Register(opened.Add);
         Assert.Equal("Cards", tabs[ScreenEnum.Cards].NameText!.text);
-        Assert.Equal(tabs[ScreenEnum.Cards].iconColorHighlight, tabs[ScreenEnum.Cards].icon!.color);
+        Assert.Equal(tabs[ScreenEnum.Cards].iconColorHighlight, tabs[ScreenEnum.Cards].icon!.Color);
 
         tabs[ScreenEnum.Payouts].myButton!.Press();
         tabs[ScreenEnum.Payouts].myButton!.Press();
         world.Wait(0.5);
 
         Assert.Equal(new[] { ScreenEnum.Payouts, ScreenEnum.Payouts }, opened);
-        Assert.Equal(tabs[ScreenEnum.Payouts].iconColorHighlight, tabs[ScreenEnum.Payouts].icon!.color);
-        Assert.Equal(tabs[ScreenEnum.Cards].iconColorRegular, tabs[ScreenEnum.Cards].icon!.color);
+        Assert.Equal(tabs[ScreenEnum.Payouts].iconColorHighlight, tabs[ScreenEnum.Payouts].icon!.Color);
+        Assert.Equal(tabs[ScreenEnum.Cards].iconColorRegular, tabs[ScreenEnum.Cards].icon!.Color);
         Assert.Same(Window(windows, ScreenEnum.Payouts), windows.activeWindow);
-        Assert.Equal(tabs[ScreenEnum.Payouts].bgSpriteHighlight, tabs[ScreenEnum.Payouts].background!.sprite);
+        Assert.Equal(tabs[ScreenEnum.Payouts].bgSpriteHighlight, tabs[ScreenEnum.Payouts].background!.Sprite);
     }
 }

@@ -63,7 +63,7 @@ public sealed class BootAgainstBackendTests : IDisposable
     {
         backend.Up();
         var game = Boot();
-        game.RunUntil(() => game.Splash is { gameObject.activeSelf: false });
+        game.RunUntil(() => game.Splash is { GameObject.ActiveSelf: false });
 
         // The system browser of a sign-in holds the focus for a while, then gives it back.
         game.Runtime.NotifyFocus(false);
@@ -85,7 +85,7 @@ public sealed class BootAgainstBackendTests : IDisposable
     {
         backend.Up();
         var game = Boot();
-        game.RunUntil(() => game.Splash is { gameObject.activeSelf: false });
+        game.RunUntil(() => game.Splash is { GameObject.ActiveSelf: false });
         Assert.False(game.OfflineCoverShown);
 
         backend.Down();
@@ -117,12 +117,12 @@ public sealed class BootAgainstBackendTests : IDisposable
         Assert.True(offerwall.RequestOfferwall());
         var panel = EngineObject.FindObjectOfType<Kelvane.Sdk.Offerwall.OfferwallPanel>()!;
         Assert.True(game.Runtime.IsPaused);
-        var row = panel.Rows.Single(r => r.app.Id == "harbour-merge");
-        row.play.Press();
-        game.RunUntil(() => row.playLabel.text == Kelvane.Sdk.Offerwall.OfferwallPanel.DoneLabel);
+        var row = panel.Rows.Single(r => r.App.Id == "harbour-merge");
+        row.Play.Press();
+        game.RunUntil(() => row.PlayLabel.text == Kelvane.Sdk.Offerwall.OfferwallPanel.DoneLabel);
         Assert.Equal(Kelvane.Sdk.Offerwall.PartnerTaskState.Completed, row.task.State);
-        Assert.False(row.play.interactable);
-        panel.close.Press();
+        Assert.False(row.Play.Interactable);
+        panel.CloseButton.Press();
 
         // The game reconnects under the fading panel: the player never sees the offline cover on the way back.
         var coverSeen = false;

@@ -80,7 +80,7 @@ public sealed class BootedGame : IDisposable
 
     public SplashScreen? Splash => EngineObject.FindObjectOfType<SplashScreen>(includeInactive: true);
 
-    public bool OfflineCoverShown => EngineObject.FindObjectOfType<OfflineCover>(includeInactive: true) is { } cover && cover.gameObject.activeInHierarchy;
+    public bool OfflineCoverShown => EngineObject.FindObjectOfType<OfflineCover>(includeInactive: true) is { } cover && cover.GameObject.ActiveInHierarchy;
 
     public double GameSeconds => Runtime.Clock.RealTime;
 

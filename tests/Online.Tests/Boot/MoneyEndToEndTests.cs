@@ -69,7 +69,7 @@ public sealed class MoneyEndToEndTests : IDisposable
         // The login happened outside the game; the game said so while it waited, and took the notice down after.
         var notice = Assert.Single(g.Notices);
         Assert.Equal(PayoutTexts.LoginWaiting, notice.description!.text);
-        g.Run(() => !notice || !notice.gameObject.activeInHierarchy);
+        g.Run(() => !notice || !notice.GameObject.ActiveInHierarchy);
         Assert.Equal("", g.PrizeCards[0].claim);
         g.ConfirmPopups();
 
@@ -80,9 +80,9 @@ public sealed class MoneyEndToEndTests : IDisposable
         Assert.Equal("Status - pending", row.status!.text);
         // The option's picture comes from the payout service through the picture cache.
         var icon = Kelvane.Game.UI.Art.UiArt.Get(Kelvane.Game.UI.Art.UiArt.DollarBig);
-        g.Run(() => row.Picture!.sprite is { } shown && shown != icon);
+        g.Run(() => row.Picture!.Sprite is { } shown && shown != icon);
         g.Run(() => row.status!.text == "Status - completed", 60);
-        Assert.False(g.StatusList.noPending!.activeSelf);
+        Assert.False(g.StatusList.noPending!.ActiveSelf);
         Assert.Equal("completed", BackendPayouts().Single().GetProperty("status").GetString());
         Assert.Equal(wallet - units, BackendWallet());
     }
@@ -211,7 +211,7 @@ public sealed class MoneyEndToEndTests : IDisposable
 
         g.Open(ScreenEnum.PayoutStatus);
         Assert.Contains(PayoutTexts.OptionsUnavailable, g.PopupTexts());
-        Assert.True(g.StatusList.noPending!.activeSelf);
+        Assert.True(g.StatusList.noPending!.ActiveSelf);
         g.ConfirmPopups();
 
         g.Open(ScreenEnum.Payouts);

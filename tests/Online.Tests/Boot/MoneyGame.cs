@@ -27,7 +27,7 @@ public sealed class MoneyGame : IDisposable
         Game = new BootedGame(backend.Root, player ?? Guid.NewGuid().ToString("D"), WebViews);
         previousSink = Debug.Sink;
         Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
-        Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { gameObject.activeSelf: false }
+        Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { GameObject.ActiveSelf: false }
             && GamePayoutManager.instance is { } payouts && (payouts.HaveOptions() || !payoutService) && CardContainer.instance is { cards.Count: > 0 });
         PopupFactory.instance!.PopupOpened.Register(p =>
         {
@@ -65,7 +65,7 @@ public sealed class MoneyGame : IDisposable
         {
             var cards = string.Join(", ", PrizeCards.Select(c => c.state + (c.claim.Length > 0 ? " (claim sent)" : "")));
             var list = EngineObject.FindObjectOfType<PrizeCardVisualContainer>(includeInactive: true);
-            var shown = list is null ? "no list" : $"list {(list.isActiveAndEnabled ? "shown" : "hidden")} with {string.Join(", ", list.visualItems.Select(v => v ? v.cachedItem?.state.ToString() : "gone"))}";
+            var shown = list is null ? "no list" : $"list {(list.IsActiveAndEnabled ? "shown" : "hidden")} with {string.Join(", ", list.visualItems.Select(v => v ? v.cachedItem?.state.ToString() : "gone"))}";
             throw new TimeoutException($"{e.Message}; prize cards: {cards}; {shown}; tokens {Tokens}; popups: {string.Join(" | ", PopupTexts())}\n"
                 + string.Join("\n", Log.Where(l => !l.StartsWith("Log ", StringComparison.Ordinal)).TakeLast(30)), e);
         }
@@ -87,13 +87,13 @@ public sealed class MoneyGame : IDisposable
         var victory = OpenVictory()!;
         Seconds(1);
         victory.okAction!.Press();
-        Run(() => !victory.gameObject.activeSelf);
+        Run(() => !victory.GameObject.ActiveSelf);
         Seconds(0.5);
         if (OpenVictory() is { victoryType: VictoryType.SuperWin } super)
         {
             Seconds(1);
             super.okAction!.Press();
-            Run(() => !super.gameObject.activeSelf);
+            Run(() => !super.GameObject.ActiveSelf);
         }
         Run(() => CardContainer.instance!.cards.Count > 0 && CardContainer.instance.cards[0] != card);
     }
@@ -108,7 +108,7 @@ public sealed class MoneyGame : IDisposable
     public void Open(ScreenEnum screen)
     {
         WindowFactory.instance!.OpenFeature(screen);
-        Run(() => WindowFactory.instance!.activeWindow is { } w && w.index == screen && w.gameObject.activeInHierarchy);
+        Run(() => WindowFactory.instance!.activeWindow is { } w && w.index == screen && w.GameObject.ActiveInHierarchy);
         Seconds(0.5);
     }
 
@@ -127,9 +127,9 @@ public sealed class MoneyGame : IDisposable
     public void Tap(GameObject? look)
     {
         Assert.NotNull(look);
-        Assert.True(look!.activeInHierarchy, look.name + " is not shown");
-        var button = look.GetComponentsInChildren<Button>().First(b => b.isActiveAndEnabled);
-        Assert.True(button.interactable, look.name + " cannot be tapped now");
+        Assert.True(look!.ActiveInHierarchy, look.name + " is not shown");
+        var button = look.GetComponentsInChildren<Button>().First(b => b.IsActiveAndEnabled);
+        Assert.True(button.Interactable, look.name + " cannot be tapped now");
         button.Press();
         Game.RunUntil(() => true);
     }
@@ -153,9 +153,9 @@ public sealed class MoneyGame : IDisposable
     {
         var before = Tokens;
         Assert.True(AdjoeManager.instance!.RequestOfferwall(), "the offerwall did not open");
-        Run(() => EngineObject.FindObjectOfType<OfferwallPanel>() is { isOpen: true });
+        Run(() => EngineObject.FindObjectOfType<OfferwallPanel>() is { IsOpen: true });
         var panel = EngineObject.FindObjectOfType<OfferwallPanel>()!;
-        var row = panel.Rows.Single(r => r.app.Id == appId);
+        var row = panel.Rows.Single(r => r.App.Id == appId);
         panel.Play(row);
         Run(() => row.task.State == PartnerTaskState.Completed, 60);
         panel.Close();
@@ -164,14 +164,14 @@ public sealed class MoneyGame : IDisposable
 
     /// <summary>The texts of the simple popups open now.</summary>
     public List<string> PopupTexts() => PopupFactory.instance!.activePopups.OfType<SimplePopupBehaviour>()
-        .Where(p => p && p.gameObject.activeInHierarchy).Select(p => p.description!.text).ToList();
+        .Where(p => p && p.GameObject.ActiveInHierarchy).Select(p => p.description!.text).ToList();
 
     /// <summary>Taps OK on every simple popup open.</summary>
     public void ConfirmPopups()
     {
-        foreach (var popup in PopupFactory.instance!.activePopups.OfType<SimplePopupBehaviour>().Where(p => p && p.gameObject.activeInHierarchy).ToList())
+        foreach (var popup in PopupFactory.instance!.activePopups.OfType<SimplePopupBehaviour>().Where(p => p && p.GameObject.ActiveInHierarchy).ToList())
         {
-            Run(() => popup.okAction!.interactable);
+            Run(() => popup.okAction!.Interactable);
             popup.okAction!.Press();
         }
         Seconds(0.5);
@@ -187,7 +187,7 @@ public sealed class MoneyGame : IDisposable
     }
 
     private static VictoryPopupBehaviour? OpenVictory() =>
-        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(v => v && v.gameObject.activeInHierarchy && !v.IsHiding);
+        PopupFactory.instance!.allVictoryRefs.FirstOrDefault(v => v && v.GameObject.ActiveInHierarchy && !v.IsHiding);
 
     private readonly Action<LogType, string>? previousSink;
 

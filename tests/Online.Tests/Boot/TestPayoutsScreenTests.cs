@@ -15,10 +15,10 @@ public sealed class TestPayoutsScreenTests : IDisposable
         var g = game = new MoneyGame(backend);
         var screen = TestPayoutsLayout.Open();
 
-        g.Run(() => screen.entries.Count == 7 && screen.payoutImageRef!.sprite is not null);
+        g.Run(() => screen.entries.Count == 7 && screen.payoutImageRef!.Sprite is not null);
         Assert.Equal("0", screen.walletAmount!.text);
         Assert.Equal("1000\n0.1usd", screen.entries[0].payoutValueTextRef!.text);
-        g.Run(() => screen.entries.All(e => e.backgroundImageRef!.sprite is not null));
+        g.Run(() => screen.entries.All(e => e.backgroundImageRef!.Sprite is not null));
 
         screen.entries[0].buttonRef!.Press();
         g.Run(() => screen.entries[0].LastResult is not null);

@@ -25,9 +25,9 @@ public class GeneratedSoundTests
 
         var clip = AudioClip.FromWav(name, rendered.Wav);
         Assert.NotNull(clip);
-        Assert.Equal(1, clip.channels);
-        Assert.Equal(recipe.SampleRate, clip.frequency);
-        Assert.Equal(recipe.NominalSeconds, clip.length, 0.002);
+        Assert.Equal(1, clip.Channels);
+        Assert.Equal(recipe.SampleRate, clip.Frequency);
+        Assert.Equal(recipe.NominalSeconds, clip.Length, 0.002);
 
         var pcm = rendered.Pcm;
         Assert.True(pcm.Max(s => Math.Abs((int)s)) < 32767 * 0.95, "peak must stay below -0.5 dBFS");

@@ -5,13 +5,13 @@ public class Button : Selectable, IPointerClickHandler
 {
     public sealed class ButtonClickedEvent : UIEvent { }
 
-    public ButtonClickedEvent onClick { get; private set; } = new();
+    public ButtonClickedEvent OnClick { get; private set; } = new();
 
     /// <summary>Clicks the button as a player would (when it is interactable and active).</summary>
     public void Press()
     {
-        if (!IsInteractable() || !isActiveAndEnabled) return;
-        onClick.Invoke();
+        if (!IsInteractable() || !IsActiveAndEnabled) return;
+        OnClick.Invoke();
     }
 
     public virtual void OnPointerClick(PointerEventData eventData) => Press();
@@ -19,6 +19,6 @@ public class Button : Selectable, IPointerClickHandler
     protected internal override void OnCopied()
     {
         base.OnCopied();
-        onClick = new ButtonClickedEvent();
+        OnClick = new ButtonClickedEvent();
     }
 }

@@ -6,7 +6,7 @@ namespace Kelvane.Engine;
 /// <summary>
 /// A one-line text input. A click focuses it (the caret blinks, typed characters and Backspace, Delete,
 /// Left, Right, Home, End and Ctrl+V edit); Enter or a click elsewhere ends the edit and reports the text
-/// through <see cref="onEndEdit"/>; Escape puts back the text from before the edit and ends it. The
+/// through <see cref="OnEndEdit"/>; Escape puts back the text from before the edit and ends it. The
 /// content type decides which characters get in.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
@@ -31,25 +31,25 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private Image? _caretImage;
     private StringBuilder _edit = new();
 
-    public OnChangeEvent onValueChanged { get; private set; } = new();
+    public OnChangeEvent OnValueChanged { get; private set; } = new();
 
     /// <summary>Raised with the text when an edit ends (Enter, Escape, a click elsewhere, or deselecting).</summary>
-    public SubmitEvent onEndEdit { get; private set; } = new();
+    public SubmitEvent OnEndEdit { get; private set; } = new();
 
     /// <summary>The label that shows the text; rich text is turned off on it so typed angle brackets stay text.</summary>
-    public Text? textComponent
+    public Text? TextComponent
     {
         get => _textComponent;
         set
         {
             _textComponent = value;
-            if (value is not null) value.richText = false;
+            if (value is not null) value.RichText = false;
             UpdateLabel();
         }
     }
 
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? placeholder { get; set; }
+    public Graphic? Placeholder { get; set; }
 
     public ContentType contentType
     {
@@ -60,28 +60,28 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     public LineType lineType { get; set; } = LineType.SingleLine;
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
-    public int characterLimit
+    public int CharacterLimit
     {
         get => _characterLimit;
         set { _characterLimit = Math.Max(0, value); SetText(_text, notify: true); }
     }
 
-    public bool readOnly { get; set; }
+    public bool ReadOnly { get; set; }
 
     /// <summary>Caret blinks per second.</summary>
-    public float caretBlinkRate { get; set; } = 0.85f;
+    public float CaretBlinkRate { get; set; } = 0.85f;
 
-    public float caretWidth { get; set; } = 3f;
+    public float CaretWidth { get; set; } = 3f;
 
-    public Color caretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);
+    public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);
 
-    public bool isFocused { get; private set; }
+    public bool IsFocused { get; private set; }
 
     /// <summary>Index in the text before which typing inserts.</summary>
-    public int caretPosition
+    public int CaretPosition
     {
         get => _caret;
-        set { _caret = Math.Clamp(value, 0, _text.Length); _blinkStart = Time.unscaledTime; }
+        set { _caret = Math.Clamp(value, 0, _text.Length); _blinkStart = Time.UnscaledTime; }
     }
 
     /// <summary>The text; setting it keeps only what the content type and character limit allow.</summary>
@@ -96,18 +96,18 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     /// <summary>Gives the input the keyboard, as a click on it would.</summary>
     public void ActivateInputField()
     {
-        if (!IsInteractable() || !isActiveAndEnabled) return;
+        if (!IsInteractable() || !IsActiveAndEnabled) return;
         var events = EventSystem.current;
-        if (events.currentSelectedGameObject == gameObject) return;
-        events.SetSelectedGameObject(gameObject);
+        if (events.CurrentSelectedGameObject == GameObject) return;
+        events.SetSelectedGameObject(GameObject);
     }
 
-    /// <summary>Ends the edit, reporting the text through <see cref="onEndEdit"/>.</summary>
+    /// <summary>Ends the edit, reporting the text through <see cref="OnEndEdit"/>.</summary>
     public void DeactivateInputField()
     {
-        if (!isFocused) return;
+        if (!IsFocused) return;
         var events = EventSystem.current;
-        if (events.currentSelectedGameObject == gameObject) events.SetSelectedGameObject(null);
+        if (events.CurrentSelectedGameObject == GameObject) events.SetSelectedGameObject(null);
         else EndEdit();
     }
 
@@ -115,15 +115,15 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     {
         if (!IsInteractable()) return;
         ActivateInputField();
-        if (isFocused) caretPosition = CaretIndexAt(eventData.position);
+        if (IsFocused) CaretPosition = CaretIndexAt(eventData.Position);
     }
 
     public void OnSelect(PointerEventData? eventData)
     {
-        if (isFocused || !IsInteractable()) return;
-        isFocused = true;
+        if (IsFocused || !IsInteractable()) return;
+        IsFocused = true;
         _textBeforeEdit = _text;
-        caretPosition = _text.Length;
+        CaretPosition = _text.Length;
         ApplyState(force: false);
         UpdateLabel();
     }
@@ -132,15 +132,15 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
     private void EndEdit()
     {
-        if (!isFocused) return;
-        isFocused = false;
+        if (!IsFocused) return;
+        IsFocused = false;
         ApplyState(force: false);
         UpdateLabel();
         UpdateCaret();
-        onEndEdit.Invoke(_text);
+        OnEndEdit.Invoke(_text);
     }
 
-    protected override bool IsSelectedNow() => isFocused;
+    protected override bool IsSelectedNow() => IsFocused;
 
     protected override void OnEnable()
     {
@@ -158,35 +158,35 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     protected override void Update()
     {
         base.Update();
-        if (isFocused && !IsInteractable()) DeactivateInputField();
+        if (IsFocused && !IsInteractable()) DeactivateInputField();
         UpdateCaret();
     }
 
     /// <summary>Applies this frame's typing; the event system calls it while the input is selected.</summary>
     internal void ProcessKeys(IInputSource input)
     {
-        if (!isFocused) return;
+        if (!IsFocused) return;
         var ctrl = input.IsKeyHeld(KeyCode.LeftControl) || input.IsKeyHeld(KeyCode.RightControl);
         var before = _text;
         // Ctrl+V pastes (a host may also report the 'v' as typed: it is dropped). Other typing goes in even
         // with Ctrl down, since AltGr arrives as Ctrl+Alt on some keyboards.
         if (ctrl && input.IsKeyPressed(KeyCode.V)) Insert(input.ClipboardText);
         else if (input.TypedText.Length > 0) Insert(input.TypedText);
-        if (input.IsKeyPressed(KeyCode.Backspace) && !readOnly && _caret > 0)
+        if (input.IsKeyPressed(KeyCode.Backspace) && !ReadOnly && _caret > 0)
         {
             _text = _text.Remove(_caret - 1, 1);
             _caret--;
         }
-        if (input.IsKeyPressed(KeyCode.Delete) && !readOnly && _caret < _text.Length) _text = _text.Remove(_caret, 1);
+        if (input.IsKeyPressed(KeyCode.Delete) && !ReadOnly && _caret < _text.Length) _text = _text.Remove(_caret, 1);
         if (input.IsKeyPressed(KeyCode.Left)) _caret = Math.Max(0, _caret - 1);
         if (input.IsKeyPressed(KeyCode.Right)) _caret = Math.Min(_text.Length, _caret + 1);
         if (input.IsKeyPressed(KeyCode.Home)) _caret = 0;
         if (input.IsKeyPressed(KeyCode.End)) _caret = _text.Length;
         if (!ReferenceEquals(before, _text) && before != _text)
         {
-            _blinkStart = Time.unscaledTime;
+            _blinkStart = Time.UnscaledTime;
             UpdateLabel();
-            onValueChanged.Invoke(_text);
+            OnValueChanged.Invoke(_text);
         }
         if (input.IsKeyPressed(KeyCode.Escape))
         {
@@ -195,7 +195,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
                 _text = _textBeforeEdit;
                 _caret = Math.Min(_caret, _text.Length);
                 UpdateLabel();
-                onValueChanged.Invoke(_text);
+                OnValueChanged.Invoke(_text);
             }
             DeactivateInputField();
         }
@@ -212,12 +212,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         Insert(s);
         if (before == _text) return;
         UpdateLabel();
-        onValueChanged.Invoke(_text);
+        OnValueChanged.Invoke(_text);
     }
 
     private void Insert(string typed)
     {
-        if (readOnly || string.IsNullOrEmpty(typed)) return;
+        if (ReadOnly || string.IsNullOrEmpty(typed)) return;
         _edit.Clear().Append(_text);
         var caret = Math.Clamp(_caret, 0, _edit.Length);
         foreach (var raw in typed)
@@ -281,20 +281,20 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         _text = filtered;
         _caret = Math.Min(_caret, _text.Length);
         UpdateLabel();
-        if (notify) onValueChanged.Invoke(_text);
+        if (notify) OnValueChanged.Invoke(_text);
     }
 
     private void UpdateLabel()
     {
         if (_textComponent is not null && _textComponent)
             _textComponent.text = _contentType == ContentType.Password ? new string('*', _text.Length) : _text;
-        if (placeholder is not null && placeholder) placeholder.enabled = _text.Length == 0;
+        if (Placeholder is not null && Placeholder) Placeholder.Enabled = _text.Length == 0;
     }
 
     private int CaretIndexAt(Vector2 screenPoint)
     {
         var label = _textComponent;
-        if (label is null || !label || !RectTransformUtility.ScreenPointToLocalPointInRectangle(label.rectTransform, screenPoint, out var local))
+        if (label is null || !label || !RectTransformUtility.ScreenPointToLocalPointInRectangle(label.RectTransform, screenPoint, out var local))
             return _text.Length;
         var layout = label.GetLayout();
         var best = _text.Length;
@@ -312,39 +312,39 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private void UpdateCaret()
     {
         var label = _textComponent;
-        var show = isFocused && isActiveAndEnabled && label is not null && label
-                   && ((Time.unscaledTime - _blinkStart) * MathF.Max(caretBlinkRate, 0.01f) * 2.0 % 2.0) < 1.0;
+        var show = IsFocused && IsActiveAndEnabled && label is not null && label
+                   && ((Time.UnscaledTime - _blinkStart) * MathF.Max(CaretBlinkRate, 0.01f) * 2.0 % 2.0) < 1.0;
         if (!show)
         {
-            if (_caretImage is not null && _caretImage) _caretImage.enabled = false;
+            if (_caretImage is not null && _caretImage) _caretImage.Enabled = false;
             return;
         }
         if (_caretImage is null || !_caretImage)
         {
             var go = new GameObject("Caret");
-            go.transform.SetParent(label!.rectTransform);
+            go.Transform.SetParent(label!.RectTransform);
             _caretImage = go.AddComponent<Image>();
-            _caretImage.raycastTarget = false;
+            _caretImage.RaycastTarget = false;
         }
-        var t = _caretImage.rectTransform;
-        var parentPivot = label!.rectTransform.pivot;
-        if (t.anchorMin != parentPivot) { t.anchorMin = parentPivot; t.anchorMax = parentPivot; }
-        if (t.pivot != new Vector2(0.5f, 0f)) t.pivot = new Vector2(0.5f, 0f);
+        var t = _caretImage.RectTransform;
+        var parentPivot = label!.RectTransform.Pivot;
+        if (t.AnchorMin != parentPivot) { t.AnchorMin = parentPivot; t.AnchorMax = parentPivot; }
+        if (t.Pivot != new Vector2(0.5f, 0f)) t.Pivot = new Vector2(0.5f, 0f);
         if (label.GetLayout().TryGetCaret(Math.Min(_caret, label.text.Length), out var foot, out var height))
         {
-            var size = new Vector2(caretWidth, height);
+            var size = new Vector2(CaretWidth, height);
             if (t.sizeDelta != size) t.sizeDelta = size;
-            if (t.anchoredPosition != foot) t.anchoredPosition = foot;
+            if (t.AnchoredPosition != foot) t.AnchoredPosition = foot;
         }
-        _caretImage.color = caretColor;
-        _caretImage.enabled = true;
-        if (t.GetSiblingIndex() != t.parent!.childCount - 1) t.SetAsLastSibling();
+        _caretImage.Color = CaretColor;
+        _caretImage.Enabled = true;
+        if (t.GetSiblingIndex() != t.parent!.ChildCount - 1) t.SetAsLastSibling();
     }
 
     protected internal override void OnCopied()
     {
         base.OnCopied();
         _edit = new StringBuilder();
-        isFocused = false;
+        IsFocused = false;
     }
 }

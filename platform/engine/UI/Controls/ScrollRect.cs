@@ -29,62 +29,62 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     private Vector2 _prevPosition;
     private bool _hasPrev;
 
-    public RectTransform? content { get; set; }
+    public RectTransform? Content { get; set; }
 
     /// <summary>The visible area; the scroll view's own rectangle when not set.</summary>
-    public RectTransform? viewport { get; set; }
+    public RectTransform? Viewport { get; set; }
 
-    public bool horizontal { get; set; } = true;
+    public bool Horizontal { get; set; } = true;
 
-    public bool vertical { get; set; } = true;
+    public bool Vertical { get; set; } = true;
 
     public MovementType movementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the content takes to spring back after being pulled past an end.</summary>
-    public float elasticity { get; set; } = 0.1f;
+    public float Elasticity { get; set; } = 0.1f;
 
-    public bool inertia { get; set; } = true;
+    public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the gliding speed left after one second.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
+    public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Canvas units moved per wheel step.</summary>
-    public float scrollSensitivity { get; set; } = 80f;
+    public float ScrollSensitivity { get; set; } = 80f;
 
-    public ScrollRectEvent onValueChanged { get; private set; } = new();
+    public ScrollRectEvent OnValueChanged { get; private set; } = new();
 
     /// <summary>Gliding speed in canvas units per second.</summary>
-    public Vector2 velocity { get => _velocity; set => _velocity = value; }
+    public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
-    public Scrollbar? horizontalScrollbar
+    public Scrollbar? HorizontalScrollbar
     {
         get => _horizontalScrollbar;
         set
         {
-            if (_horizontalScrollbar is not null && _onHorizontalBar is not null) _horizontalScrollbar.onValueChanged.RemoveListener(_onHorizontalBar);
+            if (_horizontalScrollbar is not null && _onHorizontalBar is not null) _horizontalScrollbar.OnValueChanged.RemoveListener(_onHorizontalBar);
             _horizontalScrollbar = value;
             _onHorizontalBar ??= v => SetNormalizedPosition(v, 0);
-            value?.onValueChanged.AddListener(_onHorizontalBar);
+            value?.OnValueChanged.AddListener(_onHorizontalBar);
         }
     }
 
-    public Scrollbar? verticalScrollbar
+    public Scrollbar? VerticalScrollbar
     {
         get => _verticalScrollbar;
         set
         {
-            if (_verticalScrollbar is not null && _onVerticalBar is not null) _verticalScrollbar.onValueChanged.RemoveListener(_onVerticalBar);
+            if (_verticalScrollbar is not null && _onVerticalBar is not null) _verticalScrollbar.OnValueChanged.RemoveListener(_onVerticalBar);
             _verticalScrollbar = value;
             _onVerticalBar ??= v => SetNormalizedPosition(v, 1);
-            value?.onValueChanged.AddListener(_onVerticalBar);
+            value?.OnValueChanged.AddListener(_onVerticalBar);
         }
     }
 
-    private RectTransform ViewRect => viewport is not null && viewport ? viewport : rectTransform;
+    private RectTransform ViewRect => Viewport is not null && Viewport ? Viewport : RectTransform;
 
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
-        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set
         {
             SetNormalizedPosition(value.X, 0);
@@ -92,13 +92,13 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
         }
     }
 
-    public float horizontalNormalizedPosition
+    public float HorizontalNormalizedPosition
     {
         get { UpdateBounds(); return Normalized(0); }
         set => SetNormalizedPosition(value, 0);
     }
 
-    public float verticalNormalizedPosition
+    public float VerticalNormalizedPosition
     {
         get { UpdateBounds(); return Normalized(1); }
         set => SetNormalizedPosition(value, 1);
@@ -110,26 +110,26 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || !content) return;
+        if (Content is null || !Content) return;
         UpdateBounds();
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, out _pointerStart)) return;
-        _contentStart = content.anchoredPosition;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out _pointerStart)) return;
+        _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || content is null || !content) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, out var local)) return;
+        if (!_dragging || Content is null || !Content) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out var local)) return;
         UpdateBounds();
         var position = _contentStart + (local - _pointerStart);
-        var offset = CalculateOffset(position - content.anchoredPosition);
+        var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (movementType == MovementType.Elastic)
         {
             // Pulled past an end: the content follows less and less the further it goes.
-            if (offset.X != 0f) position.X -= RubberDelta(offset.X, _view.width);
-            if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, _view.height);
+            if (offset.X != 0f) position.X -= RubberDelta(offset.X, _view.Width);
+            if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, _view.Height);
         }
         SetContentAnchoredPosition(position);
     }
@@ -138,13 +138,13 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (content is null || !content) return;
+        if (Content is null || !Content) return;
         UpdateBounds();
-        var wheel = eventData.scrollDelta.Y;
-        var position = content.anchoredPosition;
-        if (vertical) position.Y -= wheel * scrollSensitivity;
-        else if (horizontal) position.X += wheel * scrollSensitivity;
-        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - content.anchoredPosition);
+        var wheel = eventData.ScrollDelta.Y;
+        var position = Content.AnchoredPosition;
+        if (Vertical) position.Y -= wheel * ScrollSensitivity;
+        else if (Horizontal) position.X += wheel * ScrollSensitivity;
+        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
         _velocity = Vector2.Zero;
         SetContentAnchoredPosition(position);
     }
@@ -159,13 +159,13 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
 
     protected override void LateUpdate()
     {
-        if (content is null || !content) return;
+        if (Content is null || !Content) return;
         UpdateBounds();
-        var dt = Time.unscaledDeltaTime;
+        var dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0f)
         {
-            var position = content.anchoredPosition;
+            var position = Content.AnchoredPosition;
             for (var axis = 0; axis < 2; axis++)
             {
                 var off = axis == 0 ? offset.X : offset.Y;
@@ -173,12 +173,12 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
                 var pos = axis == 0 ? position.X : position.Y;
                 if (movementType == MovementType.Elastic && off != 0f)
                 {
-                    pos = SmoothDamp(pos, pos + off, ref speed, elasticity, dt);
+                    pos = SmoothDamp(pos, pos + off, ref speed, Elasticity, dt);
                     if (MathF.Abs(speed) < 1f) speed = 0f;
                 }
-                else if (inertia)
+                else if (Inertia)
                 {
-                    speed *= MathF.Pow(decelerationRate, dt);
+                    speed *= MathF.Pow(DecelerationRate, dt);
                     if (MathF.Abs(speed) < 1f) speed = 0f;
                     pos += speed * dt;
                 }
@@ -186,21 +186,21 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
                 if (axis == 0) { position.X = pos; _velocity.X = speed; }
                 else { position.Y = pos; _velocity.Y = speed; }
             }
-            if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.anchoredPosition);
+            if (movementType == MovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentAnchoredPosition(position);
         }
-        if (_dragging && inertia && dt > 0f && _hasPrev)
+        if (_dragging && Inertia && dt > 0f && _hasPrev)
         {
-            var moved = (content.anchoredPosition - _prevPosition) / dt;
+            var moved = (Content.AnchoredPosition - _prevPosition) / dt;
             _velocity = Vector2.Lerp(_velocity, moved, MathF.Min(1f, dt * 10f));
         }
-        if (!_hasPrev || _view != _prevView || _content != _prevContent || content.anchoredPosition != _prevPosition)
+        if (!_hasPrev || _view != _prevView || _content != _prevContent || Content.AnchoredPosition != _prevPosition)
         {
             UpdateScrollbars(offset);
-            if (_hasPrev) onValueChanged.Invoke(normalizedPosition);
+            if (_hasPrev) OnValueChanged.Invoke(NormalizedPosition);
             _prevView = _view;
             _prevContent = _content;
-            _prevPosition = content.anchoredPosition;
+            _prevPosition = Content.AnchoredPosition;
             _hasPrev = true;
         }
     }
@@ -209,48 +209,48 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     {
         if (_horizontalScrollbar is not null && _horizontalScrollbar)
         {
-            _horizontalScrollbar.size = _content.width > 0f ? Mathf.Clamp01((_view.width - MathF.Abs(offset.X)) / _content.width) : 1f;
+            _horizontalScrollbar.size = _content.Width > 0f ? Mathf.Clamp01((_view.Width - MathF.Abs(offset.X)) / _content.Width) : 1f;
             _horizontalScrollbar.SetValueWithoutNotify(Normalized(0));
         }
         if (_verticalScrollbar is not null && _verticalScrollbar)
         {
-            _verticalScrollbar.size = _content.height > 0f ? Mathf.Clamp01((_view.height - MathF.Abs(offset.Y)) / _content.height) : 1f;
+            _verticalScrollbar.size = _content.Height > 0f ? Mathf.Clamp01((_view.Height - MathF.Abs(offset.Y)) / _content.Height) : 1f;
             _verticalScrollbar.SetValueWithoutNotify(Normalized(1));
         }
     }
 
     private float Normalized(int axis)
     {
-        var viewMin = axis == 0 ? _view.xMin : _view.yMin;
-        var contentMin = axis == 0 ? _content.xMin : _content.yMin;
-        var viewSize = axis == 0 ? _view.width : _view.height;
-        var contentSize = axis == 0 ? _content.width : _content.height;
+        var viewMin = axis == 0 ? _view.XMin : _view.YMin;
+        var contentMin = axis == 0 ? _content.XMin : _content.YMin;
+        var viewSize = axis == 0 ? _view.Width : _view.Height;
+        var contentSize = axis == 0 ? _content.Width : _content.Height;
         if (contentSize <= viewSize + 0.001f) return viewMin > contentMin + 0.001f ? 1f : 0f;
         return (viewMin - contentMin) / (contentSize - viewSize);
     }
 
     private void SetNormalizedPosition(float value, int axis)
     {
-        if (content is null || !content) return;
+        if (Content is null || !Content) return;
         UpdateBounds();
-        var hidden = axis == 0 ? _content.width - _view.width : _content.height - _view.height;
-        var contentMinWanted = (axis == 0 ? _view.xMin : _view.yMin) - Mathf.Clamp01(value) * hidden;
-        var delta = contentMinWanted - (axis == 0 ? _content.xMin : _content.yMin);
+        var hidden = axis == 0 ? _content.Width - _view.Width : _content.Height - _view.Height;
+        var contentMinWanted = (axis == 0 ? _view.XMin : _view.YMin) - Mathf.Clamp01(value) * hidden;
+        var delta = contentMinWanted - (axis == 0 ? _content.XMin : _content.YMin);
         if (MathF.Abs(delta) <= 0.01f) return;
-        var p = content.anchoredPosition;
+        var p = Content.AnchoredPosition;
         if (axis == 0) { p.X += delta; _velocity.X = 0f; }
         else { p.Y += delta; _velocity.Y = 0f; }
-        content.anchoredPosition = p;
+        Content.AnchoredPosition = p;
         UpdateBounds();
     }
 
     private void SetContentAnchoredPosition(Vector2 position)
     {
-        var c = content!;
-        if (!horizontal) position.X = c.anchoredPosition.X;
-        if (!vertical) position.Y = c.anchoredPosition.Y;
-        if (position == c.anchoredPosition) return;
-        c.anchoredPosition = position;
+        var c = Content!;
+        if (!Horizontal) position.X = c.AnchoredPosition.X;
+        if (!Vertical) position.Y = c.AnchoredPosition.Y;
+        if (position == c.AnchoredPosition) return;
+        c.AnchoredPosition = position;
         UpdateBounds();
     }
 
@@ -258,11 +258,11 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     private void UpdateBounds()
     {
         var view = ViewRect;
-        _view = view.rect;
-        if (content is null || !content) { _content = default; return; }
+        _view = view.Rect;
+        if (Content is null || !Content) { _content = default; return; }
         Span<Vector2> corners = stackalloc Vector2[4];
-        content.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
+        Content.GetWorldCorners(corners);
+        var toView = view.WorldToLocalMatrix;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var c in corners)
         {
@@ -271,11 +271,11 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
         }
         var r = Rect.MinMax(x0, y0, x1, y1);
-        var pivot = content.pivot;
-        var excessX = _view.width - r.width;
-        if (excessX > 0f) r = new Rect(r.x - excessX * pivot.X, r.y, _view.width, r.height);
-        var excessY = _view.height - r.height;
-        if (excessY > 0f) r = new Rect(r.x, r.y - excessY * pivot.Y, r.width, _view.height);
+        var pivot = Content.Pivot;
+        var excessX = _view.Width - r.Width;
+        if (excessX > 0f) r = new Rect(r.X - excessX * pivot.X, r.Y, _view.Width, r.Height);
+        var excessY = _view.Height - r.Height;
+        if (excessY > 0f) r = new Rect(r.X, r.Y - excessY * pivot.Y, r.Width, _view.Height);
         _content = r;
     }
 
@@ -284,17 +284,17 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     {
         var offset = Vector2.Zero;
         if (movementType == MovementType.Unrestricted) return offset;
-        if (horizontal)
+        if (Horizontal)
         {
-            var minOffset = _view.xMin - (_content.xMin + delta.X);
-            var maxOffset = _view.xMax - (_content.xMax + delta.X);
+            var minOffset = _view.XMin - (_content.XMin + delta.X);
+            var maxOffset = _view.XMax - (_content.XMax + delta.X);
             if (minOffset < -0.001f) offset.X = minOffset;
             else if (maxOffset > 0.001f) offset.X = maxOffset;
         }
-        if (vertical)
+        if (Vertical)
         {
-            var minOffset = _view.yMin - (_content.yMin + delta.Y);
-            var maxOffset = _view.yMax - (_content.yMax + delta.Y);
+            var minOffset = _view.YMin - (_content.YMin + delta.Y);
+            var maxOffset = _view.YMax - (_content.YMax + delta.Y);
             if (maxOffset > 0.001f) offset.Y = maxOffset;
             else if (minOffset < -0.001f) offset.Y = minOffset;
         }
@@ -332,8 +332,8 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
         _verticalScrollbar = null;
         _onHorizontalBar = null;
         _onVerticalBar = null;
-        horizontalScrollbar = h;
-        verticalScrollbar = v;
+        HorizontalScrollbar = h;
+        VerticalScrollbar = v;
         _hasPrev = false;
         _dragging = false;
     }

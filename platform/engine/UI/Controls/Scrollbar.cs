@@ -20,10 +20,10 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     private RectTransform? _handleRect;
     private Vector2 _grabOffset;
 
-    public ScrollEvent onValueChanged { get; private set; } = new();
+    public ScrollEvent OnValueChanged { get; private set; } = new();
 
     /// <summary>The handle; its parent is the area it slides in.</summary>
-    public RectTransform? handleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
     public Direction direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
@@ -42,7 +42,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     public float size { get => _size; set { var v = Mathf.Clamp01(value); if (v == _size) return; _size = v; UpdateVisuals(); } }
 
     /// <summary>0 for a continuous value; otherwise the number of positions the value snaps to.</summary>
-    public int numberOfSteps { get => _numberOfSteps; set { _numberOfSteps = Math.Max(0, value); Set(_value, notify: true); } }
+    public int NumberOfSteps { get => _numberOfSteps; set { _numberOfSteps = Math.Max(0, value); Set(_value, notify: true); } }
 
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
 
@@ -56,7 +56,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         _value = Mathf.Clamp01(input);
         var after = value;
         UpdateVisuals();
-        if (notify && before != after) onValueChanged.Invoke(after);
+        if (notify && before != after) OnValueChanged.Invoke(after);
     }
 
     protected override void OnEnable()
@@ -72,12 +72,12 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         var axis = Axis;
         var start = value * (1f - _size);
         if (Reversed) start = 1f - start - _size;
-        var min = h.anchorMin;
-        var max = h.anchorMax;
+        var min = h.AnchorMin;
+        var max = h.AnchorMax;
         if (axis == 0) { min = new Vector2(start, 0f); max = new Vector2(start + _size, 1f); }
         else { min = new Vector2(0f, start); max = new Vector2(1f, start + _size); }
-        if (h.anchorMin != min) h.anchorMin = min;
-        if (h.anchorMax != max) h.anchorMax = max;
+        if (h.AnchorMin != min) h.AnchorMin = min;
+        if (h.AnchorMax != max) h.AnchorMax = max;
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) { }
@@ -87,13 +87,13 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         base.OnPointerDown(eventData);
         if (!IsInteractable() || _handleRect is null || !_handleRect) return;
         _grabOffset = Vector2.Zero;
-        if (RectTransformUtility.RectangleContainsScreenPoint(_handleRect, eventData.position))
+        if (RectTransformUtility.RectangleContainsScreenPoint(_handleRect, eventData.Position))
         {
-            if (RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect, eventData.position, out var inHandle))
-                _grabOffset = inHandle - _handleRect.rect.center;
+            if (RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect, eventData.Position, out var inHandle))
+                _grabOffset = inHandle - _handleRect.Rect.Center;
             return;
         }
-        MoveHandleTo(eventData.position); // a press on the track jumps the handle there
+        MoveHandleTo(eventData.Position); // a press on the track jumps the handle there
     }
 
     public void OnBeginDrag(PointerEventData eventData) { }
@@ -101,19 +101,19 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
-        MoveHandleTo(eventData.position);
+        MoveHandleTo(eventData.Position);
     }
 
     private void MoveHandleTo(Vector2 screenPoint)
     {
         var area = _handleRect?.parent;
         if (area is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, out var local)) return;
-        var r = area.rect;
+        var r = area.Rect;
         var axis = Axis;
-        var length = axis == 0 ? r.width : r.height;
+        var length = axis == 0 ? r.Width : r.Height;
         var travel = length * (1f - _size);
         if (travel <= 0f) return;
-        var pos = (axis == 0 ? local.X - _grabOffset.X - r.xMin : local.Y - _grabOffset.Y - r.yMin) - length * _size * 0.5f;
+        var pos = (axis == 0 ? local.X - _grabOffset.X - r.XMin : local.Y - _grabOffset.Y - r.YMin) - length * _size * 0.5f;
         var v = pos / travel;
         value = Reversed ? 1f - v : v;
     }

@@ -15,26 +15,26 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
     private Graphic? _targetGraphic;
     private SelectionState _applied = (SelectionState)(-1);
 
-    public bool interactable
+    public bool Interactable
     {
         get => _interactable;
         set
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value) isPointerDown = false;
+            if (!value) IsPointerDown = false;
             ApplyState(force: false);
         }
     }
 
     /// <summary>The graphic tinted to show the control's state (pressed, disabled); its own graphic when not set.</summary>
-    public Graphic? targetGraphic
+    public Graphic? TargetGraphic
     {
         get => _targetGraphic;
         set
         {
             if (_targetGraphic == value) return;
-            if (_targetGraphic is not null && _targetGraphic) _targetGraphic.StateTint = Color.white;
+            if (_targetGraphic is not null && _targetGraphic) _targetGraphic.StateTint = Color.White;
             _targetGraphic = value;
             ApplyState(force: true);
         }
@@ -42,23 +42,23 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
 
     public Transition transition { get; set; } = Transition.ColorTint;
 
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    public ColorBlock Colors { get; set; } = ColorBlock.DefaultColorBlock;
 
-    protected bool isPointerInside { get; private set; }
+    protected bool IsPointerInside { get; private set; }
 
-    protected bool isPointerDown { get; private set; }
+    protected bool IsPointerDown { get; private set; }
 
     /// <summary>Whether the control reacts: its own flag and every canvas group above it allow it.</summary>
-    public virtual bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(transform);
+    public virtual bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(Transform);
 
-    protected SelectionState currentSelectionState
+    protected SelectionState CurrentSelectionState
     {
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (isPointerDown) return SelectionState.Pressed;
+            if (IsPointerDown) return SelectionState.Pressed;
             if (IsSelectedNow()) return SelectionState.Selected;
-            return isPointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+            return IsPointerInside ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 
@@ -70,9 +70,9 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
 
     protected override void OnDisable()
     {
-        isPointerDown = false;
-        isPointerInside = false;
-        if (_targetGraphic is not null && _targetGraphic) _targetGraphic.StateTint = Color.white;
+        IsPointerDown = false;
+        IsPointerInside = false;
+        if (_targetGraphic is not null && _targetGraphic) _targetGraphic.StateTint = Color.White;
         _applied = (SelectionState)(-1);
     }
 
@@ -82,48 +82,48 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
-        isPointerDown = true;
+        IsPointerDown = true;
         ApplyState(force: false);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        isPointerDown = false;
+        IsPointerDown = false;
         ApplyState(force: false);
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
-        isPointerInside = true;
+        IsPointerInside = true;
         ApplyState(force: false);
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)
     {
-        isPointerInside = false;
+        IsPointerInside = false;
         ApplyState(force: false);
     }
 
     protected void ApplyState(bool force)
     {
-        var state = currentSelectionState;
+        var state = CurrentSelectionState;
         if (!force && state == _applied) return;
         _applied = state;
         var g = _targetGraphic;
         if (g is null || !g) return;
-        if (transition != Transition.ColorTint) { g.StateTint = Color.white; return; }
-        var block = colors;
+        if (transition != Transition.ColorTint) { g.StateTint = Color.White; return; }
+        var block = Colors;
         var tint = state switch
         {
-            SelectionState.Disabled => block.disabledColor,
-            SelectionState.Pressed => block.pressedColor,
-            SelectionState.Selected => block.selectedColor,
-            SelectionState.Highlighted => block.highlightedColor,
-            _ => block.normalColor,
+            SelectionState.Disabled => block.DisabledColor,
+            SelectionState.Pressed => block.PressedColor,
+            SelectionState.Selected => block.SelectedColor,
+            SelectionState.Highlighted => block.HighlightedColor,
+            _ => block.NormalColor,
         };
-        g.StateTint = tint * block.colorMultiplier;
+        g.StateTint = tint * block.ColorMultiplier;
     }
 
     /// <summary>The tint the target graphic shows now (for tests and tools).</summary>
-    public Color currentTint => _targetGraphic is null || !_targetGraphic ? Color.white : _targetGraphic.StateTint;
+    public Color CurrentTint => _targetGraphic is null || !_targetGraphic ? Color.White : _targetGraphic.StateTint;
 }

@@ -7,12 +7,12 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private bool _isOn;
 
-    public ToggleEvent onValueChanged { get; private set; } = new();
+    public ToggleEvent OnValueChanged { get; private set; } = new();
 
     /// <summary>Shown while the toggle is on (a check mark).</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? Graphic { get; set; }
 
-    public bool isOn
+    public bool IsOn
     {
         get => _isOn;
         set => Set(value, notify: true);
@@ -22,8 +22,8 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsInteractable() || !isActiveAndEnabled) return;
-        isOn = !isOn;
+        if (!IsInteractable() || !IsActiveAndEnabled) return;
+        IsOn = !IsOn;
     }
 
     protected override void OnEnable()
@@ -37,11 +37,11 @@ public class Toggle : Selectable, IPointerClickHandler
         if (_isOn == value) return;
         _isOn = value;
         ShowGraphic();
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) OnValueChanged.Invoke(value);
     }
 
     private void ShowGraphic()
     {
-        if (graphic is not null && graphic) graphic.enabled = _isOn;
+        if (Graphic is not null && Graphic) Graphic.Enabled = _isOn;
     }
 }

@@ -6,7 +6,7 @@ namespace Kelvane.Engine;
 /// Routes the pointer (the mouse is one finger) to the interface: finds the topmost raycast target under
 /// it, tells the nearest handlers up the hierarchy about enter, exit, down, up, click, drag and wheel, and
 /// gives typed keys to the selected text input. A click is a press and release on the same handler that
-/// did not move past <see cref="dragThreshold"/>; past it, a drag begins instead.
+/// did not move past <see cref="DragThreshold"/>; past it, a drag begins instead.
 /// </summary>
 public sealed class EventSystem
 {
@@ -27,19 +27,19 @@ public sealed class EventSystem
     public static EventSystem current => UISystem.Require().Events;
 
     /// <summary>How far, in canvas units, a press may move and still be a click; beyond it a drag starts.</summary>
-    public float dragThreshold { get; set; } = 20f;
+    public float DragThreshold { get; set; } = 20f;
 
     /// <summary>The pointer as the handlers last saw it.</summary>
-    public PointerEventData pointer => _data;
+    public PointerEventData Pointer => _data;
 
     /// <summary>The object that takes the keyboard (a focused text input), or null.</summary>
-    public GameObject? currentSelectedGameObject { get; private set; }
+    public GameObject? CurrentSelectedGameObject { get; private set; }
 
     /// <summary>True while some owner blocks input (a full-screen advert playing).</summary>
-    public bool isInputBlocked => _blocks.Count > 0;
+    public bool IsInputBlocked => _blocks.Count > 0;
 
     /// <summary>True when the pointer is over an interface element that catches it.</summary>
-    public bool IsPointerOverGameObject() => _data.pointerCurrentRaycast is not null && _data.pointerCurrentRaycast;
+    public bool IsPointerOverGameObject() => _data.PointerCurrentRaycast is not null && _data.PointerCurrentRaycast;
 
     public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
 
@@ -59,9 +59,9 @@ public sealed class EventSystem
 
     public void SetSelectedGameObject(GameObject? selected)
     {
-        if (currentSelectedGameObject == selected && (selected is null || selected)) return;
-        var old = currentSelectedGameObject;
-        currentSelectedGameObject = selected;
+        if (CurrentSelectedGameObject == selected && (selected is null || selected)) return;
+        var old = CurrentSelectedGameObject;
+        CurrentSelectedGameObject = selected;
         if (old is not null && old) Send(old, Kind.Deselect);
         if (selected is not null) Send(selected, Kind.Select);
     }
@@ -77,18 +77,18 @@ public sealed class EventSystem
         _lastPosition = pos;
         _hasLastPosition = true;
         _data.Reset();
-        _data.position = pos;
-        _data.delta = delta;
-        _data.canvasPosition = scaling.ToCanvas(pos);
-        _data.canvasDelta = scaling.Scale > 0f ? new Vector2(delta.X, -delta.Y) / scaling.Scale : Vector2.Zero;
+        _data.Position = pos;
+        _data.Delta = delta;
+        _data.CanvasPosition = scaling.ToCanvas(pos);
+        _data.CanvasDelta = scaling.Scale > 0f ? new Vector2(delta.X, -delta.Y) / scaling.Scale : Vector2.Zero;
 
         GameObject? hit = null;
         var block = _blocks.Count > 0 ? _blocks[^1] : null;
-        if (block is not null && _pressActive && !IsUnder(_data.pointerPress ?? _data.pointerDrag, block.Except)) CancelPress();
+        if (block is not null && _pressActive && !IsUnder(_data.PointerPress ?? _data.PointerDrag, block.Except)) CancelPress();
         var graphic = _ui.Raycast(pos);
-        if (graphic is not null) hit = graphic.gameObject;
+        if (graphic is not null) hit = graphic.GameObject;
         if (block is not null && !IsUnder(hit, block.Except)) hit = null;
-        _data.pointerCurrentRaycast = hit;
+        _data.PointerCurrentRaycast = hit;
 
         UpdateHover(hit);
         if (input.PointerPressedThisFrame && (block is null || hit is not null)) Press(hit);
@@ -96,14 +96,14 @@ public sealed class EventSystem
         if (_pressActive && (input.PointerReleasedThisFrame || !input.PointerHeld)) Release(hit);
         if (input.ScrollDelta != 0f && hit is not null)
         {
-            _data.scrollDelta = new Vector2(0f, input.ScrollDelta);
+            _data.ScrollDelta = new Vector2(0f, input.ScrollDelta);
             var target = FindHandler(hit, Kind.Scroll);
             if (target is not null) Send(target, Kind.Scroll);
-            _data.scrollDelta = Vector2.Zero;
+            _data.ScrollDelta = Vector2.Zero;
         }
 
-        var selected = currentSelectedGameObject;
-        if (selected is not null && !selected) currentSelectedGameObject = null;
+        var selected = CurrentSelectedGameObject;
+        if (selected is not null && !selected) CurrentSelectedGameObject = null;
         else if (selected is not null && (block is null || IsUnder(selected, block.Except)))
         {
             var field = selected.GetComponent<InputField>();
@@ -112,18 +112,18 @@ public sealed class EventSystem
     }
 
     private static bool IsUnder(GameObject? go, RectTransform? root) =>
-        go is not null && root is not null && root && go && go.transform.IsChildOf(root);
+        go is not null && root is not null && root && go && go.Transform.IsChildOf(root);
 
     private void Press(GameObject? hit)
     {
         _pressActive = true;
-        _data.eligibleForClick = true;
-        _data.dragging = false;
-        _data.pressPosition = _data.position;
-        _data.rawPointerPress = hit;
+        _data.EligibleForClick = true;
+        _data.Dragging = false;
+        _data.PressPosition = _data.Position;
+        _data.RawPointerPress = hit;
 
         var selectTarget = hit is null ? null : FindHandler(hit, Kind.Select);
-        if (currentSelectedGameObject is not null && selectTarget != currentSelectedGameObject) SetSelectedGameObject(null);
+        if (CurrentSelectedGameObject is not null && selectTarget != CurrentSelectedGameObject) SetSelectedGameObject(null);
 
         GameObject? pressed = null;
         if (hit is not null)
@@ -132,74 +132,74 @@ public sealed class EventSystem
             if (pressed is not null) Send(pressed, Kind.Down);
             else pressed = FindHandler(hit, Kind.Click);
         }
-        _data.pointerPress = pressed;
+        _data.PointerPress = pressed;
         _pressClickHandler = hit is null ? null : FindHandler(hit, Kind.Click);
-        _data.pointerDrag = hit is null ? null : FindHandler(hit, Kind.Drag);
-        if (_data.pointerDrag is not null) Send(_data.pointerDrag, Kind.PotentialDrag);
+        _data.PointerDrag = hit is null ? null : FindHandler(hit, Kind.Drag);
+        if (_data.PointerDrag is not null) Send(_data.PointerDrag, Kind.PotentialDrag);
     }
 
     private void Drag(CanvasScaling scaling)
     {
-        if (!_data.dragging)
+        if (!_data.Dragging)
         {
-            var threshold = dragThreshold * scaling.Scale;
-            if ((_data.position - _data.pressPosition).LengthSquared() < threshold * threshold) return;
-            _data.eligibleForClick = false;
-            if (_data.pointerDrag is null || !_data.pointerDrag) return;
-            _data.dragging = true;
-            Send(_data.pointerDrag, Kind.BeginDrag);
-            if (_data.pointerPress is not null && _data.pointerPress != _data.pointerDrag)
+            var threshold = DragThreshold * scaling.Scale;
+            if ((_data.Position - _data.PressPosition).LengthSquared() < threshold * threshold) return;
+            _data.EligibleForClick = false;
+            if (_data.PointerDrag is null || !_data.PointerDrag) return;
+            _data.Dragging = true;
+            Send(_data.PointerDrag, Kind.BeginDrag);
+            if (_data.PointerPress is not null && _data.PointerPress != _data.PointerDrag)
             {
                 // The drag belongs to a parent (a scroll view): the pressed button lets go without a click.
-                Send(_data.pointerPress, Kind.Up);
-                _data.pointerPress = null;
-                _data.rawPointerPress = null;
+                Send(_data.PointerPress, Kind.Up);
+                _data.PointerPress = null;
+                _data.RawPointerPress = null;
             }
         }
-        if (_data.dragging && _data.delta != Vector2.Zero && _data.pointerDrag is not null && _data.pointerDrag)
-            Send(_data.pointerDrag, Kind.Drag);
+        if (_data.Dragging && _data.Delta != Vector2.Zero && _data.PointerDrag is not null && _data.PointerDrag)
+            Send(_data.PointerDrag, Kind.Drag);
     }
 
     private void Release(GameObject? hit)
     {
-        var pressed = _data.pointerPress;
+        var pressed = _data.PointerPress;
         if (pressed is not null && pressed) Send(pressed, Kind.Up);
         var clickHandler = hit is null ? null : FindHandler(hit, Kind.Click);
-        if (pressed is not null && _data.eligibleForClick && clickHandler is not null && clickHandler == _pressClickHandler)
+        if (pressed is not null && _data.EligibleForClick && clickHandler is not null && clickHandler == _pressClickHandler)
         {
-            var now = Time.unscaledTime;
-            _data.clickCount = _lastClickTime >= 0f && now - _lastClickTime < 0.3f ? _data.clickCount + 1 : 1;
-            _data.clickTime = now;
+            var now = Time.UnscaledTime;
+            _data.ClickCount = _lastClickTime >= 0f && now - _lastClickTime < 0.3f ? _data.ClickCount + 1 : 1;
+            _data.ClickTime = now;
             _lastClickTime = now;
             Send(clickHandler, Kind.Click);
         }
-        if (_data.dragging && _data.pointerDrag is not null && _data.pointerDrag) Send(_data.pointerDrag, Kind.EndDrag);
+        if (_data.Dragging && _data.PointerDrag is not null && _data.PointerDrag) Send(_data.PointerDrag, Kind.EndDrag);
         ClearPress();
     }
 
     /// <summary>Ends the current press without a click (input was blocked under it).</summary>
     private void CancelPress()
     {
-        _data.eligibleForClick = false;
-        if (_data.pointerPress is not null && _data.pointerPress) Send(_data.pointerPress, Kind.Up);
-        if (_data.dragging && _data.pointerDrag is not null && _data.pointerDrag) Send(_data.pointerDrag, Kind.EndDrag);
+        _data.EligibleForClick = false;
+        if (_data.PointerPress is not null && _data.PointerPress) Send(_data.PointerPress, Kind.Up);
+        if (_data.Dragging && _data.PointerDrag is not null && _data.PointerDrag) Send(_data.PointerDrag, Kind.EndDrag);
         ClearPress();
     }
 
     private void ClearPress()
     {
         _pressActive = false;
-        _data.pointerPress = null;
-        _data.pointerDrag = null;
-        _data.rawPointerPress = null;
-        _data.dragging = false;
+        _data.PointerPress = null;
+        _data.PointerDrag = null;
+        _data.RawPointerPress = null;
+        _data.Dragging = false;
         _pressClickHandler = null;
     }
 
     private void UpdateHover(GameObject? hit)
     {
         _chain.Clear();
-        for (var t = hit?.transform; t is not null; t = t.parent) _chain.Add(t.gameObject);
+        for (var t = hit?.Transform; t is not null; t = t.parent) _chain.Add(t.GameObject);
         for (var i = 0; i < _hovered.Count; i++)
         {
             var old = _hovered[i];
@@ -214,7 +214,7 @@ public sealed class EventSystem
         }
         _hovered.Clear();
         _hovered.AddRange(_chain);
-        _data.pointerEnter = enter;
+        _data.PointerEnter = enter;
     }
 
     internal enum Kind { Enter, Exit, Down, Up, Click, PotentialDrag, BeginDrag, Drag, EndDrag, Scroll, Select, Deselect }
@@ -222,8 +222,8 @@ public sealed class EventSystem
     /// <summary>The nearest object from <paramref name="go"/> up its parents with an enabled handler for the event.</summary>
     internal static GameObject? FindHandler(GameObject go, Kind kind)
     {
-        for (var t = go.transform; t is not null; t = t.parent)
-            if (Handles(t.gameObject, kind)) return t.gameObject;
+        for (var t = go.Transform; t is not null; t = t.parent)
+            if (Handles(t.GameObject, kind)) return t.GameObject;
         return null;
     }
 

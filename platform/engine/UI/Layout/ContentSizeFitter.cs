@@ -5,20 +5,20 @@ public sealed class ContentSizeFitter : MonoBehaviour, ILayoutSelfController
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
 
-    public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
-    public void SetLayoutHorizontal() => Fit(0, horizontalFit);
+    public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 
-    public void SetLayoutVertical() => Fit(1, verticalFit);
+    public void SetLayoutVertical() => Fit(1, VerticalFit);
 
     private void Fit(int axis, FitMode mode)
     {
         if (mode == FitMode.Unconstrained) return;
-        var t = rectTransform;
+        var t = RectTransform;
         var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(t, axis) : LayoutUtility.GetPreferredSize(t, axis);
-        var current = axis == 0 ? t.rect.width : t.rect.height;
+        var current = axis == 0 ? t.Rect.Width : t.Rect.Height;
         if (MathF.Abs(current - size) < 0.001f) return;
         t.SetSizeWithCurrentAnchors(axis == 0 ? RectTransform.Axis.Horizontal : RectTransform.Axis.Vertical, size);
     }

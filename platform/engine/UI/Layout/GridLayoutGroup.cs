@@ -16,30 +16,30 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private int _constraintCount = 2;
 
-    public Vector2 cellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get; set; } = new(100, 100);
 
-    public Vector2 spacing { get; set; }
+    public Vector2 Spacing { get; set; }
 
-    public Corner startCorner { get; set; } = Corner.UpperLeft;
+    public Corner StartCorner { get; set; } = Corner.UpperLeft;
 
-    public Axis startAxis { get; set; } = Axis.Horizontal;
+    public Axis StartAxis { get; set; } = Axis.Horizontal;
 
     public Constraint constraint { get; set; } = Constraint.Flexible;
 
-    public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+    public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
-        var count = rectChildren.Count;
+        var count = RectChildren.Count;
         int minColumns, preferredColumns;
         switch (constraint)
         {
             case Constraint.FixedColumnCount:
-                minColumns = preferredColumns = constraintCount;
+                minColumns = preferredColumns = ConstraintCount;
                 break;
             case Constraint.FixedRowCount:
-                minColumns = preferredColumns = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
+                minColumns = preferredColumns = (int)MathF.Ceiling(count / (float)ConstraintCount - 0.001f);
                 break;
             default:
                 minColumns = 1;
@@ -47,30 +47,30 @@ public sealed class GridLayoutGroup : LayoutGroup
                 break;
         }
         SetLayoutInputForAxis(
-            padding.horizontal + (cellSize.X + spacing.X) * minColumns - spacing.X,
-            padding.horizontal + (cellSize.X + spacing.X) * preferredColumns - spacing.X,
+            Padding.Horizontal + (CellSize.X + Spacing.X) * minColumns - Spacing.X,
+            Padding.Horizontal + (CellSize.X + Spacing.X) * preferredColumns - Spacing.X,
             -1f, 0);
     }
 
     public override void CalculateLayoutInputVertical()
     {
-        var count = rectChildren.Count;
+        var count = RectChildren.Count;
         int minRows;
         switch (constraint)
         {
             case Constraint.FixedColumnCount:
-                minRows = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
+                minRows = (int)MathF.Ceiling(count / (float)ConstraintCount - 0.001f);
                 break;
             case Constraint.FixedRowCount:
-                minRows = constraintCount;
+                minRows = ConstraintCount;
                 break;
             default:
-                var width = rectTransform.rect.width;
-                var columns = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
+                var width = RectTransform.Rect.Width;
+                var columns = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
                 minRows = (int)MathF.Ceiling(count / (float)columns);
                 break;
         }
-        var space = padding.vertical + (cellSize.Y + spacing.Y) * minRows - spacing.Y;
+        var space = Padding.Vertical + (CellSize.Y + Spacing.Y) * minRows - Spacing.Y;
         SetLayoutInputForAxis(space, space, -1f, 1);
     }
 
@@ -80,41 +80,41 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private void SetCellsAlongAxis(int axis)
     {
-        var children = rectChildren;
+        var children = RectChildren;
         var count = children.Count;
         if (axis == 0)
         {
             // Sizes first, so that the vertical pass places children of their final size.
             for (var i = 0; i < count; i++)
             {
-                SetChildAlongAxis(children[i], 0, children[i].anchoredPosition.X - children[i].sizeDelta.X * children[i].pivot.X, cellSize.X);
+                SetChildAlongAxis(children[i], 0, children[i].AnchoredPosition.X - children[i].sizeDelta.X * children[i].Pivot.X, CellSize.X);
             }
             return;
         }
         if (count == 0) return;
-        var r = rectTransform.rect;
+        var r = RectTransform.Rect;
         int cellCountX, cellCountY;
         switch (constraint)
         {
             case Constraint.FixedColumnCount:
-                cellCountX = constraintCount;
+                cellCountX = ConstraintCount;
                 cellCountY = count > cellCountX ? count / cellCountX + (count % cellCountX > 0 ? 1 : 0) : 1;
                 break;
             case Constraint.FixedRowCount:
-                cellCountY = constraintCount;
+                cellCountY = ConstraintCount;
                 cellCountX = count > cellCountY ? count / cellCountY + (count % cellCountY > 0 ? 1 : 0) : 1;
                 break;
             default:
-                cellCountX = cellSize.X + spacing.X <= 0f ? int.MaxValue
-                    : Math.Max(1, (int)MathF.Floor((r.width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
-                cellCountY = cellSize.Y + spacing.Y <= 0f ? int.MaxValue
-                    : Math.Max(1, (int)MathF.Floor((r.height - padding.vertical + spacing.Y + 0.001f) / (cellSize.Y + spacing.Y)));
+                cellCountX = CellSize.X + Spacing.X <= 0f ? int.MaxValue
+                    : Math.Max(1, (int)MathF.Floor((r.Width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
+                cellCountY = CellSize.Y + Spacing.Y <= 0f ? int.MaxValue
+                    : Math.Max(1, (int)MathF.Floor((r.Height - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
                 break;
         }
-        var cornerX = (int)startCorner % 2;
-        var cornerY = (int)startCorner / 2;
+        var cornerX = (int)StartCorner % 2;
+        var cornerY = (int)StartCorner / 2;
         int cellsPerMainAxis, actualX, actualY;
-        if (startAxis == Axis.Horizontal)
+        if (StartAxis == Axis.Horizontal)
         {
             cellsPerMainAxis = cellCountX;
             actualX = Math.Clamp(cellCountX, 1, count);
@@ -126,19 +126,19 @@ public sealed class GridLayoutGroup : LayoutGroup
             actualY = Math.Clamp(cellCountY, 1, count);
             actualX = Math.Clamp(cellCountX, 1, (int)MathF.Ceiling(count / (float)cellsPerMainAxis));
         }
-        var requiredX = actualX * cellSize.X + (actualX - 1) * spacing.X;
-        var requiredY = actualY * cellSize.Y + (actualY - 1) * spacing.Y;
+        var requiredX = actualX * CellSize.X + (actualX - 1) * Spacing.X;
+        var requiredY = actualY * CellSize.Y + (actualY - 1) * Spacing.Y;
         var startX = GetStartOffset(0, requiredX);
         var startY = GetStartOffset(1, requiredY);
         for (var i = 0; i < count; i++)
         {
             int posX, posY;
-            if (startAxis == Axis.Horizontal) { posX = i % cellsPerMainAxis; posY = i / cellsPerMainAxis; }
+            if (StartAxis == Axis.Horizontal) { posX = i % cellsPerMainAxis; posY = i / cellsPerMainAxis; }
             else { posX = i / cellsPerMainAxis; posY = i % cellsPerMainAxis; }
             if (cornerX == 1) posX = actualX - 1 - posX;
             if (cornerY == 1) posY = actualY - 1 - posY;
-            SetChildAlongAxis(children[i], 0, startX + (cellSize.X + spacing.X) * posX, cellSize.X);
-            SetChildAlongAxis(children[i], 1, startY + (cellSize.Y + spacing.Y) * posY, cellSize.Y);
+            SetChildAlongAxis(children[i], 0, startX + (CellSize.X + Spacing.X) * posX, CellSize.X);
+            SetChildAlongAxis(children[i], 1, startY + (CellSize.Y + Spacing.Y) * posY, CellSize.Y);
         }
     }
 }

@@ -7,27 +7,27 @@ namespace Kelvane.Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing { get; set; }
+    public float Spacing { get; set; }
 
-    public bool childForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth { get; set; } = true;
 
-    public bool childForceExpandHeight { get; set; } = true;
+    public bool ChildForceExpandHeight { get; set; } = true;
 
-    public bool childControlWidth { get; set; } = true;
+    public bool ChildControlWidth { get; set; } = true;
 
-    public bool childControlHeight { get; set; } = true;
+    public bool ChildControlHeight { get; set; } = true;
 
     /// <summary>Lays the children out from the last to the first.</summary>
-    public bool reverseArrangement { get; set; }
+    public bool ReverseArrangement { get; set; }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
-        float combinedPadding = axis == 0 ? padding.horizontal : padding.vertical;
-        var controlSize = axis == 0 ? childControlWidth : childControlHeight;
-        var forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+        float combinedPadding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
+        var controlSize = axis == 0 ? ChildControlWidth : ChildControlHeight;
+        var forceExpand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
         var alongOtherAxis = isVertical ^ (axis == 1);
-        var children = rectChildren;
+        var children = RectChildren;
         for (var i = 0; i < children.Count; i++)
         {
             GetChildSizes(children[i], axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
@@ -39,15 +39,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             }
             else
             {
-                totalMin += min + spacing;
-                totalPreferred += preferred + spacing;
+                totalMin += min + Spacing;
+                totalPreferred += preferred + Spacing;
                 totalFlexible += flexible;
             }
         }
         if (!alongOtherAxis && children.Count > 0)
         {
-            totalMin -= spacing;
-            totalPreferred -= spacing;
+            totalMin -= Spacing;
+            totalPreferred -= Spacing;
         }
         totalPreferred = MathF.Max(totalMin, totalPreferred);
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
@@ -55,17 +55,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
-        var r = rectTransform.rect;
-        var size = axis == 0 ? r.width : r.height;
-        var controlSize = axis == 0 ? childControlWidth : childControlHeight;
-        var forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+        var r = RectTransform.Rect;
+        var size = axis == 0 ? r.Width : r.Height;
+        var controlSize = axis == 0 ? ChildControlWidth : ChildControlHeight;
+        var forceExpand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         var alignment = GetAlignmentOnAxis(axis);
         var alongOtherAxis = isVertical ^ (axis == 1);
-        var children = rectChildren;
+        var children = RectChildren;
         var count = children.Count;
         if (alongOtherAxis)
         {
-            var inner = size - (axis == 0 ? padding.horizontal : padding.vertical);
+            var inner = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
             for (var i = 0; i < count; i++)
             {
                 var child = children[i];
@@ -82,7 +82,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return;
         }
 
-        float pos = axis == 0 ? padding.left : padding.top;
+        float pos = axis == 0 ? Padding.Left : Padding.Top;
         var itemFlexibleMultiplier = 0f;
         var totalPreferred = GetTotalPreferredSize(axis);
         var totalFlexible = GetTotalFlexibleSize(axis);
@@ -90,13 +90,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var surplus = size - totalPreferred;
         if (surplus > 0f)
         {
-            if (totalFlexible == 0f) pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? padding.horizontal : padding.vertical));
+            if (totalFlexible == 0f) pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
             else itemFlexibleMultiplier = surplus / totalFlexible;
         }
         var minMaxLerp = totalMin != totalPreferred ? Mathf.Clamp01((size - totalMin) / (totalPreferred - totalMin)) : 0f;
         for (var k = 0; k < count; k++)
         {
-            var child = children[reverseArrangement ? count - 1 - k : k];
+            var child = children[ReverseArrangement ? count - 1 - k : k];
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
             var childSize = Mathf.LerpUnclamped(min, preferred, minMaxLerp) + flexible * itemFlexibleMultiplier;
             if (controlSize) SetChildAlongAxis(child, axis, pos, childSize);
@@ -105,7 +105,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var own = axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y;
                 SetChildAlongAxis(child, axis, pos + (childSize - own) * alignment);
             }
-            pos += childSize + spacing;
+            pos += childSize + Spacing;
         }
     }
 

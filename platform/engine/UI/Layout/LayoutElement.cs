@@ -3,14 +3,14 @@ namespace Kelvane.Engine;
 /// <summary>Overrides the sizes an object reports to layout groups, or takes it out of the layout.</summary>
 public sealed class LayoutElement : MonoBehaviour, ILayoutElement, ILayoutIgnorer
 {
-    public bool ignoreLayout { get; set; }
-    public float minWidth { get; set; } = -1f;
-    public float minHeight { get; set; } = -1f;
-    public float preferredWidth { get; set; } = -1f;
-    public float preferredHeight { get; set; } = -1f;
-    public float flexibleWidth { get; set; } = -1f;
-    public float flexibleHeight { get; set; } = -1f;
-    public int layoutPriority { get; set; } = 1;
+    public bool IgnoreLayout { get; set; }
+    public float MinWidth { get; set; } = -1f;
+    public float MinHeight { get; set; } = -1f;
+    public float PreferredWidth { get; set; } = -1f;
+    public float PreferredHeight { get; set; } = -1f;
+    public float FlexibleWidth { get; set; } = -1f;
+    public float FlexibleHeight { get; set; } = -1f;
+    public int LayoutPriority { get; set; } = 1;
 
     public void CalculateLayoutInputHorizontal() { }
 

@@ -10,29 +10,29 @@ public abstract class LayoutGroup : MonoBehaviour, ILayoutElement, ILayoutContro
 {
     private Vector2 _min, _preferred, _flexible;
 
-    public RectOffset padding { get; set; } = new();
+    public RectOffset Padding { get; set; } = new();
 
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
-    protected List<RectTransform> rectChildren { get; private set; } = new();
+    protected List<RectTransform> RectChildren { get; private set; } = new();
 
-    public float minWidth => _min.X;
-    public float preferredWidth => _preferred.X;
-    public float flexibleWidth => _flexible.X;
-    public float minHeight => _min.Y;
-    public float preferredHeight => _preferred.Y;
-    public float flexibleHeight => _flexible.Y;
-    public int layoutPriority => 0;
+    public float MinWidth => _min.X;
+    public float PreferredWidth => _preferred.X;
+    public float FlexibleWidth => _flexible.X;
+    public float MinHeight => _min.Y;
+    public float PreferredHeight => _preferred.Y;
+    public float FlexibleHeight => _flexible.Y;
+    public int LayoutPriority => 0;
 
     public virtual void CalculateLayoutInputHorizontal()
     {
-        rectChildren.Clear();
-        var t = rectTransform;
-        for (var i = 0; i < t.childCount; i++)
+        RectChildren.Clear();
+        var t = RectTransform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (!child.gameObject.activeSelf || LayoutUtility.IsIgnored(child)) continue;
-            rectChildren.Add(child);
+            if (!child.GameObject.ActiveSelf || LayoutUtility.IsIgnored(child)) continue;
+            RectChildren.Add(child);
         }
     }
 
@@ -53,15 +53,15 @@ public abstract class LayoutGroup : MonoBehaviour, ILayoutElement, ILayoutContro
     }
 
     /// <summary>0 for left or top, 0.5 for centre, 1 for right or bottom.</summary>
-    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? (int)childAlignment % 3 * 0.5f : (int)childAlignment / 3 * 0.5f;
+    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
 
     /// <summary>Where content of the given size starts along an axis, after padding and alignment.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        var required = requiredSpaceWithoutPadding + (axis == 0 ? padding.horizontal : padding.vertical);
-        var available = axis == 0 ? rectTransform.rect.width : rectTransform.rect.height;
+        var required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
+        var available = axis == 0 ? RectTransform.Rect.Width : RectTransform.Rect.Height;
         var surplus = available - required;
-        return (axis == 0 ? padding.left : padding.top) + surplus * GetAlignmentOnAxis(axis);
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>Places a child at a distance from the left (axis 0) or top (axis 1) edge, with a size along that axis.</summary>
@@ -69,34 +69,34 @@ public abstract class LayoutGroup : MonoBehaviour, ILayoutElement, ILayoutContro
     {
         PinTopLeft(child);
         var sd = child.sizeDelta;
-        var ap = child.anchoredPosition;
-        if (axis == 0) { sd.X = size; ap.X = pos + size * child.pivot.X; }
-        else { sd.Y = size; ap.Y = -pos - size * (1f - child.pivot.Y); }
+        var ap = child.AnchoredPosition;
+        if (axis == 0) { sd.X = size; ap.X = pos + size * child.Pivot.X; }
+        else { sd.Y = size; ap.Y = -pos - size * (1f - child.Pivot.Y); }
         if (sd != child.sizeDelta) child.sizeDelta = sd;
-        if (ap != child.anchoredPosition) child.anchoredPosition = ap;
+        if (ap != child.AnchoredPosition) child.AnchoredPosition = ap;
     }
 
     /// <summary>Places a child without changing its size.</summary>
     protected static void SetChildAlongAxis(RectTransform child, int axis, float pos)
     {
         PinTopLeft(child);
-        var ap = child.anchoredPosition;
-        if (axis == 0) ap.X = pos + child.sizeDelta.X * child.pivot.X;
-        else ap.Y = -pos - child.sizeDelta.Y * (1f - child.pivot.Y);
-        if (ap != child.anchoredPosition) child.anchoredPosition = ap;
+        var ap = child.AnchoredPosition;
+        if (axis == 0) ap.X = pos + child.sizeDelta.X * child.Pivot.X;
+        else ap.Y = -pos - child.sizeDelta.Y * (1f - child.Pivot.Y);
+        if (ap != child.AnchoredPosition) child.AnchoredPosition = ap;
     }
 
     private static void PinTopLeft(RectTransform child)
     {
         var topLeft = new Vector2(0f, 1f);
-        if (child.anchorMin != topLeft) child.anchorMin = topLeft;
-        if (child.anchorMax != topLeft) child.anchorMax = topLeft;
+        if (child.AnchorMin != topLeft) child.AnchorMin = topLeft;
+        if (child.AnchorMax != topLeft) child.AnchorMax = topLeft;
     }
 
     protected internal override void OnCopied()
     {
         base.OnCopied();
-        rectChildren = new List<RectTransform>();
-        padding = new RectOffset(padding.left, padding.right, padding.top, padding.bottom);
+        RectChildren = new List<RectTransform>();
+        Padding = new RectOffset(Padding.Left, Padding.Right, Padding.Top, Padding.Bottom);
     }
 }

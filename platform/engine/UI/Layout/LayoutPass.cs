@@ -16,7 +16,7 @@ internal sealed class LayoutPass
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsEnabledState && c.ParentCanvas() is null) Collect(c.transform);
+            if (c.IsEnabledState && c.ParentCanvas() is null) Collect(c.Transform);
         }
         if (_nodes.Count == 0) return;
         for (var i = _nodes.Count - 1; i >= 0; i--) Calculate(_nodes[i], horizontal: true);
@@ -27,7 +27,7 @@ internal sealed class LayoutPass
 
     private void Collect(RectTransform t)
     {
-        var components = t.gameObject.Components;
+        var components = t.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ILayoutController && components[i] is MonoBehaviour { IsEnabledState: true })
@@ -38,12 +38,12 @@ internal sealed class LayoutPass
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf) Collect(children[i]);
+            if (children[i].GameObject.ActiveSelf) Collect(children[i]);
     }
 
     private static void Calculate(RectTransform t, bool horizontal)
     {
-        var components = t.gameObject.Components;
+        var components = t.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not LayoutGroup { IsEnabledState: true } g) continue;
@@ -53,7 +53,7 @@ internal sealed class LayoutPass
 
     private static void Set(RectTransform t, bool horizontal)
     {
-        var components = t.gameObject.Components;
+        var components = t.GameObject.Components;
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < components.Count; i++)

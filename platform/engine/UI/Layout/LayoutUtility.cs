@@ -25,31 +25,31 @@ public static class LayoutUtility
 
     internal static bool IsIgnored(RectTransform rect)
     {
-        var components = rect.gameObject.Components;
+        var components = rect.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutIgnorer { ignoreLayout: true } && components[i] is Behaviour { enabled: true } && !components[i].IsDestroyed)
+            if (components[i] is ILayoutIgnorer { IgnoreLayout: true } && components[i] is Behaviour { Enabled: true } && !components[i].IsDestroyed)
                 return true;
         return false;
     }
 
     private static float Get(RectTransform rect, int axis, Property property, float fallback)
     {
-        var components = rect.gameObject.Components;
+        var components = rect.GameObject.Components;
         var best = fallback;
         var bestPriority = int.MinValue;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement e || components[i] is not Behaviour { enabled: true } || components[i].IsDestroyed) continue;
-            var priority = e.layoutPriority;
+            if (components[i] is not ILayoutElement e || components[i] is not Behaviour { Enabled: true } || components[i].IsDestroyed) continue;
+            var priority = e.LayoutPriority;
             if (priority < bestPriority) continue;
             var value = (axis, property) switch
             {
-                (0, Property.Min) => e.minWidth,
-                (0, Property.Preferred) => e.preferredWidth,
-                (0, _) => e.flexibleWidth,
-                (_, Property.Min) => e.minHeight,
-                (_, Property.Preferred) => e.preferredHeight,
-                _ => e.flexibleHeight,
+                (0, Property.Min) => e.MinWidth,
+                (0, Property.Preferred) => e.PreferredWidth,
+                (0, _) => e.FlexibleWidth,
+                (_, Property.Min) => e.MinHeight,
+                (_, Property.Preferred) => e.PreferredHeight,
+                _ => e.FlexibleHeight,
             };
             if (value < 0f) continue;
             if (priority > bestPriority)

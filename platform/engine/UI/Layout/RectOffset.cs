@@ -7,14 +7,14 @@ public sealed class RectOffset
 
     public RectOffset(int left, int right, int top, int bottom)
     {
-        this.left = left; this.right = right; this.top = top; this.bottom = bottom;
+        Left = left; Right = right; Top = top; Bottom = bottom;
     }
 
-    public int left { get; set; }
-    public int right { get; set; }
-    public int top { get; set; }
-    public int bottom { get; set; }
+    public int Left { get; set; }
+    public int Right { get; set; }
+    public int Top { get; set; }
+    public int Bottom { get; set; }
 
-    public int horizontal => left + right;
-    public int vertical => top + bottom;
+    public int Horizontal => Left + Right;
+    public int Vertical => Top + Bottom;
 }

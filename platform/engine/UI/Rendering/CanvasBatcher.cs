@@ -92,22 +92,22 @@ internal sealed class CanvasBatcher
         var start = _stagedVertices;
         var dst = _staged.AsSpan(start, n);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        var plain = tint.r == 1f && tint.g == 1f && tint.b == 1f && tint.a == 1f;
+        var plain = tint.R == 1f && tint.G == 1f && tint.B == 1f && tint.A == 1f;
         for (var i = 0; i < n; i++)
         {
             ref readonly var v = ref vertices[i];
-            var p = Vector2.Transform(v.position, toScreen);
+            var p = Vector2.Transform(v.Position, toScreen);
             if (p.X < x0) x0 = p.X;
             if (p.X > x1) x1 = p.X;
             if (p.Y < y0) y0 = p.Y;
             if (p.Y > y1) y1 = p.Y;
             ref var d = ref dst[i];
-            d.position = p;
-            d.uv = v.uv;
-            d.color = plain ? v.color : new Color(v.color.r * tint.r, v.color.g * tint.g, v.color.b * tint.b, v.color.a * tint.a);
+            d.Position = p;
+            d.Uv = v.Uv;
+            d.Color = plain ? v.Color : new Color(v.Color.R * tint.R, v.Color.G * tint.G, v.Color.B * tint.B, v.Color.A * tint.A);
         }
         var clip = _clipStack[_clipDepth];
-        if (clip.width <= 0f || clip.height <= 0f || x1 < clip.x || x0 > clip.xMax || y1 < clip.y || y0 > clip.yMax)
+        if (clip.Width <= 0f || clip.Height <= 0f || x1 < clip.X || x0 > clip.XMax || y1 < clip.Y || y0 > clip.YMax)
         {
             Culled++;
             return;

@@ -39,9 +39,9 @@ public sealed class CanvasDrawContext
     public void GetScreenCorners(Rect local, Span<Vector2> corners)
     {
         var m = LocalToScreen;
-        corners[0] = Vector2.Transform(new Vector2(local.xMin, local.yMax), m);
-        corners[1] = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
-        corners[2] = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);
-        corners[3] = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+        corners[0] = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
+        corners[1] = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
+        corners[3] = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
     }
 }

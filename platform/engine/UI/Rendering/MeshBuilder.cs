@@ -94,9 +94,9 @@ public sealed class MeshBuilder
         var area = 0f;
         for (var k = 0; k + 2 < IndexCount; k += 3)
         {
-            var a = _vertices[_indices[k]].position;
-            var b = _vertices[_indices[k + 1]].position;
-            var c = _vertices[_indices[k + 2]].position;
+            var a = _vertices[_indices[k]].Position;
+            var b = _vertices[_indices[k + 1]].Position;
+            var c = _vertices[_indices[k + 2]].Position;
             area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
         }
         return area;

@@ -71,7 +71,7 @@ public sealed class RichTextParser
     private TextRun Make(TextRunKind kind, int start, int length, int sprite)
     {
         var hasColor = _colors.Count > 0;
-        return new TextRun(kind, start, length, SizeScale, hasColor, hasColor ? _colors[^1] : Color.white, _underline > 0, sprite);
+        return new TextRun(kind, start, length, SizeScale, hasColor, hasColor ? _colors[^1] : Color.White, _underline > 0, sprite);
     }
 
     private void Flush(List<TextRun> runs, ref int start, int end)

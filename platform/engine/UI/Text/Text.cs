@@ -12,7 +12,7 @@ public enum TextAnchor
 /// <summary>
 /// A label with rich text: &lt;sprite index=N&gt; inline icons, &lt;size=N&gt;, &lt;color=#RRGGBB&gt;,
 /// &lt;u&gt; underline, and line feeds (see <see cref="RichTextParser"/>). Wraps at the rectangle's width
-/// when <see cref="wordWrap"/> is set, can shrink to fit, and draws glyphs from the font atlas that
+/// when <see cref="WordWrap"/> is set, can shrink to fit, and draws glyphs from the font atlas that
 /// matches its size on the screen, so it stays sharp at every window size.
 /// </summary>
 public class Text : Graphic, ILayoutElement
@@ -37,9 +37,9 @@ public class Text : Graphic, ILayoutElement
     private bool _bold;
     private float _lineSpacing = 1f;
     private SpriteSheet? _spriteAsset;
-    private Color _outlineColor = Color.clear;
+    private Color _outlineColor = Color.Clear;
     private float _outlineWidth;
-    private Color _shadowColor = Color.clear;
+    private Color _shadowColor = Color.Clear;
     private Vector2 _shadowOffset = new(2f, -2f);
 
     private RichTextParser _parser = new();
@@ -54,47 +54,47 @@ public class Text : Graphic, ILayoutElement
     private SpriteSheet? _builtSheet;
 
     public string text { get => _text; set { value ??= ""; if (_text == value) return; _text = value; LayoutChanged(); } }
-    public float fontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; LayoutChanged(); } }
-    public TextAnchor alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; LayoutChanged(); } }
-    public bool wordWrap { get => _wordWrap; set { if (_wordWrap == value) return; _wordWrap = value; LayoutChanged(); } }
-    public bool richText { get => _richText; set { if (_richText == value) return; _richText = value; LayoutChanged(); } }
+    public float FontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; LayoutChanged(); } }
+    public TextAnchor Alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; LayoutChanged(); } }
+    public bool WordWrap { get => _wordWrap; set { if (_wordWrap == value) return; _wordWrap = value; LayoutChanged(); } }
+    public bool RichText { get => _richText; set { if (_richText == value) return; _richText = value; LayoutChanged(); } }
 
     /// <summary>The typeface; the game's default font when not set.</summary>
-    public Font? font { get => _font; set { if (_font == value) return; _font = value; LayoutChanged(); } }
+    public Font? Font { get => _font; set { if (_font == value) return; _font = value; LayoutChanged(); } }
 
-    /// <summary>Shrinks the font (down to <see cref="fontSizeMin"/>) until the text fits its rectangle.</summary>
-    public bool enableAutoSizing { get => _autoSize; set { if (_autoSize == value) return; _autoSize = value; LayoutChanged(); } }
+    /// <summary>Shrinks the font (down to <see cref="FontSizeMin"/>) until the text fits its rectangle.</summary>
+    public bool EnableAutoSizing { get => _autoSize; set { if (_autoSize == value) return; _autoSize = value; LayoutChanged(); } }
 
-    public float fontSizeMin { get => _fontSizeMin; set { if (_fontSizeMin == value) return; _fontSizeMin = value; LayoutChanged(); } }
+    public float FontSizeMin { get => _fontSizeMin; set { if (_fontSizeMin == value) return; _fontSizeMin = value; LayoutChanged(); } }
 
     /// <summary>Draws with the default bold font (the regular one when there is none).</summary>
-    public bool bold { get => _bold; set { if (_bold == value) return; _bold = value; LayoutChanged(); } }
+    public bool Bold { get => _bold; set { if (_bold == value) return; _bold = value; LayoutChanged(); } }
 
     /// <summary>Line height as a multiple of the font's.</summary>
-    public float lineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; LayoutChanged(); } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; LayoutChanged(); } }
 
     /// <summary>The inline icons that &lt;sprite index=N&gt; draws; the game's default sheet when not set.</summary>
-    public SpriteSheet? spriteAsset { get => _spriteAsset; set { if (_spriteAsset == value) return; _spriteAsset = value; LayoutChanged(); } }
+    public SpriteSheet? SpriteAsset { get => _spriteAsset; set { if (_spriteAsset == value) return; _spriteAsset = value; LayoutChanged(); } }
 
-    public Color outlineColor { get => _outlineColor; set { if (_outlineColor == value) return; _outlineColor = value; SetVerticesDirty(); } }
+    public Color OutlineColor { get => _outlineColor; set { if (_outlineColor == value) return; _outlineColor = value; SetVerticesDirty(); } }
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
-    public float outlineWidth { get => _outlineWidth; set { if (_outlineWidth == value) return; _outlineWidth = value; SetVerticesDirty(); } }
+    public float OutlineWidth { get => _outlineWidth; set { if (_outlineWidth == value) return; _outlineWidth = value; SetVerticesDirty(); } }
 
     /// <summary>Drop shadow colour; fully transparent draws none.</summary>
-    public Color shadowColor { get => _shadowColor; set { if (_shadowColor == value) return; _shadowColor = value; SetVerticesDirty(); } }
+    public Color ShadowColor { get => _shadowColor; set { if (_shadowColor == value) return; _shadowColor = value; SetVerticesDirty(); } }
 
     /// <summary>Drop shadow offset in canvas units (y up).</summary>
-    public Vector2 shadowOffset { get => _shadowOffset; set { if (_shadowOffset == value) return; _shadowOffset = value; SetVerticesDirty(); } }
+    public Vector2 ShadowOffset { get => _shadowOffset; set { if (_shadowOffset == value) return; _shadowOffset = value; SetVerticesDirty(); } }
 
-    /// <summary>The font size drawn, smaller than <see cref="fontSize"/> when auto-sizing shrank the text.</summary>
-    public float renderedFontSize => GetLayout().FontSize;
+    /// <summary>The font size drawn, smaller than <see cref="FontSize"/> when auto-sizing shrank the text.</summary>
+    public float RenderedFontSize => GetLayout().FontSize;
 
     /// <summary>Lines of the text as laid out in the rectangle.</summary>
-    public int lineCount => GetLayout().LineCount;
+    public int LineCount => GetLayout().LineCount;
 
     /// <summary>The runs the rich text was parsed into.</summary>
-    public IReadOnlyList<TextRun> parsedRuns
+    public IReadOnlyList<TextRun> ParsedRuns
     {
         get
         {
@@ -143,7 +143,7 @@ public class Text : Graphic, ILayoutElement
 
     private TextLayout EnsureLayout(float pixelScale)
     {
-        var r = rectTransform.rect;
+        var r = RectTransform.Rect;
         var font = ResolveFont();
         var sheet = _spriteAsset ?? DefaultSpriteSheet;
         var smallest = SmallestSize(pixelScale);
@@ -168,7 +168,7 @@ public class Text : Graphic, ILayoutElement
         var layout = EnsureLayout(PixelScale);
         var quads = layout.Quads;
         if (quads.Count == 0) return;
-        var baseColor = color;
+        var baseColor = Color;
         _textures.Clear();
         var underlines = false;
         for (var i = 0; i < quads.Count; i++)
@@ -177,16 +177,16 @@ public class Text : Graphic, ILayoutElement
             if (q.Kind == TextLayout.QuadKind.Underline) underlines = true;
             else if (!_textures.Contains(q.Texture)) _textures.Add(q.Texture);
         }
-        var shadow = _shadowColor.a > 0f;
-        var outline = _outlineWidth > 0f && _outlineColor.a > 0f;
+        var shadow = _shadowColor.A > 0f;
+        var outline = _outlineWidth > 0f && _outlineColor.A > 0f;
         foreach (var tex in _textures)
         {
             mesh.BeginSegment(tex);
-            if (shadow) AddGlyphs(mesh, quads, tex, _shadowOffset, _shadowColor.WithAlpha(_shadowColor.a * baseColor.a), effect: true);
+            if (shadow) AddGlyphs(mesh, quads, tex, _shadowOffset, _shadowColor.WithAlpha(_shadowColor.A * baseColor.A), effect: true);
             if (outline)
             {
                 var w = _outlineWidth;
-                var c = _outlineColor.WithAlpha(_outlineColor.a * baseColor.a);
+                var c = _outlineColor.WithAlpha(_outlineColor.A * baseColor.A);
                 for (var k = 0; k < 8; k++)
                 {
                     var angle = k * MathF.PI / 4f;
@@ -219,37 +219,37 @@ public class Text : Graphic, ILayoutElement
 
     private static Color QuadColor(in TextLayout.Quad q, Color baseColor)
     {
-        if (q.Kind == TextLayout.QuadKind.Sprite) return new Color(1f, 1f, 1f, baseColor.a);
-        return q.HasColor ? q.Color.WithAlpha(q.Color.a * baseColor.a) : baseColor;
+        if (q.Kind == TextLayout.QuadKind.Sprite) return new Color(1f, 1f, 1f, baseColor.A);
+        return q.HasColor ? q.Color.WithAlpha(q.Color.A * baseColor.A) : baseColor;
     }
 
     private static void AddQuad(MeshBuilder mesh, in TextLayout.Quad q, Vector2 offset, Color c)
     {
         var l = q.Local;
-        mesh.AddQuad(l.min + offset, l.max + offset, new Vector2(q.Uv.x, q.Uv.yMax), new Vector2(q.Uv.xMax, q.Uv.y), c);
+        mesh.AddQuad(l.Min + offset, l.Max + offset, new Vector2(q.Uv.X, q.Uv.YMax), new Vector2(q.Uv.XMax, q.Uv.Y), c);
     }
 
-    public override bool IsRaycastLocationValid(Vector2 canvasPoint) => raycastTarget && base.IsRaycastLocationValid(canvasPoint);
+    public override bool IsRaycastLocationValid(Vector2 canvasPoint) => RaycastTarget && base.IsRaycastLocationValid(canvasPoint);
 
     void ILayoutElement.CalculateLayoutInputHorizontal() { }
 
     void ILayoutElement.CalculateLayoutInputVertical() { }
 
-    public float minWidth => 0f;
+    public float MinWidth => 0f;
 
     /// <summary>Width of the widest line if nothing wrapped.</summary>
-    public float preferredWidth => GetLayout().PreferredWidth;
+    public float PreferredWidth => GetLayout().PreferredWidth;
 
-    public float flexibleWidth => -1f;
+    public float FlexibleWidth => -1f;
 
-    public float minHeight => 0f;
+    public float MinHeight => 0f;
 
     /// <summary>Height of the text as wrapped at the current width.</summary>
-    public float preferredHeight => GetLayout().PreferredHeight;
+    public float PreferredHeight => GetLayout().PreferredHeight;
 
-    public float flexibleHeight => -1f;
+    public float FlexibleHeight => -1f;
 
-    public int layoutPriority => 0;
+    public int LayoutPriority => 0;
 
     protected internal override void OnCopied()
     {

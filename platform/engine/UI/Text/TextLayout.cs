@@ -156,8 +156,8 @@ public sealed class TextLayout
 
     private bool Fits(Rect r)
     {
-        if (PreferredHeight > r.height + 0.5f) return false;
-        return ContentWidth <= r.width + 0.5f;
+        if (PreferredHeight > r.Height + 0.5f) return false;
+        return ContentWidth <= r.Width + 0.5f;
     }
 
     private void Layout(string source, List<TextRun> runs, in TextLayoutSettings s, float size)
@@ -170,7 +170,7 @@ public sealed class TextLayout
         _pickAtlases.Clear();
         BuildItems(source, runs, s, size);
         MeasureNatural();
-        BreakLines(s.WordWrap && s.Rect.width > 0f ? s.Rect.width : float.PositiveInfinity, size, s.LineSpacing);
+        BreakLines(s.WordWrap && s.Rect.Width > 0f ? s.Rect.Width : float.PositiveInfinity, size, s.LineSpacing);
         Place(s, size);
     }
 
@@ -189,7 +189,7 @@ public sealed class TextLayout
                     var sprite = s.Sprites?.Get(run.SpriteIndex);
                     if (sprite is null) break; // an icon the sheet lacks shows as nothing, like a missing glyph
                     item.Sprite = sprite;
-                    var aspect = sprite.rect.height > 0f ? sprite.rect.width / sprite.rect.height : 1f;
+                    var aspect = sprite.Rect.Height > 0f ? sprite.Rect.Width / sprite.Rect.Height : 1f;
                     item.Advance = runSize * aspect;
                     item.Atlas = PickAtlas(s, runSize);
                     _items.Add(item);
@@ -243,7 +243,7 @@ public sealed class TextLayout
         if (atlas.TryGetGlyph(cp, out var g) || atlas.TryGetGlyph('?', out g))
         {
             it.Glyph = g;
-            it.HasGlyph = !it.IsSpace && g.AtlasRect.width > 0f && g.AtlasRect.height > 0f;
+            it.HasGlyph = !it.IsSpace && g.AtlasRect.Width > 0f && g.AtlasRect.Height > 0f;
             it.Advance = g.Advance * k * tabs;
         }
         else
@@ -355,16 +355,16 @@ public sealed class TextLayout
             // Where a caret stands in an empty label.
             var atlas = s.Font.PickAtlas(size * s.PixelScale);
             _emptyHeight = LineHeightOf(atlas, size) * s.LineSpacing;
-            var x = column switch { 0 => r.xMin, 1 => r.center.X, _ => r.xMax };
-            var y = row switch { 0 => r.yMax - _emptyHeight, 1 => r.center.Y - _emptyHeight * 0.5f, _ => r.yMin };
+            var x = column switch { 0 => r.XMin, 1 => r.Center.X, _ => r.XMax };
+            var y = row switch { 0 => r.YMax - _emptyHeight, 1 => r.Center.Y - _emptyHeight * 0.5f, _ => r.YMin };
             _emptyFoot = new Vector2(x, y);
             return;
         }
         var top = row switch
         {
-            0 => r.yMax,
-            1 => r.center.Y + total * 0.5f,
-            _ => r.yMin + total,
+            0 => r.YMax,
+            1 => r.Center.Y + total * 0.5f,
+            _ => r.YMin + total,
         };
         for (var li = 0; li < _lines.Count; li++)
         {
@@ -373,9 +373,9 @@ public sealed class TextLayout
             line.Baseline = top - line.Ascent;
             line.Left = column switch
             {
-                0 => r.xMin,
-                1 => r.center.X - line.Width * 0.5f,
-                _ => r.xMax - line.Width,
+                0 => r.XMin,
+                1 => r.Center.X - line.Width * 0.5f,
+                _ => r.XMax - line.Width,
             };
             _lines[li] = line;
             var x = line.Left;
@@ -418,13 +418,13 @@ public sealed class TextLayout
         var g = it.Glyph;
         var left = x + g.OffsetX * k;
         var glyphTop = baseline + atlas.Ascent * k - g.OffsetY * k;
-        var w = g.AtlasRect.width * k;
-        var h = g.AtlasRect.height * k;
+        var w = g.AtlasRect.Width * k;
+        var h = g.AtlasRect.Height * k;
         _quads.Add(new Quad
         {
             Kind = QuadKind.Glyph,
             Local = new Rect(left, glyphTop - h, w, h),
-            Uv = new Rect(g.AtlasRect.x / tex.width, g.AtlasRect.y / tex.height, g.AtlasRect.width / tex.width, g.AtlasRect.height / tex.height),
+            Uv = new Rect(g.AtlasRect.X / tex.Width, g.AtlasRect.Y / tex.Height, g.AtlasRect.Width / tex.Width, g.AtlasRect.Height / tex.Height),
             Texture = tex,
             HasColor = it.HasColor,
             Color = it.Color,
@@ -441,7 +441,7 @@ public sealed class TextLayout
             Kind = QuadKind.Sprite,
             Local = new Rect(x, bottom, it.Advance, h),
             Uv = ImageMesh.SpriteUv(sprite),
-            Texture = sprite.texture,
+            Texture = sprite.Texture,
         });
     }
 

@@ -36,14 +36,14 @@ internal static class VictoryPopupLayout
         popup.CoinIcon = UiArt.Get(UiArt.CoinBig);
         popup.DollarIcon = UiArt.Get(UiArt.DollarBig);
         var line = Label(Node("YouWon", panel, new Vector2(800, 70), new Vector2(0, -20)), "You won", 48, Palette.Cream);
-        line.wordWrap = false;
+        line.WordWrap = false;
         popup.rewardText = Label(Node("Rewards", panel, new Vector2(820, 230), new Vector2(0, -150)), "", 96, Palette.Gold, bold: true);
-        popup.rewardText.outlineColor = Palette.Ink;
-        popup.rewardText.outlineWidth = 6;
-        popup.rewardText.enableAutoSizing = true;
+        popup.rewardText.OutlineColor = Palette.Ink;
+        popup.rewardText.OutlineWidth = 6;
+        popup.rewardText.EnableAutoSizing = true;
         popup.DoubleAction = Button(panel, "DoubleButton", "Double it <sprite index=2>", UiArt.ButtonOrange, new Vector2(600, 160),
             new Vector2(0, -350), SoundType.DoubleClick, 60);
-        popup.DoubleAction.onClick.AddListener(popup.DoubleIt);
+        popup.DoubleAction.OnClick.AddListener(popup.DoubleIt);
         popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(360, 130), new Vector2(0, -500));
         if (type != VictoryType.Standard) Confetti(panel, new Vector2(0, 200));
         return popup;
@@ -61,13 +61,13 @@ internal static class VictoryPopupLayout
     private static VictoryPopupBehaviour SuperWinPopup(RectTransform factory)
     {
         var popup = Root<VictoryPopupBehaviour>("VictoryPopup_SuperWin", factory, p => p.victoryType = VictoryType.SuperWin);
-        var root = popup.rectTransform;
+        var root = popup.RectTransform;
         popup.overlay = Overlay(root);
         var panel = popup.mainPanel = Panel(root, new Vector2(920, 1240), new Vector2(0, 30));
         Ribbon(panel, "LUCKY CARD!");
         Rays(panel, new Vector2(0, 170), 820, Palette.Gold);
         var card = Picture(panel, "PrizeCard", "cards/lucky_back_5", new Vector2(360, 516), new Vector2(0, 170));
-        card.gameObject.AddComponent<SuperWin>().icon = card;
+        card.GameObject.AddComponent<SuperWin>().icon = card;
         popup.rewardText = Body(panel, "Message", new Vector2(820, 160), new Vector2(0, -225), "You won a prize card!\nClaim it for real money.", 54);
         popup.okAction = Button(panel, "OkButton", "Great!", UiArt.ButtonGreen, new Vector2(400, 150), new Vector2(0, -460));
         Confetti(panel, new Vector2(0, 170));
@@ -77,7 +77,7 @@ internal static class VictoryPopupLayout
     private static T Shell<T>(RectTransform factory, VictoryType type, Look look, out RectTransform panel) where T : VictoryPopupBehaviour, new()
     {
         var popup = Root<T>("VictoryPopup_" + type, factory, p => p.victoryType = type);
-        var root = popup.rectTransform;
+        var root = popup.RectTransform;
         popup.overlay = Overlay(root);
         panel = popup.mainPanel = Panel(root, new Vector2(920, 1240), new Vector2(0, 30));
         Ribbon(panel, look.Title, 780, 84);
@@ -94,11 +94,11 @@ internal static class VictoryPopupLayout
         {
             var s = Picture(panel, "Sparkle", UiArt.Sparkle, new Vector2(size, size), at, Palette.Cream);
             // Each sparkle turns now and then and twinkles at its own pace.
-            var turn = s.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfRotatingOneWay>();
+            var turn = s.GameObject.AddComponent<Kelvane.Game.Fx.Components.SelfRotatingOneWay>();
             turn.pulsatingSpeed = 40f;
             turn.waitBetweenCycles = 0.6f;
             turn.flexibleWait = true;
-            s.gameObject.AddComponent<Kelvane.Game.Fx.Components.SelfFading>().refAlphaDeviation = 0.35f;
+            s.GameObject.AddComponent<Kelvane.Game.Fx.Components.SelfFading>().refAlphaDeviation = 0.35f;
         }
     }
 }

@@ -13,9 +13,9 @@ internal static class PayoutsUi
     public static Text Title(RectTransform panel, string title, float y)
     {
         var label = Label(Node("Title", panel, new Vector2(900, 100), new Vector2(0, y)), title, 72, Palette.Gold, bold: true);
-        label.outlineColor = Palette.Ink;
-        label.outlineWidth = 5;
-        label.wordWrap = false;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 5;
+        label.WordWrap = false;
         return label;
     }
 
@@ -25,14 +25,14 @@ internal static class PayoutsUi
     /// </summary>
     public static Button TapArea(RectTransform area, SoundType sound = SoundType.NeutralClick)
     {
-        var image = area.gameObject.GetComponent<Image>() ?? Image(area, null, Color.clear);
-        image.raycastTarget = true;
-        var button = area.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        var tints = ColorBlock.defaultColorBlock;
-        tints.disabledColor = Color.white;
-        button.colors = tints;
-        area.gameObject.AddComponent<ButtonSound>().soundType = sound;
+        var image = area.GameObject.GetComponent<Image>() ?? Image(area, null, Color.Clear);
+        image.RaycastTarget = true;
+        var button = area.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var tints = ColorBlock.DefaultColorBlock;
+        tints.DisabledColor = Color.White;
+        button.Colors = tints;
+        area.GameObject.AddComponent<ButtonSound>().soundType = sound;
         return button;
     }
 
@@ -41,54 +41,54 @@ internal static class PayoutsUi
         where TLayout : HorizontalOrVerticalLayoutGroup, new()
     {
         var scroll = Node(name, parent, size, position);
-        var view = scroll.gameObject.AddComponent<ScrollRect>();
-        view.horizontal = horizontal;
-        view.vertical = !horizontal;
+        var view = scroll.GameObject.AddComponent<ScrollRect>();
+        view.Horizontal = horizontal;
+        view.Vertical = !horizontal;
         view.movementType = ScrollRect.MovementType.Elastic;
         var viewport = Stretched("Viewport", scroll);
-        Image(viewport, null, Color.clear, catchesTouches: true);
-        viewport.gameObject.AddComponent<RectMask2D>();
+        Image(viewport, null, Color.Clear, catchesTouches: true);
+        viewport.GameObject.AddComponent<RectMask2D>();
         RectTransform content;
         if (horizontal)
         {
             content = Node("Content", viewport, new Vector2(0, size.Y), Vector2.Zero, new Vector2(0, 0.5f));
-            content.anchorMin = new Vector2(0, 0);
-            content.anchorMax = new Vector2(0, 1);
-            content.pivot = new Vector2(0, 0.5f);
+            content.AnchorMin = new Vector2(0, 0);
+            content.AnchorMax = new Vector2(0, 1);
+            content.Pivot = new Vector2(0, 0.5f);
         }
         else
         {
             content = Node("Content", viewport, new Vector2(0, 0), Vector2.Zero, Top);
-            content.anchorMin = new Vector2(0, 1);
-            content.anchorMax = new Vector2(1, 1);
-            content.pivot = new Vector2(0.5f, 1);
+            content.AnchorMin = new Vector2(0, 1);
+            content.AnchorMax = new Vector2(1, 1);
+            content.Pivot = new Vector2(0.5f, 1);
         }
-        var layout = content.gameObject.AddComponent<TLayout>();
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        layout.childControlWidth = !horizontal;
-        layout.childControlHeight = horizontal;
-        layout.childAlignment = horizontal ? TextAnchor.MiddleLeft : TextAnchor.UpperCenter;
-        var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
-        if (horizontal) fitter.horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-        else fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        view.viewport = viewport;
-        view.content = content;
+        var layout = content.GameObject.AddComponent<TLayout>();
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        layout.ChildControlWidth = !horizontal;
+        layout.ChildControlHeight = horizontal;
+        layout.ChildAlignment = horizontal ? TextAnchor.MiddleLeft : TextAnchor.UpperCenter;
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        if (horizontal) fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        else fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        view.Viewport = viewport;
+        view.Content = content;
 
         var barSize = horizontal ? new Vector2(size.X - 120, 18) : new Vector2(18, size.Y);
         var barPosition = horizontal ? new Vector2(position.X, position.Y - size.Y / 2 + 14) : new Vector2(position.X + size.X / 2 + 22, position.Y);
         var barNode = Node(name + "Bar", parent, barSize, barPosition);
         Sliced(barNode, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
-        var bar = barNode.gameObject.AddComponent<Scrollbar>();
+        var bar = barNode.GameObject.AddComponent<Scrollbar>();
         bar.direction = horizontal ? Scrollbar.Direction.LeftToRight : Scrollbar.Direction.BottomToTop;
         var handle = Stretched("Handle", Stretched("SlidingArea", barNode));
         Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
-        bar.handleRect = handle;
-        if (horizontal) view.horizontalScrollbar = bar;
-        else view.verticalScrollbar = bar;
-        var toggle = scroll.gameObject.AddComponent<ScrollbarWhenNeeded>();
+        bar.HandleRect = handle;
+        if (horizontal) view.HorizontalScrollbar = bar;
+        else view.VerticalScrollbar = bar;
+        var toggle = scroll.GameObject.AddComponent<ScrollbarWhenNeeded>();
         toggle.View = view;
-        toggle.Bar = barNode.gameObject;
+        toggle.Bar = barNode.GameObject;
         return (view, content, bar);
     }
 
@@ -100,16 +100,16 @@ internal static class PayoutsUi
         var inner = Node("Fill", groove, size - new Vector2(12, 12), Vector2.Zero);
         var image = Image(inner, UiArt.Get(UiArt.MaskRounded), fill, Engine.Image.Type.Filled);
         image.fillMethod = Engine.Image.FillMethod.Horizontal;
-        image.fillOrigin = 0;
-        image.fillAmount = 0;
+        image.FillOrigin = 0;
+        image.FillAmount = 0;
         return image;
     }
 
     public static LayoutElement Sized(RectTransform node, Vector2 size)
     {
-        var element = node.gameObject.AddComponent<LayoutElement>();
-        element.preferredWidth = size.X;
-        element.preferredHeight = size.Y;
+        var element = node.GameObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = size.X;
+        element.PreferredHeight = size.Y;
         return element;
     }
 }

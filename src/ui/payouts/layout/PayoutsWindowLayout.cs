@@ -20,25 +20,25 @@ internal static class PayoutsWindowLayout
         Title(panel, "PRIZE CARDS", 662);
 
         var tokens = Node("Tokens", panel, new Vector2(980, 110), new Vector2(0, 552));
-        Sliced(tokens, UiArt.CounterPlate, Color.white, Palette.Ink.WithAlpha(0.8f));
-        var balance = Label(Node("Balance", tokens, new Vector2(520, 90), new Vector2(-200, 0)), "", 50, Color.white, TextAnchor.MiddleLeft, bold: true);
-        balance.gameObject.AddComponent<TokenBalanceText>().Label = balance;
+        Sliced(tokens, UiArt.CounterPlate, Color.White, Palette.Ink.WithAlpha(0.8f));
+        var balance = Label(Node("Balance", tokens, new Vector2(520, 90), new Vector2(-200, 0)), "", 50, Color.White, TextAnchor.MiddleLeft, bold: true);
+        balance.GameObject.AddComponent<TokenBalanceText>().Label = balance;
         var earn = Button(tokens, "EarnTokens", "<sprite index=7> Earn tokens", UiArt.ButtonPurple, new Vector2(400, 100), new Vector2(270, 0), SoundType.PositiveClick, 40);
-        earn.onClick.AddListener(PrizeCardClaim.OpenOfferwall);
+        earn.OnClick.AddListener(PrizeCardClaim.OpenOfferwall);
 
         var (_, content, bar) = List<HorizontalLayoutGroup>(panel, "PrizeList", new Vector2(1040, 900), new Vector2(0, 40), horizontal: true);
         var row = content.GetComponent<HorizontalLayoutGroup>()!;
-        row.spacing = 40;
-        row.padding = new RectOffset(220, 220, 0, 0);
+        row.Spacing = 40;
+        row.Padding = new RectOffset(220, 220, 0, 0);
 
         var bursts = Stretched("Bursts", panel);
         RevealBurstBuilder.Build(bursts);
 
-        var list = panel.gameObject.AddComponent<PrizeCardVisualContainer>();
+        var list = panel.GameObject.AddComponent<PrizeCardVisualContainer>();
         list.container = content;
         list.scrollbar = bar;
         var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
-        templates.gameObject.SetActive(false);
+        templates.GameObject.SetActive(false);
         list.template = PrizeCardLayout.Card(templates);
         list.emptyTemplate = PrizeCardLayout.FreeSlot(templates);
 

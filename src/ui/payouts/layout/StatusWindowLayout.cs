@@ -24,7 +24,7 @@ internal static class StatusWindowLayout
         var none = Node("NoPayouts", frame, new Vector2(860, 500), Vector2.Zero);
         Picture(none, "Icon", UiArt.TabPayoutStatus, new Vector2(220, 220), new Vector2(0, 120), Palette.Gold.WithAlpha(0.8f));
         Label(Node("Line", none, new Vector2(860, 200), new Vector2(0, -120)), "No payouts yet.\nClaim a prize card in Payouts\nand follow it here.", 44, Palette.Cream);
-        list.noPending = none.gameObject;
+        list.noPending = none.GameObject;
         return list;
     }
 
@@ -36,15 +36,15 @@ internal static class StatusWindowLayout
     {
         var (_, content, bar) = List<VerticalLayoutGroup>(holder, "PayoutList", size, position, horizontal: false);
         var rows = content.GetComponent<VerticalLayoutGroup>()!;
-        rows.spacing = spacing;
-        if (padding is not null) rows.padding = padding;
-        rows.childControlWidth = false;
+        rows.Spacing = spacing;
+        if (padding is not null) rows.Padding = padding;
+        rows.ChildControlWidth = false;
 
-        var list = panel.gameObject.AddComponent<PayoutStatusVisualContainer>();
+        var list = panel.GameObject.AddComponent<PayoutStatusVisualContainer>();
         list.container = content;
         list.scrollbar = bar;
         var templates = Node("Templates", panel, Vector2.Zero, Vector2.Zero);
-        templates.gameObject.SetActive(false);
+        templates.GameObject.SetActive(false);
         list.template = Row(templates, rowSize);
         return list;
     }
@@ -53,15 +53,15 @@ internal static class StatusWindowLayout
     {
         var row = Node("PayoutRow", parent, size, Vector2.Zero, Top);
         Sized(row, size);
-        row.gameObject.SetActive(false);
-        Sliced(row, UiArt.PanelLight, Color.white, Palette.Cream);
-        var item = row.gameObject.AddComponent<PayoutStatusVisualItem>();
+        row.GameObject.SetActive(false);
+        Sliced(row, UiArt.PanelLight, Color.White, Palette.Cream);
+        var item = row.GameObject.AddComponent<PayoutStatusVisualItem>();
         var half = size.X / 2;
-        item.Picture = Image(Node("Picture", row, new Vector2(96, 96), new Vector2(-half + 70, 0)), UiArt.Get(UiArt.DollarBig), Color.white);
+        item.Picture = Image(Node("Picture", row, new Vector2(96, 96), new Vector2(-half + 70, 0)), UiArt.Get(UiArt.DollarBig), Color.White);
         item.value = Label(Node("Value", row, new Vector2(size.X * 0.38f, 90), new Vector2(-half + 130 + size.X * 0.19f, 0)), "", 56, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        item.value.enableAutoSizing = true;
+        item.value.EnableAutoSizing = true;
         item.status = Label(Node("Status", row, new Vector2(size.X * 0.4f, 70), new Vector2(half - 60 - size.X * 0.2f, 0)), "", 38, Palette.Ink, TextAnchor.MiddleRight);
-        item.status.enableAutoSizing = true;
+        item.status.EnableAutoSizing = true;
         item.StatusMark = Image(Node("Mark", row, new Vector2(28, 28), new Vector2(half - 35, 0)), UiArt.Get(UiArt.MaskRounded), Palette.Gold);
         TapArea(row);
         return item;

@@ -20,7 +20,7 @@ internal static class SubmenuLayouts
     {
         var menu = Frame<TransactionsSubmenu>(parent, "TransactionsSubmenu", "TRANSACTIONS", out var panel);
         var list = StatusWindowLayout.PayoutList(panel, panel, new Vector2(800, 1260), new Vector2(-10, -40), new Vector2(780, 140), 12);
-        list.noPending = Label(Node("NoPayouts", panel, new Vector2(760, 300), new Vector2(0, -40)), "No transactions yet.\nClaimed prize cards show here.", 44, Palette.Cream).gameObject;
+        list.noPending = Label(Node("NoPayouts", panel, new Vector2(760, 300), new Vector2(0, -40)), "No transactions yet.\nClaimed prize cards show here.", 44, Palette.Cream).GameObject;
         return menu;
     }
 
@@ -42,9 +42,9 @@ internal static class SubmenuLayouts
     {
         var menu = Root<T>(name, parent);
         // Opened inside the options menu's list, which must not lay it out as one of its entries.
-        menu.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        menu.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         menu.coversScratchArea = false;
-        panel = menu.mainPanel = Panel(menu.rectTransform, PanelSize);
+        panel = menu.mainPanel = Panel(menu.RectTransform, PanelSize);
         Ribbon(panel, title, 700, 70);
         menu.closeButton = Close(panel);
         return menu;
@@ -55,11 +55,11 @@ internal static class SubmenuLayouts
         for (var i = 0; i < offers.Length; i++)
         {
             var node = Node("Redeem" + i, panel, new Vector2(780, 250), new Vector2(0, 300 - i * 290));
-            Sliced(node, UiArt.PanelLight, Color.white, Palette.Cream);
-            Image(Node("Icon", node, new Vector2(150, 150), new Vector2(-280, 0)), UiArt.Get(icon), Color.white);
+            Sliced(node, UiArt.PanelLight, Color.White, Palette.Cream);
+            Image(Node("Icon", node, new Vector2(150, 150), new Vector2(-280, 0)), UiArt.Get(icon), Color.White);
             Label(Node("Name", node, new Vector2(360, 70), new Vector2(10, 40)), offers[i].name, 48, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
             Label(Node("Price", node, new Vector2(360, 60), new Vector2(10, -40)), offers[i].price, 40, Color.Hex("#2D6A4F"), TextAnchor.MiddleLeft, bold: true);
-            var card = node.gameObject.AddComponent<RedeemCard>();
+            var card = node.GameObject.AddComponent<RedeemCard>();
             card.CoinsOrDollars = coins;
             card.button = Button(node, "Redeem", "Redeem", UiArt.ButtonOrange, new Vector2(190, 100), new Vector2(270, 0), SoundType.PositiveClick, 40);
         }

@@ -11,7 +11,7 @@ public class AdPlaceholderBehaviour : BasePopup
 
     public override void CleanUp()
     {
-        finish?.onClick.RemoveAllListeners();
-        closeEarly?.onClick.RemoveAllListeners();
+        finish?.OnClick.RemoveAllListeners();
+        closeEarly?.OnClick.RemoveAllListeners();
     }
 }

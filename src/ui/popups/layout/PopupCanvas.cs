@@ -23,9 +23,9 @@ public static class PopupCanvas
         var root = Canvas("InterfaceCanvas", SortingOrder);
         return Configured<PopupFactory>(nameof(PopupFactory), factory =>
         {
-            factory.transform.StretchToParent();
-            var templates = Stretched("Templates", factory.transform);
-            templates.gameObject.SetActive(false);
+            factory.Transform.StretchToParent();
+            var templates = Stretched("Templates", factory.Transform);
+            templates.GameObject.SetActive(false);
 
             factory.SimplePopupRef = Template(SimplePopup(templates));
             factory.GenericPopupRef = Template(GenericPopup(templates));
@@ -39,15 +39,15 @@ public static class PopupCanvas
             factory.TransactionsSubmenuRef = Template(Payouts.SubmenuLayouts.Transactions(templates));
             factory.RedeemCoinsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemCoins(templates));
             factory.RedeemDollarsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemDollars(templates));
-            factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.transform);
-            factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.transform);
-        }, root.transform);
+            factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.Transform);
+            factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.Transform);
+        }, root.Transform);
     }
 
     /// <summary>A template is awake-ready but switched off by its holder; its copies wake under the factory.</summary>
     private static T Template<T>(T popup) where T : BasePopup
     {
-        popup.gameObject.SetActive(true);
+        popup.GameObject.SetActive(true);
         return popup;
     }
 
@@ -78,8 +78,8 @@ public static class PopupCanvas
     {
         var popup = Dialog<BlockingPopupBehaviour>("BlockingPopup", parent, new Vector2(860, 520), out var panel);
         var spinner = Node("Spinner", panel, new Vector2(140, 140), new Vector2(0, 110));
-        Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.white);
-        var turning = spinner.gameObject.AddComponent<RayBehaviour>();
+        Image(spinner, GeneratedArt.Get(GeneratedArt.Spinner), Color.White);
+        var turning = spinner.GameObject.AddComponent<RayBehaviour>();
         turning.rotatingSpeed = 240f;
         turning.minAlpha = turning.maxAlpha = 1f;
         turning.maxAlphaDeviation = 0f;
@@ -109,7 +109,7 @@ public static class PopupCanvas
     private static WaitTimerPopupBehavior WaitTimerPopup(RectTransform parent)
     {
         var popup = Root<WaitTimerPopupBehavior>("WaitTimerPopup", parent);
-        var root = popup.rectTransform;
+        var root = popup.RectTransform;
         popup.overlay = Overlay(root);
         popup.overlayDismissesPopUp = true;
         var panel = popup.mainPanel = Panel(root, new Vector2(900, 560));

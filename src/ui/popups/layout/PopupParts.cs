@@ -22,8 +22,8 @@ internal static class PopupParts
     {
         var go = new GameObject(name);
         go.SetActive(false);
-        go.transform.SetParent(parent);
-        go.transform.StretchToParent();
+        go.Transform.SetParent(parent);
+        go.Transform.StretchToParent();
         var popup = go.AddComponent<T>();
         popup.coversScratchArea = true;
         setup?.Invoke(popup);
@@ -34,8 +34,8 @@ internal static class PopupParts
     public static T Dialog<T>(string name, RectTransform parent, Vector2 panelSize, out RectTransform panel) where T : BasePopup, new()
     {
         var popup = Root<T>(name, parent);
-        popup.overlay = Overlay(popup.rectTransform);
-        panel = popup.mainPanel = Panel(popup.rectTransform, panelSize);
+        popup.overlay = Overlay(popup.RectTransform);
+        panel = popup.mainPanel = Panel(popup.RectTransform, panelSize);
         return popup;
     }
 
@@ -44,8 +44,8 @@ internal static class PopupParts
     {
         var node = Node("Overlay", root, new Vector2(1188, 2112), Vector2.Zero);
         var image = Image(node, null, Dim, catchesTouches: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         return button;
     }
 
@@ -53,7 +53,7 @@ internal static class PopupParts
     public static RectTransform Panel(RectTransform root, Vector2 size, Vector2 position = default)
     {
         var panel = Node("Panel", root, size, position);
-        Sliced(panel, UiArt.PopupFrame, Color.white, new Color(0.2f, 0.05f, 0.35f, 1f));
+        Sliced(panel, UiArt.PopupFrame, Color.White, new Color(0.2f, 0.05f, 0.35f, 1f));
         return panel;
     }
 
@@ -62,19 +62,19 @@ internal static class PopupParts
     {
         var half = panel.sizeDelta.Y / 2f;
         var ribbon = Node("Ribbon", panel, new Vector2(width, 168), new Vector2(0, half - 8));
-        Sliced(ribbon, UiArt.Ribbon, Color.white, Palette.Magenta);
+        Sliced(ribbon, UiArt.Ribbon, Color.White, Palette.Magenta);
         var label = Label(Node("Title", ribbon, new Vector2(width - 160, 110), new Vector2(0, 8)), title, fontSize, Title, bold: true);
-        label.outlineColor = Palette.Ink;
-        label.outlineWidth = 5;
-        label.wordWrap = false;
-        label.enableAutoSizing = true;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 5;
+        label.WordWrap = false;
+        label.EnableAutoSizing = true;
         return label;
     }
 
     public static Text Body(RectTransform parent, string name, Vector2 size, Vector2 position, string text, float fontSize = 46f, Color? color = null)
     {
         var label = Label(Node(name, parent, size, position), text, fontSize, color ?? Palette.Cream);
-        label.enableAutoSizing = true;
+        label.EnableAutoSizing = true;
         return label;
     }
 
@@ -83,21 +83,21 @@ internal static class PopupParts
         SoundType sound = SoundType.PositiveClick, float fontSize = 56f)
     {
         var node = Node(name, parent, size, position);
-        var image = Sliced(node, sprite, Color.white, Fallback(sprite));
-        image.raycastTarget = true;
-        var label = Label(Node("Label", node, new Vector2(size.X - 60, size.Y - 30), new Vector2(0, 6)), caption, fontSize, Color.white, bold: true);
-        label.outlineColor = Palette.Ink.WithAlpha(0.85f);
-        label.outlineWidth = 3;
-        label.wordWrap = false;
-        label.enableAutoSizing = true;
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        var image = Sliced(node, sprite, Color.White, Fallback(sprite));
+        image.RaycastTarget = true;
+        var label = Label(Node("Label", node, new Vector2(size.X - 60, size.Y - 30), new Vector2(0, 6)), caption, fontSize, Color.White, bold: true);
+        label.OutlineColor = Palette.Ink.WithAlpha(0.85f);
+        label.OutlineWidth = 3;
+        label.WordWrap = false;
+        label.EnableAutoSizing = true;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         // A popup holds its buttons back only while its panel settles; they should not look switched off.
-        var tints = ColorBlock.defaultColorBlock;
-        tints.disabledColor = new Color(0.92f, 0.92f, 0.92f, 1f);
-        button.colors = tints;
-        node.gameObject.AddComponent<ButtonSound>().soundType = sound;
-        node.gameObject.AddComponent<ButtonAnimation>();
+        var tints = ColorBlock.DefaultColorBlock;
+        tints.DisabledColor = new Color(0.92f, 0.92f, 0.92f, 1f);
+        button.Colors = tints;
+        node.GameObject.AddComponent<ButtonSound>().soundType = sound;
+        node.GameObject.AddComponent<ButtonAnimation>();
         return button;
     }
 
@@ -109,21 +109,21 @@ internal static class PopupParts
         float fontSize = 50f, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
         var node = Node(name, parent, size, position);
-        var plate = Sliced(node, UiArt.PanelLight, Color.white, Palette.Cream);
-        plate.raycastTarget = true;
+        var plate = Sliced(node, UiArt.PanelLight, Color.White, Palette.Cream);
+        plate.RaycastTarget = true;
         var inner = new Vector2(size.X - 56, size.Y - 16);
         var text = Label(Node("Text", node, inner, Vector2.Zero), "", fontSize, Palette.Ink, alignment);
-        text.wordWrap = false;
-        text.enableAutoSizing = true;
+        text.WordWrap = false;
+        text.EnableAutoSizing = true;
         var hint = Label(Node("Placeholder", node, inner, Vector2.Zero), placeholder, fontSize, Palette.Ink.WithAlpha(0.4f), alignment);
-        hint.wordWrap = false;
-        hint.enableAutoSizing = true;
-        hint.richText = false;
-        var input = node.gameObject.AddComponent<InputField>();
-        input.targetGraphic = plate;
-        input.textComponent = text;
-        input.placeholder = hint;
-        input.caretColor = Palette.Magenta;
+        hint.WordWrap = false;
+        hint.EnableAutoSizing = true;
+        hint.RichText = false;
+        var input = node.GameObject.AddComponent<InputField>();
+        input.TargetGraphic = plate;
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        input.CaretColor = Palette.Magenta;
         return input;
     }
 
@@ -133,11 +133,11 @@ internal static class PopupParts
         var half = panel.sizeDelta / 2f;
         var node = Node("Close", panel, new Vector2(112, 112), new Vector2(half.X - 34, half.Y - 34));
         var sprite = UiArt.Get(UiArt.Close);
-        var image = Image(node, sprite, sprite is null ? Palette.Magenta : Color.white, catchesTouches: true);
-        if (sprite is null) Label(Node("X", node, new Vector2(100, 100), Vector2.Zero), "X", 60, Color.white, bold: true);
-        var button = node.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        node.gameObject.AddComponent<ButtonSound>().soundType = SoundType.CloseClick;
+        var image = Image(node, sprite, sprite is null ? Palette.Magenta : Color.White, catchesTouches: true);
+        if (sprite is null) Label(Node("X", node, new Vector2(100, 100), Vector2.Zero), "X", 60, Color.White, bold: true);
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        node.GameObject.AddComponent<ButtonSound>().soundType = SoundType.CloseClick;
         return button;
     }
 
@@ -148,7 +148,7 @@ internal static class PopupParts
         Image(glow, UiArt.Get(UiArt.Glow), tint.WithAlpha(0.55f));
         var rays = Node("Rays", parent, new Vector2(size, size), position);
         Image(rays, UiArt.Get(UiArt.Rays), tint.WithAlpha(0.7f));
-        var turning = rays.gameObject.AddComponent<RayBehaviour>();
+        var turning = rays.GameObject.AddComponent<RayBehaviour>();
         turning.rotatingSpeed = 18f;
         turning.minAlpha = turning.maxAlpha = 0.7f;
         turning.maxAlphaDeviation = 0.15f;
@@ -160,10 +160,10 @@ internal static class PopupParts
     public static void Confetti(RectTransform panel, Vector2 position)
     {
         var confetti = Node("Confetti", panel, new Vector2(10, 10), position);
-        var paper = confetti.gameObject.AddComponent<ConfettiBurst>();
+        var paper = confetti.GameObject.AddComponent<ConfettiBurst>();
         paper.Sprite = UiArt.Get(UiArt.Confetti1);
         var stars = Node("Stars", panel, new Vector2(10, 10), position);
-        var star = stars.gameObject.AddComponent<ConfettiBurst>();
+        var star = stars.GameObject.AddComponent<ConfettiBurst>();
         star.Sprite = UiArt.Get(UiArt.Star);
         star.Count = 14;
         star.ColourA = Palette.Gold;
@@ -175,7 +175,7 @@ internal static class PopupParts
     public static Image Picture(RectTransform parent, string name, string sprite, Vector2 size, Vector2 position, Color? tint = null)
     {
         var art = UiArt.Get(sprite);
-        return Image(Node(name, parent, size, position), art, art is null ? Color.clear : tint ?? Color.white);
+        return Image(Node(name, parent, size, position), art, art is null ? Color.Clear : tint ?? Color.White);
     }
 
     public static Image Sliced(RectTransform node, string sprite, Color tint, Color fallback)

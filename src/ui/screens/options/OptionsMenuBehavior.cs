@@ -83,6 +83,6 @@ public sealed class OptionsMenuBehavior : BasePopup
 
     private static void Show(GameObject? entry, bool shown)
     {
-        if (entry is not null && entry.activeSelf != shown) entry.SetActive(shown);
+        if (entry is not null && entry.ActiveSelf != shown) entry.SetActive(shown);
     }
 }

@@ -22,45 +22,45 @@ internal static class OptionsMenuLayout
     public static OptionsMenuBehavior Build(RectTransform parent)
     {
         var menu = Root<OptionsMenuBehavior>("OptionsMenu", parent);
-        menu.overlay = Overlay(menu.rectTransform);
+        menu.overlay = Overlay(menu.RectTransform);
         menu.overlayDismissesPopUp = true;
         menu.animationType = AnimationType.Symmetrical;
 
-        var panel = menu.mainPanel = Panel(menu.rectTransform, new Vector2(920, 1200));
+        var panel = menu.mainPanel = Panel(menu.RectTransform, new Vector2(920, 1200));
         // Hung from a fixed top: entries that come and go (the redeem entries, the sign-in section) lengthen
         // the list downwards, and everything above them stays where the player's hand knows it.
-        panel.pivot = new Vector2(0.5f, 1f);
-        panel.anchoredPosition = new Vector2(0, 1920f / 2f - PanelTop);
+        panel.Pivot = new Vector2(0.5f, 1f);
+        panel.AnchoredPosition = new Vector2(0, 1920f / 2f - PanelTop);
         menu.innerSmallPanel = panel;
-        var list = panel.gameObject.AddComponent<VerticalLayoutGroup>();
-        list.padding = new RectOffset(0, 0, 150, 60);
-        list.spacing = 16;
-        list.childAlignment = TextAnchor.UpperCenter;
-        list.childControlWidth = list.childControlHeight = false;
-        list.childForceExpandWidth = list.childForceExpandHeight = false;
-        panel.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var list = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Padding = new RectOffset(0, 0, 150, 60);
+        list.Spacing = 16;
+        list.ChildAlignment = TextAnchor.UpperCenter;
+        list.ChildControlWidth = list.ChildControlHeight = false;
+        list.ChildForceExpandWidth = list.ChildForceExpandHeight = false;
+        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
 
-        var ribbon = Ribbon(panel, "SETTINGS").transform.parent!;
+        var ribbon = Ribbon(panel, "SETTINGS").Transform.parent!;
         PinToTop(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -8));
         var close = menu.closeButton = Close(panel);
-        PinToTop(close.rectTransform, new Vector2(1f, 1f), new Vector2(-34, -34));
+        PinToTop(close.RectTransform, new Vector2(1f, 1f), new Vector2(-34, -34));
 
         var settings = SoundRow(panel);
         menu.SocialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
-        Sliced(menu.SocialLoginSlot, UiArt.Panel, Color.white, Palette.NightBottom.WithAlpha(0.6f)).color = new Color(1f, 1f, 1f, 0.55f);
+        Sliced(menu.SocialLoginSlot, UiArt.Panel, Color.White, Palette.NightBottom.WithAlpha(0.6f)).Color = new Color(1f, 1f, 1f, 0.55f);
         Scenes.FacebookSectionLayout.Build(menu.SocialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
 
-        menu.RedeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).gameObject;
-        menu.RedeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).gameObject;
-        menu.TransactionsEntry = Entry(panel, "Transactions", "Transactions", UiArt.ButtonBlue, menu.ShowTransactions).gameObject;
+        menu.RedeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).GameObject;
+        menu.RedeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).GameObject;
+        menu.TransactionsEntry = Entry(panel, "Transactions", "Transactions", UiArt.ButtonBlue, menu.ShowTransactions).GameObject;
         foreach (var entry in new[] { menu.RedeemCoinsEntry, menu.RedeemDollarsEntry, menu.TransactionsEntry }) entry.SetActive(false);
 
         var profile = Entry(panel, "MyProfile", "My profile", UiArt.ButtonPurple, () => { });
-        var toProfile = profile.gameObject.AddComponent<WindowOpen>();
+        var toProfile = profile.GameObject.AddComponent<WindowOpen>();
         toProfile.screen = ScreenEnum.Profile;
         toProfile.popupToClose = menu;
-        profile.onClick.RemoveAllListeners();
-        profile.onClick.AddListener(toProfile.OpenScreen);
+        profile.OnClick.RemoveAllListeners();
+        profile.OnClick.AddListener(toProfile.OpenScreen);
 
         Entry(panel, "ContactUs", "Contact us", UiArt.ButtonBlue, settings.ContactUs);
         Entry(panel, "Terms", "Terms of Service", UiArt.ButtonGrey, settings.TermsOfService);
@@ -68,45 +68,45 @@ internal static class OptionsMenuLayout
         SocialRow(panel, settings);
 
         var version = Label(Node("Version", panel, new Vector2(EntryWidth, 50), Vector2.Zero), "", 30, Palette.Cream.WithAlpha(0.6f));
-        version.gameObject.AddComponent<VersionLine>().textRef = version;
+        version.GameObject.AddComponent<VersionLine>().textRef = version;
         return menu;
     }
 
     private static void PinToTop(RectTransform t, Vector2 anchor, Vector2 position)
     {
-        t.anchorMin = t.anchorMax = anchor;
-        t.anchoredPosition = position;
-        t.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        t.AnchorMin = t.AnchorMax = anchor;
+        t.AnchoredPosition = position;
+        t.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
     }
 
     /// <summary>The sound switch: the whole row is the button, its icon and words say which way it is.</summary>
     private static SettingsSubmenu SoundRow(RectTransform panel)
     {
         var row = Node("Sound", panel, new Vector2(EntryWidth, 150), Vector2.Zero);
-        row.gameObject.SetActive(false);
-        var plate = Sliced(row, UiArt.PanelLight, Color.white, Palette.Ink.WithAlpha(0.6f));
-        plate.raycastTarget = true;
+        row.GameObject.SetActive(false);
+        var plate = Sliced(row, UiArt.PanelLight, Color.White, Palette.Ink.WithAlpha(0.6f));
+        plate.RaycastTarget = true;
         var iconNode = Node("Icon", row, new Vector2(112, 112), new Vector2(-300, 0));
         var icon = Image(iconNode, UiArt.Get("ui/sound_on"), Palette.Gold);
         var text = Label(Node("Text", row, new Vector2(520, 100), new Vector2(60, 0)), SettingsSubmenu.SoundOnText, 54, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        text.wordWrap = false;
-        var settings = row.gameObject.AddComponent<SettingsSubmenu>();
+        text.WordWrap = false;
+        var settings = row.GameObject.AddComponent<SettingsSubmenu>();
         settings.soundText = text;
         settings.soundButton = icon;
         settings.soundOnSprite = UiArt.Get("ui/sound_on");
         settings.soundOffSprite = UiArt.Get("ui/sound_off");
-        var button = row.gameObject.AddComponent<Button>();
-        button.targetGraphic = plate;
-        button.onClick.AddListener(settings.TurnSoundOnOff);
-        row.gameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
-        row.gameObject.SetActive(true);
+        var button = row.GameObject.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        button.OnClick.AddListener(settings.TurnSoundOnOff);
+        row.GameObject.AddComponent<ButtonSound>().soundType = SoundType.NeutralClick;
+        row.GameObject.SetActive(true);
         return settings;
     }
 
     private static Button Entry(RectTransform panel, string name, string caption, string sprite, Action onClick)
     {
         var button = Button(panel, name, caption, sprite, new Vector2(EntryWidth, EntryHeight), Vector2.Zero, SoundType.NeutralClick, 52);
-        button.onClick.AddListener(onClick);
+        button.OnClick.AddListener(onClick);
         return button;
     }
 
@@ -117,7 +117,7 @@ internal static class OptionsMenuLayout
         foreach (var (i, caption, action) in new (int, string, Action)[] { (0, "Facebook", settings.Facebook), (1, "Twitter", settings.Twitter), (2, "Instagram", settings.Instagram) })
         {
             var b = Button(row, caption, caption, UiArt.ButtonPurple, new Vector2(w, 96), new Vector2(-EntryWidth / 2f + w / 2f + i * (w + 20), 0), SoundType.NeutralClick, 36);
-            b.onClick.AddListener(action);
+            b.OnClick.AddListener(action);
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class SettingsSubmenu : MonoBehaviour
     {
         var on = soundOn;
         if (soundText is not null) soundText.text = on ? SoundOnText : SoundOffText;
-        if (soundButton is not null) soundButton.sprite = on ? soundOnSprite : soundOffSprite;
+        if (soundButton is not null) soundButton.Sprite = on ? soundOnSprite : soundOffSprite;
     }
 
     public void TurnSoundOnOff()
@@ -47,7 +47,7 @@ public sealed class SettingsSubmenu : MonoBehaviour
 
     public void ContactUs() => Application.OpenURL(Links.ContactAddress(GameSettings.Current));
 
-    public void TermsOfService() => Application.OpenURL(Links.TermsAddress(GameSettings.Current, Application.identifier));
+    public void TermsOfService() => Application.OpenURL(Links.TermsAddress(GameSettings.Current, Application.Identifier));
 
     public void PrivacyPolicy() => Application.OpenURL(Links.PrivacyAddress(GameSettings.Current));
 

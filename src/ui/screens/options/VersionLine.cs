@@ -7,6 +7,6 @@ public sealed class VersionLine : MonoBehaviour
 
     protected override void Start()
     {
-        if (textRef is not null) textRef.text = Application.productName + " " + Application.version;
+        if (textRef is not null) textRef.text = Application.ProductName + " " + Application.Version;
     }
 }

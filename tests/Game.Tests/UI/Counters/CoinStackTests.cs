@@ -13,8 +13,8 @@ public sealed class CoinStackTests : IDisposable
     {
         world.Start();
         var go = new GameObject("Stack");
-        var coin = UiBuild.Image(UiBuild.Node("Coin", go.transform, new System.Numerics.Vector2(80, 40), System.Numerics.Vector2.Zero), null, Color.white);
-        coin.gameObject.SetActive(false);
+        var coin = UiBuild.Image(UiBuild.Node("Coin", go.Transform, new System.Numerics.Vector2(80, 40), System.Numerics.Vector2.Zero), null, Color.White);
+        coin.GameObject.SetActive(false);
         go.SetActive(false);
         stack = go.AddComponent<CoinStack>();
         stack.coinImage = coin;
@@ -23,7 +23,7 @@ public sealed class CoinStackTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private int Visible => stack.coins.Count(c => c.color.a > 0f);
+    private int Visible => stack.coins.Count(c => c.Color.A > 0f);
 
     /// <summary>The coins shown right after the call and then at the end of each frame, until they settle.</summary>
     private List<int> FillFrames(float percent)
@@ -45,12 +45,12 @@ public sealed class CoinStackTests : IDisposable
         Assert.True(world.Engine.Until(() => stack.isLoaded, 2));
         Assert.Equal(20, stack.coins.Count);
         Assert.Equal(0, Visible);
-        Assert.All(stack.coins.Zip(stack.coins.Skip(1)), pair => Assert.Equal(CoinStack.CoinStep, pair.Second.rectTransform.anchoredPosition.Y - pair.First.rectTransform.anchoredPosition.Y, 3));
+        Assert.All(stack.coins.Zip(stack.coins.Skip(1)), pair => Assert.Equal(CoinStack.CoinStep, pair.Second.RectTransform.AnchoredPosition.Y - pair.First.RectTransform.AnchoredPosition.Y, 3));
 
         // Pauses after coins 0, 3, 6 and 9 on the way up; after 9 and 6 on the way down.
         Assert.Equal(new[] { 1, 4, 7, 10 }, FillFrames(0.5f));
         Assert.Equal(new[] { 9, 6, 5 }, FillFrames(0.25f));
-        Assert.True(stack.coins.Take(5).All(c => c.color.a == 1f));
+        Assert.True(stack.coins.Take(5).All(c => c.Color.A == 1f));
     }
 
     [Theory]

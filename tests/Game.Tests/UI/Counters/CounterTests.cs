@@ -28,7 +28,7 @@ public sealed class CounterTests : IDisposable
     {
         var go = new GameObject(typeof(T).Name);
         go.SetActive(false);
-        var text = UiBuild.Label(UiBuild.Node("Text", go.transform, new Vector2(200, 60), Vector2.Zero), "", 40, Color.white);
+        var text = UiBuild.Label(UiBuild.Node("Text", go.Transform, new Vector2(200, 60), Vector2.Zero), "", 40, Color.White);
         var component = go.AddComponent<T>();
         setup(component, text);
         go.SetActive(true);
@@ -78,9 +78,9 @@ public sealed class CounterTests : IDisposable
     {
         var (display, text) = Counter<CurrencyDisplay>((d, t) => { d.myCurrency = Currency.Coin; d.currencyText = t; d.includeSymbol = false; });
         world.Engine.Frames(2);
-        display.gameObject.SetActive(false);
+        display.GameObject.SetActive(false);
         Grant(Currency.Coin, 42);
-        display.gameObject.SetActive(true);
+        display.GameObject.SetActive(true);
         world.Engine.Frames(1);
         Assert.Equal("42", text.text);
     }

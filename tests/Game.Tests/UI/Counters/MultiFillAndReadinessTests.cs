@@ -14,16 +14,16 @@ public sealed class MultiFillAndReadinessTests
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var row = UiBuild.Node("Stars", canvas.transform, new Vector2(750, 150), Vector2.Zero);
+        var row = UiBuild.Node("Stars", canvas.Transform, new Vector2(750, 150), Vector2.Zero);
         // The row's own clear backing catches the pointer: an empty star has nothing to hit.
-        UiBuild.Image(row, null, Color.white.WithAlpha(0f), catchesTouches: true);
+        UiBuild.Image(row, null, Color.White.WithAlpha(0f), catchesTouches: true);
         var images = new Image[5];
         for (var i = 0; i < 5; i++)
         {
-            images[i] = UiBuild.Image(UiBuild.Node("Star" + i, row, new Vector2(120, 120), new Vector2((i - 2) * 150, 0)), null, Color.white, Image.Type.Filled);
-            images[i].fillAmount = 0f;
+            images[i] = UiBuild.Image(UiBuild.Node("Star" + i, row, new Vector2(120, 120), new Vector2((i - 2) * 150, 0)), null, Color.White, Image.Type.Filled);
+            images[i].FillAmount = 0f;
         }
-        var stars = row.gameObject.AddComponent<UIMultiFill>();
+        var stars = row.GameObject.AddComponent<UIMultiFill>();
         stars.fillImages = images;
         return stars;
     }
@@ -40,7 +40,7 @@ public sealed class MultiFillAndReadinessTests
         using var engine = new GameTestEngine(screenSize: new Vector2(width, height));
         var stars = Stars();
         engine.Frames(1);
-        var y = stars.transform.position.Y;
+        var y = stars.Transform.Position.Y;
 
         // Between the third and the fourth star: three filled.
         engine.Input.MoveTo(Screen(540 + 75, y));
@@ -48,7 +48,7 @@ public sealed class MultiFillAndReadinessTests
         engine.Frames(2);
         Assert.True(stars.followPointer);
         Assert.Equal(3, stars.globalFillAmount);
-        Assert.Equal(new[] { 1f, 1f, 1f, 0f, 0f }, stars.fillImages.Select(i => i.fillAmount));
+        Assert.Equal(new[] { 1f, 1f, 1f, 0f, 0f }, stars.fillImages.Select(i => i.FillAmount));
 
         engine.Input.MoveTo(Screen(540 + 300, y));
         engine.Frames(1);
@@ -103,9 +103,9 @@ public sealed class MultiFillAndReadinessTests
         Assert.True(withAds.IsDone);
 
         // It starts over each time its element comes back.
-        saveAndTables.gameObject.SetActive(false);
+        saveAndTables.GameObject.SetActive(false);
         Assert.False(saveAndTables.IsDone);
-        saveAndTables.gameObject.SetActive(true);
+        saveAndTables.GameObject.SetActive(true);
         world.Engine.Frames(1);
         Assert.True(saveAndTables.IsDone);
     }

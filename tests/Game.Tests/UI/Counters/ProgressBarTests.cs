@@ -15,8 +15,8 @@ public sealed class ProgressBarTests : IDisposable
     {
         var go = new GameObject("Bar");
         go.SetActive(false);
-        var fill = UiBuild.Image(UiBuild.Node("Fill", go.transform, new Vector2(400, 40), Vector2.Zero), null, Color.white, Image.Type.Filled);
-        var text = UiBuild.Label(UiBuild.Node("Text", go.transform, new Vector2(400, 40), Vector2.Zero), "", 30, Color.white);
+        var fill = UiBuild.Image(UiBuild.Node("Fill", go.Transform, new Vector2(400, 40), Vector2.Zero), null, Color.White, Image.Type.Filled);
+        var text = UiBuild.Label(UiBuild.Node("Text", go.Transform, new Vector2(400, 40), Vector2.Zero), "", 30, Color.White);
         var bar = go.AddComponent<ProgressBar>();
         bar.Background = fill;
         bar.progressText = text;

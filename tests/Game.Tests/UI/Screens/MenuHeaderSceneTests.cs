@@ -21,9 +21,9 @@ public sealed class MenuHeaderSceneTests
         engine.Frames(1);
         var stack = new GameObject(nameof(RuntimeSceneManager)).AddComponent<RuntimeSceneManager>();
         var loads = 0;
-        SceneManager.sceneLoaded += (_, _) => loads++;
+        SceneManager.SceneLoaded += (_, _) => loads++;
         var header = new GameObject("Header").AddComponent<MenuHeader>();
-        EngineObject.DontDestroyOnLoad(header.gameObject);
+        EngineObject.DontDestroyOnLoad(header.GameObject);
 
         header.GoToMainMenu();
         engine.Frames(2);

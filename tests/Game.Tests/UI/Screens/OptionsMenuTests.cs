@@ -29,7 +29,7 @@ public sealed class OptionsMenuTests : IDisposable
         header.settingsButton!.GetComponent<Button>()!.Press();
         world.Wait(1);
         var menu = (OptionsMenuBehavior)world.Factory.OptionsMenuRef!;
-        Assert.True(menu.gameObject.activeInHierarchy);
+        Assert.True(menu.GameObject.ActiveInHierarchy);
         return menu;
     }
 
@@ -40,15 +40,15 @@ public sealed class OptionsMenuTests : IDisposable
         var settings = menu.GetComponentInChildren<SettingsSubmenu>()!;
         var row = settings.GetComponent<Button>()!;
         Assert.Equal(SettingsSubmenu.SoundOnText, settings.soundText!.text);
-        Assert.True(world.Sound.audioSourceMusic!.isPlaying, "the menu's tune plays");
+        Assert.True(world.Sound.audioSourceMusic!.IsPlaying, "the menu's tune plays");
         world.Saves.saveCounter = 0;
 
         row.Press();
         Assert.False(world.Saves.saveObject!.ps.soundOn);
         Assert.Equal(1, world.Saves.saveCounter);
         Assert.Equal(SettingsSubmenu.SoundOffText, settings.soundText.text);
-        Assert.Same(settings.soundOffSprite, settings.soundButton!.sprite);
-        Assert.False(world.Sound.audioSourceMusic.isPlaying);
+        Assert.Same(settings.soundOffSprite, settings.soundButton!.Sprite);
+        Assert.False(world.Sound.audioSourceMusic.IsPlaying);
         Assert.Equal(-1, world.Sound.PlaySound(SoundType.PositiveClick, 1, 1));
 
         row.Press();
@@ -56,7 +56,7 @@ public sealed class OptionsMenuTests : IDisposable
         Assert.True(world.Saves.saveObject.ps.soundOn);
         Assert.Equal(2, world.Saves.saveCounter);
         Assert.Equal(SettingsSubmenu.SoundOnText, settings.soundText.text);
-        Assert.True(world.Sound.audioSourceMusic.isPlaying, "the tune comes back");
+        Assert.True(world.Sound.audioSourceMusic.IsPlaying, "the tune comes back");
         Assert.Contains("\"s\":true", world.Saves.saveObject.ToJson());
     }
 
@@ -90,14 +90,14 @@ public sealed class OptionsMenuTests : IDisposable
         var shipped = (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef);
         factory.TransactionsSubmenuRef = factory.RedeemCoinsSubmenuRef = factory.RedeemDollarsSubmenuRef = null;
         var menu = OpenOptions();
-        Assert.False(menu.RedeemCoinsEntry!.activeSelf);
-        Assert.False(menu.TransactionsEntry!.activeSelf);
+        Assert.False(menu.RedeemCoinsEntry!.ActiveSelf);
+        Assert.False(menu.TransactionsEntry!.ActiveSelf);
         menu.DisableObject();
         world.Wait(0.5);
 
         (factory.TransactionsSubmenuRef, factory.RedeemCoinsSubmenuRef, factory.RedeemDollarsSubmenuRef) = shipped;
         menu = OpenOptions();
-        Assert.True(menu.TransactionsEntry!.activeSelf && menu.RedeemCoinsEntry!.activeSelf && menu.RedeemDollarsEntry!.activeSelf);
+        Assert.True(menu.TransactionsEntry!.ActiveSelf && menu.RedeemCoinsEntry!.ActiveSelf && menu.RedeemDollarsEntry!.ActiveSelf);
         menu.TransactionsEntry.GetComponent<Button>()!.Press();
         Assert.Single(menu.innerSmallPanel!.GetComponentsInChildren<Kelvane.Game.UI.Payouts.TransactionsSubmenu>());
         menu.RedeemCoinsEntry!.GetComponent<Button>()!.Press();
@@ -114,7 +114,7 @@ public sealed class OptionsMenuTests : IDisposable
         world.Wait(0.6);
         Assert.Equal(ScreenEnum.Profile, WindowFactory.instance!.lastActiveScreen);
         Assert.Equal(new[] { ScreenEnum.Profile }, opened);
-        Assert.False(menu.gameObject.activeSelf);
+        Assert.False(menu.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class OptionsMenuTests : IDisposable
     {
         var go = new GameObject("Example");
         var example = go.AddComponent<OptionsButton>();
-        example.textOKs = UiBuild.Label(UiBuild.Node("Count", go.transform, new System.Numerics.Vector2(100, 50), System.Numerics.Vector2.Zero), "0", 30, Color.white);
+        example.textOKs = UiBuild.Label(UiBuild.Node("Count", go.Transform, new System.Numerics.Vector2(100, 50), System.Numerics.Vector2.Zero), "0", 30, Color.White);
         for (var i = 0; i < 2; i++)
         {
             example.OnOptionsPressed();
