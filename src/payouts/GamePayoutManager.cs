@@ -123,7 +123,7 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
     /// one is asked for, and <paramref name="onFinish"/> hears the result. Without options, without a
     /// fitting option, or without a PayPal login address there is no result:
     /// <paramref name="onNoResult"/> says why, so the player can be told. For a prize card, the request's
-    /// idempotency key and option are stored in the save before it leaves (<see cref="PrizeCardItem.claim"/>),
+    /// idempotency key and option are stored in the save before it leaves (<see cref="PrizeCardItem.Claim"/>),
     /// so a claim the backend took before a crash is answered, not paid, when it is sent again.
     /// </summary>
     public IEnumerator RequestPerformPayout(int units, Action<OnlineManager.RequestPayoutResult> onFinish, Action<NoResultReason>? onNoResult = null,
@@ -144,9 +144,9 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
         }
         UpdateOptions(offered);
 
-        var resend = card is not null && !string.IsNullOrEmpty(card.claim);
+        var resend = card is not null && !string.IsNullOrEmpty(card.Claim);
         // A claim sent before asks for the same option again under its key, or the backend would see another request.
-        var option = (resend ? GetOptionForId(card!.claimOption) : null) ?? RetrieveOptionForUnits(units);
+        var option = (resend ? GetOptionForId(card!.ClaimOption) : null) ?? RetrieveOptionForUnits(units);
         if (option is null)
         {
             onNoResult?.Invoke(NoResultReason.NoOptions);
@@ -164,7 +164,7 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
         }
 
         OnlineManager.RequestPayoutResult? result = null;
-        yield return StartCoroutine(online.RequestPayout(option, r => result = r, "", card?.claim, resend));
+        yield return StartCoroutine(online.RequestPayout(option, r => result = r, "", card?.Claim, resend));
         if (result is { } reported) onFinish(reported);
         else onNoResult?.Invoke(NoResultReason.NoLoginAddress);
     }

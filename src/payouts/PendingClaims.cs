@@ -12,8 +12,8 @@ public static class PendingClaims
     /// <summary>Gives the card its mark and stores the save at once; <paramref name="done"/> hears whether it was stored.</summary>
     public static IEnumerator Store(PrizeCardItem card, PayoutOption option, Action<bool> done)
     {
-        card.claim = Guid.NewGuid().ToString("N");
-        card.claimOption = option.id?.id ?? 0;
+        card.Claim = Guid.NewGuid().ToString("N");
+        card.ClaimOption = option.id?.id ?? 0;
         var save = SaveManager.instance?.saveObject;
         if (save is null)
         {
@@ -46,7 +46,7 @@ public static class PendingClaims
     /// <summary>Takes the mark off: the claim has been settled (paid, or known not to be).</summary>
     public static void Forget(PrizeCardItem card)
     {
-        card.claim = "";
-        card.claimOption = 0;
+        card.Claim = "";
+        card.ClaimOption = 0;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kelvane.Game.Economy;
 
 /// <summary>The scratch-card pack, the card level and the lucky-card count.</summary>
@@ -12,5 +14,6 @@ public class BasicCardFeatureSave : FeatureSave
     /// <summary>Use the first day's cadence.</summary>
     public bool luckyIsFTUE = true;
     /// <summary>The top card's kept draw.</summary>
-    public DealtCard dealt = new();
+    [JsonPropertyName("dealt")]
+    public DealtCard Dealt = new();
 }

@@ -56,27 +56,27 @@ public class BasicCardSaveManager : CommonSaveManager
     public int DealtCardSeed(int visual = -1, IReadOnlyList<int>? picks = null)
     {
         var save = Basic.basicSave;
-        save.dealt ??= new DealtCard();
-        if (save.dealt.played == save.played && save.dealt.seed != 0)
+        save.Dealt ??= new DealtCard();
+        if (save.Dealt.Played == save.played && save.Dealt.Seed != 0)
         {
             Debug.Log($"[Cards] Card {save.played + 1} is the one dealt before");
-            return save.dealt.seed;
+            return save.Dealt.Seed;
         }
-        save.dealt.played = save.played;
-        save.dealt.seed = GameRandom.Range(1, int.MaxValue);
-        save.dealt.visual = visual;
-        save.dealt.picks = picks?.ToList() ?? new List<int>();
+        save.Dealt.Played = save.played;
+        save.Dealt.Seed = GameRandom.Range(1, int.MaxValue);
+        save.Dealt.Visual = visual;
+        save.Dealt.Picks = picks?.ToList() ?? new List<int>();
         // Saved now rather than within the minute: a game ended any way at all must not forget the deal.
         SaveManager.instance?.RequestSave();
         SaveManager.instance?.ForceSave();
-        return save.dealt.seed;
+        return save.Dealt.Seed;
     }
 
     /// <summary>The look kept with the deal of the card now on top, when one is kept (for dressing it the same again).</summary>
     public (int visual, IReadOnlyList<int> picks)? KeptLook()
     {
-        var dealt = Basic.basicSave.dealt;
-        return dealt is { seed: not 0, visual: >= 0 } && dealt.played == Basic.basicSave.played ? (dealt.visual, dealt.picks ?? new List<int>()) : null;
+        var dealt = Basic.basicSave.Dealt;
+        return dealt is { Seed: not 0, Visual: >= 0 } && dealt.Played == Basic.basicSave.played ? (dealt.Visual, dealt.Picks ?? new List<int>()) : null;
     }
 
     public bool ShouldShowLuckyCard() => Basic.ShouldShowLuckyCard(GameConfig);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kelvane.Game.Economy;
 
 /// <summary>
@@ -9,14 +11,18 @@ namespace Kelvane.Game.Economy;
 public class DealtCard
 {
     /// <summary>The played count the card was dealt at; -1 when no card is dealt.</summary>
-    public int played = -1;
+    [JsonPropertyName("played")]
+    public int Played = -1;
 
     /// <summary>The seed of everything the card shows: its prize row, its numbers and its matches.</summary>
-    public int seed;
+    [JsonPropertyName("seed")]
+    public int Seed;
 
     /// <summary>Which of its level's skins the card wears; -1 when not known (a save from before).</summary>
-    public int visual = -1;
+    [JsonPropertyName("visual")]
+    public int Visual = -1;
 
     /// <summary>Which of the skin's pictures each of the card's icons shows, in dressing order.</summary>
-    public List<int> picks = new();
+    [JsonPropertyName("picks")]
+    public List<int> Picks = new();
 }

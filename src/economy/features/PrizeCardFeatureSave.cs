@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kelvane.Game.Economy;
 
 /// <summary>The prize cards won, and whether one was lost for lack of a free slot.</summary>
@@ -7,7 +9,9 @@ public class PrizeCardFeatureSave : FeatureSave
     public List<PrizeCardItem> items = new();
     public bool haveBad;
     /// <summary>The bonus-progress step reached with rewarded videos (0 = none).</summary>
-    public int bonusStep;
+    [JsonPropertyName("bonusStep")]
+    public int BonusStep;
     /// <summary>When the step reached lapses, in ticks of the game clock; 0 while no step is reached.</summary>
-    public long bonusUntil;
+    [JsonPropertyName("bonusUntil")]
+    public long BonusUntil;
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kelvane.Game.Economy;
 
 /// <summary>One prize card, in the order won.</summary>
@@ -17,7 +19,9 @@ public class PrizeCardItem
     /// claim sent again after a crash gets the backend's first answer instead of a second payout; empty
     /// while no claim was sent.
     /// </summary>
-    public string claim = "";
+    [JsonPropertyName("claim")]
+    public string Claim = "";
     /// <summary>The payout option that claim asked for (its id), sent again with the same key.</summary>
-    public int claimOption;
+    [JsonPropertyName("claimOption")]
+    public int ClaimOption;
 }

@@ -64,20 +64,20 @@ public class PrizeCardSaveManager : CommonSaveManager
     /// <summary>The bonus step reached, 0 once its period has run out (the save then forgets it).</summary>
     public int GetBonusStep()
     {
-        if (Prizes.bonusStep > 0 && TimerUtility.CurrentTime.Ticks >= Prizes.bonusUntil) ResetBonus();
-        return Prizes.bonusStep;
+        if (Prizes.BonusStep > 0 && TimerUtility.CurrentTime.Ticks >= Prizes.BonusUntil) ResetBonus();
+        return Prizes.BonusStep;
     }
 
     /// <summary>Time left of the step reached; zero while none is.</summary>
     public TimeSpan GetBonusRemaining() =>
-        GetBonusStep() == 0 ? TimeSpan.Zero : TimeSpan.FromTicks(Math.Max(0, Prizes.bonusUntil - TimerUtility.CurrentTime.Ticks));
+        GetBonusStep() == 0 ? TimeSpan.Zero : TimeSpan.FromTicks(Math.Max(0, Prizes.BonusUntil - TimerUtility.CurrentTime.Ticks));
 
     /// <summary>One step up (none beyond the last), for another <see cref="BonusDuration"/>; the new step.</summary>
     public int AdvanceBonus()
     {
         var step = Math.Min(GetBonusStep() + 1, BonusSteps - 1);
-        Prizes.bonusStep = step;
-        Prizes.bonusUntil = (TimerUtility.CurrentTime + BonusDuration).Ticks;
+        Prizes.BonusStep = step;
+        Prizes.BonusUntil = (TimerUtility.CurrentTime + BonusDuration).Ticks;
         return step;
     }
 
@@ -97,8 +97,8 @@ public class PrizeCardSaveManager : CommonSaveManager
 
     private void ResetBonus()
     {
-        Prizes.bonusStep = 0;
-        Prizes.bonusUntil = 0;
+        Prizes.BonusStep = 0;
+        Prizes.BonusUntil = 0;
     }
 
     public void ChangeState(int index, PrizeCardState newState)

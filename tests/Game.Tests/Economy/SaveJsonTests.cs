@@ -34,7 +34,7 @@ public class SaveJsonTests
         {
             played = 7, rewardCount = { 1, 0, 2 }, refresh = 639044640000000000, generalReset = 639044352000000000, discovered = true,
             available = 23, tier = 1, hasShownTutorial = true, luckyIndex = 7, luckyIsFTUE = false,
-            dealt = new DealtCard { played = 7, seed = 912345, visual = 2, picks = { 1, 0 } },
+            Dealt = new DealtCard { Played = 7, Seed = 912345, Visual = 2, Picks = { 1, 0 } },
         };
         save.prizes.discovered = true;
         save.prizes.generalReset = 639044352000000000;

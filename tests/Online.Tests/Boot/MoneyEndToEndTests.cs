@@ -70,7 +70,7 @@ public sealed class MoneyEndToEndTests : IDisposable
         var notice = Assert.Single(g.Notices);
         Assert.Equal(PayoutTexts.LoginWaiting, notice.description!.text);
         g.Run(() => !notice || !notice.GameObject.ActiveInHierarchy);
-        Assert.Equal("", g.PrizeCards[0].claim);
+        Assert.Equal("", g.PrizeCards[0].Claim);
         g.ConfirmPopups();
 
         g.Open(ScreenEnum.PayoutStatus);
@@ -132,16 +132,16 @@ public sealed class MoneyEndToEndTests : IDisposable
 
         g.Tap(card.toclaimContainer);
         card.Claim();
-        g.Run(() => item.claim.Length > 0);
-        var key = item.claim;
-        var option = item.claimOption;
+        g.Run(() => item.Claim.Length > 0);
+        var key = item.Claim;
+        var option = item.ClaimOption;
         g.Run(() => item.state == PrizeCardState.Claimed, 60);
         Assert.Single(BackendPayouts());
 
         // As after a crash before the claimed card was saved: the stored save still has the pending claim and the tokens.
         item.state = PrizeCardState.ToClaim;
-        item.claim = key;
-        item.claimOption = option;
+        item.Claim = key;
+        item.ClaimOption = option;
         InventoryManager.instance!.AddCount(Currency.AdjoeToken, item.units);
         g.ConfirmPopups();
         g.Open(ScreenEnum.Featured);
@@ -220,7 +220,7 @@ public sealed class MoneyEndToEndTests : IDisposable
         g.Tap(g.Entry(0).toclaimContainer);
         g.Run(() => g.PopupTexts().Contains(PayoutTexts.OptionsUnavailable));
         Assert.Equal(PrizeCardState.ToClaim, card.state);
-        Assert.Equal("", card.claim);
+        Assert.Equal("", card.Claim);
         Assert.Equal(1000, g.Tokens);
     }
 

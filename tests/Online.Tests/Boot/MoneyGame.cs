@@ -63,7 +63,7 @@ public sealed class MoneyGame : IDisposable
         }
         catch (TimeoutException e)
         {
-            var cards = string.Join(", ", PrizeCards.Select(c => c.state + (c.claim.Length > 0 ? " (claim sent)" : "")));
+            var cards = string.Join(", ", PrizeCards.Select(c => c.state + (c.Claim.Length > 0 ? " (claim sent)" : "")));
             var list = EngineObject.FindObjectOfType<PrizeCardVisualContainer>(includeInactive: true);
             var shown = list is null ? "no list" : $"list {(list.IsActiveAndEnabled ? "shown" : "hidden")} with {string.Join(", ", list.visualItems.Select(v => v ? v.cachedItem?.state.ToString() : "gone"))}";
             throw new TimeoutException($"{e.Message}; prize cards: {cards}; {shown}; tokens {Tokens}; popups: {string.Join(" | ", PopupTexts())}\n"

@@ -6,7 +6,7 @@ namespace Kelvane.Game.Economy;
 
 /// <summary>
 /// What of a type is stored and how: public instance fields not marked [NonSerialized], the base
-/// type's first, each in declaration order. Fields of a kind the store cannot hold are left out.
+/// type's first, each in declaration order, under its [JsonPropertyName] when it has one, else its own name. Fields of a kind the store cannot hold are left out.
 /// </summary>
 internal sealed class RecordShape
 {
@@ -82,8 +82,9 @@ internal sealed class RecordShape
         {
             Field = field;
             Kind = kind;
-            Name = field.Name;
-            EncodedName = System.Text.Json.JsonEncodedText.Encode(field.Name);
+            // A field renamed in code keeps the key older saves and the backend already hold.
+            Name = field.GetCustomAttribute<System.Text.Json.Serialization.JsonPropertyNameAttribute>()?.Name ?? field.Name;
+            EncodedName = System.Text.Json.JsonEncodedText.Encode(Name);
         }
 
         public FieldInfo Field { get; }
