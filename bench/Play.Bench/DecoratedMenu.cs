@@ -25,7 +25,6 @@ internal static class DecoratedMenu
         var renderer = new NullRenderer(new Vector2(720, 1280));
         var input = new ScriptedInput();
         TimerUtility.ResetServerTime();
-        CardPlayServices.Reset();
         using var runtime = GameBench.Headless(folder, renderer, input);
         GameRandom.InitState(1);
         StartManagers(runtime);

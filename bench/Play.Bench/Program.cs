@@ -32,7 +32,6 @@ static void RubbingFrames(int level, string name, int frames)
     var renderer = new NullRenderer(new Vector2(720, 1280));
     var input = new ScriptedInput();
     TimerUtility.ResetServerTime();
-    CardPlayServices.Reset();
     using (var runtime = GameBench.Headless(folder, renderer, input))
     {
         GameRandom.InitState(1);
@@ -77,7 +76,6 @@ static void RubbingFrames(int level, string name, int frames)
         Console.WriteLine($"  CPU time per frame: mean {times.Average():0.000} ms, p50 {Percentile(sorted, 0.50):0.000} ms, p99 {Percentile(sorted, 0.99):0.000} ms, max {sorted[^1]:0.000} ms");
         Console.WriteLine($"  bytes allocated per frame: mean {allocated.Average():0.0}, max {allocated.Max()}, frames that allocated {allocated.Count(a => a > 0)} of {frames}");
     }
-    CardPlayServices.Reset();
     try { Directory.Delete(folder, true); } catch (IOException) { }
 }
 

@@ -29,17 +29,7 @@ public sealed class GamePayoutManager : GlobalSingleton<GamePayoutManager>, IPri
 
     private Coroutine? refreshing;
 
-    protected override void OnAwake()
-    {
-        CardPlayServices.Pricing = () => instance;
-        RefreshOptions();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) CardPlayServices.Pricing = () => null;
-        base.OnDestroy();
-    }
+    protected override void OnAwake() => RefreshOptions();
 
     // The service may have changed its offer while the game was away.
     protected override void OnApplicationPause(bool pauseStatus) => RefreshOptions();

@@ -13,12 +13,16 @@ public static class GameScenes
     /// The scenes, given the platform's SDKs the host hands over (none when it hands over nothing); <paramref name="links"/>
     /// replaces the links the preloader makes between the managers (tests hand in doubles).
     /// </summary>
-    public static SceneDefinition[] Definitions(PlatformSdks? sdks = null, ManagerLinks? links = null) =>
-    [
-        new(SceneNames.Preloader, () => PreloaderScene.Build(sdks ?? PlatformSdks.None, links ?? new ManagerLinks())),
-        new(SceneNames.MainMenu, MainMenuScene.Build),
-        new(SceneNames.Gameplay, GameplayScene.Build),
-        new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),
-        new(SceneNames.PrizeBonus, PrizeBonusScene.Build),
-    ];
+    public static SceneDefinition[] Definitions(PlatformSdks? sdks = null, ManagerLinks? links = null)
+    {
+        var composed = links ?? new ManagerLinks();
+        return
+        [
+            new(SceneNames.Preloader, () => PreloaderScene.Build(sdks ?? PlatformSdks.None, composed)),
+            new(SceneNames.MainMenu, () => MainMenuScene.Build(composed.CardPlay)),
+            new(SceneNames.Gameplay, GameplayScene.Build),
+            new(SceneNames.SurpriseGift, SurpriseGiftScene.Build),
+            new(SceneNames.PrizeBonus, PrizeBonusScene.Build),
+        ];
+    }
 }

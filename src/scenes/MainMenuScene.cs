@@ -16,7 +16,8 @@ public static class MainMenuScene
     public const float HeaderHeight = 250f;
     public const float FooterHeight = 210f;
 
-    public static void Build()
+    /// <param name="cardPlay">What the card pile asks of the rest of the game, as linked by the preloader; the game's own by default.</param>
+    public static void Build(ICardPlayServices? cardPlay = null)
     {
         if (MainMenuRoot.current is { } kept)
         {
@@ -36,7 +37,7 @@ public static class MainMenuScene
         var windowsArea = Stretched("Windows", root);
         windowsArea.OffsetMin = new Vector2(0, FooterHeight);
         windowsArea.OffsetMax = new Vector2(0, -HeaderHeight);
-        var windows = MainMenuSceneWindows.Build(windowsArea);
+        var windows = MainMenuSceneWindows.Build(windowsArea, cardPlay);
         MainMenuSceneHeader.Build(root);
         MainMenuSceneFooter.Build(root);
         MainMenuSceneTutorial.Build(root, windows[0].mainPanel!);

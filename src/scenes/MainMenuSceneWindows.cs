@@ -23,11 +23,11 @@ internal static class MainMenuSceneWindows
     /// <summary>How wide the top card is drawn.</summary>
     public const float CardWidth = 780f;
 
-    public static List<ScreenWindow> Build(RectTransform area)
+    public static List<ScreenWindow> Build(RectTransform area, ICardPlayServices? cardPlay)
     {
         var windows = new List<ScreenWindow>
         {
-            CardsWindow(area),
+            CardsWindow(area, cardPlay),
             FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build),
             FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
             FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
@@ -50,7 +50,7 @@ internal static class MainMenuSceneWindows
         return component;
     }
 
-    private static ScreenWindow CardsWindow(RectTransform area)
+    private static ScreenWindow CardsWindow(RectTransform area, ICardPlayServices? cardPlay)
     {
         var window = Window(area, ScreenEnum.Cards, out var panel);
         window.HoldsScratchCards = true;
@@ -62,7 +62,7 @@ internal static class MainMenuSceneWindows
         breathing.refAlphaDeviation = 0.12f;
         breathing.pulsatingSpeed = 0.08f;
         RisingSparkles(pileArea);
-        MainMenuScenePile.Build(pileArea, CardWidth);
+        MainMenuScenePile.Build(pileArea, CardWidth, cardPlay);
 
         var giftRays = Node("GiftRays", panel, new Vector2(250, 250), new Vector2(-415, 665));
         Image(giftRays, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.6f));

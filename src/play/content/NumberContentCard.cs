@@ -55,7 +55,10 @@ public class NumberContentCard : ContentCard
         initialized = false;
     }
 
-    private static ICardPlayServices Services => CardPlayServices.Current;
+    /// <summary>Where the card's debug lines go; the card's own services, handed over by its pile.</summary>
+    public ICardPlayServices services = new CardPlayServices();
+
+    private ICardPlayServices Services => services;
 
     private void GenerateWinningNumbers(System.Random draw)
     {

@@ -35,7 +35,10 @@ public class CardContainer : GlobalSingleton<CardContainer>
     /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
     public bool IsAwaitingContinuation => _awaitingContinuation;
 
-    private static ICardPlayServices Services => CardPlayServices.Current;
+    /// <summary>What the pile and its cards ask of the rest of the game; set when the pile is built.</summary>
+    public ICardPlayServices services = new CardPlayServices();
+
+    private ICardPlayServices Services => services;
 
     protected override void OnAwake()
     {
@@ -171,6 +174,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
         while (cards.Count < nCards)
         {
             var card = Instantiate(template, Transform);
+            card.UseServices(services);
             Place(card, cards.Count);
             cards.Add(card);
             card.Transform.SetAsFirstSibling();

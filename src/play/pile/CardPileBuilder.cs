@@ -14,7 +14,8 @@ public static class CardPileBuilder
 
     /// <param name="parent">Where the pile goes; the pile is centred in it.</param>
     /// <param name="cardWidth">How wide a card is drawn, in the parent's units.</param>
-    public static CardPileParts Build(RectTransform parent, float cardWidth = DefaultCardWidth)
+    /// <param name="services">What the pile and its cards ask of the rest of the game; the game's own by default.</param>
+    public static CardPileParts Build(RectTransform parent, float cardWidth = DefaultCardWidth, ICardPlayServices? services = null)
     {
         var layout = CardLayout.Load();
         EnsureManagers(layout);
@@ -39,6 +40,7 @@ public static class CardPileBuilder
         var pile = pileObject.AddComponent<CardContainer>();
         pile.cardTemplates = templates;
         pile.refRT = topSpot;
+        if (services is not null) pile.services = services;
         if (GameSettings.Current.PileDepth > 0) pile.nMaxShow = GameSettings.Current.PileDepth;
 
         var placeholder = BuildPlaceholder(parent, cardSize, scale);

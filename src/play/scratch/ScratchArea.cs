@@ -25,6 +25,9 @@ public class ScratchArea : MonoBehaviour
 
     public float scratchProgress;
 
+    /// <summary>Where the reveal's sound is asked for; the card hands over its own.</summary>
+    public ICardPlayServices services = new CardPlayServices();
+
     public bool isActivated;
 
     public bool isUncovered = true;
@@ -107,7 +110,7 @@ public class ScratchArea : MonoBehaviour
             if (decorations is not null)
                 foreach (var d in decorations)
                     d?.manager?.FillInstantly();
-            CardPlayServices.Current.PlayDing();
+            services.PlayDing();
             progressCoroutine = null;
             Revealed?.Invoke(this);
             yield break;

@@ -3,7 +3,8 @@ namespace Kelvane.Game.Play;
 /// <summary>
 /// Everything the card play asks of the rest of the game: popups, the card level, the price of a prize
 /// card, the rating prompt, tracking, sound, the scratch-area cover and the debug console. The game runs
-/// with <see cref="CardPlayServices"/>; tests put a double in its place through <see cref="CardPlayServices.Current"/>.
+/// with <see cref="CardPlayServices"/>, handed to the card pile when it is built, and the pile hands it to its
+/// cards; tests build the pile with a double.
 /// </summary>
 public interface ICardPlayServices
 {

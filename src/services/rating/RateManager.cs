@@ -10,7 +10,7 @@ namespace Kelvane.Game.Services;
 /// player rated or declined for good, and no sooner than two days after a "later". The answers live in
 /// the save's rating record.
 /// </summary>
-public sealed class RateManager : GlobalSingleton<RateManager>, IRatePrompt
+public sealed class RateManager : GlobalSingleton<RateManager>
 {
     /// <summary>A claimed prize card worth this many units or more is a large payout.</summary>
     public const int LargePayoutUnits = 50_000;

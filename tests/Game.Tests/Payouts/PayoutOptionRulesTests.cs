@@ -70,6 +70,8 @@ public sealed class PayoutOptionRulesTests : IDisposable
     {
         Payouts.UpdateOptions(PayoutWorld.Options(1000, 3000, 5000));
         // Level 0 pays 1000 to 1000 units.
-        Assert.Equal(1000, Kelvane.Game.Play.CardPlayServices.Current.GetNewPayoutInUnits());
+        var links = new Kelvane.Game.Scenes.ManagerLinks();
+        links.Connect();
+        Assert.Equal(1000, links.CardPlay.GetNewPayoutInUnits());
     }
 }

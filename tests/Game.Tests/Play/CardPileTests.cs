@@ -207,8 +207,7 @@ public class CardPileTests
     public void Without_a_popup_factory_the_pile_goes_on_by_itself()
     {
         using var world = new PlayWorld();
-        CardPlayServices.Current = new CardPlayServices();
-        world.BuildPile(available: 10);
+        world.BuildPile(available: 10, services: new CardPlayServices());
         var first = world.TopCard;
         world.ScratchOpen(first);
         Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && world.TopCard != first && PlayWorld.IsUnlocked(world.TopCard), 2));

@@ -20,7 +20,9 @@ public class NumberLayoutTests
         holder.SetActive(false);
         holder.Transform.SetParent(world.Canvas.RectTransform);
         var template = CardTemplates.All(CardLayout.Load())[level].Build(holder.Transform);
-        return EngineObject.Instantiate(template, world.Canvas.RectTransform).GetComponent<NumberContentCard>()!;
+        var card = EngineObject.Instantiate(template, world.Canvas.RectTransform);
+        card.UseServices(world.Services);
+        return card.GetComponent<NumberContentCard>()!;
     }
 
     [Theory]

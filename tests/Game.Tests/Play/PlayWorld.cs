@@ -22,8 +22,6 @@ public sealed class PlayWorld : IDisposable
     public PlayWorld(PlayTables? tables = null, DateTime? utcStart = null, int seed = 7, string saveJson = "{}")
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
-        CardPlayServices.Reset();
-        CardPlayServices.Current = Services;
         TimerUtility.ResetServerTime();
         Engine = new GameTestEngine(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
         GameRandom.InitState(seed);
@@ -67,11 +65,12 @@ public sealed class PlayWorld : IDisposable
     public T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>Sets the cards left in the pack, then builds the pile on the canvas and waits until its top card is unlocked.</summary>
-    public CardPileParts BuildPile(int? available = null, int tier = 0)
+    /// <param name="services">What the pile asks of the rest of the game; <see cref="Services"/> unless told.</param>
+    public CardPileParts BuildPile(int? available = null, int tier = 0, ICardPlayServices? services = null)
     {
         if (available is { } n) Pack.AddAvailable(n - Pack.GetAvailable());
         Pack.SetTier(tier);
-        Parts = CardPileBuilder.Build(Canvas.RectTransform);
+        Parts = CardPileBuilder.Build(Canvas.RectTransform, services: services ?? Services);
         if (Pack.GetAvailable() > 0) Assert.True(Engine.Until(() => Pile.cards.Count > 0 && IsUnlocked(TopCard), 5), "the top card was not unlocked");
         else Engine.Frames(10);
         return Parts;
@@ -143,7 +142,6 @@ public sealed class PlayWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
         try { Directory.Delete(_assets, true); } catch (IOException) { }
     }

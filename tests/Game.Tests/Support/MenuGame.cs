@@ -58,7 +58,6 @@ public sealed class MenuGame : IDisposable
 
     private static void ResetShared()
     {
-        CardPlayServices.Reset();
         TimerUtility.ResetServerTime();
     }
 
