@@ -9,6 +9,7 @@ using Kelvane.Engine;
 using Kelvane.Desktop.Sdks;
 using Kelvane.Game.Core;
 using Kelvane.Game.Core.Platform;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk;
 using Online;
 using Raylib_cs;
@@ -34,6 +35,10 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopPlatformServices _platform;
     private readonly EngineRuntime _runtime;
     private readonly FrameStats _stats = new();
+    private readonly FrameSpans _spans = new();
+    private Kelvane.Game.UI.Popups.PopupFactory? _windowsHeardFrom;
+    private string? _windowOpened;
+    private int _pileCards;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
 
@@ -53,8 +58,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
     /// <param name="scenes">The game's scenes, given the SDK stand-ins the host makes for it once the backend's address is known.</param>
-    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null)
+    /// <param name="firstFrameShownUtc">When the window showed its first picture, if that was before the host (the splash's backdrop).</param>
+    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, DateTime? firstFrameShownUtc = null)
     {
+        if (firstFrameShownUtc is { } shown) _bootReport.FirstFrameShown(shown);
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
@@ -178,6 +185,7 @@ public sealed class DesktopHost : IDisposable
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
+            if (_spans.AfterFrame(dt * 1000.0, after, BeganThisFrame()) is { } span) Kelvane.Engine.Debug.Log(span);
             if (booting && _bootReport.Done)
             {
                 _framesOfTheBoot = _stats.Count;
@@ -201,6 +209,28 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
         Kelvane.Engine.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
+    }
+
+    /// <summary>What the player now waits through that began this frame: a window opening, cards dealt onto the pile.</summary>
+    private string? BeganThisFrame()
+    {
+        string? began = null;
+        // The window manager lives from the preloader on and outlasts every scene: heard once it is there.
+        if (_windowsHeardFrom is null && Kelvane.Game.UI.Popups.PopupFactory.instance is { } windows)
+        {
+            _windowsHeardFrom = windows;
+            windows.PopupOpened.Register(w => _windowOpened ??= w.name);
+        }
+        if (_windowOpened is { } opened) began = $"opening {opened}";
+        _windowOpened = null;
+        var cards = Kelvane.Game.Play.Pile.CardContainer.instance?.cards.Count ?? 0;
+        if (cards > _pileCards)
+        {
+            var deal = $"dealing {cards - _pileCards} cards";
+            began = began is null ? deal : $"{began} and {deal}";
+        }
+        _pileCards = cards;
+        return began;
     }
 
     private void ApplyFrameRate()

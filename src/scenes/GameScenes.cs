@@ -1,4 +1,5 @@
 using Kelvane.Game.Core.Platform;
+using Kelvane.Game.Core.Scenes;
 
 namespace Kelvane.Game.Scenes;
 

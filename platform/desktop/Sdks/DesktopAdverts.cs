@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Services;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 

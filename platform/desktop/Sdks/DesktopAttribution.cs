@@ -1,6 +1,8 @@
 using Kelvane.Sdk.Attribution;
 using Online;
 
+
+
 namespace Kelvane.Desktop.Sdks;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Review;
 using Online;
 

@@ -1,4 +1,4 @@
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Platform;
 using Kelvane.Sdk.Location;
 using Kelvane.Sdk.Notifications;

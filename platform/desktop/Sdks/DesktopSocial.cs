@@ -1,4 +1,5 @@
-using Kelvane.Game.Services;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Social;
 using Online;
 

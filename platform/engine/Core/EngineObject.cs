@@ -92,9 +92,6 @@ public abstract class EngineObject
         };
     }
 
-    public static T Instantiate<T>(T template, RectTransform parent, bool worldPositionStays) where T : EngineObject =>
-        Instantiate(template, parent);
-
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         EngineRuntime.Require().Scenes.FindObjectOfType<T>(includeInactive);
 

@@ -68,12 +68,12 @@ internal static class TemplateCopier
         {
             var value = f.GetValue(c);
             if (value is null) continue;
-            var mapped = MapValue(value, f.FieldType, map);
+            var mapped = MapValue(value, map);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
     }
 
-    private static object? MapValue(object value, Type declared, Dictionary<EngineObject, EngineObject> map)
+    private static object? MapValue(object value, Dictionary<EngineObject, EngineObject> map)
     {
         switch (value)
         {
@@ -87,14 +87,14 @@ internal static class TemplateCopier
                 var element = array.GetType().GetElementType()!;
                 if (NeedsRemap(element))
                     for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } v) copy.SetValue(MapValue(v, element, map), i);
+                        if (copy.GetValue(i) is { } v) copy.SetValue(MapValue(v, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var element = value.GetType().GetGenericArguments()[0];
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var v in list) copy.Add(v is not null && NeedsRemap(element) ? MapValue(v, element, map) : v);
+                foreach (var v in list) copy.Add(v is not null && NeedsRemap(element) ? MapValue(v, map) : v);
                 return copy;
             }
             default:

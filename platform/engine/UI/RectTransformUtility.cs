@@ -32,8 +32,8 @@ public static class RectTransformUtility
         return true;
     }
 
-    /// <summary>The canvas-space point under a screen point, as a point on <paramref name="rect"/>'s plane.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector3 worldPoint)
+    /// <summary>The canvas-space point under a screen point; every rectangle lies in the canvas plane.</summary>
+    public static bool ScreenPointToWorldPointInRectangle(Vector2 screenPoint, out Vector3 worldPoint)
     {
         var world = Scaling.ToCanvas(screenPoint);
         worldPoint = new Vector3(world, 0f);

@@ -84,7 +84,7 @@ public sealed class UISystem : IFrameSystem
         {
             if (!canvas.IsEnabledState || !canvas.IsRootCanvas) continue;
             _batcher.PushClip(scaling.ScreenArea);
-            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), toScreen, scaling.Scale, isCanvasRoot: true);
+            DrawNode(canvas.Transform, InheritedAlpha(canvas.Transform), toScreen, isCanvasRoot: true);
             _batcher.PopClip();
         }
         _batcher.End();
@@ -92,7 +92,7 @@ public sealed class UISystem : IFrameSystem
         LastTriangles = _batcher.Triangles;
     }
 
-    private void DrawNode(RectTransform t, float alpha, in Matrix3x2 toScreen, float screenScale, bool isCanvasRoot)
+    private void DrawNode(RectTransform t, float alpha, in Matrix3x2 toScreen, bool isCanvasRoot)
     {
         var components = t.GameObject.Components;
         RectMask2D? mask = null;
@@ -122,7 +122,7 @@ public sealed class UISystem : IFrameSystem
                 if (c is Graphic g)
                 {
                     if (!haveMatrix) { local = t.LocalToWorldMatrix * toScreen; haveMatrix = true; }
-                    DrawGraphic(g, local, alpha, screenScale);
+                    DrawGraphic(g, local, alpha);
                 }
                 else if (c is ICanvasDrawable d)
                 {
@@ -141,12 +141,12 @@ public sealed class UISystem : IFrameSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.GameObject.ActiveSelf) DrawNode(child, alpha, toScreen, screenScale, isCanvasRoot: false);
+            if (child.GameObject.ActiveSelf) DrawNode(child, alpha, toScreen, isCanvasRoot: false);
         }
         if (mask is not null) _batcher.PopClip();
     }
 
-    private void DrawGraphic(Graphic g, in Matrix3x2 localToScreen, float alpha, float screenScale)
+    private void DrawGraphic(Graphic g, in Matrix3x2 localToScreen, float alpha)
     {
         var verticalScale = MathF.Sqrt(localToScreen.M21 * localToScreen.M21 + localToScreen.M22 * localToScreen.M22);
         var mesh = g.GetMesh(verticalScale);

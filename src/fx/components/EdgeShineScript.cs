@@ -48,7 +48,7 @@ public sealed class EdgeShineScript : MonoBehaviour
         Material.SetFloat(ShinePowerProperty, ShinePower);
         Material.SetFloat(ShineLocation, -0.35f);
         EnsureBand();
-        StartShine(0f);
+        StartShine();
     }
 
     public void StopShine()
@@ -59,8 +59,8 @@ public sealed class EdgeShineScript : MonoBehaviour
         if (band is not null) band.Enabled = false;
     }
 
-    /// <summary>Starts the sweep again from the beginning (the delay given is not used: the pre-shine delay is).</summary>
-    public void StartShine(float delay)
+    /// <summary>Starts the sweep again from the beginning, after the pre-shine delay.</summary>
+    public void StartShine()
     {
         if (sweep is not null) StopCoroutine(sweep);
         sweep = IsActiveAndEnabled ? StartCoroutine(Sweep()) : null;

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// The mediation of a platform that has none: it never starts and never has an advert, so every request

@@ -1,7 +1,7 @@
 using Kelvane.Game.Core.Platform;
 using Kelvane.Sdk.WebView;
 
-namespace Online;
+namespace Kelvane.Game.Online.Manager;
 
 /// <summary>
 /// Shows the backend's PayPal login page for one login and watches the pages that finish loading: an

@@ -1,7 +1,8 @@
 using Kelvane.Game.Core.Platform;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk.Location;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Location;
 
 /// <summary>The device's permissions and location service the probe components use, as the host handed them over.</summary>
 public static class DeviceLocation

@@ -1,5 +1,10 @@
 using System.Collections;
 using Kelvane.Game.Core.Platform;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Social;
 
 namespace Social;

@@ -41,7 +41,6 @@ public sealed class EventSystem
     /// <summary>True when the pointer is over an interface element that catches it.</summary>
     public bool IsPointerOverGameObject() => _data.PointerCurrentRaycast is not null && _data.PointerCurrentRaycast;
 
-    public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
 
     /// <summary>
     /// Stops all pointer and key input until the returned block is released. Input may still reach the
