@@ -8,10 +8,10 @@ namespace Kelvane.Game.Core.Platform;
 /// </summary>
 public sealed class SdkManager : GlobalSingleton<SdkManager>
 {
-    public PlatformSdks sdks { get; private set; } = PlatformSdks.None;
+    public PlatformSdks Sdks { get; private set; } = PlatformSdks.None;
 
     /// <summary>The SDKs of this run; none while no manager holds them (headless runs that hand nothing over).</summary>
-    public static PlatformSdks Current => instance?.sdks ?? PlatformSdks.None;
+    public static PlatformSdks Current => instance?.Sdks ?? PlatformSdks.None;
 
     /// <summary>Makes the run's manager with what the host handed over.</summary>
     public static SdkManager Create(PlatformSdks sdks)
@@ -19,7 +19,7 @@ public sealed class SdkManager : GlobalSingleton<SdkManager>
         var go = new GameObject(nameof(SdkManager));
         go.SetActive(false);
         var manager = go.AddComponent<SdkManager>();
-        manager.sdks = sdks;
+        manager.Sdks = sdks;
         go.SetActive(true);
         return manager;
     }

@@ -74,7 +74,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     protected override void OnAwake()
     {
         sdk = SdkManager.Current.Offerwall;
-        partnerApps = SdkManager.Current.PartnerApps;
+        PartnerApps = SdkManager.Current.PartnerApps;
         if (sdk is not null) sdk.RewardsChanged += OnRewardsChanged;
     }
 
@@ -99,7 +99,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     protected override void Start() => OnApplicationPause(false);
 
     /// <summary>The partner apps as tasks, where the offerwall lets the game list them outside its own panel.</summary>
-    public IPartnerApps? partnerApps { get; private set; }
+    public IPartnerApps? PartnerApps { get; private set; }
 
     public bool CanShowOfferwall() => initState == InitState.Initialized && SdkCanShow();
 
