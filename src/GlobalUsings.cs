@@ -1,10 +1,1 @@
 global using Kelvane.Engine;
-global using Kelvane.Game.Core;
-global using Kelvane.Game.Data;
-global using Kelvane.Game.Economy;
-global using Kelvane.Game.Fx;
-global using Kelvane.Game.Play;
-global using Kelvane.Game.Services;
-global using Kelvane.Game.UI.Popups;
-global using Kelvane.Game.UI.Screens;
-global using Online;

@@ -1,9 +1,12 @@
 using System.Text;
 using Kelvane.Bench.Data;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Data.Csv;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 
 // Costs of the tables and the save, on this machine:
 //   dotnet run -c Release --project bench/Data.Bench

@@ -1,15 +1,19 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
 using Kelvane.Server;
 using Online;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Kelvane.Bench.Payouts;
 

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Online;
 
 namespace Kelvane.Bench.Payouts;

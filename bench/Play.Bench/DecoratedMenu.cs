@@ -1,11 +1,13 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI;
 

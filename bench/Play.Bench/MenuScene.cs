@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
 
 namespace Kelvane.Bench.Play;
 

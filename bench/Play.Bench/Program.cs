@@ -3,9 +3,12 @@ using System.Numerics;
 using Kelvane.Bench;
 using Kelvane.Bench.Play;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Templates;
 
 // Card-play benchmark. First a headless main menu with the card pile, drawn through a renderer that only
 // counts, while a finger rubs the top card every frame: CPU time and bytes allocated per frame after a

@@ -1,7 +1,6 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Fx;
 
 namespace Kelvane.Bench;

@@ -6,7 +6,7 @@ using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk;
 using Raylib_cs;
 
@@ -215,7 +215,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (_windowOpened is { } opened) began = $"opening {opened}";
         _windowOpened = null;
-        var cards = Kelvane.Game.Play.CardContainer.instance?.cards.Count ?? 0;
+        var cards = Kelvane.Game.Play.Pile.CardContainer.instance?.cards.Count ?? 0;
         if (cards > _pileCards)
         {
             var deal = $"dealing {cards - _pileCards} cards";

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Kelvane.Desktop;
 using Kelvane.Desktop.Backend;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 
 NativeHeap.ShareArenas();
 

@@ -1,3 +1,5 @@
+using Kelvane.Game.Core.Singletons;
+
 namespace Kelvane.Game.Fx;
 
 /// <summary>

@@ -1,5 +1,10 @@
 using System.Collections;
 using CallbackGenerics;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Play.Services;
+using Online;
 
 namespace Kelvane.Game.Payouts;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
 
 namespace Kelvane.Game.Payouts;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
+using Online;
 
 namespace Kelvane.Game.Payouts;
 

@@ -1,5 +1,13 @@
 using System.Collections;
-using static Online.OnlineManager;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Screens;
+using static Kelvane.Game.Online.Manager.OnlineManager;
 
 namespace Kelvane.Game.Payouts;
 
@@ -136,7 +144,7 @@ public static class PrizeCardClaim
     /// <summary>The offerwall, where tokens are earned; a notice when it cannot open now.</summary>
     public static void OpenOfferwall()
     {
-        var offerwall = Kelvane.Game.Monetisation.AdjoeManager.instance;
+        var offerwall = Kelvane.Game.Monetisation.Offerwall.AdjoeManager.instance;
         if (offerwall is not null && offerwall.CanShowOfferwall() && offerwall.RequestOfferwall()) return;
         Popup(PayoutTexts.CannotShowOfferwall);
     }

@@ -1,4 +1,4 @@
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Kelvane.Game.Play;
 

@@ -1,3 +1,5 @@
+using Kelvane.Game.Core.Scenes;
+
 namespace Kelvane.Game.Scenes;
 
 /// <summary>

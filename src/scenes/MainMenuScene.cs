@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
@@ -28,7 +29,7 @@ public static class MainMenuScene
         canvas.SetActive(false);
         canvas.AddComponent<MainMenuRoot>();
         canvas.AddComponent<MusicOnEnter>().musicTune = SoundType.Music_Main;
-        canvas.AddComponent<Monetisation.MainMenuAdController>();
+        canvas.AddComponent<Monetisation.Ads.MainMenuAdController>();
         var root = canvas.Transform;
         var background = UiArt.Get("bg/main_bg");
         if (background is not null) Image(Stretched("Background", root), background, Color.White);

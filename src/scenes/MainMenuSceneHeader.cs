@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Counters;
@@ -32,7 +33,7 @@ internal static class MainMenuSceneHeader
         shine.RepeatDelay = 9f;
         shine.preShineDelay = 2f;
         shine.ShinePower = 0.15f;
-        Configured<Kelvane.Game.Play.TierLevelup>(nameof(Kelvane.Game.Play.TierLevelup), t => t.levelText = level, badge);
+        Configured<Kelvane.Game.Play.Levels.TierLevelup>(nameof(Kelvane.Game.Play.Levels.TierLevelup), t => t.levelText = level, badge);
 
         Counter(bar, "Coins", Currency.Coin, new Vector2(-170, Row1));
         Counter(bar, "Dollars", Currency.Dollar, new Vector2(65, Row1));

@@ -1,4 +1,5 @@
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Services;
 
 namespace Kelvane.Game.Scenes;
 

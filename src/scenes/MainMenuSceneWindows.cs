@@ -1,15 +1,17 @@
 using System.Numerics;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Featured;
-using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
 
@@ -78,7 +80,7 @@ internal static class MainMenuSceneWindows
         var giftImage = Image(gift, giftArt, giftArt is null ? Palette.Magenta : Color.White, catchesTouches: true);
         var giftButton = gift.GameObject.AddComponent<Button>();
         giftButton.TargetGraphic = giftImage;
-        giftButton.OnClick.AddListener(gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseButton>().OnGiftClick);
+        giftButton.OnClick.AddListener(gift.GameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseButton>().OnGiftClick);
         gift.GameObject.AddComponent<ButtonSound>().soundType = SoundType.PositiveClick;
         gift.GameObject.AddComponent<ButtonAnimation>();
         // The gift rocks now and then to be noticed; rocking does not fight the button's press.
@@ -93,7 +95,7 @@ internal static class MainMenuSceneWindows
         giftLabel.EnableAutoSizing = true;
         // Once today's gift is opened the button says so, and when the next one comes.
         gift.GameObject.SetActive(false);
-        var badge = gift.GameObject.AddComponent<Kelvane.Game.Play.SurpriseGiftBadge>();
+        var badge = gift.GameObject.AddComponent<Kelvane.Game.Play.Victory.SurpriseGiftBadge>();
         badge.Label = giftLabel;
         badge.Box = giftImage;
         badge.Attention = new[] { giftRays.GameObject };
@@ -102,7 +104,7 @@ internal static class MainMenuSceneWindows
 
         var chance = Button(panel, "ChanceButton", "<size=120%>i</size>  Top Prizes", UiArt.ButtonBlue, new Vector2(340, 120), new Vector2(345, 660),
             SoundType.NeutralClick, 44);
-        chance.OnClick.AddListener(chance.GameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        chance.OnClick.AddListener(chance.GameObject.AddComponent<Kelvane.Game.Play.Chance.ChanceButton>().OnClick);
 
         // Tokens for prize cards come from playing partner apps in the offerwall.
         var tokens = Button(panel, "OfferwallButton", "<sprite index=7> Free Tokens", UiArt.ButtonPurple, new Vector2(380, 120), new Vector2(-60, 660),

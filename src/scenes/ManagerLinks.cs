@@ -1,4 +1,11 @@
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Services.Tracking;
 
 namespace Kelvane.Game.Scenes;
 

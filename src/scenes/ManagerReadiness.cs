@@ -1,4 +1,10 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Scenes.Art;
 using static Kelvane.Game.Scenes.SceneUi;
 

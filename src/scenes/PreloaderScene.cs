@@ -1,7 +1,23 @@
 using System.Numerics;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Diagnostics;
+using Kelvane.Game.Core.Localization;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Fx;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Images;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
 using static Kelvane.Game.Scenes.SceneUi;
 
 namespace Kelvane.Game.Scenes;
@@ -83,7 +99,7 @@ public static class PreloaderScene
         testButton.OnClick.AddListener(() =>
         {
             console.ShowPanel(false);
-            UI.Payouts.TestPayoutsLayout.Open();
+            UI.Payouts.Layout.TestPayoutsLayout.Open();
         });
         console.Panel = panel.GameObject;
         console.console = body;

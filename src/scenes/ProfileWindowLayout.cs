@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Profile;
+using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,4 +1,12 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.Scenes;
 

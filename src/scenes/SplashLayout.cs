@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Scenes.Art;
 using static Kelvane.Game.Scenes.SceneUi;
 

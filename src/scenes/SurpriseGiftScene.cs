@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
 
@@ -64,7 +65,7 @@ public static class SurpriseGiftScene
         var back = Button(root, "BackButton", "Back to the cards", UiArt.ButtonGreen, new Vector2(560, 150), new Vector2(0, -760), SoundType.NeutralClick, 52);
         back.OnClick.AddListener(() => RuntimeSceneManager.instance?.Pop());
 
-        var gift = canvas.AddComponent<Kelvane.Game.Play.SurpriseGift>();
+        var gift = canvas.AddComponent<Kelvane.Game.Play.Victory.SurpriseGift>();
         gift.GiftButton = boxButton;
         gift.GiftBox = box;
         gift.Reward = reward.GameObject;

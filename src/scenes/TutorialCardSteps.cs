@@ -1,4 +1,10 @@
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Skins;
 using Kelvane.Game.Tutorial;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Screens;
 
 namespace Kelvane.Game.Scenes;
 

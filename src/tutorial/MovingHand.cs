@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Fx;
 
 namespace Kelvane.Game.Tutorial;
 

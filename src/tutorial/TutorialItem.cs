@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Fx;
 
 namespace Kelvane.Game.Tutorial;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 
 namespace Kelvane.Game.Tutorial;
 

@@ -1,4 +1,4 @@
-using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Popups.Layout;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
 

@@ -19,7 +19,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_sees_awake_enable_start_update_disable_destroy_in_that_order()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         Probe.Log = new();
         var go = new GameObject("a");
         var p = go.AddComponent<Probe>();
@@ -36,7 +36,7 @@ public class LifecycleTests
     [Fact]
     public void An_inactive_object_wakes_only_when_it_becomes_active_and_its_children_follow()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         Probe.Log = new();
         var parent = new GameObject("parent");
         parent.SetActive(false);
@@ -60,7 +60,7 @@ public class LifecycleTests
     [Fact]
     public void Start_runs_before_the_first_update_even_for_components_added_during_update()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         Probe.Log = new();
         var go = new GameObject("spawner");
         var spawner = go.AddComponent<Spawner>();
@@ -96,7 +96,7 @@ public class LifecycleTests
     [Fact]
     public void Copying_a_template_points_inner_references_at_the_copies_and_keeps_outside_ones()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         var outside = new GameObject("outside");
         var template = new GameObject("template");
         var inner = new GameObject("inner");
@@ -121,7 +121,7 @@ public class LifecycleTests
     [Fact]
     public void Objects_survive_a_scene_load_only_when_marked()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         var loaded = new List<string>();
         e.Runtime.Scenes.Register(
             new SceneDefinition("Preloader", () => { new GameObject("keeper"); new GameObject("temp"); }),

@@ -12,7 +12,7 @@ public class TimedTaskTests
     [Fact]
     public void Each_wait_resumes_when_its_condition_is_met()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         var r = NewRunner();
         var marks = new List<(string what, int frame, float time)>();
         var flag = false;
@@ -67,7 +67,7 @@ public class TimedTaskTests
     [Fact]
     public void A_task_ends_when_its_component_is_disabled_or_its_object_destroyed()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         var ticks = 0;
         IEnumerator Forever() { while (true) { ticks++; yield return null; } }
 
@@ -92,7 +92,7 @@ public class TimedTaskTests
     [Fact]
     public void Awaited_work_resumes_on_the_main_thread_in_the_frame_loop()
     {
-        using var e = new TestEngine();
+        using var e = new HeadlessHost();
         var mainThread = Environment.CurrentManagedThreadId;
         int? resumedOn = null;
         async Task Work()

@@ -1,7 +1,7 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.WebView;
 

@@ -1,6 +1,5 @@
-using System.Text.Json;
 using Game.Tests.Online.Support;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 
 namespace OnlineTests;

@@ -1,12 +1,11 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Game.Tests.Online.Support;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Sdk.WebView;
 using Online;
-using static Online.OnlineManager;
+using static Kelvane.Game.Online.Manager.OnlineManager;
 
 namespace OnlineTests;
 

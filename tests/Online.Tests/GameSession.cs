@@ -1,9 +1,10 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Scenes;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
 using Online;

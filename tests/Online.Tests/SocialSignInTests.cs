@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
 using Kelvane.Sdk.WebView;

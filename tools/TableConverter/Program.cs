@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Kelvane.Game.Data;
+using Kelvane.Game.Data.Csv;
 
 // Turns a downloaded worksheet (the raw JSON of the spreadsheet download) into the packed table the
 // game ships, plus a readable copy for reviewing the change.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Scenes;
 
 namespace Kelvane.Desktop.Backend;
 

@@ -1,12 +1,11 @@
-using Debug = Kelvane.Engine.Debug;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Net;
 using System.Net.Sockets;
-using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Server;
 using Microsoft.Extensions.Logging;
 using Online;
+using Debug = Kelvane.Engine.Debug;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Kelvane.Desktop.Backend;
 

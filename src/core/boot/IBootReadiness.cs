@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// What the boot and the network watcher wait on: how far each manager has come. The frame sits below

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Fx;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>A line under the loading bar that changes every so often, so a slow start does not look stuck.</summary>
 public sealed class LoadingHints : MonoBehaviour

@@ -1,4 +1,8 @@
-namespace Kelvane.Game.Core;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// Covers the main screen while the game is offline. Prizes and payouts need the backend, so rather than

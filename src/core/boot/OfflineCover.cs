@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// The full-screen cover shown while the game is offline: it swallows every touch so nothing underneath

@@ -1,6 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Fx;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// The splash screen's life: the logo pops in on the popup curve while the sparkles around it twinkle.

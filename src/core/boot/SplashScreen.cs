@@ -1,7 +1,9 @@
 using System.Collections;
+using Kelvane.Game.Core.Diagnostics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Fx;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// The boot: a bar in sevenths that moves on as each manager becomes ready, in a fixed order, then hands

@@ -1,7 +1,7 @@
 using CallbackGenerics;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Play;
-using Kelvane.Game.UI.Popups;
+using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.UI.Screens;
 
 /// <summary>

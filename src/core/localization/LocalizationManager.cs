@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kelvane.Game.Core.Singletons;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Localization;
 
 /// <summary>
 /// Fixes numbers and dates to the invariant culture on every thread (decimal point, no grouping), so

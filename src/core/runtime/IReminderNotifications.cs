@@ -1,6 +1,6 @@
 using CallbackGenerics;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Runtime;
 
 /// <summary>What the runtime values need of the local-notifications manager.</summary>
 public interface IReminderNotifications

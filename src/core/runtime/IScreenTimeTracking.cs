@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Runtime;
 
 /// <summary>What the runtime values need of the tracking manager.</summary>
 public interface IScreenTimeTracking

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Core;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Core.Runtime;
 
 /// <summary>What the runtime values need of the popup factory: showing the victory popup of a type.</summary>
 public interface IVictoryPopups

@@ -1,6 +1,11 @@
 using System.Collections;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Runtime;
 
 /// <summary>
 /// Small game-wide runtime state: the frame rate, whether something covers the scratch area, the

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Core;
+using Kelvane.Game.Core.Singletons;
+
+namespace Kelvane.Game.Core.Scenes;
 
 /// <summary>
 /// The scene stack: the top is the scene on screen. Pushing loads the new scene in place of the current

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Scenes;
 
 /// <summary>The game's scenes by their position in the scene list.</summary>
 public enum SceneIndex

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Scenes;
 
 /// <summary>The scenes' names, as code that asks "which scene is this" compares them.</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Settings;
 
 /// <summary>
 /// The build settings of the game: backend addresses, the API key and application token, the save pass

@@ -1,6 +1,4 @@
-using Kelvane.Engine;
-
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Singletons;
 
 /// <summary>
 /// Base of the game's long-lived managers: one live instance per type, reached through <see cref="instance"/>,

@@ -1,6 +1,4 @@
-using Kelvane.Engine;
-
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Singletons;
 
 /// <summary>A component whose object survives scene changes; not a singleton.</summary>
 public abstract class PersistentComponent : MonoBehaviour

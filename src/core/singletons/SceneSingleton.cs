@@ -1,6 +1,4 @@
-using Kelvane.Engine;
-
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Singletons;
 
 /// <summary>A manager that lives only as long as its scene. A newer copy replaces the older one, whose object is destroyed.</summary>
 public abstract class SceneSingleton<T> : MonoBehaviour where T : SceneSingleton<T>

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Csv;
 
 /// <summary>One row of a sheet: column name to text, in column order.</summary>
 public class CSVData

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Csv;
 
 // The authoring side: turning a downloaded worksheet into the packed form. The game never runs it.
 public static partial class CSVLoader

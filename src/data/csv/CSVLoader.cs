@@ -2,7 +2,7 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Csv;
 
 /// <summary>
 /// Reads the game's tables: the packed form first (the resource named after the sheet plus "Binary"),

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Csv;
 
 public static class CsvModelLoader
 {

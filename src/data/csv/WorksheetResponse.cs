@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Csv;
 
 /// <summary>What the converter needs of a downloaded worksheet: its name and the download's raw JSON.</summary>
 public sealed class WorksheetResponse

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>An offerwall shop item with its remaining charges.</summary>
 [Serializable]

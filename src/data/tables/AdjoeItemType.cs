@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>An offerwall shop item: what it gives, its price in tokens and how often it can be bought.</summary>
 [Serializable]

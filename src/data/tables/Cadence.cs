@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>One row of a lucky-card cadence: a gap of <see cref="nItems"/> played cards, repeated <see cref="nTimes"/> times.</summary>
 public class Cadence

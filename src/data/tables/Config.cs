@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>Every table of the game, read once at start-up and never changed.</summary>
 public class Config

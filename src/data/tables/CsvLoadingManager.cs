@@ -1,6 +1,9 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Csv;
+using Kelvane.Game.Economy.Currencies;
 
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>
 /// Reads the eight tables once at start-up and builds the typed records of <see cref="config"/>. The boot

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Data;
+using Kelvane.Game.UI.Screens;
+
+namespace Kelvane.Game.Data.Tables;
 
 public static class FeatureEnumExtensions
 {

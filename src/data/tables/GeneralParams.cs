@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>Data/General: the pack and its refill.</summary>
 public class GeneralParams

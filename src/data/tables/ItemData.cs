@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Data;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>One item of Data/Items: what a prize or a shop entry gives, one amount per currency.</summary>
 [Serializable]

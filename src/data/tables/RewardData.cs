@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>One possible card prize of Data/BasicCards.</summary>
 public class RewardData

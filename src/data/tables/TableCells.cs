@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kelvane.Game.Data.Csv;
 
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>Reading typed cells of a table row, in the invariant culture.</summary>
 internal static class TableCells

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>The game's fixed texts.</summary>
 public static class Texts

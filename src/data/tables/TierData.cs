@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>One card level of Data/CardTiers; the row's position is the level.</summary>
 public class TierData

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>One row of Data/VictoryTypes: the presentation of a card paying at least this many coins.</summary>
 public class VictoryTier

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Data;
+namespace Kelvane.Game.Data.Tables;
 
 /// <summary>How a win is presented; stored as the integer.</summary>
 public enum VictoryType

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The offerwall tokens already paid out, ever.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>Offerwall shop items; kept for the stored key, the game sells none yet.</summary>
 public class AdjoeSaveManager : CommonSaveManager

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The scratch-card pack, the card level and the lucky-card count.</summary>
 [Serializable]

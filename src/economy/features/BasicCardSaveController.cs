@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The pack: full at the start of each day, the first day with its own lucky-card cadence.</summary>
 public class BasicCardSaveController : CommonSaveController

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The scratch-card pack, the card level and the lucky-card cadence.</summary>
 public class BasicCardSaveManager : CommonSaveManager

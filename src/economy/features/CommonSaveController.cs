@@ -1,4 +1,8 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The rules of one feature's record: loading it, the daily reset and the played counter.</summary>
 public abstract class CommonSaveController

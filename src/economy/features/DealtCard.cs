@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>
 /// The draw of the pack's top card, kept with the pack from the moment the card is first shown until it is

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.UI.Screens;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>What every feature's record begins with: counters, the refill and the daily-reset times.</summary>
 [Serializable]

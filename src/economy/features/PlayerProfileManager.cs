@@ -1,6 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Save;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The player's profile: what a payout needs (age, gender, name) and the e-mail. Callers ask for saves.</summary>
 public class PlayerProfileManager : GlobalSingleton<PlayerProfileManager>

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The player's profile, the sound switch, the tutorial step and the screen time.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The prize cards won, and whether one was lost for lack of a free slot.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>One prize card, in the order won.</summary>
 [Serializable]

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Economy.Features;
 
 public class PrizeCardSaveController : CommonSaveController
 {

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The prize cards won, in five slots.</summary>
 public class PrizeCardSaveManager : CommonSaveManager

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Protection;
+
+namespace Kelvane.Game.Economy.Features;
 
 /// <summary>The rating prompt's state: the prompt reads the live fields, the short keys are what is stored.</summary>
 [Serializable]

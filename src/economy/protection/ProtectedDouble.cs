@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Protection;
 
 /// <summary>
 /// A double never held as itself: its bits are combined with a random key, and every new value draws a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Protection;
 
 /// <summary>A 32-bit integer held combined with a random key; every new value draws a new key.</summary>
 public struct ProtectedInt : IEquatable<ProtectedInt>

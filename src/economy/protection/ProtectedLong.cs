@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Protection;
 
 /// <summary>
 /// A 64-bit integer held combined with a random key. A key of 0 means the value was never set: every

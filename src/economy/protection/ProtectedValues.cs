@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Protection;
 
 /// <summary>What the protected value types share.</summary>
 internal static class ProtectedValues

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// Compresses, encrypts and writes the save's JSON on a worker. It receives the finished text only. The

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// What the save manager needs of the backend; the online manager provides it. The save record itself

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// The game's files on the device: where they live, reading the save (on the calling thread) and

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// Orders the writes of one file. Every write takes a number on the main thread when it is asked for;

@@ -1,6 +1,12 @@
 using System.Collections;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save.Json;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// Holds the save record for the whole run and writes it back: features ask with <see cref="RequestSave"/>,

@@ -1,6 +1,9 @@
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save.Json;
 using Online;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>All of the player's progress: the one record that is uploaded to the backend or written to the save file.</summary>
 [Serializable]

@@ -7,7 +7,7 @@ using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>
 /// The save file's cipher: Rijndael with a 256-bit block and a 256-bit key in CBC mode with PKCS#7

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save;
 
 /// <summary>A piece of work run once on the thread pool; its callback runs on the worker when it is done.</summary>
 public abstract class ThreadedJob

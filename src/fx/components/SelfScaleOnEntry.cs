@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kelvane.Game.UI.Counters;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 
 namespace Kelvane.Game.Fx.Components;

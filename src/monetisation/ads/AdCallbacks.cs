@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>A rewarded video has ended, whatever the outcome.</summary>
 public delegate void OnAdClosed();

@@ -1,7 +1,12 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// The game's only door to the advert mediation: rewarded videos, interstitials and the banner. It waits

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// The banner at the bottom of the screen. A banner that arrives when none is wanted any more (it was

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// The advert mediation of the desktop game, set up from the build settings. As on a phone, the

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// Interstitial videos: loaded once the mediation is up and again after each showing; at most one under

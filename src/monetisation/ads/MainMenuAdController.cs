@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// The main menu's say over the banner: it waits for the adverts when shown and takes any banner down

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Ads;
 
 /// <summary>
 /// Rewarded videos: at most one under way, guarded by <see cref="playState"/>; the caller's close and

@@ -1,8 +1,17 @@
 using System.Collections;
 using CallbackGenerics;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Online.Sdk;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Offerwall;
+using Online;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Offerwall;
 
 /// <summary>
 /// The playtime offerwall: starts the provider's SDK once the player, the save and the backend are

@@ -1,6 +1,8 @@
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Offerwall;
+using Online;
 
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Offerwall;
 
 /// <summary>
 /// The offerwall stand-in of the desktop game: the provider is the backend's simulator beside the

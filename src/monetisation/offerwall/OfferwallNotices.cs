@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Monetisation;
+using Kelvane.Game.UI.Popups;
+
+namespace Kelvane.Game.Monetisation.Offerwall;
 
 /// <summary>
 /// Where the offerwall's messages to the player go: the simple popup (description only, no OK action),

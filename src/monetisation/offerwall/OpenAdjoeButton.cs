@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Monetisation;
+namespace Kelvane.Game.Monetisation.Offerwall;
 
 /// <summary>A button that opens the offerwall, or tells the player it cannot be shown right now.</summary>
 public sealed class OpenAdjoeButton : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Online;
+namespace Kelvane.Game.Online.Images;
 
 /// <summary>Remote pictures over HTTP(S), with a time-out, refusing bodies beyond the cap as they stream in.</summary>
 public sealed class HttpImageSource : IImageSource

@@ -1,4 +1,4 @@
-namespace Online;
+namespace Kelvane.Game.Online.Images;
 
 /// <summary>Where remote pictures come from: the bytes behind an address, or none when they could not be had.</summary>
 public interface IImageSource

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Security.Cryptography;
 using System.Text;
+using Kelvane.Game.Core.Singletons;
 
-namespace Online;
+namespace Kelvane.Game.Online.Images;
 
 /// <summary>
 /// Pictures named by addresses the backend sends (payout providers and options, the social-login

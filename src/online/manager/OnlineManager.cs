@@ -1,6 +1,12 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Sdk;
+using Kelvane.Game.Services.Tracking;
+using Online;
 
-namespace Online;
+namespace Kelvane.Game.Online.Manager;
 
 /// <summary>
 /// The game's face of the backend. Once the tracking manager knows the player it creates the backend

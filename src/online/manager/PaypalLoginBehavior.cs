@@ -1,6 +1,6 @@
 using Kelvane.Sdk.WebView;
 
-namespace Online;
+namespace Kelvane.Game.Online.Manager;
 
 /// <summary>
 /// Shows the backend's PayPal login page for one login and watches the pages that finish loading: an

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.WebView;
 
-namespace Online;
+namespace Kelvane.Game.Online.Manager;
 
 /// <summary>
 /// The scene object of an open web view: Escape is the player's close request (the back button of a

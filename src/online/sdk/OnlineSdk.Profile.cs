@@ -1,4 +1,7 @@
-namespace Online;
+using Kelvane.Game.Economy.Save;
+using Online;
+
+namespace Kelvane.Game.Online.Sdk;
 
 // The player's save record at the user service.
 public sealed partial class OnlineSdk

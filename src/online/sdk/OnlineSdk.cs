@@ -1,7 +1,8 @@
 using System.Globalization;
 using CallbackGenerics;
+using Online;
 
-namespace Online;
+namespace Kelvane.Game.Online.Sdk;
 
 /// <summary>
 /// The game's client of the backend: one service client per service, the endpoint table, the last

@@ -1,4 +1,4 @@
-namespace Online;
+namespace Kelvane.Game.Online.Sdk;
 
 /// <summary>
 /// One PayPal login: the address to open, and the value the game gave this login for its loopback

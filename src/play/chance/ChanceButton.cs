@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.UI.Popups;
+
+namespace Kelvane.Game.Play.Chance;
 
 /// <summary>The card screen's button that opens the chance table of every card level.</summary>
 public sealed class ChanceButton : MonoBehaviour

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kelvane.Game.Data.Tables;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Chance;
 
 /// <summary>One row of the chance table: a card level and the top prize advertised for it.</summary>
 public sealed class ChanceTableCell : MonoBehaviour

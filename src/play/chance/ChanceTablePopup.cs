@@ -1,6 +1,9 @@
 using System.Collections;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Chance;
 
 /// <summary>A scrolling list of every card level with the top prize it advertises, so the player sees what higher levels promise.</summary>
 public sealed class ChanceTablePopup : BasePopup

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>What a scratch card shows under its covers and the win it announces once scratched open.</summary>
 public abstract class ContentCard : MonoBehaviour

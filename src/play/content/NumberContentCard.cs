@@ -1,4 +1,9 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>
 /// A number-matching card: a row of winning numbers and the player's own numbers, at least one of which

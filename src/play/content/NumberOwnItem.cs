@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>One of the player's numbers on a card, with the prize it shows and the glow of a match.</summary>
 public class NumberOwnItem : MonoBehaviour

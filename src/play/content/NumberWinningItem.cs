@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>One winning number of a card.</summary>
 public class NumberWinningItem : MonoBehaviour

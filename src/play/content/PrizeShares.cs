@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>
 /// How a card's prize is split over its matching cells. The shares are counted in the currency's smallest

@@ -1,4 +1,8 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+
+namespace Kelvane.Game.Play.Content;
 
 /// <summary>Draws the prizes of cards from the prize table.</summary>
 public class RewardGenerator : GlobalSingleton<RewardGenerator>

@@ -1,6 +1,6 @@
-using Kelvane.Game.Play.Fx;
+using Kelvane.Game.Play.Scratch;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>The shine and sparkles over a scratch area the moment it reveals itself.</summary>
 public class AreaRevealFx : RevealFx

@@ -1,6 +1,6 @@
-using Kelvane.Game.Play.Fx;
+using Kelvane.Game.Play.Scratch;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>The celebration of a card scratched open: a big burst of sparkles and a flash over the whole card.</summary>
 public class CardRevealFx : RevealFx

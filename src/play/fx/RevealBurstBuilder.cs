@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Skins;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>
 /// Builds the bursts played over a revealed prize card (<see cref="RevealAnimationCamera"/>): turning light

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Game.Play.Scratch;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>
 /// The scratching hint over a card that has just been unlocked: a hand rubbing to and fro (and a line of

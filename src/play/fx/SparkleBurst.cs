@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Game.Play.Skins;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Fx;
 
 /// <summary>
 /// A burst of sparkles flying out from the middle of its object, turning, falling a little and fading:

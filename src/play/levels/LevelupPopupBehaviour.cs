@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Levels;
 
 /// <summary>
 /// Celebrates a new card level: the advertised top prize counts up from the old level's to the new one's

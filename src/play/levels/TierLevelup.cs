@@ -1,7 +1,15 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Levels;
 
 /// <summary>
 /// The card level: coins buy the next level whenever the player holds enough of them. The check takes

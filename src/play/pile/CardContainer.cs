@@ -1,7 +1,16 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+using Kelvane.Game.UI.Screens;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// The pile of scratch cards on the Cards screen: up to <see cref="nMaxShow"/> cards of the pack, slightly

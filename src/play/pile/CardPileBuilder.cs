@@ -1,6 +1,12 @@
 using System.Numerics;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
+using Kelvane.Game.Play.Templates;
+using Kelvane.Game.UI.Screens;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// Builds the card pile of the Cards screen under a parent: the pile with one template per card level, the

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>What <see cref="CardPileBuilder.Build"/> made: the pile, its empty-pack placeholder and its pack counter.</summary>
 public sealed record CardPileParts(CardContainer Pile, NoCardsPlaceholder Placeholder, CardsLeft Counter)

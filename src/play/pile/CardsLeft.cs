@@ -1,6 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>The pack counter under the pile: "12 cards left", refreshed once a second.</summary>
 public class CardsLeft : MonoBehaviour

@@ -1,6 +1,11 @@
 using System.Collections;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Play.Scratch;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// Stands in place of the pile while the pack is empty and counts down to the refill; when the time has

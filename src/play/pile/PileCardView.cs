@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kelvane.Game.Play.Templates;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// How a card of the pile is drawn. The card on top is drawn whole. A card below it shows only a thin

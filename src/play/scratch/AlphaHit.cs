@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>Lets touches on the nearly transparent parts of a button's picture fall through to what lies behind.</summary>
 public class AlphaHit : MonoBehaviour

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Services;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// One card of the pile: its content, the label with the card level's top prize, and its scratch areas in

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>The bursts played over revealed prize cards: each effect object is shown for five seconds.</summary>
 public class RevealAnimationCamera : GlobalSingleton<RevealAnimationCamera>

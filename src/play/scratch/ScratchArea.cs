@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Play.Services;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// One area of a card that the player rubs: its cover (the scratch surface behind <see cref="surfaceImage"/>)

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// Lets only the top card of the pile be played: the card unlocks when it is announced as the new top

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// Lets the player rub one <see cref="ScratchSurface"/> with the pointer. Strokes are taken only while this

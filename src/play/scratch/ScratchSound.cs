@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Scratch;
 
 /// <summary>
 /// Where the scratch covers tell the sound side that a finger is scratching. <see cref="Scratching"/> is

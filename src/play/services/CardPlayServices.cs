@@ -1,6 +1,14 @@
+using Kelvane.Game.Core.Diagnostics;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Levels;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>
 /// The card play's way to the rest of the game, through the managers' singletons. A manager that is not

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>
 /// Everything the card play asks of the rest of the game: popups, the card level, the price of a prize

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+
+namespace Kelvane.Game.Play.Services;
 
 /// <summary>
 /// The price of a new prize card: one of the payout options whose voucher price lies in the card level's

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Play.Templates;
+
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// The skins of the card levels, made from the card themes of the art: each level wears its own face,

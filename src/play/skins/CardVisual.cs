@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>The pictures of one card skin: its face, the covers and what lies under them, icons and multipliers.</summary>
 public sealed class CardVisual

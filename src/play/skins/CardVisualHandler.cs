@@ -1,6 +1,9 @@
 using System.Collections;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Play.Pile;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// Dresses a card in a skin of the player's card level when the card starts. The card on top of the pack

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Core.Singletons;
+
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// The card skins of every card level and the backs of lucky cards. Consecutive cards avoid repeating a

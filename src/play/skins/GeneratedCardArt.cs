@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// Small pictures drawn in code that stand in for card art while a file is missing: rounded panels, a

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// Gives an image its picture when the object first comes alive, not when its template is built, so a

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>
 /// A picture of the card art, loaded the first time it is shown (the card faces are large and only the

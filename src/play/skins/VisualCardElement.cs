@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>A part of a card's picture that the card's skin dresses by its <see cref="type"/>.</summary>
 public class VisualCardElement : MonoBehaviour

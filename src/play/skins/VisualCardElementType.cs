@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>Which part of a card's picture an element is, so the card's skin knows what to put there.</summary>
 public enum VisualCardElementType

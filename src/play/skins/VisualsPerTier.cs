@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Skins;
 
 /// <summary>The skins of one card level.</summary>
 public sealed class VisualsPerTier

@@ -1,7 +1,11 @@
-using Kelvane.Game.Fx.Components;
 using System.Numerics;
+using Kelvane.Game.Fx.Components;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Fx;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Skins;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>
 /// Builds the template of one card level: the face, the title and top-prize label, the winning-number

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Play.Scratch;
+
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>The card templates, one per card level from the first; the pile uses the last for every level beyond.</summary>
 public static class CardTemplates

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>The colours a card theme prints its texts in.</summary>
 public readonly record struct CardTextColours(Color title, Color TitleOutline, Color topPrize, Color number, Color prize)

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>The card themes of the art, built in for when Sprites/cards/layout.json is missing.</summary>
 public static class CardThemes

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 3, Cherry Pop: the player's numbers under one cover per row, numbers 1 to 60.</summary>
 public sealed class CherryPopCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 9, Cosmic Cash: a cover on every cell.</summary>
 public sealed class CosmicCashCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>
 /// Where a cell's own cover lies when a panel's foil is cut per cell: the cell widened to meet its

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 10 and beyond, Diamond Deluxe: each winning number under its own cover, the player's numbers under one cover per row.</summary>
 public sealed class DiamondDeluxeCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 8, Emerald Jewels: one cover per column.</summary>
 public sealed class EmeraldJewelsCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 1, Lucky Clover: two big covers and small numbers (1 to 30), easy to read for a first card.</summary>
 public sealed class LuckyCloverCard : CardTemplateBuilder

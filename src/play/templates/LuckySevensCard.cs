@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 7, Lucky Sevens: one cover per row, numbers 1 to 77.</summary>
 public sealed class LuckySevensCard : CardTemplateBuilder

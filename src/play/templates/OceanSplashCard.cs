@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 2, Ocean Splash: two big covers, numbers 1 to 50.</summary>
 public sealed class OceanSplashCard : CardTemplateBuilder

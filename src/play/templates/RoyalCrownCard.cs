@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 5, Royal Crown: the player's numbers under one cover per column.</summary>
 public sealed class RoyalCrownCard : CardTemplateBuilder

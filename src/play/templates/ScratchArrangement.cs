@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>How a card template cuts its covers into scratch areas.</summary>
 public enum ScratchArrangement

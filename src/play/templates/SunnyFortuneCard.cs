@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 4, Sunny Fortune: a cover on every cell, each popping open with a ding at half, numbers 1 to 75.</summary>
 public sealed class SunnyFortuneCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Templates;
 
 /// <summary>Level 6, Sweet Hearts: a cover on every cell.</summary>
 public sealed class SweetHeartsCard : CardTemplateBuilder

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>The lucky card's popup part that shows the prize card won.</summary>
 public sealed class SuperWin : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Play;
+using Kelvane.Game.Core.Scenes;
+
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>The gift button of the card screen: opens the surprise gift.</summary>
 public sealed class SurpriseButton : MonoBehaviour

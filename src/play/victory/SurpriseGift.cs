@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.UI.Sound;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>
 /// The surprise gift: a box the player taps open once a day (by the game's clock) for a handful of coins.

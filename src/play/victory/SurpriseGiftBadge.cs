@@ -1,6 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Core.Timing;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>
 /// The gift button of the card screen as the player reads it: "Gift" with its rays and rocking while

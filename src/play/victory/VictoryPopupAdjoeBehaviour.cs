@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>Celebrates tokens earned in the offerwall; its button simply closes it.</summary>
 public class VictoryPopupAdjoeBehaviour : VictoryPopupBehaviour

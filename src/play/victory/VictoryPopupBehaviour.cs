@@ -1,6 +1,9 @@
 using System.Text;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>
 /// The popup that presents a win of one <see cref="VictoryType"/>. It is built once, shown for each win and

@@ -1,6 +1,10 @@
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory;
 
 /// <summary>A victory popup that also offers to double the win by watching a rewarded video.</summary>
 public class VictoryPopupDoubleBehaviour : VictoryPopupBehaviour

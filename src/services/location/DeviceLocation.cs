@@ -1,6 +1,7 @@
+using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk.Location;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Location;
 
 /// <summary>The device's permissions and location service the probe components use: the desktop stand-in unless a test gives its own.</summary>
 public static class DeviceLocation

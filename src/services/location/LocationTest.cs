@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Location;
 
 /// <summary>
 /// Asks the player for the coarse-location permission where a scene holds it, and explains why for as

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Kelvane.Sdk.Location;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Location;
 
 /// <summary>
 /// Reads one location fix where a scene holds it and writes it to the log, coarsely: about ten

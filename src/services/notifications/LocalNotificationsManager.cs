@@ -1,7 +1,10 @@
 using CallbackGenerics;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Core.Timing;
 using Kelvane.Sdk.Notifications;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Notifications;
 
 /// <summary>
 /// Calls the player back while the game is in the background: keeps the wanted notifications by title,

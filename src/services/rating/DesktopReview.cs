@@ -1,6 +1,8 @@
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Review;
+using Online;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>The in-app review stand-in of the desktop game: the store's review card, handing reviews to the backend's store simulator.</summary>
 public static class DesktopReview

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>Why the game would like to ask for a rating. Stored and sent as its number.</summary>
 public enum RateGameRequestedEnum

@@ -1,7 +1,15 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Review;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>
 /// Decides when the game may ask the player for a store rating: at most once per run of the app, at a

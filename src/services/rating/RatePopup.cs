@@ -1,7 +1,10 @@
 using System.Collections;
-using Kelvane.Sdk.Review;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Protection;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>
 /// The question "do you like the game?": the player picks stars, then "Rate", "Later" or "Don't ask

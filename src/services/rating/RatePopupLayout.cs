@@ -3,9 +3,9 @@ using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>The rating question: a title, five stars the finger slides over, and the three answers.</summary>
 internal static class RatePopupLayout

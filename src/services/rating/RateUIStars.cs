@@ -1,7 +1,7 @@
 using CallbackGenerics;
 using Kelvane.Game.UI.Counters;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Rating;
 
 /// <summary>The rating stars: they follow the finger, and the count of filled stars is announced when the finger lifts.</summary>
 public sealed class RateUIStars : UIMultiFill

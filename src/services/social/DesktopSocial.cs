@@ -1,4 +1,7 @@
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Social;
+using Online;
 
 namespace Social;
 

@@ -1,4 +1,9 @@
 using System.Collections;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Services.Tracking;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Social;
 
 namespace Social;

@@ -1,6 +1,6 @@
 using Kelvane.Sdk.Adverts;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Tracking;
 
 /// <summary>
 /// Lets the attribution service hear every advert impression the mediation reports: its one operation,

@@ -1,6 +1,7 @@
 using Kelvane.Sdk.Attribution;
+using Online;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Tracking;
 
 /// <summary>
 /// The attribution and analytics stand-in of the desktop game: the ids in the stored settings, and

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Sdk.Attribution;
 
-namespace Kelvane.Game.Services;
+namespace Kelvane.Game.Services.Tracking;
 
 /// <summary>
 /// The game's only door to the attribution and analytics service: it learns the player's id and the

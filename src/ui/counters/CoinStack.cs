@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
 
 namespace Kelvane.Game.UI.Counters;
 

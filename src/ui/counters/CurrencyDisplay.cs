@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Kelvane.Game.UI.Counters;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Services.Notifications;
 
 namespace Kelvane.Game.UI.Counters;
 
@@ -48,7 +52,7 @@ public sealed class UiNeedLogic : MonoBehaviour
         if (items.notifications)
             while (!LocalNotificationsManager.exists) yield return WaitForEndOfFrame.Instance;
         if (items.ads)
-            while (!Kelvane.Game.Monetisation.AdsManager.exists) yield return WaitForEndOfFrame.Instance;
+            while (!Kelvane.Game.Monetisation.Ads.AdsManager.exists) yield return WaitForEndOfFrame.Instance;
         isDone = true;
     }
 

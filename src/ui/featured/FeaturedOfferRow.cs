@@ -1,3 +1,4 @@
+using Kelvane.Game.Online.Images;
 using Kelvane.Sdk.Offerwall;
 
 namespace Kelvane.Game.UI.Featured;

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Sdk.Offerwall;
+using Online;
 
 namespace Kelvane.Game.UI.Featured;
 

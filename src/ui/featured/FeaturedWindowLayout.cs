@@ -1,12 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
-using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
-using static Kelvane.Game.UI.Payouts.PayoutsUi;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
+using static Kelvane.Game.UI.Payouts.Layout.PayoutsUi;
 
 namespace Kelvane.Game.UI.Featured;
 
@@ -75,6 +74,6 @@ internal static class FeaturedWindowLayout
         var text = Label(Node("Table", frame, new Vector2(700, 180), new Vector2(-130, 0)), "", 30, Palette.Cream, TextAnchor.MiddleLeft);
         text.GameObject.AddComponent<TopPrizeSummary>().Label = text;
         var more = Button(frame, "AllPrizes", "All prizes", UiArt.ButtonBlue, new Vector2(240, 100), new Vector2(360, 0), SoundType.NeutralClick, 38);
-        more.OnClick.AddListener(more.GameObject.AddComponent<Kelvane.Game.Play.ChanceButton>().OnClick);
+        more.OnClick.AddListener(more.GameObject.AddComponent<Kelvane.Game.Play.Chance.ChanceButton>().OnClick);
     }
 }

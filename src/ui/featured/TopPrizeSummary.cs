@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
 
 namespace Kelvane.Game.UI.Featured;
 

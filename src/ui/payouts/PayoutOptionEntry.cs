@@ -1,4 +1,7 @@
 using System.Globalization;
+using Kelvane.Game.Online.Images;
+using Kelvane.Game.Online.Manager;
+using Online;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,5 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Popups;
+using Online;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,4 +1,6 @@
+using Kelvane.Game.Online.Images;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;
 

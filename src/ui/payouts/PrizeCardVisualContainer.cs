@@ -1,6 +1,9 @@
 using System.Collections;
-using CallbackGenerics;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,6 +1,14 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Skins;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;
 

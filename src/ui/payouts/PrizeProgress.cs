@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Fx;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;
 
@@ -67,7 +73,7 @@ public sealed class PrizeProgress : MonoBehaviour
     /// <summary>A rewarded video for this placement; watched to the end, it moves the progress one step on.</summary>
     public void WatchAd()
     {
-        if (Kelvane.Game.Monetisation.AdsManager.instance is { } ads) ads.WatchRewardedAdWithAction(Placement, GoUp, null);
+        if (Kelvane.Game.Monetisation.Ads.AdsManager.instance is { } ads) ads.WatchRewardedAdWithAction(Placement, GoUp, null);
         else PopupFactory.instance?.ShowSimplePopup("", Texts.CANNOT_SHOW_AD, null);
     }
 

@@ -1,4 +1,5 @@
 using Kelvane.Game.Payouts;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Online.Images;
+using Kelvane.Game.Online.Manager;
+using Online;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CallbackGenerics;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Kelvane.Game.UI.Payouts;
 

@@ -1,3 +1,5 @@
+using Kelvane.Game.UI.Popups;
+
 namespace Kelvane.Game.UI.Payouts;
 
 /// <summary>The player's payouts, inside the options menu. Its content is laid out in the screen.</summary>

@@ -1,5 +1,14 @@
 using System.Collections;
 using CallbackGenerics;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Chance;
+using Kelvane.Game.Play.Levels;
+using Kelvane.Game.Play.Victory;
+using Kelvane.Game.UI.Popups.Ads;
+using Kelvane.Game.UI.Screens.Options;
 using Kelvane.Game.UI.Sound;
 
 namespace Kelvane.Game.UI.Popups;

@@ -1,4 +1,6 @@
 using System.Collections;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Sdk.Attribution;
 
 namespace Kelvane.Game.UI.Popups;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 
 namespace Kelvane.Game.UI.Profile;
 

@@ -1,3 +1,5 @@
+using Kelvane.Game.Fx;
+
 namespace Kelvane.Game.UI.Profile;
 
 /// <summary>One choice of the gender popup: it grows a little when chosen and shrinks when another one is.</summary>

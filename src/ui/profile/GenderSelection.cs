@@ -1,3 +1,5 @@
+using Kelvane.Game.UI.Popups;
+
 namespace Kelvane.Game.UI.Profile;
 
 /// <summary>The gender popup's choices: exactly one is shown as chosen, and once one is the popup can be confirmed.</summary>

@@ -1,3 +1,6 @@
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+
 namespace Kelvane.Game.UI.Profile;
 
 /// <summary>

@@ -1,5 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Screens;
 
 namespace Kelvane.Game.UI.Profile;
 

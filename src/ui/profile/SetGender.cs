@@ -1,3 +1,6 @@
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+
 namespace Kelvane.Game.UI.Profile;
 
 /// <summary>What the gender controls of the gender popup call; which value each passes is set in the popup's layout.</summary>

@@ -1,4 +1,5 @@
-using System.Numerics;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Kelvane.Game.UI.Screens;
 

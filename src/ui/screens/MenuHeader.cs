@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Screens;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kelvane.Game.Fx;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 
 namespace Kelvane.Game.UI.Screens;

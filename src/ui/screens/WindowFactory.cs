@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.UI.Sound;
 
 namespace Kelvane.Game.UI.Screens;

@@ -1,3 +1,5 @@
+using Kelvane.Game.UI.Popups;
+
 namespace Kelvane.Game.UI.Screens;
 
 /// <summary>A button that takes the player to a screen of the main menu, closing the popup it sits in.</summary>

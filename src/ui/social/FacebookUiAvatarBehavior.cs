@@ -1,6 +1,6 @@
 using System.Collections;
-using global::Social;
-using static global::Social.FacebookManager;
+using Social;
+using static Social.FacebookManager;
 
 namespace Kelvane.Game.UI.Social;
 

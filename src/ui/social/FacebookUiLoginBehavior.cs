@@ -1,6 +1,8 @@
 using System.Collections;
-using global::Social;
-using static global::Social.FacebookManager;
+using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Popups.Layout;
+using Social;
+using static Social.FacebookManager;
 
 namespace Kelvane.Game.UI.Social;
 

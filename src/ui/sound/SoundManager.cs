@@ -1,4 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Play.Scratch;
 
 namespace Kelvane.Game.UI.Sound;
 

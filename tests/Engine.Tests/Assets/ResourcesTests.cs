@@ -19,7 +19,7 @@ public class ResourcesTests
             await Resources.PredecodeAsync(assets.FullName, "Sprites");
             File.Delete(Path.Combine(assets.FullName, "Sprites", "ui", "dot.png")); // only the decoded copy is left
 
-            using var e = new TestEngine(b => b.AssetsPath = assets.FullName);
+            using var e = new HeadlessHost(new HeadlessHostOptions { AssetsPath = assets.FullName });
             var sprite = Resources.Load<Sprite>("Sprites/ui/dot");
             var texture = Resources.Load<Texture2D>("Sprites/ui/dot");
 

@@ -5,26 +5,19 @@ namespace Engine.Tests.Audio;
 /// <summary>A headless engine on a virtual clock with a sound device that only records what it was told (or none).</summary>
 public sealed class AudioTestEngine : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelvane-audio-tests", Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
 
     public AudioTestEngine(bool withDevice = false)
     {
-        EngineRuntime.RethrowFailures = true;
         Device = withDevice ? new RecordingAudio() : null;
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(_folder, "data"),
-            AssetsPath = Path.Combine(_folder, "assets"),
-            Clock = GameClock.Virtual(),
-            Audio = Device,
-        });
+        _host = new HeadlessHost(new HeadlessHostOptions { TempFolderName = "kelvane-audio-tests", Audio = Device });
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _host.Runtime;
 
     public RecordingAudio? Device { get; }
 
-    public void Seconds(double s) => Runtime.RunFor(s);
+    public void Seconds(double s) => _host.Seconds(s);
 
     /// <summary>A second of silence at 8 kHz, times <paramref name="seconds"/>.</summary>
     public static AudioClip Clip(float seconds = 1f, string name = "beep") =>
@@ -32,12 +25,7 @@ public sealed class AudioTestEngine : IDisposable
 
     public AudioSource NewPlayer(string name = "Player") => new GameObject(name).AddComponent<AudioSource>();
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        EngineRuntime.RethrowFailures = false;
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }
 
 /// <summary>A sound device that keeps a line per call, so a test can see what would have been heard.</summary>

@@ -9,36 +9,30 @@ namespace Engine.Tests.UI;
 /// </summary>
 public sealed class UiEngine : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelvane-ui-tests", Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
 
     public UiEngine(float screenWidth = 1080, float screenHeight = 1920, bool withRenderer = true)
     {
-        EngineRuntime.RethrowFailures = true;
-        Input = new ScriptedInput();
         Renderer = new RecordingRenderer(new Vector2(screenWidth, screenHeight));
-        Runtime = new EngineRuntime(new EngineOptions
+        _host = new HeadlessHost(new HeadlessHostOptions
         {
-            PersistentDataPath = Path.Combine(_folder, "data"),
-            TemporaryCachePath = Path.Combine(_folder, "cache"),
-            AssetsPath = Path.Combine(_folder, "assets"),
-            Clock = GameClock.Virtual(),
-            Input = Input,
+            TempFolderName = "kelvane-ui-tests",
             Renderer = withRenderer ? Renderer : null,
-            HeadlessScreenSize = new Vector2(screenWidth, screenHeight),
+            ScreenSize = new Vector2(screenWidth, screenHeight),
         });
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _host.Runtime;
 
-    public ScriptedInput Input { get; }
+    public ScriptedInput Input => _host.Input;
 
     public RecordingRenderer Renderer { get; }
 
     public UISystem UI => Runtime.GetSystem<UISystem>()!;
 
-    public void Frames(int n = 1) => Runtime.RunFrames(n);
+    public void Frames(int n = 1) => _host.Frames(n);
 
-    public void Seconds(double s) => Runtime.RunFor(s);
+    public void Seconds(double s) => _host.Seconds(s);
 
     public Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {
@@ -100,12 +94,7 @@ public sealed class UiEngine : IDisposable
         Frames(1);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        EngineRuntime.RethrowFailures = false;
-        try { Directory.Delete(_folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _host.Dispose();
 }
 
 /// <summary>A renderer that draws nothing and remembers each frame's calls.</summary>

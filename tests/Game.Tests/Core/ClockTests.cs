@@ -1,4 +1,4 @@
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Timing;
 
 namespace Game.Tests.Core;
 

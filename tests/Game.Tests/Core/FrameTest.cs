@@ -1,9 +1,13 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Scenes;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Notifications;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Notifications;
@@ -20,11 +24,11 @@ public abstract class FrameTest : IDisposable
     protected FrameTest()
     {
         ResetShared();
-        Game = new GameTestEngine();
+        Game = GameHost.Start();
         Links.Readiness = Readiness;
     }
 
-    protected GameTestEngine Game { get; }
+    protected HeadlessHost Game { get; }
 
     /// <summary>The links the preloader makes between the managers; a test may replace one before <see cref="StartGame"/>.</summary>
     protected ManagerLinks Links { get; } = new();

@@ -1,6 +1,8 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Economy.Save;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,8 @@
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Game.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Scenes;
 
 namespace Game.Tests.Core;
 

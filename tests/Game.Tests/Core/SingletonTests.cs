@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Singletons;
 
 namespace Game.Tests.Core;
 

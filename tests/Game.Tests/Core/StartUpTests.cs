@@ -1,7 +1,7 @@
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Services;
-using Online;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Tracking;
 
 namespace Game.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Kelvane.Game.Data;
+using Kelvane.Game.Data.Csv;
 
 namespace Game.Tests.Data;
 

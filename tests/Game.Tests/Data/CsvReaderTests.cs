@@ -1,6 +1,6 @@
-using Kelvane.Engine;
 using Game.Tests.Support;
-using Kelvane.Game.Data;
+using Kelvane.Engine;
+using Kelvane.Game.Data.Csv;
 
 namespace Game.Tests.Data;
 
@@ -73,7 +73,7 @@ public class CsvReaderTests
         using var tables = new TableFolder();
         tables.Write("Data/Sample.csv", "Id,Value\ncsv,1\n");
         tables.Write("Data/SampleBinary.bytes", "Id║Value█packed║2║█");
-        using var engine = new GameTestEngine(assetsPath: tables.Root);
+        using var engine = GameHost.Start(assetsPath: tables.Root);
         var host = new GameObject("host").AddComponent<Host>();
 
         var calls = new List<List<CSVData>>();
@@ -93,7 +93,7 @@ public class CsvReaderTests
     public void A_missing_sheet_reports_no_rows_and_is_looked_for_again()
     {
         using var tables = new TableFolder();
-        using var engine = new GameTestEngine(assetsPath: tables.Root);
+        using var engine = GameHost.Start(assetsPath: tables.Root);
         var host = new GameObject("host").AddComponent<Host>();
         List<CSVData>? got = null;
         host.StartCoroutine(CSVLoader.LoadMultipleAsync("Data/Nowhere", rows => got = rows));

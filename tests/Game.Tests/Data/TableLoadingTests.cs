@@ -1,8 +1,8 @@
-using Kelvane.Game.UI.Screens;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.UI.Screens;
 
 namespace Game.Tests.Data;
 
@@ -14,7 +14,7 @@ public class TableLoadingTests
     [Fact]
     public void The_shipped_tables_load_into_an_economy_that_holds_together()
     {
-        using var engine = new GameTestEngine();
+        using var engine = GameHost.Start();
         var manager = StartLoading();
         Assert.True(engine.Until(() => manager.loadingFinished, 5));
         var config = manager.config;
@@ -46,7 +46,7 @@ public class TableLoadingTests
         tables.Write("Data/Items.csv", "Item_Id,Coin,Dollar,Raffle\nmixed,100,0.5,\nfree,10,0,\ntenth,,0.1,2\ncoins_25,25,,\n");
         tables.Write("Data/BasicCards.csv", "Item_Id,Tier_Id,Chance,publicChance\nmixed,0,50,50\nmissing,0,10,10\nfree,x,10,10\ntenth,0,,1\ncoins_25,0,40,\n");
         tables.Write("Data/General.csv", "DollarLimit,MaxCards,CardRefreshTimerInSeconds\n50,12,60\n99,99,99\n");
-        using var engine = new GameTestEngine(assetsPath: tables.Root);
+        using var engine = GameHost.Start(assetsPath: tables.Root);
         var manager = StartLoading();
         Assert.True(engine.Until(() => manager.loadingFinished, 5));
         var items = manager.possibleItemsById;
@@ -69,7 +69,7 @@ public class TableLoadingTests
     {
         using var tables = new TableFolder(withShippedTables: true);
         tables.Write("Data/Items.csv", File.ReadAllText(Path.Combine(tables.Root, "Data/Items.csv")) + "coins_25,,99\n");
-        using var engine = new GameTestEngine(assetsPath: tables.Root);
+        using var engine = GameHost.Start(assetsPath: tables.Root);
         using var log = new LogRecorder();
         var manager = StartLoading();
 
@@ -94,7 +94,7 @@ public class TableLoadingTests
         using var tables = new TableFolder(withShippedTables: true);
         if (content.Length == 0) tables.Delete(file);
         else tables.Write(file, content);
-        using var engine = new GameTestEngine(assetsPath: tables.Root);
+        using var engine = GameHost.Start(assetsPath: tables.Root);
         using var log = new LogRecorder();
         var manager = StartLoading();
 

@@ -1,4 +1,5 @@
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
 
 namespace Game.Tests.Economy;
 

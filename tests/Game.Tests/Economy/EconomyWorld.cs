@@ -1,8 +1,10 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
 
 namespace Game.Tests.Economy;
 
@@ -17,11 +19,11 @@ public sealed class EconomyWorld : IDisposable
     public EconomyWorld(bool local, DateTime? utcStart = null, string? passPhrase = null)
     {
         GameSettings.Current = new GameSettings { StorageMode = local ? "local" : "online", SavePassPhrase = passPhrase ?? new GameSettings().SavePassPhrase };
-        Engine = new GameTestEngine(utcStart);
+        Engine = GameHost.Start(utcStart);
         TimerUtility.ResetServerTime();
     }
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public FakeBackend Backend { get; } = new();
 

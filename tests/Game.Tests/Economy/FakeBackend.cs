@@ -1,4 +1,4 @@
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Save;
 
 namespace Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Game.Tests.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Protection;
 
 namespace Game.Tests.Economy;
 

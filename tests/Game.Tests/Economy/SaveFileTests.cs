@@ -3,12 +3,12 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Game.Tests.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Save;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
-using static Kelvane.Game.Economy.LocalFilePathAssistant;
+using static Kelvane.Game.Economy.Save.LocalFilePathAssistant;
 
 namespace Game.Tests.Economy;
 

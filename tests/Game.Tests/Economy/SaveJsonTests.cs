@@ -1,5 +1,8 @@
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Economy.Save.Json;
 
 namespace Game.Tests.Economy;
 

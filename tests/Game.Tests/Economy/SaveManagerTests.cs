@@ -1,6 +1,7 @@
 using Game.Tests.Data;
-using Kelvane.Engine;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 
 namespace Game.Tests.Economy;
 

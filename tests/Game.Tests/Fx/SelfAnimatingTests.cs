@@ -9,7 +9,7 @@ namespace Game.Tests.Fx;
 /// <summary>The decorations that animate themselves, run frame by frame on the virtual clock.</summary>
 public sealed class SelfAnimatingTests : IDisposable
 {
-    private readonly GameTestEngine engine = new();
+    private readonly HeadlessHost engine = GameHost.Start();
 
     public SelfAnimatingTests()
     {

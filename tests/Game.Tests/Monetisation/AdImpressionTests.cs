@@ -1,6 +1,6 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Sdk.Adverts;
 
 namespace Game.Tests.Monetisation;

@@ -1,7 +1,5 @@
 using Game.Tests.UI;
-using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.UI.Popups;
+using Kelvane.Game.Core.Timing;
 
 namespace Game.Tests.Monetisation;
 

@@ -1,10 +1,10 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Core;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Scenes;
-using static Kelvane.Game.Monetisation.AdjoeManager;
+using static Kelvane.Game.Monetisation.Offerwall.AdjoeManager;
 
 namespace Game.Tests.Monetisation;
 

@@ -1,7 +1,6 @@
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Adverts;
 

@@ -1,5 +1,5 @@
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Services.Tracking;
 
 namespace Game.Tests.Monetisation;
 

@@ -1,7 +1,7 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
+using Kelvane.Game.Monetisation.Ads;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;

@@ -1,7 +1,7 @@
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 
 namespace Game.Tests.Monetisation;
 

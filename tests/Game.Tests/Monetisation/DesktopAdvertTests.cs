@@ -10,7 +10,7 @@ public sealed class DesktopAdvertTests : IDisposable
 {
     private const float VideoSeconds = 6f;
 
-    private readonly GameTestEngine game = new();
+    private readonly HeadlessHost game = GameHost.Start();
     private readonly List<string> events = new();
     private DesktopAdMediationSdk sdk = null!;
 

@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Monetisation;
+using Kelvane.Game.Monetisation.Offerwall;
 
 namespace Game.Tests.Monetisation;
 

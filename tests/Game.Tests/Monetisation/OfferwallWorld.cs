@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Scenes;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Offerwall;
 using Online;

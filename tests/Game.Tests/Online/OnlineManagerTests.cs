@@ -1,12 +1,13 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Scenes;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Online;
-using static Online.OnlineManager;
+using static Kelvane.Game.Online.Manager.OnlineManager;
 
 namespace Game.Tests.Online;
 

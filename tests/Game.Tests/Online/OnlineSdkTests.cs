@@ -1,4 +1,5 @@
 using Game.Tests.Online.Support;
+using Kelvane.Game.Online.Sdk;
 using Online;
 
 namespace Game.Tests.Online;

@@ -1,6 +1,8 @@
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 
 namespace Game.Tests.Payouts;
 

@@ -1,6 +1,7 @@
 using Kelvane.Engine;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Online;
 
 namespace Game.Tests.Payouts;

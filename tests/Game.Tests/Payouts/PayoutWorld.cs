@@ -1,8 +1,9 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
+using Kelvane.Game.UI.Payouts.Layout;
 using Online;
 
 namespace Game.Tests.Payouts;

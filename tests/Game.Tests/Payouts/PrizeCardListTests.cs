@@ -1,7 +1,6 @@
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
-using Kelvane.Game.UI.Payouts;
-using static Kelvane.Game.Economy.PrizeCardState;
+using static Kelvane.Game.Economy.Features.PrizeCardState;
 
 namespace Game.Tests.Payouts;
 
@@ -40,7 +39,7 @@ public sealed class PrizeCardListTests : IDisposable
     public void A_card_collecting_tokens_shows_how_many_are_held_and_turns_to_claim_once_they_are_enough(int tokens, PrizeCardState state, float fill, bool voucherButton)
     {
         world.Cards(InProgress);
-        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currency.AdjoeToken, tokens);
+        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken, tokens);
         var card = world.ShowList().visualItems[0];
 
         Assert.Equal(state, world.Prizes.GetAllPrizes()[0].state);
@@ -58,7 +57,7 @@ public sealed class PrizeCardListTests : IDisposable
     public void A_card_stays_to_claim_when_the_tokens_drop_but_a_claim_asks_for_the_tokens_again()
     {
         world.Cards(ToClaim);
-        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currency.AdjoeToken, 10);
+        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken, 10);
         world.CompleteProfile();
         var card = world.ShowList().visualItems[0];
         Assert.Equal(ToClaim, card.cachedItem!.state);
@@ -84,8 +83,8 @@ public sealed class PrizeCardListTests : IDisposable
         Assert.True(world.Ui.Saves.saveCounter > saves);
         Assert.True(first.effectContainer!.ActiveSelf);
 
-        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currency.AdjoeToken, 3000);
-        GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new Kelvane.Game.Economy.CurrencyValue(Kelvane.Game.Economy.Currency.AdjoeToken, 3000));
+        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken, 3000);
+        GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new Kelvane.Game.Economy.Currencies.CurrencyValue(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken, 3000));
         world.Ui.Wait(0.2);
         Assert.False(first);
         Assert.Equal(ToClaim, list.visualItems.Single().cachedItem!.state);
@@ -123,7 +122,7 @@ public sealed class PrizeCardListTests : IDisposable
     public void An_incomplete_profile_stops_the_claim_before_anything_is_asked()
     {
         world.Cards(ToClaim);
-        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currency.AdjoeToken, 3000);
+        world.Ui.Inventory.SetCount(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken, 3000);
         var card = world.ShowList().visualItems[0];
 
         card.Claim();
@@ -131,6 +130,6 @@ public sealed class PrizeCardListTests : IDisposable
 
         Assert.Contains(PayoutTexts.ProfileIncomplete, world.PopupTexts());
         Assert.Empty(world.Payouts.Claiming);
-        Assert.Equal(3000, world.Ui.Inventory.GetCount(Kelvane.Game.Economy.Currency.AdjoeToken));
+        Assert.Equal(3000, world.Ui.Inventory.GetCount(Kelvane.Game.Economy.Currencies.Currency.AdjoeToken));
     }
 }

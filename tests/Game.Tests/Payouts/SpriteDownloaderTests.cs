@@ -1,14 +1,14 @@
 using System.Collections.Concurrent;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Online;
+using Kelvane.Game.Online.Images;
 
 namespace Game.Tests.Payouts;
 
 public sealed class SpriteDownloaderTests : IDisposable
 {
     private const string Logo = "http://127.0.0.1:9/sim/images/paypal.png";
-    private readonly GameTestEngine engine = new();
+    private readonly HeadlessHost engine = GameHost.Start();
     private readonly FakeImages images = new();
 
     public void Dispose() => engine.Dispose();

@@ -1,7 +1,9 @@
-using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Skins;
 
 namespace Game.Tests.Play;
 
@@ -281,7 +283,7 @@ public class CardPileTests
         Assert.Equal("Come back in\n2h 49m", world.Parts.Placeholder.cooldownText!.text);
     }
 
-    private static long TimerUtilityNow() => Kelvane.Game.Core.TimerUtility.CurrentTime.Ticks;
+    private static long TimerUtilityNow() => Kelvane.Game.Core.Timing.TimerUtility.CurrentTime.Ticks;
 
     /// <summary>Plays the top card, confirms its popup and waits for the next card to be dealt (and unlocked unless a lucky card came).</summary>
     private static void PlayAndMoveOn(PlayWorld world)

@@ -1,5 +1,6 @@
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Skins;
 
 namespace Game.Tests.Play;
 

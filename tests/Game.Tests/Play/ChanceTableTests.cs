@@ -1,7 +1,7 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Play.Chance;
 
 namespace Game.Tests.Play;
 

@@ -1,4 +1,4 @@
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Templates;
 
 namespace Game.Tests.Play;
 
@@ -7,7 +7,7 @@ public sealed class CoverTilesTests
     [Fact]
     public void Per_cell_covers_tile_their_panel_without_gaps_so_the_printed_foil_reads_as_one_sheet()
     {
-        using var engine = new Game.Tests.Support.GameTestEngine();
+        using var engine = Game.Tests.Support.GameHost.Start();
         var layout = CardLayout.Load();
         foreach (var (cells, area) in new[] { (layout.WinningCells, layout.WinningArea), (layout.OwnCells.Select(c => c.Cell).ToArray(), layout.OwnArea) })
         {

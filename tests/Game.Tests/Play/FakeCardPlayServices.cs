@@ -1,6 +1,6 @@
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Services;
 
 namespace Game.Tests.Play;
 

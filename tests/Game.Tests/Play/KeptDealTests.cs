@@ -1,5 +1,5 @@
-using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Skins;
 
 namespace Game.Tests.Play;
 

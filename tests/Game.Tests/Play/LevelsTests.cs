@@ -1,9 +1,11 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
-using Kelvane.Game.Services;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Protection;
+using Kelvane.Game.Play.Levels;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
 
 namespace Game.Tests.Play;
 

@@ -1,6 +1,7 @@
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Templates;
 
 namespace Game.Tests.Play;
 

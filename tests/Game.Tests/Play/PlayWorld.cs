@@ -1,10 +1,15 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Play;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
 
 namespace Game.Tests.Play;
 
@@ -23,7 +28,7 @@ public sealed class PlayWorld : IDisposable
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
         TimerUtility.ResetServerTime();
-        Engine = new GameTestEngine(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
+        Engine = GameHost.Start(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
         GameRandom.InitState(seed);
         Add<CsvLoadingManager>();
         var saves = Add<SaveManager>();
@@ -39,7 +44,7 @@ public sealed class PlayWorld : IDisposable
         Canvas = canvas.AddComponent<Canvas>();
     }
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public FakeCardPlayServices Services { get; } = new();
 

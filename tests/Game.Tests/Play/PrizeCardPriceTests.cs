@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Services;
 
 namespace Game.Tests.Play;
 

@@ -1,7 +1,6 @@
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Play.Content;
 
 namespace Game.Tests.Play;
 

@@ -1,5 +1,7 @@
 using Kelvane.Engine;
 using Kelvane.Game.Play;
+using Kelvane.Game.Play.Content;
+using Kelvane.Game.Play.Scratch;
 
 namespace Game.Tests.Play;
 

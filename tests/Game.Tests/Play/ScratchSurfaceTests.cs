@@ -1,14 +1,14 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Scratch;
 
 namespace Game.Tests.Play;
 
 /// <summary>The scratch cover on its own: a 600 x 300 cover in the middle of the canvas, rubbed with the pointer.</summary>
 public class ScratchSurfaceTests : IDisposable
 {
-    private readonly GameTestEngine _engine = new();
+    private readonly HeadlessHost _engine = GameHost.Start();
     private readonly ScratchSurface _cover;
     private readonly ScratchCardManager _manager;
     private readonly Image _card;

@@ -1,6 +1,6 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.Scenes;
 
 namespace Game.Tests.Play;

@@ -1,9 +1,8 @@
 using Game.Tests.Monetisation;
 using Game.Tests.UI;
-using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 

@@ -1,7 +1,7 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.Scenes;
 
 namespace Game.Tests.Play;

@@ -1,16 +1,16 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Online.Images;
 using Kelvane.Game.Scenes;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Profile;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Social;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
-using Online;
 using Social;
 using static Social.FacebookManager;
 

@@ -1,7 +1,7 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Services;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Services.Notifications;
 using Kelvane.Sdk.Notifications;
 
 namespace Game.Tests.Services;

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Services;
+using Kelvane.Game.Services.Location;
 using Kelvane.Sdk.Location;
 
 namespace Game.Tests.Services;
@@ -8,7 +8,7 @@ namespace Game.Tests.Services;
 /// <summary>The location probe: the permission and its explanation, one fix written to the log coarsely, and the desktop stand-in.</summary>
 public sealed class LocationProbeTests : IDisposable
 {
-    private readonly GameTestEngine engine = new(new DateTime(2026, 6, 1, 10, 20, 37, DateTimeKind.Utc));
+    private readonly HeadlessHost engine = GameHost.Start(new DateTime(2026, 6, 1, 10, 20, 37, DateTimeKind.Utc));
     private readonly ScriptedLocationServices device = new();
     private readonly List<string> log = new();
 

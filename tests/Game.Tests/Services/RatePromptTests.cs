@@ -1,7 +1,9 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Services;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Protection;
+using Kelvane.Game.Services.Rating;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Review;
 
 namespace Game.Tests.Services;

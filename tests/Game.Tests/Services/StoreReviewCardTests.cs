@@ -31,7 +31,7 @@ public sealed class StoreReviewCardTests
     [InlineData(HttpStatusCode.ServiceUnavailable)]
     public async Task Stars_and_a_comment_go_to_the_store_and_the_flow_ends_either_way(HttpStatusCode answer)
     {
-        using var engine = new GameTestEngine();
+        using var engine = GameHost.Start();
         var (review, intake) = Store(answer);
         var flow = await review.RequestReviewFlowAsync();
         var launched = review.LaunchReviewFlowAsync(flow);
@@ -54,7 +54,7 @@ public sealed class StoreReviewCardTests
     [Fact]
     public async Task Not_now_ends_the_flow_as_a_review_would_and_sends_nothing()
     {
-        using var engine = new GameTestEngine();
+        using var engine = GameHost.Start();
         var (review, intake) = Store();
         var launched = review.LaunchReviewFlowAsync(await review.RequestReviewFlowAsync());
         engine.Frames(1);

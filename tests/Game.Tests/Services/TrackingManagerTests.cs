@@ -1,7 +1,7 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Services;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Online;
 

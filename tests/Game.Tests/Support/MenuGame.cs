@@ -1,7 +1,13 @@
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Play;
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Core.Timing;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Services;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
@@ -21,7 +27,7 @@ public sealed class MenuGame : IDisposable
     {
         ResetShared();
         GameSettings.Current = new GameSettings { StorageMode = "local", SkipTutorial = skipTutorial };
-        Engine = new GameTestEngine(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        Engine = GameHost.Start(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
         GameRandom.InitState(seed);
         if (saveFile is not null)
         {
@@ -41,7 +47,7 @@ public sealed class MenuGame : IDisposable
 
     private readonly ReadinessDouble readiness = new();
 
-    public GameTestEngine Engine { get; }
+    public HeadlessHost Engine { get; }
 
     public string SavePath => Path.Combine(Engine.DataFolder, "mdata.dat");
 
@@ -60,8 +66,8 @@ public sealed class MenuGame : IDisposable
     {
         TimerUtility.ResetServerTime();
         // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.TrackingManager.PlatformSdk = null;
-        Kelvane.Game.Monetisation.AdsManager.PlatformSdk = null;
+        Kelvane.Game.Services.Tracking.TrackingManager.PlatformSdk = null;
+        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>

@@ -1,7 +1,8 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Skins;
 using Kelvane.Game.Tutorial;
 
 namespace Game.Tests.Tutorial;
@@ -100,11 +101,11 @@ public sealed class FirstLaunchTutorialTests
         foreach (var cover in Covers(card, winning: false).ToArray()) game.RubAway(cover);
 
         // The card opens and holds its win for the match step; the player is away meanwhile.
-        Kelvane.Game.Core.RuntimeSceneManager.instance!.Push(Kelvane.Game.Core.SceneIndex.SurpriseGift);
-        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.SceneNames.SurpriseGift, 3));
+        Kelvane.Game.Core.Scenes.RuntimeSceneManager.instance!.Push(Kelvane.Game.Core.Scenes.SceneIndex.SurpriseGift);
+        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.Scenes.SceneNames.SurpriseGift, 3));
         game.Engine.Seconds(2);
-        Kelvane.Game.Core.RuntimeSceneManager.instance!.Pop();
-        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.SceneNames.MainMenu, 3));
+        Kelvane.Game.Core.Scenes.RuntimeSceneManager.instance!.Pop();
+        Assert.True(game.Engine.Until(() => SceneManager.GetActiveScene().name == Kelvane.Game.Core.Scenes.SceneNames.MainMenu, 3));
 
         ShownItem(game, TutorialStep.StepShowWinningNumbers);
         Assert.Null(MenuGame.VisibleVictory());

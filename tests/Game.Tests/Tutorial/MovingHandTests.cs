@@ -8,7 +8,7 @@ namespace Game.Tests.Tutorial;
 /// <summary>The gesture hint: where the hand goes along its path, and the touch that sends it away.</summary>
 public sealed class MovingHandTests : IDisposable
 {
-    private readonly GameTestEngine game = new();
+    private readonly HeadlessHost game = GameHost.Start();
 
     public void Dispose() => game.Dispose();
 

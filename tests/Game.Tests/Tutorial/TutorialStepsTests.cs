@@ -1,8 +1,9 @@
 using System.Numerics;
 using Game.Tests.Economy;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Tutorial;
 
 namespace Game.Tests.Tutorial;

@@ -1,9 +1,12 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Play;
-using Kelvane.Game.Scenes;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Play.Levels;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 
@@ -18,7 +21,7 @@ public sealed class MainMenuCardPlayTests : IDisposable
 {
     private readonly MenuGame session = new(skipTutorial: true);
 
-    private GameTestEngine game => session.Engine;
+    private HeadlessHost game => session.Engine;
 
     public void Dispose() => session.Dispose();
 

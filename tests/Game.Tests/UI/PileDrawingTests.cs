@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Play;
+using Kelvane.Game.Play.Scratch;
 
 namespace Game.Tests.UI;
 

@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Profile;

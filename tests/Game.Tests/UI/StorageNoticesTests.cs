@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.UI.Popups;
 
 namespace Game.Tests.UI;

@@ -1,11 +1,12 @@
 using Game.Tests.Economy;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Fx;
-using Kelvane.Game.Play;
 using Kelvane.Game.UI;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
@@ -42,7 +43,7 @@ public sealed class UiWorld : IDisposable
 
     public EconomyWorld Economy { get; }
 
-    public GameTestEngine Engine => Economy.Engine;
+    public HeadlessHost Engine => Economy.Engine;
 
     public PopupFactory Factory => PopupFactory.instance!;
 

@@ -1,11 +1,13 @@
 using System.Text.Json;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Services;
-using Online;
-using static Online.OnlineManager;
+using Kelvane.Game.Core.Runtime;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.Services.Notifications;
+using static Kelvane.Game.Online.Manager.OnlineManager;
 
 namespace OnlineTests.Boot;
 

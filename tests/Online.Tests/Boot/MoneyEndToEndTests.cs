@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Screens;

@@ -1,15 +1,18 @@
 using Kelvane.Engine;
-using Kelvane.Game.Data;
-using Kelvane.Game.Economy;
-using Kelvane.Game.Monetisation;
-using Kelvane.Game.Play;
+using Kelvane.Game.Data.Tables;
+using Kelvane.Game.Economy.Currencies;
+using Kelvane.Game.Economy.Features;
+using Kelvane.Game.Economy.Save;
+using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Victory;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Sdk.Offerwall;
 using Kelvane.Sdk.WebView;
-using Online;
 
 namespace OnlineTests.Boot;
 
@@ -28,7 +31,7 @@ public sealed class MoneyGame : IDisposable
         Game = new BootedGame(backend.Root, player ?? Guid.NewGuid().ToString("D"));
         previousSink = Debug.Sink;
         Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
-        Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.SceneNames.MainMenu && Game.Splash is { GameObject.ActiveSelf: false }
+        Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.Scenes.SceneNames.MainMenu && Game.Splash is { GameObject.ActiveSelf: false }
             && GamePayoutManager.instance is { } payouts && (payouts.HaveOptions() || !payoutService) && CardContainer.instance is { cards.Count: > 0 });
         PopupFactory.instance!.PopupOpened.Register(p =>
         {

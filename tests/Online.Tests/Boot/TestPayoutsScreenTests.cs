@@ -1,5 +1,5 @@
-using Kelvane.Game.UI.Payouts;
-using Online;
+using Kelvane.Game.Online.Manager;
+using Kelvane.Game.UI.Payouts.Layout;
 
 namespace OnlineTests.Boot;
 

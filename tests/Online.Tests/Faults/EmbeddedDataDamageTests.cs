@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Kelvane.Desktop.Backend;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Server;
 
 namespace OnlineTests.Faults;

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save.Json;
 
 /// <summary>A record that copies between its live fields and its stored ones around serialisation.</summary>
 public interface IRecordCallbacks

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save.Json;
 
 /// <summary>
 /// The JSON form of the game's stored records, the form the backend keeps too: one object per record,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Save.Json;
 
 /// <summary>
 /// What of a type is stored and how: public instance fields not marked [NonSerialized], the base

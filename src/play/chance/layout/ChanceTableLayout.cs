@@ -2,9 +2,9 @@ using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Chance.Layout;
 
 /// <summary>The chance table's template: a scrolling list of cream rows, one per card level, with the level and its top prize.</summary>
 internal static class ChanceTableLayout

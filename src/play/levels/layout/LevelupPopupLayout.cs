@@ -2,9 +2,9 @@ using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Levels.Layout;
 
 /// <summary>The level-up popup's template: the new level's card in a burst of rays, the old and new level, the top prize counting up and the price counting off.</summary>
 internal static class LevelupPopupLayout

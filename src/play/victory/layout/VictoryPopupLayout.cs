@@ -1,11 +1,12 @@
 using System.Numerics;
+using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.Play;
+namespace Kelvane.Game.Play.Victory.Layout;
 
 /// <summary>
 /// The victory popups, one per presentation type, built once under the popup factory and switched off

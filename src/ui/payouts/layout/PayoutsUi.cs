@@ -3,9 +3,9 @@ using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>Pieces the payout screens share: the window title, a tappable area, a scrolling list and a slim bar.</summary>
 internal static class PayoutsUi

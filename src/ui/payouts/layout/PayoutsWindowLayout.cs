@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Play.Fx;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
-using static Kelvane.Game.UI.Payouts.PayoutsUi;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
+using static Kelvane.Game.UI.Payouts.Layout.PayoutsUi;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>
 /// The Payouts window: the player's tokens with the way to earn more, the prize cards side by side with

@@ -5,10 +5,10 @@ using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
-using static Kelvane.Game.UI.Payouts.PayoutsUi;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
+using static Kelvane.Game.UI.Payouts.Layout.PayoutsUi;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>
 /// The templates of the prize-card list: a card with a look per state (locked, to reveal, collecting

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
-using static Kelvane.Game.UI.Payouts.PayoutsUi;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
+using static Kelvane.Game.UI.Payouts.Layout.PayoutsUi;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>The bonus-progress widget: a bar with its three steps, the video button and the countdown.</summary>
 internal static class PrizeProgressLayout

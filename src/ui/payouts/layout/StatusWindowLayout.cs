@@ -2,10 +2,10 @@ using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
-using static Kelvane.Game.UI.Payouts.PayoutsUi;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
+using static Kelvane.Game.UI.Payouts.Layout.PayoutsUi;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>The Status window: the player's payouts in a scrolling list, newest first, or a note that there are none yet.</summary>
 internal static class StatusWindowLayout

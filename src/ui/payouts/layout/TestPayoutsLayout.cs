@@ -3,9 +3,9 @@ using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.UI.Payouts;
+namespace Kelvane.Game.UI.Payouts.Layout;
 
 /// <summary>The payout test screen: a canvas of its own, under the debug console, with a close button.</summary>
 public static class TestPayoutsLayout

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.UI.Popups;
+namespace Kelvane.Game.UI.Popups.Ads;
 
 /// <summary>Stands in for an advert: one button to watch it to the end, one to leave early.</summary>
 public class AdPlaceholderBehaviour : BasePopup

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.UI.Popups;
+namespace Kelvane.Game.UI.Popups.Ads;
 
 /// <summary>Asks before a rewarded video: watch now (yes) or not (no).</summary>
 public class PreVideoPopupBehaviour : YesNoPopup

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Timing;
 
-namespace Kelvane.Game.UI.Popups;
+namespace Kelvane.Game.UI.Popups.Ads;
 
 /// <summary>Counts down to a moment (the next pack) and closes itself when it has come.</summary>
 public class WaitTimerPopupBehavior : BasePopup

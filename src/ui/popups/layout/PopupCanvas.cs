@@ -1,13 +1,18 @@
-using Kelvane.Game.Fx.Components;
 using System.Numerics;
+using Kelvane.Game.Fx.Components;
+using Kelvane.Game.Play.Chance.Layout;
+using Kelvane.Game.Play.Levels.Layout;
+using Kelvane.Game.Play.Victory.Layout;
 using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Services.Rating;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Popups.Ads;
+using Kelvane.Game.UI.Screens.Options;
 using Kelvane.Game.UI.Sound;
-using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.UI.Popups;
+namespace Kelvane.Game.UI.Popups.Layout;
 
 /// <summary>
 /// The interface canvas of the preloader: the popup factory with every popup template (kept switched off
@@ -36,9 +41,9 @@ public static class PopupCanvas
             factory.levelupPopupRef = Template(LevelupPopupLayout.Build(templates));
             factory.chanceTablePopupRef = Template(ChanceTableLayout.Build(templates));
             factory.ratePopupRef = Template(RatePopupLayout.Build(templates));
-            factory.TransactionsSubmenuRef = Template(Payouts.SubmenuLayouts.Transactions(templates));
-            factory.RedeemCoinsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemCoins(templates));
-            factory.RedeemDollarsSubmenuRef = Template(Payouts.SubmenuLayouts.RedeemDollars(templates));
+            factory.TransactionsSubmenuRef = Template(Payouts.Layout.SubmenuLayouts.Transactions(templates));
+            factory.RedeemCoinsSubmenuRef = Template(Payouts.Layout.SubmenuLayouts.RedeemCoins(templates));
+            factory.RedeemDollarsSubmenuRef = Template(Payouts.Layout.SubmenuLayouts.RedeemDollars(templates));
             factory.allVictoryRefs = VictoryPopupLayout.BuildAll(factory.Transform);
             factory.OptionsMenuRef = OptionsMenuLayout.Build(factory.Transform);
         }, root.Transform);

@@ -1,12 +1,12 @@
-using Kelvane.Game.Fx.Components;
 using System.Numerics;
+using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
 using static Kelvane.Game.Scenes.SceneUi;
 
-namespace Kelvane.Game.UI.Popups;
+namespace Kelvane.Game.UI.Popups.Layout;
 
 /// <summary>
 /// The pieces every popup template is made of: the dimming overlay, the gold-framed panel, the title

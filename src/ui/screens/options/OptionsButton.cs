@@ -1,6 +1,7 @@
 using System.Globalization;
+using Kelvane.Game.UI.Popups;
 
-namespace Kelvane.Game.UI.Screens;
+namespace Kelvane.Game.UI.Screens.Options;
 
 /// <summary>A demonstration of the yes/no question: each yes is counted on its label.</summary>
 public sealed class OptionsButton : MonoBehaviour

@@ -1,4 +1,7 @@
-namespace Kelvane.Game.UI.Screens;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.UI.Popups;
+
+namespace Kelvane.Game.UI.Screens.Options;
 
 /// <summary>
 /// The options menu the header's gear opens: the settings, and the entries that open their submenus
@@ -25,13 +28,13 @@ public sealed class OptionsMenuBehavior : BasePopup
     {
         base.Initialize(i_activeCanvas, i_dismissAction, onlyHide);
         ShowEntriesThatOpen();
-        Kelvane.Game.Monetisation.AdsManager.instance?.GetBannerState();
+        Kelvane.Game.Monetisation.Ads.AdsManager.instance?.GetBannerState();
     }
 
     public override void DisableObject()
     {
         base.DisableObject();
-        if (SceneManager.GetActiveScene().name == SceneNames.Gameplay) Kelvane.Game.Monetisation.AdsManager.instance?.HideBanner();
+        if (SceneManager.GetActiveScene().name == SceneNames.Gameplay) Kelvane.Game.Monetisation.Ads.AdsManager.instance?.HideBanner();
     }
 
     public override void CleanUp() { }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
+using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
-using static Kelvane.Game.UI.Popups.PopupParts;
+using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.UI.Screens;
+namespace Kelvane.Game.UI.Screens.Options;
 
 /// <summary>
 /// The options menu: a framed list that grows with its entries. Entries whose screens are missing stay

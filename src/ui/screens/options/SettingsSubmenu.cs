@@ -1,6 +1,8 @@
+using Kelvane.Game.Core.Settings;
+using Kelvane.Game.Economy.Save;
 using Kelvane.Game.UI.Sound;
 
-namespace Kelvane.Game.UI.Screens;
+namespace Kelvane.Game.UI.Screens.Options;
 
 /// <summary>
 /// The settings part of the options menu: the sound switch, kept in the save, and the links to support,

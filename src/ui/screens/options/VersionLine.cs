@@ -1,4 +1,4 @@
-namespace Kelvane.Game.UI.Screens;
+namespace Kelvane.Game.UI.Screens.Options;
 
 /// <summary>The build's version on one line, at the foot of the options menu, for support to read off a screenshot.</summary>
 public sealed class VersionLine : MonoBehaviour

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using CallbackGenerics;
 using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
 using Online;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Game.Tests.Online.Support;
 
@@ -13,37 +14,30 @@ namespace Game.Tests.Online.Support;
 /// </summary>
 public sealed class OnlineTestEngine : IDisposable
 {
-    private readonly string folder;
-    private readonly bool ownsFolder;
+    private readonly HeadlessHost host;
     private readonly Action<LogType, string>? previousSink;
 
     /// <param name="folder">The game's folders; a second engine on the same folder is the same install run again.</param>
     public OnlineTestEngine(string version = "1.4.2", string? folder = null)
     {
-        ownsFolder = folder is null;
-        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "kelvane-online-tests", Guid.NewGuid().ToString("N"));
-        EngineRuntime.RethrowFailures = true;
-        CallbacksHolder.UnregisterAllDelegates();
         previousSink = Debug.Sink;
         Debug.Sink = (type, line) => Log.Enqueue((type, line));
-        Runtime = new EngineRuntime(new EngineOptions
+        host = new HeadlessHost(new HeadlessHostOptions
         {
+            Folder = folder,
+            TempFolderName = "kelvane-online-tests",
             Version = version,
-            PersistentDataPath = Path.Combine(this.folder, "data"),
-            TemporaryCachePath = Path.Combine(this.folder, "cache"),
-            Clock = GameClock.Virtual(),
-            Platform = Platform,
-            Input = Input,
+            ResetShared = CallbacksHolder.UnregisterAllDelegates,
         });
         Transport = new CountingTransport(HttpClientTransport.Shared);
         Delay = new RecordingDelay(EngineClockDelay.Instance);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => host.Runtime;
 
-    public HeadlessPlatformServices Platform { get; } = new();
+    public HeadlessPlatformServices Platform => host.Platform;
 
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input => host.Input;
 
     public CountingTransport Transport { get; }
 
@@ -51,9 +45,9 @@ public sealed class OnlineTestEngine : IDisposable
 
     public ConcurrentQueue<(LogType type, string line)> Log { get; } = new();
 
-    public double Now => Runtime.Clock.RealTime;
+    public double Now => host.Now;
 
-    public string DataFolder => Runtime.Options.PersistentDataPath;
+    public string DataFolder => host.DataFolder;
 
     public OnlineConfiguration Configuration(Uri user, Uri? wallet = null, Uri? payout = null, IHttpTransport? transport = null) => new()
     {
@@ -93,7 +87,7 @@ public sealed class OnlineTestEngine : IDisposable
         }
     }
 
-    public void Frames(int n) => Runtime.RunFrames(n);
+    public void Frames(int n) => host.Frames(n);
 
     public IEnumerable<string> Lines(LogType type) => Log.Where(l => l.type == type).Select(l => l.line);
 
@@ -103,12 +97,8 @@ public sealed class OnlineTestEngine : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        host.Dispose();
         Debug.Sink = previousSink;
-        CallbacksHolder.UnregisterAllDelegates();
-        EngineRuntime.RethrowFailures = false;
-        if (!ownsFolder) return;
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
 

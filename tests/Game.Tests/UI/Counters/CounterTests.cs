@@ -1,8 +1,7 @@
 using System.Numerics;
 using Game.Tests.Economy;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
-using Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.UI.Counters;
 
 namespace Game.Tests.UI.Counters;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Tests.Economy;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.UI.Counters;
 
 namespace Game.Tests.UI.Counters;
@@ -37,7 +37,7 @@ public sealed class MultiFillAndReadinessTests
     [InlineData(1600, 700)]
     public void The_stars_follow_the_pointer_at_any_window_size(int width, int height)
     {
-        using var engine = new GameTestEngine(screenSize: new Vector2(width, height));
+        using var engine = GameHost.Start(screenSize: new Vector2(width, height));
         var stars = Stars();
         engine.Frames(1);
         var y = stars.Transform.Position.Y;
@@ -98,16 +98,16 @@ public sealed class MultiFillAndReadinessTests
         var withAds = Marker(items => items.ads = true);
         world.Engine.Frames(3);
         Assert.False(withAds.IsDone);
-        Kelvane.Game.Monetisation.AdsManager.PlatformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
+        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
         try
         {
-            world.Add<Kelvane.Game.Monetisation.AdsManager>();
+            world.Add<Kelvane.Game.Monetisation.Ads.AdsManager>();
             world.Engine.Frames(2);
             Assert.True(withAds.IsDone);
         }
         finally
         {
-            Kelvane.Game.Monetisation.AdsManager.PlatformSdk = null;
+            Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
         }
 
         // It starts over each time its element comes back.

@@ -7,7 +7,7 @@ namespace Game.Tests.UI.Counters;
 
 public sealed class ProgressBarTests : IDisposable
 {
-    private readonly GameTestEngine engine = new();
+    private readonly HeadlessHost engine = GameHost.Start();
 
     public void Dispose() => engine.Dispose();
 

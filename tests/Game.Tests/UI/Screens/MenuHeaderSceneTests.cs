@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.UI.Screens;
 
 namespace Game.Tests.UI.Screens;
@@ -10,7 +10,7 @@ public sealed class MenuHeaderSceneTests
     [Fact]
     public void Going_back_to_the_main_menu_leaves_the_main_menu_alone_and_pops_a_scene_above_it()
     {
-        using var engine = new GameTestEngine();
+        using var engine = GameHost.Start();
         engine.Runtime.Scenes.Register(new[]
         {
             new SceneDefinition(SceneNames.Preloader, () => { }),

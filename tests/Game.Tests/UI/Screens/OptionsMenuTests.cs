@@ -1,8 +1,9 @@
 using Kelvane.Engine;
-using Kelvane.Game.Core;
+using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
+using Kelvane.Game.UI.Screens.Options;
 using Kelvane.Game.UI.Sound;
 
 namespace Game.Tests.UI.Screens;
@@ -125,7 +126,7 @@ public sealed class OptionsMenuTests : IDisposable
         Assert.Equal("<sprite index=1>" + tiers[1].coinsNeeded, header.nextLevel!.text);
         Assert.Equal("$" + tiers[1].fakeMaxPrize.ToString("f2", System.Globalization.CultureInfo.InvariantCulture), header.nextPrize!.text);
 
-        var pack = Kelvane.Game.Economy.BasicCardSaveManager.instance!;
+        var pack = Kelvane.Game.Economy.Features.BasicCardSaveManager.instance!;
         while (pack.GetTier() < tiers.Count - 1) pack.IncrementTier();
         GlobalCallbacks.LevelupDlg.NotifyAction();
         Assert.Equal("<sprite index=1>" + tiers[^1].coinsNeeded, header.nextLevel.text);

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Timing;
 
 /// <summary>
 /// The server-corrected clock every date and deadline rule reads (daily reset, pack refill, countdowns),

@@ -1,6 +1,8 @@
 using System.Collections;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Economy.Save;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>
 /// Reads and changes the player's balances. It neither raises events nor asks for saves: a feature that

@@ -1,4 +1,6 @@
-namespace Kelvane.Game.Economy;
+using Kelvane.Game.Economy.Protection;
+
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>
 /// The balances. While the game runs the encoded map <see cref="items"/> is the truth; the stored list

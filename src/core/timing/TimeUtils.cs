@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Timing;
 
 /// <summary>
 /// Frame times that ignore slow motion but not a pause: the interface keeps animating at normal speed

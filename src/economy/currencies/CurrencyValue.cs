@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>A currency and an amount: a reward, a stored balance, or a change of balance.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Diagnostics;
 
 /// <summary>Shows the build's version, so a player's screenshot tells support which build it was.</summary>
 public sealed class VersionText : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>The per-currency rules: inline icon, number format, and whether balances are whole numbers.</summary>
 public static class CurrencyExtensions

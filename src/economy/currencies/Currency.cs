@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>Everything the player can own; stored and sent as the integer.</summary>
 public enum Currency

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Kelvane.Game.Core.Singletons;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Diagnostics;
 
 /// <summary>
 /// The on-screen log for testers: the newest line first, at most 5000 characters, the oldest cut first.

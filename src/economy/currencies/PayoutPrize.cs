@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>A dollar amount with the icon that shows it.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 /// <summary>Where the inventory reports coins and dollars granted; the tracking manager provides it.</summary>
 public interface IInventoryTracking

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvane.Game.Economy;
+namespace Kelvane.Game.Economy.Currencies;
 
 public static class CurrencyValueExtensions
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kelvane.Game.Fx;
 
-namespace Kelvane.Game.Core;
+namespace Kelvane.Game.Core.Timing;
 
 /// <summary>
 /// A label that counts down to a moment on the game clock, once a second, in the short duration form
