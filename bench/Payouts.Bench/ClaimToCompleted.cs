@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
@@ -59,9 +60,12 @@ internal static class ClaimToCompleted
             {
                 UserServiceUrl = root + "/user", WalletServiceUrl = root, PayoutServiceUrl = root + "/payout/v1", ApiKey = ApiKey, AppToken = AppToken,
             };
-            TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
-            PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
-            GameBench.AddCurves();
+            Kelvane.Game.Core.Platform.SdkManager.Create(new Kelvane.Game.Core.Platform.PlatformSdks
+            {
+                Attribution = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") },
+                WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn),
+            });
+            CurveShapes.AddHolder();
             GameBench.Add<CsvLoadingManager>();
             GameBench.Add<TrackingManager>();
             GameBench.Add<SaveManager>();
@@ -107,7 +111,6 @@ internal static class ClaimToCompleted
         finally
         {
             Debug.Sink = previousSink;
-            TrackingManager.PlatformSdk = null;
             Task.Run(backend.StopAsync).GetAwaiter().GetResult();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
