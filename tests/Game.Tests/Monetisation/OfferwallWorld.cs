@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Tests.Online.Support;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;
@@ -30,8 +31,7 @@ internal sealed class OfferwallWorld : IDisposable
         Game = new OnlineTestEngine();
         Server = new ScriptedHttpServer(() => Game.Now);
         OnlineConfiguration.Current = Game.Configuration(new Uri(Server.BaseUrl, "/user"), Server.BaseUrl, new Uri(Server.BaseUrl, "/payout/v1"));
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
-        AdjoeManager.PlatformSdk = Sdk;
+        Sdks = new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player }, Offerwall = Sdk };
         Server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         Server.Script("/user/profile", Scripted.Json($$$"""{"adjoeInternal":{"tv":{{{paidOut}}}}}"""));
         VaultAnswers(vault);
@@ -43,6 +43,9 @@ internal sealed class OfferwallWorld : IDisposable
     public ScriptedHttpServer Server { get; }
 
     public ScriptedOfferwallSdk Sdk { get; } = new() { AutoInit = true };
+
+    /// <summary>What the managers are handed when they start; a test may add to it before <see cref="Start"/>.</summary>
+    public PlatformSdks Sdks { get; set; }
 
     public AdjoeManager Offerwall { get; private set; } = null!;
 
@@ -59,6 +62,7 @@ internal sealed class OfferwallWorld : IDisposable
     /// <summary>The managers as the preloader makes them; waits until the online manager has started unless told not to.</summary>
     public OfferwallWorld Start(bool untilOnline = true)
     {
+        SdkManager.Create(Sdks);
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
@@ -101,8 +105,6 @@ internal sealed class OfferwallWorld : IDisposable
     {
         Game.Dispose();
         Server.Dispose();
-        TrackingManager.PlatformSdk = null;
-        AdjoeManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
         OfferwallNotices.Reset();

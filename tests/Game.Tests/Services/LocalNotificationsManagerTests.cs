@@ -2,6 +2,7 @@ using Game.Tests.Online.Support;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Services.Notifications;
 using Kelvane.Sdk.Notifications;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -17,7 +18,7 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public LocalNotificationsManagerTests()
     {
         TimerUtility.ResetServerTime();
-        LocalNotificationsManager.PlatformNotifications = device;
+        SdkManager.Create(new PlatformSdks { Notifications = device });
         // What the runtime values register when the game goes to the background.
         LocalNotificationsManager.OnLocalNotificationsWillSchedule.Register(() =>
         {
@@ -115,6 +116,5 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        LocalNotificationsManager.PlatformNotifications = null;
     }
 }

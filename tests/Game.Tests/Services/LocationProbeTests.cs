@@ -1,6 +1,7 @@
 using Game.Tests.Support;
 using Kelvane.Game.Services.Location;
 using Kelvane.Sdk.Location;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -13,14 +14,13 @@ public sealed class LocationProbeTests : IDisposable
 
     public LocationProbeTests()
     {
-        DeviceLocation.PlatformLocation = device;
+        SdkManager.Create(new PlatformSdks { Location = device });
         Debug.LogMessageReceived += OnLog;
     }
 
     public void Dispose()
     {
         Debug.LogMessageReceived -= OnLog;
-        DeviceLocation.PlatformLocation = null;
         engine.Dispose();
     }
 
