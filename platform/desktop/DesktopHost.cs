@@ -52,8 +52,10 @@ public sealed class DesktopHost : IDisposable
     private DamagedDataScreen? _damageScreen;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
-    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null)
+    /// <param name="firstFrameShownUtc">When the window showed its first picture, if that was before the host (the splash's backdrop).</param>
+    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, DateTime? firstFrameShownUtc = null)
     {
+        if (firstFrameShownUtc is { } shown) _bootReport.FirstFrameShown(shown);
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;

@@ -42,12 +42,14 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var log = new HostLog(dataPath);
 log.Install();
 
-// The built-in backend, the fonts' atlases and the splash's pictures are made on worker threads while the window opens.
+// The fonts' atlases and the splash's pictures are made on worker threads while the window opens.
 var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"),
     Kelvane.Desktop.Fonts.DesktopFonts.EmNeededFor(options.WindowWidth, options.WindowHeight));
 _ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
 _ = Kelvane.Engine.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
-await using var backend = GameBackend.Start(options.BackendUrl, dataPath, GameSettings.Current);
+var settings = GameSettings.Current;
+// Loading the backend's assemblies takes longer than opening the window: it is done beside it.
+var backendStarting = Task.Run(() => GameBackend.Start(options.BackendUrl, dataPath, settings));
 // Ctrl+C and a stop signal close the game the way its window does, so the last save still reaches the backend.
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGame);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGame);
@@ -67,14 +69,22 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Kelvane.Engine.Debug.LogWarning($"The screenshot folder {screenshots} cannot be made: {e.Message}");
 }
 
-if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight))
+var windowOpen = DesktopWindow.Open(options.WindowWidth, options.WindowHeight);
+DateTime? firstFrameShown = null;
+if (windowOpen)
+{
+    Kelvane.Desktop.Rendering.SplashBackdrop.Show();
+    firstFrameShown = DateTime.UtcNow;
+}
+await using var backend = await backendStarting;
+if (!windowOpen)
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return 2;
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend, fonts);
+    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend, fonts, firstFrameShown);
     return host.Run();
 }
 finally

@@ -22,6 +22,7 @@ public sealed class BootReport
     private int frames;
     private bool done;
     private bool mainMenu;
+    private DateTime? firstShown;
 
     public BootReport(DateTime processStartUtc) => processStart = processStartUtc;
 
@@ -34,13 +35,25 @@ public sealed class BootReport
         return new BootReport(self.StartTime.ToUniversalTime());
     }
 
+    /// <summary>
+    /// The window showed a picture before the engine's first frame (the splash's backdrop): that is the
+    /// first frame, and the wait from it to the engine's first frame counts as a frame on the way.
+    /// </summary>
+    public void FirstFrameShown(DateTime shownUtc)
+    {
+        if (firstShown is not null || frames > 0) return;
+        firstShown = shownUtc;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{(shownUtc - processStart).TotalMilliseconds:0} ms from the process start"));
+    }
+
     /// <summary>Called after each frame with its length; reports once the main menu shows.</summary>
     public void AfterFrame(double frameMs)
     {
         if (done) return;
         if (frames == 0)
         {
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{Elapsed():0} ms from the process start"));
+            if (firstShown is { } shown) frameMs = Math.Max(frameMs, (DateTime.UtcNow - shown).TotalMilliseconds);
+            else Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{Elapsed():0} ms from the process start"));
         }
         frames++;
         longestFrameMs = Math.Max(longestFrameMs, frameMs);

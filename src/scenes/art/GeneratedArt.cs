@@ -36,6 +36,16 @@ public static class GeneratedArt
     }
 
     /// <summary>
+    /// The pixels of one of the pictures (RGBA, rows from the top), waiting for its drawing if it is under
+    /// way: for a host that shows the splash's backdrop before the engine runs.
+    /// </summary>
+    public static (int Width, int Height, byte[] Rgba) Pixels(string name)
+    {
+        var drawn = Drawings.GetOrAdd(name, n => new Lazy<Drawn>(() => Draw(n))).Value;
+        return (drawn.Width, drawn.Height, drawn.Rgba);
+    }
+
+    /// <summary>
     /// Draws every picture on worker threads, so the splash's first frame does not have to: a host calls
     /// this as the process starts, while the window opens. <see cref="Get"/> waits for a drawing under way.
     /// </summary>
