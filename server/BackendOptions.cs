@@ -72,6 +72,12 @@ public sealed class BackendOptions
     /// <summary>Most impressions credited per player in one clock hour.</summary>
     public int ImpressionCapPerHour { get; set; } = 20;
 
+    /// <summary>
+    /// Players and payouts the ledger audit checks row by row per call besides those that moved
+    /// lately; the next call checks the next ones, so a round of calls covers every row.
+    /// </summary>
+    public int AuditWindow { get; set; } = 2_000;
+
     /// <summary>How long a PayPal login address stays usable.</summary>
     public TimeSpan PaypalSessionLifetime { get; set; } = TimeSpan.FromMinutes(10);
 
@@ -120,6 +126,7 @@ public sealed class BackendOptions
         if (PayoutPollInterval <= TimeSpan.Zero) throw new ArgumentException("PayoutPollInterval must be positive.");
         if (ImpressionVouchers <= 0) throw new ArgumentException("ImpressionVouchers must be positive.");
         if (ImpressionCapPerHour < 0) throw new ArgumentException("ImpressionCapPerHour must not be negative.");
+        if (AuditWindow <= 0) throw new ArgumentException("AuditWindow must be positive.");
         if (MaxProfileBytes <= 0 || MaxBodyBytes <= 0) throw new ArgumentException("Body limits must be positive.");
         if (!string.IsNullOrEmpty(PublicUrl) && !Uri.TryCreate(PublicUrl, UriKind.Absolute, out _)) throw new ArgumentException("PublicUrl must be an absolute address.");
         if (string.IsNullOrWhiteSpace(OperatorToken)) throw new ArgumentException("OperatorToken must be set.");

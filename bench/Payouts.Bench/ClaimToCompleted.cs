@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
@@ -61,7 +62,7 @@ internal static class ClaimToCompleted
             };
             TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Guid.NewGuid().ToString("D") };
             PaypalLoginBehavior.WebViews = new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn);
-            GameBench.AddCurves();
+            CurveShapes.AddHolder();
             GameBench.Add<CsvLoadingManager>();
             GameBench.Add<TrackingManager>();
             GameBench.Add<SaveManager>();

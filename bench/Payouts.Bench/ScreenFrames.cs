@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
@@ -80,7 +81,7 @@ internal static class ScreenFrames
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();
         GameBench.Add<PrizeCardSaveManager>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Game.Fx;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
@@ -57,7 +58,7 @@ internal static class DecoratedMenu
 
     private static void StartManagers(EngineRuntime runtime)
     {
-        GameBench.AddCurves();
+        CurveShapes.AddHolder();
         GameBench.Add<RuntimeValues>();
         GameBench.AddTablesAndNewSave();
         GameBench.Add<InventoryManager>();

@@ -9,6 +9,7 @@ using Npgsql;
 // Everything runs on 127.0.0.1; the load generator shares the machine with the server.
 var settings = BenchSettings.Parse(args);
 var results = new List<LoadResult>();
+var audits = new List<string>();
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = settings.Clients, AllowAutoRedirect = false });
 using var budget = new CancellationTokenSource(TimeSpan.FromMinutes(10));
 
@@ -22,6 +23,13 @@ table.AppendLine("|---|---|---:|---:|---:|---:|---:|");
 foreach (var r in results)
 {
     table.AppendLine(CultureInfo.InvariantCulture, $"| {r.Storage} | {r.Scenario} | {r.Requests} | {r.Failures} | {r.RequestsPerSecond:0} | {r.P50Ms:0.00} | {r.P99Ms:0.00} |");
+}
+if (audits.Count > 0)
+{
+    table.AppendLine();
+    table.AppendLine("| storage | players | first audit ms | second ms | median of the next 10 ms | slowest of them ms |");
+    table.AppendLine("|---|---:|---:|---:|---:|---:|");
+    foreach (var line in audits) table.AppendLine(line);
 }
 Console.Write(table.ToString());
 return results.Any(r => r.Failures > 0) ? 1 : 0;
@@ -69,6 +77,18 @@ async Task<List<LoadResult>> RunStorageAsync(string storage, string? postgres)
         await Run("GET wallet balance", c => Request.Get(host.BaseUrl, "/wallet/v1/wallet/balance", players[c]));
         await Run("POST vault transfer", c => Request.Post(host.BaseUrl, "/wallet/v1/vault/transfer", players[c],
             """{"reason":"transfer","value":{"amount":1,"currency":"vouchers"}}"""));
+        if (settings.AuditPlayers > 0)
+        {
+            Console.Error.WriteLine($"{storage}: audit at {settings.AuditPlayers} players...");
+            await using (var connection = postgres is null
+                ? (System.Data.Common.DbConnection)new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "kelvane.db")}")
+                : new NpgsqlConnection(options.PostgresConnectionString))
+            {
+                await connection.OpenAsync(budget.Token);
+                await AuditLoad.SeedAsync(connection, settings.AuditPlayers);
+            }
+            audits.Add(AuditLoad.Describe(storage, settings.AuditPlayers, await AuditLoad.CallAsync(http, host.BaseUrl, options.OperatorToken, 12)));
+        }
         return list;
     }
     finally

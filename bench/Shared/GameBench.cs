@@ -1,7 +1,6 @@
 using Kelvane.Engine;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 
 namespace Kelvane.Bench;
 
@@ -22,15 +21,6 @@ public static class GameBench
     });
 
     public static T Add<T>() where T : MonoBehaviour, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-
-    /// <summary>The named animation curves the popups and effects look up; they must be in place before the holder wakes.</summary>
-    public static void AddCurves()
-    {
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
-    }
 
     /// <summary>The data tables and the empty save record of a new player, with no backend behind it.</summary>
     public static void AddTablesAndNewSave()

@@ -8,25 +8,33 @@ namespace Kelvane.Server.Operations;
 /// <summary>
 /// Checks the books: balances against their entries, payouts against their debits. The ledger only
 /// grows, so its older part is summed once into running totals (per player and overall) and each
-/// audit reads those totals and the entries after them, never the whole ledger.
+/// audit reads those totals and the entries after them, never the whole ledger. The overall sums
+/// of balances and payouts take one pass over those tables; the row-by-row checks look at every
+/// player and payout that moved since the totals, and at one window of the rest, the next window
+/// the next time, so that a round of audits goes over all of them.
 /// </summary>
-public sealed class LedgerAuditor(Database database, Clock clock)
+public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions options)
 {
     /// <summary>
-    /// Entries are folded into the totals only once they are this old: ids are handed out before
-    /// commit, so a younger entry may still have a lower-numbered neighbour in a transaction in flight.
+    /// On PostgreSQL entries are folded into the totals only once they are this old: ids are handed
+    /// out before commit, so a younger entry may still have a lower-numbered neighbour in a
+    /// transaction in flight. SQLite's one writer hands them out in commit order, and the fold runs
+    /// in that writer, so there every committed entry can be folded at once.
     /// </summary>
     public static readonly TimeSpan FoldAfter = TimeSpan.FromMinutes(5);
 
-    /// <summary>Entries folded per audit at most, so one audit never takes long whatever the backlog.</summary>
-    private const int FoldBatch = 200_000;
+    // Entries folded per write, and writes per audit: on SQLite the fold holds the one writer, so a
+    // large backlog is folded in pieces with the movements' batches between them.
+    private const int FoldBatch = 20_000;
+    private const int FoldsPerAudit = 10;
 
     private static readonly string Credits = $"('{LedgerKind.Impression}', '{LedgerKind.Offerwall}')";
     private static readonly string PayoutKinds = $"('{LedgerKind.Payout}', '{LedgerKind.Refund}')";
 
     public async Task<LedgerAudit> AuditAsync(CancellationToken ct)
     {
-        await FoldAsync();
+        for (var i = 0; i < FoldsPerAudit && await FoldAsync(); i++) { }
+        var (playersFrom, payoutsFrom) = await NextWindowsAsync();
         return await database.SnapshotAsync(async (c, tx) =>
         {
             var checkpoint = await c.QuerySingleAsync<Checkpoint>(
@@ -36,46 +44,58 @@ public sealed class LedgerAuditor(Database database, Clock clock)
             var credited = checkpoint.Credited + await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(vault_delta), 0) AS BIGINT) FROM ledger WHERE id > @last AND kind IN {Credits}", last);
             var refunded = checkpoint.Refunded + await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(wallet_delta), 0) AS BIGINT) FROM ledger WHERE id > @last AND kind = '{LedgerKind.Refund}'", last);
             var entries = checkpoint.Entries + await Sum(c, tx, "SELECT COUNT(*) FROM ledger WHERE id > @last", last);
-            var vault = await Sum(c, tx, "SELECT CAST(COALESCE(SUM(vault), 0) AS BIGINT) FROM players");
-            var wallet = await Sum(c, tx, "SELECT CAST(COALESCE(SUM(wallet), 0) AS BIGINT) FROM players");
-            var paidOut = await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(units), 0) AS BIGINT) FROM payouts WHERE status = '{PayoutStatusText.Completed}'");
-            var pending = await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(units), 0) AS BIGINT) FROM payouts WHERE status = '{PayoutStatusText.Pending}'");
+            var (vault, wallet) = await c.QuerySingleAsync<(long, long)>(
+                "SELECT CAST(COALESCE(SUM(vault), 0) AS BIGINT), CAST(COALESCE(SUM(wallet), 0) AS BIGINT) FROM players", transaction: tx);
+            var (paidOut, pending) = await c.QuerySingleAsync<(long, long)>(
+                $"""
+                SELECT CAST(COALESCE(SUM(CASE WHEN status = '{PayoutStatusText.Completed}' THEN units ELSE 0 END), 0) AS BIGINT),
+                       CAST(COALESCE(SUM(CASE WHEN status = '{PayoutStatusText.Pending}' THEN units ELSE 0 END), 0) AS BIGINT)
+                FROM payouts
+                """, transaction: tx);
+            var window = new { last = checkpoint.LastId, from = playersFrom, payoutsFrom, window = options.AuditWindow };
             var outOfBalance = await Sum(c, tx,
                 """
-                SELECT COUNT(*) FROM players p
-                LEFT JOIN audit_player_sums s ON s.player_id = p.player_id
-                LEFT JOIN (SELECT player_id, SUM(vault_delta) AS v, SUM(wallet_delta) AS w FROM ledger WHERE id > @last GROUP BY player_id) l
-                  ON l.player_id = p.player_id
-                WHERE p.vault <> COALESCE(s.vault, 0) + COALESCE(l.v, 0) OR p.wallet <> COALESCE(s.wallet, 0) + COALESCE(l.w, 0)
-                """, last);
+                WITH checked AS (
+                    SELECT player_id FROM (SELECT player_id FROM players WHERE player_id > @from ORDER BY player_id LIMIT @window) w
+                    UNION SELECT player_id FROM ledger WHERE id > @last)
+                SELECT COUNT(*) FROM checked c
+                JOIN players p ON p.player_id = c.player_id
+                LEFT JOIN audit_player_sums s ON s.player_id = c.player_id
+                WHERE p.vault <> COALESCE(s.vault, 0) + COALESCE((SELECT SUM(l.vault_delta) FROM ledger l WHERE l.player_id = c.player_id AND l.id > @last), 0)
+                   OR p.wallet <> COALESCE(s.wallet, 0) + COALESCE((SELECT SUM(l.wallet_delta) FROM ledger l WHERE l.player_id = c.player_id AND l.id > @last), 0)
+                """, window);
             // Every payout has exactly one debit, and exactly one refund when it failed; and no
             // debit or refund stands without its payout.
             var orphanEntries = checkpoint.Orphans + await Sum(c, tx, OrphansSql("l.id > @last"), last);
             var payoutMismatches = orphanEntries + await Sum(c, tx,
                 $"""
-                SELECT COUNT(*) FROM payouts p
-                WHERE (SELECT COUNT(*) FROM ledger l WHERE l.reference = p.id AND l.kind = '{LedgerKind.Payout}') <> 1
-                   OR (SELECT COUNT(*) FROM ledger l WHERE l.reference = p.id AND l.kind = '{LedgerKind.Refund}')
+                WITH checked AS (
+                    SELECT id FROM (SELECT id FROM payouts WHERE id > @payoutsFrom ORDER BY id LIMIT @window) w
+                    UNION SELECT reference FROM ledger WHERE id > @last AND kind IN {PayoutKinds}
+                    UNION SELECT id FROM payouts WHERE status = '{PayoutStatusText.Pending}')
+                SELECT COUNT(*) FROM checked c
+                JOIN payouts p ON p.id = c.id
+                WHERE (SELECT COUNT(*) FROM ledger l WHERE l.reference = c.id AND l.kind = '{LedgerKind.Payout}') <> 1
+                   OR (SELECT COUNT(*) FROM ledger l WHERE l.reference = c.id AND l.kind = '{LedgerKind.Refund}')
                       <> CASE WHEN p.status = '{PayoutStatusText.Failed}' THEN 1 ELSE 0 END
-                """);
+                """, window);
             var balanced = credited == vault + wallet + paidOut + pending && outOfBalance == 0 && payoutMismatches == 0;
             return new LedgerAudit(credited, vault, wallet, paidOut, pending, refunded, entries, (int)outOfBalance, (int)payoutMismatches, balanced);
         }, ct);
     }
 
-    /// <summary>Adds the entries old enough to the running totals and moves the checkpoint past them.</summary>
-    private Task FoldAsync() =>
+    /// <summary>Adds up to a batch of the entries old enough to the running totals; false when none were left.</summary>
+    private Task<bool> FoldAsync() =>
         database.WriteAsync(async (c, tx) =>
         {
             // Two audits at once must not both add the same entries: the second waits for the first
             // and then reads the checkpoint it left.
-            var lockRow = database.Kind == StorageKind.Postgres ? " FOR UPDATE" : "";
-            var last = await c.ExecuteScalarAsync<long>($"SELECT last_id FROM audit_checkpoint WHERE id = 1{lockRow}", transaction: tx);
-            var horizon = clock.NowMs - (long)FoldAfter.TotalMilliseconds;
+            var last = await c.ExecuteScalarAsync<long>($"SELECT last_id FROM audit_checkpoint WHERE id = 1{LockRow}", transaction: tx);
+            var horizon = database.Kind == StorageKind.Sqlite ? long.MaxValue : clock.NowMs - (long)FoldAfter.TotalMilliseconds;
             var upTo = await c.ExecuteScalarAsync<long?>(
                 "SELECT MAX(id) FROM (SELECT id FROM ledger WHERE id > @last AND created_at < @horizon ORDER BY id LIMIT @batch) folded",
                 new { last, horizon, batch = FoldBatch }, tx);
-            if (upTo is not { } to) return 0;
+            if (upTo is not { } to) return false;
             var range = new { last, to };
             await c.ExecuteAsync(
                 """
@@ -93,8 +113,27 @@ public sealed class LedgerAuditor(Database database, Clock clock)
                   last_id = @to
                 WHERE id = 1
                 """, range, tx);
-            return 1;
+            return true;
         });
+
+    /// <summary>Moves the windows on by one and answers where this audit's windows begin.</summary>
+    private Task<(string Players, string Payouts)> NextWindowsAsync() =>
+        database.WriteAsync(async (c, tx) =>
+        {
+            var from = await c.QuerySingleAsync<(string Players, string Payouts)>(
+                $"SELECT players_from, payouts_from FROM audit_checkpoint WHERE id = 1{LockRow}", transaction: tx);
+            // The key just past the window, or the start again once the window reaches the end.
+            async Task<string> Next(string table, string key, string after) =>
+                await c.ExecuteScalarAsync<string?>(
+                    $"SELECT MAX({key}) FROM (SELECT {key} FROM {table} WHERE {key} > @after ORDER BY {key} LIMIT @window) w HAVING COUNT(*) = @window",
+                    new { after, window = (long)options.AuditWindow }, tx) ?? "";
+            await c.ExecuteAsync(
+                "UPDATE audit_checkpoint SET players_from = @players, payouts_from = @payouts WHERE id = 1",
+                new { players = await Next("players", "player_id", from.Players), payouts = await Next("payouts", "id", from.Payouts) }, tx);
+            return from;
+        });
+
+    private string LockRow => database.Kind == StorageKind.Postgres ? " FOR UPDATE" : "";
 
     private static string OrphansSql(string range) =>
         $"""

@@ -8,6 +8,20 @@ namespace Kelvane.Game.Fx;
 /// </summary>
 public static class CurveShapes
 {
+    /// <summary>
+    /// The curve holder on an object of its own with every named curve, in place before it wakes: the
+    /// preloader's, and the one a test or a benchmark brings up where popups and effects run without it.
+    /// </summary>
+    public static AnimationCurveHolder AddHolder()
+    {
+        var go = new GameObject(nameof(AnimationCurveHolder));
+        go.SetActive(false);
+        var holder = go.AddComponent<AnimationCurveHolder>();
+        holder.AnimationCurveTemplates = AllTemplates();
+        go.SetActive(true);
+        return holder;
+    }
+
     public static AnimationCurve Create(CurveTemplates template) => template switch
     {
         // Holds full size: for components that want "no animation" without a special case.

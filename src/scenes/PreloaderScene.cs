@@ -44,7 +44,7 @@ public static class PreloaderScene
         // The frame: numbers and dates are fixed before any other manager formats or parses one.
         Manager<LocalizationManager>();
         Manager<RuntimeSceneManager>();
-        Configured<AnimationCurveHolder>(nameof(AnimationCurveHolder), h => h.AnimationCurveTemplates = CurveShapes.AllTemplates());
+        CurveShapes.AddHolder();
         BuildDebugConsole();
         // The data tables, then the save record and the managers that read their part of it.
         Manager<CsvLoadingManager>();

@@ -1,5 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using Game.Tests.Online.Support;
 using Kelvane.Server;
@@ -14,7 +12,6 @@ namespace OnlineTests;
 /// </summary>
 public sealed class Backend : IAsyncLifetime
 {
-    private static readonly HttpClient Http = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-online-backend", Guid.NewGuid().ToString("N"));
 
     public BackendHost Host { get; private set; } = null!;
@@ -71,17 +68,6 @@ public sealed class Backend : IAsyncLifetime
 
     private void Post(OnlineTestEngine game, string player, string path, string json) => Send(game, player, HttpMethod.Post, path, json);
 
-    private string Send(OnlineTestEngine game, string player, HttpMethod method, string path, string? json)
-    {
-        using var request = new HttpRequestMessage(method, new Uri(Root, path));
-        foreach (var (name, value) in SessionApi.IdentityHeaders(player, "", TestSecrets.ApiKey, TestSecrets.AppToken))
-        {
-            if (name != "Content-Type") request.Headers.TryAddWithoutValidation(name, value);
-        }
-        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
-        using var response = Http.Send(request);
-        var body = new StreamReader(response.Content.ReadAsStream()).ReadToEnd();
-        if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{method} {path}: {(int)response.StatusCode} {body}");
-        return body;
-    }
+    private string Send(OnlineTestEngine game, string player, HttpMethod method, string path, string? json) =>
+        PlayerRequest.Send(Root, player, method, path, json);
 }

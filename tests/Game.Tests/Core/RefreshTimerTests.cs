@@ -8,10 +8,7 @@ public class RefreshTimerTests : FrameTest
 {
     private (RefreshTimer timer, Text label) NewTimer()
     {
-        var curves = new GameObject("Curves");
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
+        CurveShapes.AddHolder();
         var go = new GameObject("Countdown");
         var label = go.AddComponent<Text>();
         return (go.AddComponent<RefreshTimer>(), label);

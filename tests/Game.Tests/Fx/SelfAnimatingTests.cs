@@ -14,10 +14,7 @@ public sealed class SelfAnimatingTests : IDisposable
     public SelfAnimatingTests()
     {
         GameRandom.InitState(5);
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
+        CurveShapes.AddHolder();
     }
 
     public void Dispose() => engine.Dispose();

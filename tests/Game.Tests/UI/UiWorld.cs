@@ -29,10 +29,7 @@ public sealed class UiWorld : IDisposable
             var pack = Economy.Add<BasicCardSaveManager>();
             Assert.True(Engine.Until(() => pack.isLoaded, 5));
         }
-        var curves = new GameObject(nameof(AnimationCurveHolder));
-        curves.SetActive(false);
-        curves.AddComponent<AnimationCurveHolder>().AnimationCurveTemplates = CurveShapes.AllTemplates();
-        curves.SetActive(true);
+        CurveShapes.AddHolder();
         beforeInterface?.Invoke(Engine.DataFolder);
         InterfaceManagers.Build();
         Assert.True(Engine.Until(() => Sound.SoundsLoaded, 5));

@@ -1,10 +1,7 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Net.Sockets;
-using System.Text;
 using Game.Tests.Online.Support;
 using Kelvane.Server;
-using Online;
 
 namespace OnlineTests.Boot;
 
@@ -14,7 +11,6 @@ namespace OnlineTests.Boot;
 /// </summary>
 public sealed class LoopbackBackend : IAsyncDisposable
 {
-    private static readonly HttpClient Http = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-boot-backend", Guid.NewGuid().ToString("N"));
     private readonly Action<BackendOptions>? configure;
     private BackendHost? host;
@@ -62,19 +58,8 @@ public sealed class LoopbackBackend : IAsyncDisposable
     }
 
     /// <summary>Sends one request as the player, as the game's request layer would; the answer's body.</summary>
-    public string Send(string player, HttpMethod method, string path, string? json = null)
-    {
-        using var request = new HttpRequestMessage(method, new Uri(Root, path));
-        foreach (var (name, value) in SessionApi.IdentityHeaders(player, "", TestSecrets.ApiKey, TestSecrets.AppToken))
-        {
-            if (name != "Content-Type") request.Headers.TryAddWithoutValidation(name, value);
-        }
-        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
-        using var response = Http.Send(request);
-        var body = new StreamReader(response.Content.ReadAsStream()).ReadToEnd();
-        if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{method} {path}: {(int)response.StatusCode} {body}");
-        return body;
-    }
+    public string Send(string player, HttpMethod method, string path, string? json = null) =>
+        PlayerRequest.Send(Root, player, method, path, json);
 
     public ValueTask DisposeAsync()
     {
