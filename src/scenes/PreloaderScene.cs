@@ -72,7 +72,7 @@ public static class PreloaderScene
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
         links.Connect();
-        SplashLayout.Build(SplashSortingOrder).readiness = links.Readiness;
+        SplashLayout.Build(SplashSortingOrder).Readiness = links.Readiness;
     }
 
     private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
@@ -128,6 +128,6 @@ public static class PreloaderScene
         offline.Spinner = spinner;
         var listener = root.AddComponent<NoInternetListener>();
         listener.blockingPopupRef = offline;
-        listener.readiness = readiness;
+        listener.Readiness = readiness;
     }
 }

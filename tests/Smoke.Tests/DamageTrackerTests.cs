@@ -27,21 +27,32 @@ public sealed class DamageTrackerTests
 
     private static readonly string[] Kinds = ["change", "move", "insert", "remove", "swap"];
 
-    public static TheoryData<string> Edits => new() { "change", "move", "insert", "remove", "swap", "mixed" };
-
-    [Theory]
-    [MemberData(nameof(Edits))]
-    public void Every_pixel_whose_draws_changed_is_drawn_again(string edit)
+    public static TheoryData<string, bool> EditsWithAndWithoutOpaqueDraws()
     {
-        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        var cases = new TheoryData<string, bool>();
+        foreach (var edit in new[] { "change", "move", "insert", "remove", "swap", "mixed" })
+        {
+            cases.Add(edit, false);
+            cases.Add(edit, true);
+        }
+        return cases;
+    }
+
+    /// <param name="opaque">Whether some draws are opaque: a pixel then shows only the draws from the last opaque one over it.</param>
+    [Theory]
+    [MemberData(nameof(EditsWithAndWithoutOpaqueDraws))]
+    public void Every_pixel_whose_draws_changed_is_drawn_again(string edit, bool opaque)
+    {
+        var random = new Random(edit.GetHashCode(StringComparison.Ordinal) & 0xffff ^ (opaque ? 77 : 0));
         for (var round = 0; round < 200; round++)
         {
             var before = RandomFrame(random);
             var after = Edit(before, edit, random);
             var tracker = new DamageTracker();
-            Submit(tracker, before);
-            Submit(tracker, after);
-            AssertChangedPixelsRedrawn(tracker, (x, y) => Covering(before, x, y).SequenceEqual(Covering(after, x, y)), $"{edit}, round {round}");
+            Submit(tracker, before, opaque);
+            Submit(tracker, after, opaque);
+            Func<List<(ulong Hash, PixelRect Bounds)>, int, int, IEnumerable<(ulong, PixelRect)>> shown = opaque ? Visible : Covering;
+            AssertChangedPixelsRedrawn(tracker, (x, y) => shown(before, x, y).SequenceEqual(shown(after, x, y)), $"{edit}, round {round}");
             Assert.True(tracker.Damage.Count <= DamageTracker.MaxRects);
         }
     }
@@ -90,6 +101,37 @@ public sealed class DamageTrackerTests
         }
     }
 
+    [Fact]
+    public void A_glow_that_breathes_behind_an_opaque_card_is_drawn_again_only_around_it()
+    {
+        var glow = new PixelRect(5, 5, 50, 80);
+        var card = new PixelRect(10, 10, 40, 70);
+        var middle = new PixelRect(12, 12, 36, 66);
+        var tracker = new DamageTracker();
+        foreach (var glowHash in new ulong[] { 2, 3 })
+        {
+            tracker.Add(1, Screen);
+            tracker.Add(glowHash, glow);
+            tracker.Add(9, card, 9, [], middle);
+            tracker.EndFrame(Screen);
+        }
+        Assert.DoesNotContain(tracker.Damage, r => r.Overlaps(middle));
+        Assert.Equal(glow.Area - middle.Area, tracker.Damage.Sum(r => r.Area));
+    }
+
+    /// <summary>Draws whose hash is a multiple of three are opaque but for a one-pixel edge.</summary>
+    private static PixelRect CoverOf((ulong Hash, PixelRect Bounds) d) =>
+        d.Hash % 3 == 0 ? new PixelRect(d.Bounds.X + 1, d.Bounds.Y + 1, d.Bounds.W - 2, d.Bounds.H - 2) : PixelRect.Empty;
+
+
+    /// <summary>The draws a pixel shows: those covering it from the last one that is opaque there.</summary>
+    private static IEnumerable<(ulong, PixelRect)> Visible(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y)
+    {
+        var pixel = new PixelRect(x, y, 1, 1);
+        var covering = frame.Where(d => d.Bounds.Overlaps(pixel)).ToList();
+        return covering.Skip(Math.Max(0, covering.FindLastIndex(d => CoverOf(d).Overlaps(pixel))));
+    }
+
     private sealed record Batch(ulong State, List<(ulong Hash, PixelRect Bounds)> Parts)
     {
         public ulong Hash => Parts.Aggregate(State, (h, p) => h * 31 + p.Hash * 7 + (ulong)p.Bounds.GetHashCode());
@@ -121,14 +163,14 @@ public sealed class DamageTrackerTests
             }
     }
 
-    private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame)
+    private static void Submit(DamageTracker tracker, List<(ulong Hash, PixelRect Bounds)> frame, bool opaque = false)
     {
-        foreach (var (hash, bounds) in frame) tracker.Add(hash, bounds);
+        foreach (var d in frame) tracker.Add(d.Hash, d.Bounds, d.Hash, [], opaque ? CoverOf(d) : PixelRect.Empty);
         tracker.EndFrame(Screen);
     }
 
-    private static IEnumerable<ulong> Covering(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y) =>
-        frame.Where(d => d.Bounds.Overlaps(new PixelRect(x, y, 1, 1))).Select(d => d.Hash);
+    private static IEnumerable<(ulong, PixelRect)> Covering(List<(ulong Hash, PixelRect Bounds)> frame, int x, int y) =>
+        frame.Where(d => d.Bounds.Overlaps(new PixelRect(x, y, 1, 1)));
 
     private static List<(ulong, PixelRect)> RandomFrame(Random random, int count = 30) =>
         Enumerable.Range(0, count).Select(_ => ((ulong)random.Next(1, 12), RandomRect(random))).ToList();

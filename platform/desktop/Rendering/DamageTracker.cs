@@ -52,7 +52,18 @@ public sealed class DamageTracker
         public ulong State;
         public int PartStart;
         public int PartCount;
+        public PixelRect Cover;
     }
+
+    /// <summary>A place found changed, from the draw at <see cref="Index"/> of this frame or (not <see cref="Now"/>) the last.</summary>
+    private readonly record struct Pending(PixelRect Rect, int Index, bool Now);
+
+    /// <summary>An unchanged draw, at its places in both frames, that hides what is under <see cref="Cover"/>.</summary>
+    private readonly record struct Occluder(int Now, int Before, PixelRect Cover);
+
+    private readonly List<Pending> _pending = new();
+    private readonly List<Occluder> _occluders = new();
+    private readonly List<PixelRect> _pieces = new();
 
     private Item[] _previous = [];
     private int _previousCount;
@@ -78,12 +89,13 @@ public sealed class DamageTracker
     /// parts that changed are drawn again: a batch of drifting sparkles spread over the screen then
     /// costs the sparkles, not the rectangle around them all.
     /// </summary>
-    public void Add(ulong hash, PixelRect bounds, ulong state, ReadOnlySpan<(ulong Hash, PixelRect Bounds)> parts)
+    /// <param name="cover">Where the draw is wholly opaque (empty when nowhere): a change under it, in both frames, does not show.</param>
+    public void Add(ulong hash, PixelRect bounds, ulong state, ReadOnlySpan<(ulong Hash, PixelRect Bounds)> parts, PixelRect cover = default)
     {
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
         while (_currentPartCount + parts.Length > _currentParts.Length) Array.Resize(ref _currentParts, _currentParts.Length * 2);
         parts.CopyTo(_currentParts.AsSpan(_currentPartCount));
-        _current[_currentCount++] = new Item { Hash = hash, Bounds = bounds, State = state, PartStart = _currentPartCount, PartCount = parts.Length };
+        _current[_currentCount++] = new Item { Hash = hash, Bounds = bounds, State = state, PartStart = _currentPartCount, PartCount = parts.Length, Cover = cover.Intersect(bounds) };
         _currentPartCount += parts.Length;
     }
 
@@ -111,41 +123,87 @@ public sealed class DamageTracker
 
     private void Compare(PixelRect screen)
     {
+        _pending.Clear();
+        _occluders.Clear();
         int i = 0, j = 0;
         while (i < _currentCount || j < _previousCount)
         {
             if (i < _currentCount && j < _previousCount && _current[i].Hash == _previous[j].Hash && _current[i].Bounds == _previous[j].Bounds)
             {
+                if (!_current[i].Cover.IsEmpty) _occluders.Add(new Occluder(i, j, _current[i].Cover));
                 i++; j++;
                 continue;
             }
-            if (i >= _currentCount) { Mark(_previous[j++].Bounds, screen); continue; }
-            if (j >= _previousCount) { Mark(_current[i++].Bounds, screen); continue; }
+            if (i >= _currentCount) { PendBefore(j++); continue; }
+            if (j >= _previousCount) { PendNow(i++); continue; }
             // Draws appeared (the next old one shows up a little later) or went away (the next new one
             // was a little further on before), or this one simply changed.
             var inserted = Find(_current, i + 1, _currentCount, _previous[j]);
             var removed = Find(_previous, j + 1, _previousCount, _current[i]);
             if (inserted >= 0 && (removed < 0 || inserted - i <= removed - j))
             {
-                while (i < inserted) Mark(_current[i++].Bounds, screen);
+                while (i < inserted) PendNow(i++);
             }
             else if (removed >= 0)
             {
-                while (j < removed) Mark(_previous[j++].Bounds, screen);
+                while (j < removed) PendBefore(j++);
             }
             else
             {
-                ChangedInPlace(_current[i++], _previous[j++], screen);
+                ChangedInPlace(i++, j++);
             }
         }
+        foreach (var p in _pending) MarkUncovered(p, screen);
     }
 
-    private void ChangedInPlace(in Item now, in Item before, PixelRect screen)
+    private void PendNow(int i) => _pending.Add(new Pending(_current[i].Bounds, i, true));
+
+    private void PendBefore(int j) => _pending.Add(new Pending(_previous[j].Bounds, j, false));
+
+    /// <summary>
+    /// Marks the place but what an unchanged opaque draw above it hides in both frames: the pixels
+    /// there are that draw's and what comes after it, and what changed after it is marked on its own.
+    /// </summary>
+    private void MarkUncovered(in Pending p, PixelRect screen)
     {
+        _pieces.Clear();
+        _pieces.Add(p.Rect);
+        foreach (var o in _occluders)
+        {
+            if ((p.Now ? o.Now : o.Before) <= p.Index) continue;
+            for (var k = _pieces.Count - 1; k >= 0; k--)
+            {
+                var piece = _pieces[k];
+                var hidden = piece.Intersect(o.Cover);
+                if (hidden.IsEmpty) continue;
+                _pieces.RemoveAt(k);
+                // What is left of the piece: the bands above and below the hidden part, then its sides.
+                AddPiece(new PixelRect(piece.X, piece.Y, piece.W, hidden.Y - piece.Y));
+                AddPiece(new PixelRect(piece.X, hidden.Bottom, piece.W, piece.Bottom - hidden.Bottom));
+                AddPiece(new PixelRect(piece.X, hidden.Y, hidden.X - piece.X, hidden.H));
+                AddPiece(new PixelRect(hidden.Right, hidden.Y, piece.Right - hidden.Right, hidden.H));
+            }
+            if (_pieces.Count > MaxPieces) break;
+        }
+        foreach (var piece in _pieces) Mark(piece, screen);
+    }
+
+    /// <summary>Past this many pieces of one place the rest of the opaque draws are not cut out (only a saving).</summary>
+    private const int MaxPieces = 12;
+
+    private void AddPiece(PixelRect r)
+    {
+        if (!r.IsEmpty) _pieces.Add(r);
+    }
+
+    private void ChangedInPlace(int i, int j)
+    {
+        ref readonly var now = ref _current[i];
+        ref readonly var before = ref _previous[j];
         if (now.State != before.State || now.PartCount < 2 || before.PartCount < 2)
         {
-            Mark(now.Bounds, screen);
-            Mark(before.Bounds, screen);
+            PendNow(i);
+            PendBefore(j);
             return;
         }
         // Parts compared in order, those past the shorter list changed: a pixel that only unchanged
@@ -156,11 +214,11 @@ public sealed class DamageTracker
             var a = _currentParts[now.PartStart + k];
             var b = _previousParts[before.PartStart + k];
             if (a == b) continue;
-            Mark(a.Bounds, screen);
-            Mark(b.Bounds, screen);
+            _pending.Add(new Pending(a.Bounds, i, true));
+            _pending.Add(new Pending(b.Bounds, j, false));
         }
-        for (var k = common; k < now.PartCount; k++) Mark(_currentParts[now.PartStart + k].Bounds, screen);
-        for (var k = common; k < before.PartCount; k++) Mark(_previousParts[before.PartStart + k].Bounds, screen);
+        for (var k = common; k < now.PartCount; k++) _pending.Add(new Pending(_currentParts[now.PartStart + k].Bounds, i, true));
+        for (var k = common; k < before.PartCount; k++) _pending.Add(new Pending(_previousParts[before.PartStart + k].Bounds, j, false));
     }
 
     private static int Find(Item[] list, int from, int count, in Item wanted)
@@ -175,11 +233,14 @@ public sealed class DamageTracker
     {
         var rect = bounds.Intersect(screen);
         if (rect.IsEmpty) return;
-        // Rectangles that touch become one: drawing the pixels between them costs less than a pass.
+        // Rectangles that touch become one where that adds few pixels: drawing them costs less than a
+        // pass of its own. The bands around an opaque middle stay apart.
         for (var k = 0; k < _damage.Count; k++)
         {
             if (!Grown(_damage[k]).Overlaps(rect)) continue;
             var merged = _damage[k].Union(rect);
+            var own = _damage[k].Area + rect.Area - _damage[k].Intersect(rect).Area;
+            if (merged.Area - own > Math.Max(MergeSlack, own / 4)) continue;
             _damage.RemoveAt(k);
             Mark(merged, screen);
             return;
@@ -187,6 +248,9 @@ public sealed class DamageTracker
         _damage.Add(rect);
         if (_damage.Count > MaxRects) MergeClosestPair();
     }
+
+    /// <summary>Pixels that merging two touching rectangles may add whatever their size.</summary>
+    private const int MergeSlack = 32 * 32;
 
     private static PixelRect Grown(PixelRect r) => new(r.X - 8, r.Y - 8, r.W + 16, r.H + 16);
 

@@ -36,6 +36,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public int Start;
         public int Count;
         public int Scratch;
+        public PixelRect Cover;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -172,7 +173,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Kind = kind, Texture = textureId, Blend = blend, Clipped = clip is not null, Clip = clipRect,
             Bounds = bounds, Start = start, Count = _vertexCount - start, Scratch = scratch,
+            Cover = kind == DrawKind.Triangles ? OpaqueCover(span, textureId, blend).Intersect(bounds) : PixelRect.Empty,
         };
+        var cover = _draws[_drawCount - 1].Cover;
         var seed = (long)(identity ^ (ulong)kind << 62 ^ (ulong)blend << 56 ^ (ulong)(uint)scratch << 20);
         var state = (ulong)seed;
         if (clip is not null) state = state * 31 + (ulong)HashCode.Combine(clipRect);
@@ -180,7 +183,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var quads = span.Length / 4;
         if (kind != DrawKind.Triangles || quads < 2)
         {
-            _damage.Add(hash, bounds, state, []);
+            _damage.Add(hash, bounds, state, [], cover);
             return;
         }
         if (_parts.Length < quads) _parts = new (ulong, PixelRect)[Math.Max(quads, _parts.Length * 2)];
@@ -196,7 +199,85 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 : bounds;
             _parts[q] = (XxHash3.HashToUInt64(MemoryMarshal.AsBytes(quad)), part.Intersect(bounds));
         }
-        _damage.Add(hash, bounds, state, _parts.AsSpan(0, quads));
+        _damage.Add(hash, bounds, state, _parts.AsSpan(0, quads), cover);
+    }
+
+    /// <summary>Smaller opaque places are not worth cutting out of the damage or looking for in the redraw.</summary>
+    private const int MinCoverArea = 48 * 48;
+
+    /// <summary>
+    /// The whole pixels that the draw's largest opaque quad paints over completely: an upright
+    /// rectangle, fully opaque colour, blended over (not added), showing only opaque texels.
+    /// </summary>
+    private PixelRect OpaqueCover(ReadOnlySpan<RecordedVertex> span, uint textureId, RlBlend blend)
+    {
+        if (blend == RlBlend.Additive) return PixelRect.Empty;
+        var solid = textureId == Rlgl.GetTextureIdDefault();
+        var map = solid ? null : _textures.OpacityOf(textureId);
+        if (!solid && map is null) return PixelRect.Empty;
+        var best = PixelRect.Empty;
+        for (var q = 0; q + 4 <= span.Length; q += 4)
+        {
+            var quad = span.Slice(q, 4);
+            if ((quad[0].Color & quad[1].Color & quad[2].Color & quad[3].Color) >> 24 != 255) continue;
+            float x0 = MathF.Min(MathF.Min(quad[0].X, quad[1].X), MathF.Min(quad[2].X, quad[3].X));
+            float x1 = MathF.Max(MathF.Max(quad[0].X, quad[1].X), MathF.Max(quad[2].X, quad[3].X));
+            float y0 = MathF.Min(MathF.Min(quad[0].Y, quad[1].Y), MathF.Min(quad[2].Y, quad[3].Y));
+            float y1 = MathF.Max(MathF.Max(quad[0].Y, quad[1].Y), MathF.Max(quad[2].Y, quad[3].Y));
+            if (!float.IsFinite(x0 + x1 + y0 + y1)) continue;
+            if (Inner(x0, y0, x1, y1).Area < Math.Max(MinCoverArea, best.Area) || !IsUprightRectangle(quad, x0, y0, x1, y1)) continue;
+            if (map is null)
+            {
+                best = Inner(x0, y0, x1, y1);
+                continue;
+            }
+            float u0 = MathF.Min(MathF.Min(quad[0].U, quad[1].U), MathF.Min(quad[2].U, quad[3].U));
+            float u1 = MathF.Max(MathF.Max(quad[0].U, quad[1].U), MathF.Max(quad[2].U, quad[3].U));
+            float v0 = MathF.Min(MathF.Min(quad[0].V, quad[1].V), MathF.Min(quad[2].V, quad[3].V));
+            float v1 = MathF.Max(MathF.Max(quad[0].V, quad[1].V), MathF.Max(quad[2].V, quad[3].V));
+            // A card or a panel is opaque but for its rounded corners and soft edge: the quad taken in
+            // by a band all round is then opaque, and that is still most of it.
+            foreach (var band in InsetBands)
+            {
+                var du = band * (u1 - u0);
+                var dv = band * (v1 - v0);
+                if (!map.IsOpaque(u0 + du, v0 + dv, u1 - du, v1 - dv)) continue;
+                float dx = band * (x1 - x0), dy = band * (y1 - y0);
+                var inner = Inner(x0 + dx, y0 + dy, x1 - dx, y1 - dy);
+                if (inner.Area >= Math.Max(MinCoverArea, best.Area)) best = inner;
+                break;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Shares of a quad's width and height taken in on each side when looking for its opaque middle.</summary>
+    private static readonly float[] InsetBands = [0f, 0.02f, 0.05f, 0.1f, 0.2f];
+
+    /// <summary>The whole pixels whose centres lie inside the rectangle, with a margin for the rasteriser's rounding of corners.</summary>
+    private static PixelRect Inner(float x0, float y0, float x1, float y1)
+    {
+        const float Margin = 1f / 32;
+        int l = (int)MathF.Ceiling(x0 - 0.5f + Margin), t = (int)MathF.Ceiling(y0 - 0.5f + Margin);
+        int r = (int)MathF.Ceiling(x1 - 0.5f - Margin) - 1, b = (int)MathF.Ceiling(y1 - 0.5f - Margin) - 1;
+        return r < l || b < t ? PixelRect.Empty : new PixelRect(l, t, r - l + 1, b - t + 1);
+    }
+
+    /// <summary>Whether the quad's corners are the four corners of its bounding box (an upright rectangle, not a turned or cut one).</summary>
+    private static bool IsUprightRectangle(ReadOnlySpan<RecordedVertex> quad, float x0, float y0, float x1, float y1)
+    {
+        const float Slack = 0.01f;
+        var seen = 0;
+        foreach (ref readonly var v in quad)
+        {
+            var left = MathF.Abs(v.X - x0) < Slack;
+            var right = MathF.Abs(v.X - x1) < Slack;
+            var top = MathF.Abs(v.Y - y0) < Slack;
+            var bottom = MathF.Abs(v.Y - y1) < Slack;
+            if (!(left || right) || !(top || bottom)) return false;
+            seen |= 1 << ((left ? 0 : 1) + (top ? 0 : 2));
+        }
+        return seen == 0b1111;
     }
 
     private (ulong Hash, PixelRect Bounds)[] _parts = new (ulong, PixelRect)[256];
@@ -313,8 +394,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var rect in damage)
         {
             Scissor(rect, screen.H);
-            Raylib.ClearBackground(clear);
-            for (var d = 0; d < _drawCount; d++)
+            // What an opaque draw covers whole shows nothing of the draws before it.
+            var first = _drawCount - 1;
+            while (first >= 0 && _draws[first].Cover.Intersect(rect) != rect) first--;
+            if (first < 0) Raylib.ClearBackground(clear);
+            for (var d = Math.Max(0, first); d < _drawCount; d++)
             {
                 ref readonly var draw = ref _draws[d];
                 if (!draw.Bounds.Overlaps(rect)) continue;

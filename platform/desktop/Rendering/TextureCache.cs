@@ -25,6 +25,7 @@ public sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _dead = new();
+    private readonly Dictionary<uint, OpacityMap> _opacity = new();
     private int _frame;
     private bool _warnedEmpty;
 
@@ -39,6 +40,7 @@ public sealed class TextureCache : IDisposable
             if (entry.Version != texture.Version && texture.Pixels is { } changed)
             {
                 Upload(entry.Gpu, changed, texture.Width, texture.Height);
+                SetOpacity(entry.Gpu.Id, changed, texture.Width, texture.Height);
                 entry.Version = texture.Version;
                 texture.ReleasePixels();
             }
@@ -56,11 +58,21 @@ public sealed class TextureCache : IDisposable
             return Rlgl.GetTextureIdDefault();
         }
         var gpu = Create(pixels, texture.Width, texture.Height, texture.FilterMode);
+        SetOpacity(gpu.Id, pixels, texture.Width, texture.Height);
         texture.NativeHandle = gpu;
         // The card (under a software GL, the GL's own memory) holds the picture now.
         texture.ReleasePixels();
         _entries[texture.Id] = new Entry { Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame };
         return gpu.Id;
+    }
+
+    /// <summary>Where the card texture <paramref name="id"/> is wholly opaque; null when nowhere or not known.</summary>
+    public OpacityMap? OpacityOf(uint id) => _opacity.GetValueOrDefault(id);
+
+    private void SetOpacity(uint id, byte[] pixels, int width, int height)
+    {
+        if (OpacityMap.Of(pixels, width, height) is { } map) _opacity[id] = map;
+        else _opacity.Remove(id);
     }
 
     /// <summary>Called once per frame; now and then frees the card copies of pictures the game let go of.</summary>
@@ -72,6 +84,7 @@ public sealed class TextureCache : IDisposable
         foreach (var id in _dead)
         {
             Raylib.UnloadTexture(_entries[id].Gpu);
+            _opacity.Remove(_entries[id].Gpu.Id);
             _entries.Remove(id);
         }
         _dead.Clear();
@@ -122,5 +135,6 @@ public sealed class TextureCache : IDisposable
             if (e.Owner.TryGetTarget(out var t)) t.NativeHandle = null;
         }
         _entries.Clear();
+        _opacity.Clear();
     }
 }

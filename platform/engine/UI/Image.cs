@@ -10,8 +10,6 @@ public class Image : Graphic, ILayoutElement
 {
     public enum Type { Simple, Sliced, Tiled, Filled }
 
-    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
-
     public enum OriginHorizontal { Left, Right }
 
     public enum OriginVertical { Bottom, Top }
@@ -24,7 +22,7 @@ public class Image : Graphic, ILayoutElement
 
     private Sprite? _sprite;
     private Type _type;
-    private FillMethod _fillMethod = FillMethod.Radial360;
+    private ImageFillMethod _fillMethod = ImageFillMethod.Radial360;
     private float _fillAmount = 1f;
     private int _fillOrigin;
     private bool _fillClockwise = true;
@@ -34,7 +32,7 @@ public class Image : Graphic, ILayoutElement
 
     public Sprite? Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
     public Type type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
-    public FillMethod fillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
+    public ImageFillMethod FillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
 
     /// <summary>Fraction shown, 0 to 1, for filled images.</summary>
     public float FillAmount { get => _fillAmount; set { var v = Mathf.Clamp01(value); if (v == _fillAmount) return; _fillAmount = v; SetVerticesDirty(); } }

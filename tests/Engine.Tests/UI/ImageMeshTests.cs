@@ -16,22 +16,22 @@ public class ImageMeshTests
 
     [Theory]
     // Around the centre of a square, every eighth of a turn covers an eighth of the area.
-    [InlineData(Image.FillMethod.Radial360, 0.125f, 1 / 8f)]
-    [InlineData(Image.FillMethod.Radial360, 0.25f, 1 / 4f)]
-    [InlineData(Image.FillMethod.Radial360, 0.625f, 5 / 8f)]
-    [InlineData(Image.FillMethod.Radial360, 1f, 1f)]
+    [InlineData(ImageFillMethod.Radial360, 0.125f, 1 / 8f)]
+    [InlineData(ImageFillMethod.Radial360, 0.25f, 1 / 4f)]
+    [InlineData(ImageFillMethod.Radial360, 0.625f, 5 / 8f)]
+    [InlineData(ImageFillMethod.Radial360, 1f, 1f)]
     // Around the bottom edge's middle: 45 degrees from the edge meets the side at half the height.
-    [InlineData(Image.FillMethod.Radial180, 0.25f, 1 / 8f)]
-    [InlineData(Image.FillMethod.Radial180, 0.5f, 1 / 2f)]
+    [InlineData(ImageFillMethod.Radial180, 0.25f, 1 / 8f)]
+    [InlineData(ImageFillMethod.Radial180, 0.5f, 1 / 2f)]
     // From a corner: half the quarter turn reaches the opposite corner.
-    [InlineData(Image.FillMethod.Radial90, 0.5f, 1 / 2f)]
-    [InlineData(Image.FillMethod.Horizontal, 0.3f, 0.3f)]
-    [InlineData(Image.FillMethod.Vertical, 0.7f, 0.7f)]
-    public void A_fill_covers_the_part_of_the_rectangle_its_amount_sweeps(Image.FillMethod method, float amount, float fraction)
+    [InlineData(ImageFillMethod.Radial90, 0.5f, 1 / 2f)]
+    [InlineData(ImageFillMethod.Horizontal, 0.3f, 0.3f)]
+    [InlineData(ImageFillMethod.Vertical, 0.7f, 0.7f)]
+    public void A_fill_covers_the_part_of_the_rectangle_its_amount_sweeps(ImageFillMethod method, float amount, float fraction)
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = method;
+        image.FillMethod = method;
         image.FillAmount = amount;
         Assert.Equal(200 * 200 * fraction, image.GetMesh().CoveredArea(), 1);
     }
@@ -41,7 +41,7 @@ public class ImageMeshTests
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = Image.FillMethod.Radial360;
+        image.FillMethod = ImageFillMethod.Radial360;
         image.FillAmount = 0.1f; // 36 degrees from straight down: a right triangle with legs 100 and 100 tan 36
         Assert.Equal(0.5f * 100 * 100 * MathF.Tan(36 * Mathf.Deg2Rad), image.GetMesh().CoveredArea(), 1);
         image.FillAmount = 0f;
@@ -55,7 +55,7 @@ public class ImageMeshTests
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = Image.FillMethod.Radial360;
+        image.FillMethod = ImageFillMethod.Radial360;
         image.FillOrigin = (int)Image.Origin360.Bottom;
         image.FillClockwise = clockwise;
         image.FillAmount = 0.2f;
@@ -70,7 +70,7 @@ public class ImageMeshTests
         var image = Square(e);
         var tex = TestAssets.Solid(100, 50);
         image.Sprite = new Sprite(tex, new Rect(50, 0, 50, 50)); // the right half of the texture
-        image.fillMethod = Image.FillMethod.Horizontal;
+        image.FillMethod = ImageFillMethod.Horizontal;
         image.FillOrigin = (int)Image.OriginHorizontal.Right;
         image.FillAmount = 0.5f;
         var v = image.GetMesh().Vertices.ToArray();
