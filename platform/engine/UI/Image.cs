@@ -52,6 +52,14 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Whether a sliced image draws its centre.</summary>
     public bool FillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
 
+    private Rect[]? _holes;
+
+    /// <summary>
+    /// Rectangles (in local units) a sliced image leaves out: the part of it that something opaque
+    /// drawn later always hides need not be drawn. Null or empty draws it all.
+    /// </summary>
+    public Rect[]? Holes { get => _holes; set { _holes = value; SetVerticesDirty(); } }
+
     /// <summary>Pointer hits on pixels with an opacity below this pass through; 0 means the whole rectangle counts.</summary>
     public float AlphaHitTestMinimumThreshold { get; set; }
 
@@ -167,7 +175,7 @@ public class Image : Graphic, ILayoutElement
         {
             case Type.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
                 var r = RectTransform.Rect;
-                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, Color, _fillCenter);
+                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, Color, _fillCenter, _holes);
                 break;
             case Type.Tiled when _sprite is not null:
                 ImageMesh.Tiled(mesh, RectTransform.Rect, _sprite.Rect.Size / _pixelsPerUnitMultiplier, uv, Color);

@@ -108,6 +108,33 @@ public class ImageMeshTests
     }
 
     [Fact]
+    public void Holes_leave_their_area_out_of_a_sliced_image_and_the_rest_samples_the_picture_where_it_did()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "shadow", 0, 0, 400, 100);
+        image.Sprite = new Sprite(TestAssets.Solid(30, 30), border: new Vector4(10, 10, 10, 10));
+        image.type = Image.Type.Sliced;
+        // A cross whose arms cut through corners, edges and the middle, and reach past the image.
+        image.Holes = [Rect.MinMax(5, 20, 395, 80), Rect.MinMax(30, -50, 370, 95)];
+        var mesh = image.GetMesh();
+        var cross = 390 * 60 + 340 * (95 - 0) - 340 * 60;
+        Assert.Equal(400 * 100 - cross, mesh.CoveredArea(), 1);
+
+        // Where the whole image maps x 0/10/390/400 to u 0/⅓/⅔/1 (and the same for y), every corner of a cut piece does too.
+        static float Mapped(float p, float length) => p <= 10 ? p / 30 : p >= length - 10 ? 1 - (length - p) / 30 : 1 / 3f + (p - 10) / (length - 20) / 3;
+        foreach (var v in mesh.Vertices.ToArray())
+        {
+            Assert.Equal(Mapped(v.Position.X, 400), v.Uv.X, 4);
+            Assert.Equal(1 - Mapped(v.Position.Y, 100), v.Uv.Y, 4);
+            Assert.False(v.Position.X > 5 && v.Position.X < 395 && v.Position.Y > 20 && v.Position.Y < 80, $"a corner at {v.Position} inside a hole");
+        }
+
+        image.Holes = null;
+        Assert.Equal(400 * 100, image.GetMesh().CoveredArea(), 1);
+    }
+
+    [Fact]
     public void Keeping_the_aspect_centres_the_sprite_and_uses_the_sprite_pixels_for_coordinates()
     {
         using var e = new UiEngine(withRenderer: false);
