@@ -8,21 +8,23 @@ using System.Text.RegularExpressions;
 // from the process start to the main menu and to the end of the splash, with the longest frame on the
 // way. Runs under its own Xvfb when there is no display.
 //
-//   dotnet run -c Release --project bench/Boot.Bench -- [--runs N] [--backend URL]
+//   dotnet run -c Release --project bench/Boot.Bench -- [--runs N] [--backend URL] [--program PATH/kelvane.dll]
 
 var runs = 7;
 string? backend = null;
+string? otherProgram = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--backend": backend = args[++i]; break;
+        case "--program": otherProgram = Path.GetFullPath(args[++i]); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
 
-var program = typeof(Measurement).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopProgram").Value!;
+var program = otherProgram ?? typeof(Measurement).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopProgram").Value!;
 var needsXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 Console.WriteLine($"{program}, {runs} runs each, {(needsXvfb ? "under xvfb-run" : "on $DISPLAY")}, {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
 
@@ -69,25 +71,31 @@ static void Report(string what, List<Measurement> measured)
         return string.Create(CultureInfo.InvariantCulture, $"{name,-26} median {sorted[sorted.Length / 2],6:0} ms   min {sorted[0],6:0}   max {sorted[^1],6:0}");
     }
     Console.WriteLine($"{what}:");
+    if (measured.All(m => m.FirstFrameMs is not null)) Console.WriteLine("  " + Line("to the first frame", measured.Select(m => m.FirstFrameMs!.Value)));
     Console.WriteLine("  " + Line("to the main menu", measured.Select(m => m.MainMenuMs)));
     Console.WriteLine("  " + Line("to the end of the splash", measured.Select(m => m.SplashGoneMs)));
     Console.WriteLine("  " + Line("longest frame on the way", measured.Select(m => m.LongestFrameMs)));
 }
 
-internal sealed partial record Measurement(double MainMenuMs, double SplashGoneMs, double LongestFrameMs)
+internal sealed partial record Measurement(double MainMenuMs, double SplashGoneMs, double LongestFrameMs, double? FirstFrameMs)
 {
     public static Measurement Parse(string log)
     {
         var menu = MainMenu().Match(log);
         var gone = SplashGone().Match(log);
         if (!menu.Success || !gone.Success) throw new InvalidOperationException("The game did not report its boot:\n" + log);
-        return new Measurement(Number(menu, 1), Number(gone, 1), Number(gone, 2));
+        // Older builds say nothing of their first frame.
+        var first = FirstFrame().Match(log);
+        return new Measurement(Number(menu, 1), Number(gone, 1), Number(gone, 2), first.Success ? Number(first, 1) : null);
     }
 
     private static double Number(Match m, int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"Main menu after (\d+) ms from the process start; longest frame on the way ([\d.]+) ms")]
     private static partial Regex MainMenu();
+
+    [GeneratedRegex(@"First frame shown after (\d+) ms from the process start")]
+    private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"Splash gone after (\d+) ms from the process start; longest frame on the way ([\d.]+) ms")]
     private static partial Regex SplashGone();

@@ -52,7 +52,7 @@ internal static class BenchScene
             icon.PreserveAspect = true;
             var fill = Add<Image>(card.Transform, "timer", 180, 55, 50, 50);
             fill.type = Image.Type.Filled;
-            fill.fillMethod = Image.FillMethod.Radial360;
+            fill.FillMethod = ImageFillMethod.Radial360;
             fill.Sprite = BenchAssets.Icon(atlas, 8);
             var label = Add<Text>(card.Transform, "label", 80, 5, 100, 105);
             label.FontSize = 28;
@@ -95,7 +95,7 @@ internal static class BenchScene
             icon.Sprite = BenchAssets.Icon(atlas, i % 9);
             var bar = Add<Image>(row.Transform, "bar", 100, 20, 500, 20);
             bar.type = Image.Type.Filled;
-            bar.fillMethod = Image.FillMethod.Horizontal;
+            bar.FillMethod = ImageFillMethod.Horizontal;
             bar.FillAmount = (i % 10) / 10f;
             elements += 3;
             if (i % 4 == 0)

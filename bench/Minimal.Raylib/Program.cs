@@ -102,6 +102,12 @@ while (!Raylib.WindowShouldClose())
     Raylib.DrawTextureRec(cover.Texture, new Rectangle(0, 0, coverWidth, -coverHeight), coverPosition, Color.White);
     Raylib.EndBlendMode();
     Raylib.EndDrawing();
+    if (frameTimes.Count == 0)
+    {
+        // The floor for the game's first frame: what starting the runtime and opening the window cost.
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame shown after {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms from the process start"));
+    }
 
     var after = clock.Elapsed.TotalSeconds;
     frameTimes.Add((after - last) * 1000);

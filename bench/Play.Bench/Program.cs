@@ -44,7 +44,7 @@ static void RubbingFrames(int level, string name, int frames)
         if (!runtime.RunUntil(() => parts.Pile.cards.Count > 0 && parts.Pile.cards[0].AllAreas.All(a => a.isActivated), 10))
             throw new InvalidOperationException("The pile dealt no playable card");
         var card = parts.Pile.cards[0];
-        var covers = card.AllAreas.Select(a => a.manager!.surface!).ToArray();
+        var covers = card.AllAreas.Select(a => a.manager!.Surface!).ToArray();
         // Rub the whole card, but put the covers back before any area gives way, so the scratching never ends.
         var limit = card.progressScratchAreas!.Length > 0 ? 0.4f : 0.7f;
         var area = covers.Length == 2 ? covers[1] : null;

@@ -6,8 +6,12 @@ using Kelvane.Desktop.Fonts;
 using Kelvane.Desktop.PlayerInput;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
+using Kelvane.Desktop.Sdks;
+using Kelvane.Game.Core;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Sdk;
+using Online;
 using Raylib_cs;
 
 namespace Kelvane.Desktop;
@@ -47,13 +51,15 @@ public sealed class DesktopHost : IDisposable
     private bool _screenshotFailed;
 
     private readonly GameBackend? _backend;
+    private readonly Func<PlatformSdks, IEnumerable<SceneDefinition>> _scenes;
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
     private DamagedDataScreen? _damageScreen;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
+    /// <param name="scenes">The game's scenes, given the SDK stand-ins the host makes for it once the backend's address is known.</param>
     /// <param name="firstFrameShownUtc">When the window showed its first picture, if that was before the host (the splash's backdrop).</param>
-    public DesktopHost(HostOptions options, string dataPath, IEnumerable<SceneDefinition> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, DateTime? firstFrameShownUtc = null)
+    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, DateTime? firstFrameShownUtc = null)
     {
         if (firstFrameShownUtc is { } shown) _bootReport.FirstFrameShown(shown);
         _backend = backend;
@@ -94,7 +100,7 @@ public sealed class DesktopHost : IDisposable
         Text.DefaultFont = _fonts.Regular;
         Text.DefaultBoldFont = _fonts.Bold;
         Current = this;
-        foreach (var scene in scenes) _runtime.Scenes.Register(scene);
+        _scenes = scenes;
     }
 
     /// <summary>The host of this process, while it runs.</summary>
@@ -113,13 +119,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
     public int Run()
     {
+        // The scenes' managers need the backend's address from their first frame; the backend itself may still be starting.
+        _backend?.Connect(GameSettings.Current);
+        // The SDK stand-ins speak to that backend: they are made now, once, and handed to the game with its scenes.
+        foreach (var scene in _scenes(DesktopSdks.Create(GameSettings.Current, OnlineConfiguration.Current, _dataPath))) _runtime.Scenes.Register(scene);
         if (_runtime.Scenes.SceneCountInBuildSettings == 0)
         {
             Kelvane.Engine.Debug.LogError("The game has no scenes to show");
             return 1;
         }
-        // The scenes' managers need the backend's address from their first frame; the backend itself may still be starting.
-        _backend?.Connect(GameSettings.Current);
         _runtime.Scenes.LoadScene(0);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

@@ -84,7 +84,7 @@ if (!windowOpen)
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, Kelvane.Game.Scenes.GameScenes.Definitions(), backend, fonts, firstFrameShown);
+    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts, firstFrameShown);
     return host.Run();
 }
 finally

@@ -6,7 +6,7 @@ namespace Kelvane.Server.Money;
 
 public static class LedgerEntries
 {
-    public static async Task AddAsync(DbConnection connection, DbTransaction transaction, string player, string kind,
+    public static async Task AddAsync(DbConnection connection, DbTransaction? transaction, string player, string kind,
         long vaultDelta, long walletDelta, string? reference, long now)
     {
         using var insert = Statement.For(connection, transaction,

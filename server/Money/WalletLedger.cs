@@ -23,26 +23,31 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     {
         if (amount <= 0) throw ApiException.BadRequest(ErrorCodes.InvalidAmount, "amount must be a positive whole number");
         if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
+        // Without a key to claim, a transfer is the move alone: one statement where the storage allows.
+        if (key is null) return database.WriteOneAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs));
         return database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
-            if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
-
-            var after = await MoveAsync(c, tx, player.Value, amount, Trim(reason), now);
-            if (after is null)
-            {
-                // Refused for one of two reasons; the answer names the right one.
-                var wallet = await c.QuerySingleOrDefaultAsync<long?>("SELECT wallet FROM players WHERE player_id = @player", new { player = player.Value }, tx);
-                if (wallet + amount > MaxBalance) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "wallet balance limit reached");
-                throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
-            }
-
-            var answer = JsonSerializer.Serialize(
-                new VaultTransferResponse(Balance.OfVouchers(after.Value.Vault), Balance.OfVouchers(after.Value.Wallet)),
-                WireJson.Default.VaultTransferResponse);
-            if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
+            if (await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
+            var answer = await AnswerAsync(c, tx, player.Value, amount, Trim(reason), now);
+            await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
             return answer;
         });
+    }
+
+    private async Task<string> AnswerAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
+    {
+        var after = await MoveAsync(c, tx, player, amount, reference, now);
+        if (after is null)
+        {
+            // Refused for one of two reasons; the answer names the right one.
+            var wallet = await c.QuerySingleOrDefaultAsync<long?>("SELECT wallet FROM players WHERE player_id = @player", new { player }, tx);
+            if (wallet + amount > MaxBalance) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "wallet balance limit reached");
+            throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
+        }
+        return JsonSerializer.Serialize(
+            new VaultTransferResponse(Balance.OfVouchers(after.Value.Vault), Balance.OfVouchers(after.Value.Wallet)),
+            WireJson.Default.VaultTransferResponse);
     }
 
     // Transfers are the busiest write; on PostgreSQL the move and its entry go in one statement,
@@ -66,7 +71,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         SELECT vault, wallet FROM moved
         """;
 
-    private async Task<(long Vault, long Wallet)?> MoveAsync(DbConnection c, DbTransaction tx, string player, long amount, string? reference, long now)
+    private async Task<(long Vault, long Wallet)?> MoveAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
     {
         if (database.Kind == StorageKind.Postgres)
         {

@@ -78,6 +78,19 @@ public sealed class Database : IAsyncDisposable
         return result;
     }
 
+    /// <summary>
+    /// Runs a write that is one statement. On PostgreSQL it is its own transaction and commits as it
+    /// runs, one round trip instead of three; the answer is read to its end, which comes only once
+    /// the commit is durable, so a failed commit still throws. On SQLite it goes to the writer like
+    /// any other write.
+    /// </summary>
+    public async Task<T> WriteOneAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> statement)
+    {
+        if (writer is not null) return await writer.WriteAsync((c, tx) => statement(c, tx));
+        await using var connection = await OpenAsync();
+        return await statement(connection, null);
+    }
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
     {
         await using var connection = await OpenAsync(ct);

@@ -25,7 +25,7 @@ public readonly struct Statement : IDisposable
 
     public DbCommand Command { get; }
 
-    public static Statement For(DbConnection connection, DbTransaction transaction, string sql)
+    public static Statement For(DbConnection connection, DbTransaction? transaction, string sql)
     {
         if (connection is SqliteConnection sqlite)
         {
@@ -38,7 +38,7 @@ public readonly struct Statement : IDisposable
                 commands.Add(sql, kept);
             }
             kept.Parameters.Clear();
-            kept.Transaction = (SqliteTransaction)transaction;
+            kept.Transaction = (SqliteTransaction?)transaction;
             return new Statement(kept, owned: false);
         }
 

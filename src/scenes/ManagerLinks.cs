@@ -30,7 +30,7 @@ public sealed class ManagerLinks
     {
         if (SaveManager.instance is { } save) save.Backend = OnlineManager.instance;
         if (InventoryManager.instance is { } inventory) inventory.tracking = TrackingManager.instance;
-        if (RuntimeValues.instance is { } runtime) runtime.links = Runtime;
-        if (CardPlay is CardPlayServices cardPlay) cardPlay.pricing = GamePayoutManager.instance;
+        if (RuntimeValues.instance is { } runtime) runtime.Links = Runtime;
+        if (CardPlay is CardPlayServices cardPlay) cardPlay.Pricing = GamePayoutManager.instance;
     }
 }

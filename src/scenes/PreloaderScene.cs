@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Core.Localization;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
@@ -36,11 +37,14 @@ public static class PreloaderScene
     /// <summary>
     /// Brings the game-wide managers up, in the order they come up. Each starts its own start-up work
     /// when it is made; the splash screen then waits for the ones the boot needs. Where a lower layer
-    /// calls a higher one, the link is made here, once, after all of them exist.
+    /// calls a higher one, the link is made here, once, after all of them exist. The platform's SDKs,
+    /// handed over by the host, are held before any manager comes up.
     /// </summary>
-    public static void Build(ManagerLinks links)
+    public static void Build(PlatformSdks sdks, ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
+        // The platform's SDKs first: every manager that talks to one takes it from here when it comes up.
+        SdkManager.Create(sdks);
         // The frame: numbers and dates are fixed before any other manager formats or parses one.
         Manager<LocalizationManager>();
         Manager<RuntimeSceneManager>();
@@ -72,7 +76,7 @@ public static class PreloaderScene
         new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
         UI.InterfaceManagers.Build();
         links.Connect();
-        SplashLayout.Build(SplashSortingOrder).readiness = links.Readiness;
+        SplashLayout.Build(SplashSortingOrder).Readiness = links.Readiness;
     }
 
     private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
@@ -128,6 +132,6 @@ public static class PreloaderScene
         offline.Spinner = spinner;
         var listener = root.AddComponent<NoInternetListener>();
         listener.blockingPopupRef = offline;
-        listener.readiness = readiness;
+        listener.Readiness = readiness;
     }
 }

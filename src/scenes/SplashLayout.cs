@@ -61,7 +61,7 @@ internal static class SplashLayout
         Image(bar, GeneratedArt.Get(GeneratedArt.BarFrame), Color.White, Engine.Image.Type.Sliced);
         var fillNode = Node("Fill", bar, new Vector2(748, 48), Vector2.Zero);
         var fill = Image(fillNode, GeneratedArt.Get(GeneratedArt.BarFill), Color.White, Engine.Image.Type.Filled);
-        fill.fillMethod = Engine.Image.FillMethod.Horizontal;
+        fill.FillMethod = Engine.ImageFillMethod.Horizontal;
         fill.FillOrigin = (int)Engine.Image.OriginHorizontal.Left;
         fill.FillAmount = 0f;
         var coin = Node("Coin", bar, new Vector2(112, 112), new Vector2(-410, 0));

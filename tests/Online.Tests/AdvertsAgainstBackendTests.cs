@@ -4,6 +4,7 @@ using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.WebView;
+using Kelvane.Desktop.Sdks;
 
 namespace OnlineTests;
 
@@ -19,10 +20,9 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
     public void A_video_watched_to_the_end_credits_the_vault_and_one_left_early_credits_nothing(bool watched, int vault)
     {
         var adverts = new DesktopAdMediationSdk(AdvertMode.Play, videoSeconds: 2, loadSeconds: 0.1f);
-        AdsManager.PlatformSdk = adverts;
         try
         {
-            using var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn));
+            using var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn), sdks: (_, sdks) => sdks with { Adverts = adverts });
             session.UntilInitialised();
             var ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
             adverts.Init("app-key", session.Player, () => TrackingManager.instance!.ironsourceInitialized = true);
@@ -53,7 +53,6 @@ public sealed class AdvertsAgainstBackendTests(Backend backend) : IClassFixture<
         finally
         {
             adverts.Dispose();
-            AdsManager.PlatformSdk = null;
         }
     }
 

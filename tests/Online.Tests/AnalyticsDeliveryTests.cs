@@ -1,6 +1,7 @@
 using Game.Tests.Online.Support;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
+using Kelvane.Desktop.Sdks;
 
 namespace OnlineTests;
 

@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text.RegularExpressions;
+using Game.Tests.Online.Support;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Sdk.WebView;
@@ -119,7 +119,7 @@ public sealed partial class GameAgainstBackendTests(Backend backend) : IClassFix
     [Fact]
     public void A_game_started_while_the_server_is_down_gets_going_once_it_is_up()
     {
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         var root = new Uri($"http://127.0.0.1:{port}");
         var folder = Path.Combine(Path.GetTempPath(), "kelvane-online-backend", Guid.NewGuid().ToString("N"));
         using var session = new GameSession(root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn));
@@ -139,13 +139,6 @@ public sealed partial class GameAgainstBackendTests(Backend backend) : IClassFix
             session.Game.Await(late.ContinueWith(t => t.Result.StopAsync()).Unwrap());
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     /// <summary>The player's browser: opens the login page, logs in, and follows the redirects wherever they lead.</summary>

@@ -8,23 +8,26 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
 using Online;
+using Kelvane.Game.Core.Platform;
 
 namespace OnlineTests;
 
 /// <summary>
 /// One run of the game against the backend: its own engine, a player id from a scripted attribution
 /// service, and the long-lived managers the online subsystem needs (tracking, save, online).
+/// <paramref name="sdks"/> may change what the managers are handed (the run's engine is given too).
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(Uri backendRoot, IWebViewProvider webViews, string? player = null, string? folder = null, Action<OnlineTestEngine>? beforeStart = null)
+    public GameSession(Uri backendRoot, IWebViewProvider webViews, string? player = null, string? folder = null, Action<OnlineTestEngine>? beforeStart = null,
+        Func<OnlineTestEngine, PlatformSdks, PlatformSdks>? sdks = null)
     {
         Player = player ?? Guid.NewGuid().ToString("D");
         Game = new OnlineTestEngine(folder: folder);
         TimerUtility.ResetServerTime();
         OnlineConfiguration.Current = Backend.Configuration(Game, backendRoot);
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
-        PaypalLoginBehavior.WebViews = webViews;
+        var handed = new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player }, WebViews = webViews };
+        SdkManager.Create(sdks?.Invoke(Game, handed) ?? handed);
         beforeStart?.Invoke(Game);
         Caller = Caller.Make();
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
@@ -62,9 +65,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        TrackingManager.PlatformSdk = null;
-        Social.FacebookManager.PlatformSdk = null;
-        PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
     }

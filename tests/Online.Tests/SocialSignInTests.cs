@@ -7,6 +7,7 @@ using Kelvane.Server.Http;
 using Kelvane.Server.Simulators;
 using Social;
 using static Social.FacebookManager;
+using Kelvane.Desktop.Sdks;
 
 namespace OnlineTests;
 
@@ -29,12 +30,13 @@ public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>
     /// <param name="attribution">An attribution service that answers when the test says; the player's id then comes late.</param>
     private GameSession Start(ISocialSignInPage page, string? player = null, string? folder = null, ScriptedAttributionSdk? attribution = null)
     {
-        var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn), player, folder, game =>
-        {
-            if (attribution is not null) TrackingManager.PlatformSdk = attribution;
-            FacebookManager.PlatformSdk = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page);
-            new GameObject(nameof(FacebookManager)).AddComponent<FacebookManager>();
-        });
+        var session = new GameSession(backend.Root, new ScriptedWebViewProvider(ScriptedLoginChoice.LogIn), player, folder,
+            _ => new GameObject(nameof(FacebookManager)).AddComponent<FacebookManager>(),
+            (game, sdks) => sdks with
+            {
+                Attribution = attribution ?? sdks.Attribution,
+                Social = DesktopSocial.Create(Backend.Configuration(game, backend.Root), game.DataFolder, page),
+            });
         if (attribution is not null)
         {
             // The automatic sign-in starts (and reads the profile) before the player's id is there.

@@ -10,8 +10,6 @@ public class Image : Graphic, ILayoutElement
 {
     public enum Type { Simple, Sliced, Tiled, Filled }
 
-    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
-
     public enum OriginHorizontal { Left, Right }
 
     public enum OriginVertical { Bottom, Top }
@@ -24,7 +22,7 @@ public class Image : Graphic, ILayoutElement
 
     private Sprite? _sprite;
     private Type _type;
-    private FillMethod _fillMethod = FillMethod.Radial360;
+    private ImageFillMethod _fillMethod = ImageFillMethod.Radial360;
     private float _fillAmount = 1f;
     private int _fillOrigin;
     private bool _fillClockwise = true;
@@ -34,7 +32,7 @@ public class Image : Graphic, ILayoutElement
 
     public Sprite? Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
     public Type type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
-    public FillMethod fillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
+    public ImageFillMethod FillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
 
     /// <summary>Fraction shown, 0 to 1, for filled images.</summary>
     public float FillAmount { get => _fillAmount; set { var v = Mathf.Clamp01(value); if (v == _fillAmount) return; _fillAmount = v; SetVerticesDirty(); } }
@@ -53,6 +51,14 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>Whether a sliced image draws its centre.</summary>
     public bool FillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
+
+    private Rect[]? _holes;
+
+    /// <summary>
+    /// Rectangles (in local units) a sliced image leaves out: the part of it that something opaque
+    /// drawn later always hides need not be drawn. Null or empty draws it all.
+    /// </summary>
+    public Rect[]? Holes { get => _holes; set { _holes = value; SetVerticesDirty(); } }
 
     /// <summary>Pointer hits on pixels with an opacity below this pass through; 0 means the whole rectangle counts.</summary>
     public float AlphaHitTestMinimumThreshold { get; set; }
@@ -169,7 +175,7 @@ public class Image : Graphic, ILayoutElement
         {
             case Type.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
                 var r = RectTransform.Rect;
-                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, Color, _fillCenter);
+                ImageMesh.Sliced(mesh, r, GetAdjustedBorders(r), _sprite, uv, Color, _fillCenter, _holes);
                 break;
             case Type.Tiled when _sprite is not null:
                 ImageMesh.Tiled(mesh, RectTransform.Rect, _sprite.Rect.Size / _pixelsPerUnitMultiplier, uv, Color);

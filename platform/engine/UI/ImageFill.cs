@@ -9,19 +9,19 @@ namespace Kelvane.Engine;
 /// </summary>
 internal static class ImageFill
 {
-    public static void Fill(MeshBuilder mesh, Rect r, Rect uv, Color color, Image.FillMethod method, float amount, int origin, bool clockwise)
+    public static void Fill(MeshBuilder mesh, Rect r, Rect uv, Color color, ImageFillMethod method, float amount, int origin, bool clockwise)
     {
         if (amount <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         switch (method)
         {
-            case Image.FillMethod.Horizontal:
+            case ImageFillMethod.Horizontal:
             {
                 var w = r.Width * amount;
                 var x0 = origin == (int)Image.OriginHorizontal.Right ? r.XMax - w : r.XMin;
                 AddRect(mesh, r, uv, Rect.MinMax(x0, r.YMin, x0 + w, r.YMax), color);
                 return;
             }
-            case Image.FillMethod.Vertical:
+            case ImageFillMethod.Vertical:
             {
                 var h = r.Height * amount;
                 var y0 = origin == (int)Image.OriginVertical.Top ? r.YMax - h : r.YMin;
@@ -39,7 +39,7 @@ internal static class ImageFill
         float start, total;
         switch (method)
         {
-            case Image.FillMethod.Radial90:
+            case ImageFillMethod.Radial90:
             {
                 var corner = ((origin % 4) + 4) % 4;
                 centre = corner switch
@@ -54,7 +54,7 @@ internal static class ImageFill
                 total = 90f;
                 break;
             }
-            case Image.FillMethod.Radial180:
+            case ImageFillMethod.Radial180:
             {
                 var edge = ((origin % 4) + 4) % 4;
                 centre = edge switch

@@ -239,7 +239,7 @@ public sealed class AdvertPanel : MonoBehaviour
         var bar = UiBuild.Node("Progress", root, new Vector2(1000, 18), new Vector2(0, 70), new Vector2(0.5f, 0));
         UiBuild.Image(bar, null, new Color(0, 0, 0, 0.45f));
         progress = UiBuild.Image(UiBuild.Stretched("Fill", bar), null, SdkArt.Gold, Image.Type.Filled);
-        progress.fillMethod = Image.FillMethod.Horizontal;
+        progress.FillMethod = ImageFillMethod.Horizontal;
         progress.FillAmount = 0;
 
         EndCard = BuildEndCard(root);
@@ -255,7 +255,7 @@ public sealed class AdvertPanel : MonoBehaviour
         var ringNode = UiBuild.Node("Countdown", root, new Vector2(120, 120), new Vector2(220, -95), new Vector2(0, 1));
         UiBuild.Image(ringNode, SdkArt.Sprite("Sprites/ui/mask_circle"), new Color(0, 0, 0, 0.55f));
         ring = UiBuild.Image(UiBuild.Stretched("Ring", ringNode), SdkArt.Sprite("Sprites/fx/ring"), SdkArt.Gold, Image.Type.Filled);
-        ring.fillMethod = Image.FillMethod.Radial360;
+        ring.FillMethod = ImageFillMethod.Radial360;
         ring.FillOrigin = (int)Image.Origin360.Top;
         ring.FillClockwise = false;
         Countdown = UiBuild.Label(UiBuild.Node("Seconds", ringNode, new Vector2(110, 80), Vector2.Zero), "", 50, Color.White, bold: true);

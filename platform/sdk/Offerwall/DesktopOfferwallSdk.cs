@@ -9,7 +9,7 @@ namespace Kelvane.Sdk.Offerwall;
 /// in which the player plays apps. Start-up fetches the partner apps, so an offerwall that started has
 /// something to show and a provider that is down fails the start-up.
 /// </summary>
-public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IDisposable
+public sealed partial class DesktopOfferwallSdk : IOfferwallSdk, IPartnerApps, IDisposable
 {
     private readonly OfferwallClient client;
     private IReadOnlyList<PartnerApp> apps = [];

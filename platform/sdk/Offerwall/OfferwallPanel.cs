@@ -179,7 +179,7 @@ public sealed class OfferwallPanel : MonoBehaviour
         UiBuild.Image(scrollNode, null, new Color(0, 0, 0, 0.001f)).RaycastTarget = true;
         list = scrollNode.GameObject.AddComponent<ScrollRect>();
         list.Horizontal = false;
-        list.movementType = ScrollRect.MovementType.Elastic;
+        list.MovementType = ScrollRectMovementType.Elastic;
         var viewport = UiBuild.Stretched("Viewport", scrollNode);
         // A clear backing under the rows: the wheel and a drag between two rows still reach the list.
         UiBuild.Image(viewport, null, Color.Clear, catchesTouches: true);

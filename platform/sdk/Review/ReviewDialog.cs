@@ -121,7 +121,7 @@ public sealed class ReviewDialog : MonoBehaviour
         Comment = box.GameObject.AddComponent<InputField>();
         Comment.TextComponent = typed;
         Comment.Placeholder = hint;
-        Comment.lineType = InputField.LineType.MultiLineNewline;
+        Comment.LineType = InputFieldLineType.MultiLineNewline;
         Comment.CharacterLimit = MaxComment;
 
         NotNowButton = TextButton(card, "NotNow", "Not now", new Vector2(-200, -350), Color.White, StoreGreen);

@@ -18,7 +18,7 @@ public sealed class NoInternetListener : MonoBehaviour
     public bool hasInternet = true;
 
     /// <summary>How far the managers have come; handed over where they are brought up.</summary>
-    public IBootReadiness? readiness;
+    public IBootReadiness? Readiness;
 
     protected override void Start()
     {
@@ -28,7 +28,7 @@ public sealed class NoInternetListener : MonoBehaviour
 
     protected override void Update()
     {
-        if (readiness is not { WatchedManagersExist: true } ready) return;
+        if (Readiness is not { WatchedManagersExist: true } ready) return;
         if (SceneManager.GetActiveScene().name != SceneNames.MainMenu) return;
         if (IsOffline(ready)) GoOffline();
         else GoOnline();

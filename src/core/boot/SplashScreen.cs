@@ -33,7 +33,7 @@ public sealed class SplashScreen : MonoBehaviour
     public Text? ProblemLabel;
 
     /// <summary>How far the managers have come; handed over where they are brought up.</summary>
-    public IBootReadiness? readiness;
+    public IBootReadiness? Readiness;
 
     private float progress;
 
@@ -51,7 +51,7 @@ public sealed class SplashScreen : MonoBehaviour
 
     private IEnumerator Boot()
     {
-        if (readiness is not { } ready)
+        if (Readiness is not { } ready)
         {
             Debug.LogError("The splash screen has nothing to wait on; the boot cannot start");
             yield break;

@@ -20,7 +20,7 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     public bool scratchAreaCovered;
 
     /// <summary>The managers above the frame; handed over where the managers are brought up.</summary>
-    public IRuntimeLinks? links;
+    public IRuntimeLinks? Links;
 
     private IOfferwallPayouts? payoutSource;
     private IReminderNotifications? reminderSource;
@@ -57,13 +57,13 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     private IEnumerator RegisterWithManagers()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (links is null) yield break;
-        StartCoroutine(WhenPresent(() => links.Offerwall, source =>
+        if (Links is null) yield break;
+        StartCoroutine(WhenPresent(() => Links.Offerwall, source =>
         {
             payoutSource = source;
             source.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
         }));
-        StartCoroutine(WhenPresent(() => links.Notifications, source =>
+        StartCoroutine(WhenPresent(() => Links.Notifications, source =>
         {
             reminderSource = source;
             source.OnLocalNotificationsWillSchedule.Register(OnLocalNotificationsWillSchedule);
@@ -80,25 +80,25 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     /// <summary>Counts seconds on screen once the save and the tables are there, and reports 15, 30 and 60 minutes once each.</summary>
     private IEnumerator CountScreenTime()
     {
-        yield return new WaitUntil(() => links is { PlayerLoaded: true });
+        yield return new WaitUntil(() => Links is { PlayerLoaded: true });
         while (true)
         {
             yield return OneSecond;
-            if (links!.AddScreenSecond() is not { } seconds) continue;
-            links.RequestSave();
+            if (Links!.AddScreenSecond() is not { } seconds) continue;
+            Links.RequestSave();
             var minutes = seconds switch { 900 => 15, 1800 => 30, 3600 => 60, _ => 0 };
-            if (minutes > 0) links.Tracking?.TrackUserScreenTimeInMinutes(minutes);
+            if (minutes > 0) Links.Tracking?.TrackUserScreenTimeInMinutes(minutes);
         }
     }
 
     /// <summary>Just before the game goes to the background: a call back in two days, and one when the pack refills.</summary>
     public void OnLocalNotificationsWillSchedule()
     {
-        if (links?.Notifications is not { } notifications) return;
+        if (Links?.Notifications is not { } notifications) return;
         var now = TimerUtility.CurrentTime;
         notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_2DAYS_TITLE, Texts.NOTIFICATIONS_2DAYS_MESSAGE,
             TimerUtility.ConvertToTimestamp(now.AddDays(2)), NotificationGroup.All);
-        if (links.PackRefillTime is { } refill && refill > now)
+        if (Links.PackRefillTime is { } refill && refill > now)
             notifications.ScheduleLocalNotificationWithUtcTimestamp(Texts.NOTIFICATIONS_CARDS_REFRESHED_TITLE, Texts.NOTIFICATIONS_CARDS_REFRESHED_MESSAGE,
                 TimerUtility.ConvertToTimestamp(refill), NotificationGroup.All);
     }
@@ -106,9 +106,9 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     /// <summary>Tokens earned in the offerwall: into the wallet, saved, announced, and celebrated once the popups exist.</summary>
     public void OnAdjoePayout(int vouchers)
     {
-        if (vouchers <= 0 || links is null) return;
-        links.AddOfferwallTokens(vouchers);
-        links.RequestSave();
+        if (vouchers <= 0 || Links is null) return;
+        Links.AddOfferwallTokens(vouchers);
+        Links.RequestSave();
         GlobalCallbacks.CurrencyChangedDlg.NotifyAction(new CurrencyValue(Currency.AdjoeToken, vouchers));
         StartCoroutine(ShowPayoutVictory(vouchers));
     }
@@ -116,7 +116,7 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     private IEnumerator ShowPayoutVictory(int vouchers)
     {
         IVictoryPopups? popups;
-        while ((popups = links?.Popups) is null) yield return null;
+        while ((popups = Links?.Popups) is null) yield return null;
         popups.ShowVictoryPopup(VictoryType.Adjoe, new List<CurrencyValue> { new(Currency.AdjoeToken, vouchers) }, null);
     }
 }

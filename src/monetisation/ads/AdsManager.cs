@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Online.Manager;
@@ -18,9 +19,6 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 {
     public const string DoubleRewardPlacement = "double_reward";
     public const string BonusProgressPlacement = "bonus_progress";
-
-    /// <summary>The mediation; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IAdMediationSdk? PlatformSdk { get; set; }
 
     public BannerAd bannerAd = null!;
     public RewardedAds rewardedAd = null!;
@@ -43,7 +41,8 @@ public sealed class AdsManager : GlobalSingleton<AdsManager>
 
     protected override void OnAwake()
     {
-        sdk = PlatformSdk ??= DesktopAdverts.Create();
+        // A platform without a mediation gets one that never has an advert.
+        sdk = SdkManager.Current.Adverts ?? new NoAdMediation();
         bannerAd = new BannerAd(sdk);
         rewardedAd = new RewardedAds(sdk);
         interstitialVideos = new InterstitalVideos(sdk);

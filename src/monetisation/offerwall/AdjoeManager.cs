@@ -1,5 +1,6 @@
 using System.Collections;
 using CallbackGenerics;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Singletons;
@@ -50,9 +51,6 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     public const float RetryInitSeconds = 30f;
     public static readonly TimeSpan ServerTimePollInterval = TimeSpan.FromMilliseconds(200);
 
-    /// <summary>The provider's SDK; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IOfferwallSdk? PlatformSdk { get; set; }
-
     public InitState initState = InitState.NotInitialized;
     public RefreshRewardsState refreshRewardsState = RefreshRewardsState.NotRefreshed;
 
@@ -60,7 +58,8 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     public readonly GenericVoidDelegate<int> OnAdjoePayoutClaimedDelegate = new();
 
     private readonly SemaphoreSlim payoutSemaphore = new(1, 1);
-    private IOfferwallSdk sdk = null!;
+    /// <summary>The provider's SDK the host handed over; a platform without one has no offerwall to start.</summary>
+    private IOfferwallSdk? sdk;
     private AdjoeSave? adjoeSaveRef;
     private Coroutine? refreshRewardsRoutine;
 
@@ -74,13 +73,14 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
 
     protected override void OnAwake()
     {
-        sdk = PlatformSdk ??= DesktopOfferwall.Create();
-        sdk.RewardsChanged += OnRewardsChanged;
+        sdk = SdkManager.Current.Offerwall;
+        PartnerApps = SdkManager.Current.PartnerApps;
+        if (sdk is not null) sdk.RewardsChanged += OnRewardsChanged;
     }
 
     protected override void OnDestroy()
     {
-        sdk.RewardsChanged -= OnRewardsChanged;
+        if (sdk is not null) sdk.RewardsChanged -= OnRewardsChanged;
         base.OnDestroy();
     }
 
@@ -98,6 +98,9 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
 
     protected override void Start() => OnApplicationPause(false);
 
+    /// <summary>The partner apps as tasks, where the offerwall lets the game list them outside its own panel.</summary>
+    public IPartnerApps? PartnerApps { get; private set; }
+
     public bool CanShowOfferwall() => initState == InitState.Initialized && SdkCanShow();
 
     public bool RequestOfferwall()
@@ -105,7 +108,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
         if (!CanShowOfferwall()) return false;
         try
         {
-            sdk.ShowOfferwall();
+            sdk!.ShowOfferwall();
             return true;
         }
         catch (InvalidOperationException e)
@@ -119,14 +122,14 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
     public void SendTeaserEvent()
     {
         if (initState != InitState.Initialized) return;
-        sdk.SendUserEvent(TeaserShownEventId);
+        sdk?.SendUserEvent(TeaserShownEventId);
     }
 
     private bool SdkCanShow()
     {
         try
         {
-            return sdk.CanShowOfferwall();
+            return sdk?.CanShowOfferwall() ?? false;
         }
         catch (InvalidOperationException)
         {
@@ -151,6 +154,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
 
     public IEnumerator DelayedInit(float delay)
     {
+        if (sdk is null) yield break;
         if (delay > 0) yield return new WaitForSeconds(delay);
         yield return new WaitUntil(() => TrackingManager.instance is { } tracking && !string.IsNullOrEmpty(tracking.userId));
         yield return new WaitUntil(() => SaveManager.exists);
@@ -211,7 +215,7 @@ public sealed class AdjoeManager : GlobalSingleton<AdjoeManager>, IOfferwallPayo
         refreshRewardsState = RefreshRewardsState.InProgress;
         try
         {
-            sdk.RequestRewards(OnRewardsRetrieved, OnRewardsRetrieveFail);
+            sdk!.RequestRewards(OnRewardsRetrieved, OnRewardsRetrieveFail);
         }
         catch (InvalidOperationException e)
         {

@@ -79,7 +79,7 @@ public sealed class OnlineManager : GlobalSingleton<OnlineManager>, ISaveBackend
         yield return new WaitUntil(() => TrackingManager.instance is { advertisingIdRetrieved: true } tracking && !string.IsNullOrEmpty(tracking.userId));
         yield return new WaitUntil(HasInternet);
 
-        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { PaypalRedirect = () => PaypalLoginBehavior.WebViews.RedirectAddress };
+        onlineSdk = new OnlineSdk(userId, advertisingId, OnlineConfiguration.Current) { PaypalRedirect = () => PaypalLoginBehavior.WebViews?.RedirectAddress };
         SetState(OnlineState.LoggedIn);
 
         yield return StartCoroutine(RefreshServerTimeRoutine());

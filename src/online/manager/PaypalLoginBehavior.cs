@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Platform;
 using Kelvane.Sdk.WebView;
 
 namespace Kelvane.Game.Online.Manager;
@@ -17,8 +18,6 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
         Completed_Failed = 21,
     }
 
-    private static IWebViewProvider? webViews;
-
     public State loginState = State.NotStarted;
 
     /// <summary>The state this login was started with; an end page carrying another (an older login's tab) is ignored.</summary>
@@ -27,12 +26,8 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     private GameObject? webViewObject;
     private RectTransform? rectTransformRef;
 
-    /// <summary>Where web views come from; the system browser unless the host or a test set another.</summary>
-    public static IWebViewProvider WebViews
-    {
-        get => webViews ??= new SystemBrowserWebViewProvider();
-        set => webViews = value;
-    }
+    /// <summary>Where web views come from, as the host handed it over; none on a platform that cannot show the login page.</summary>
+    public static IWebViewProvider? WebViews => SdkManager.Current.WebViews;
 
     /// <summary>The screen area the page should cover; the whole screen when never set.</summary>
     public void SetWebViewRect(RectTransform rect) => rectTransformRef = rect;
@@ -40,11 +35,17 @@ public sealed class PaypalLoginBehavior : MonoBehaviour
     public void StartWebView(Uri webViewUri)
     {
         if (loginState != State.NotStarted) return;
+        if (WebViews is not { } webViews)
+        {
+            Debug.LogWarning("[Online] This platform cannot show the PayPal login page");
+            loginState = State.Completed_Failed;
+            return;
+        }
         loginState = State.Loaded;
 
         webViewObject = new GameObject("WebView");
         var host = webViewObject.AddComponent<WebViewHost>();
-        webView = WebViews.Create();
+        webView = webViews.Create();
         host.View = webView;
         if (rectTransformRef is { } r)
         {

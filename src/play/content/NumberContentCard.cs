@@ -61,9 +61,7 @@ public class NumberContentCard : ContentCard
     }
 
     /// <summary>Where the card's debug lines go; the card's own services, handed over by its pile.</summary>
-    public ICardPlayServices services = new CardPlayServices();
-
-    private ICardPlayServices Services => services;
+    public ICardPlayServices Services = new CardPlayServices();
 
     private void GenerateWinningNumbers(System.Random draw)
     {

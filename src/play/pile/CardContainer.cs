@@ -45,9 +45,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
     public bool IsAwaitingContinuation => _awaitingContinuation;
 
     /// <summary>What the pile and its cards ask of the rest of the game; set when the pile is built.</summary>
-    public ICardPlayServices services = new CardPlayServices();
-
-    private ICardPlayServices Services => services;
+    public ICardPlayServices Services = new CardPlayServices();
 
     protected override void OnAwake()
     {
@@ -183,7 +181,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
         while (cards.Count < nCards)
         {
             var card = Instantiate(template, Transform);
-            card.UseServices(services);
+            card.UseServices(Services);
             Place(card, cards.Count);
             cards.Add(card);
             card.Transform.SetAsFirstSibling();

@@ -46,7 +46,7 @@ public static class CardPileBuilder
         var pile = pileObject.AddComponent<CardContainer>();
         pile.cardTemplates = templates;
         pile.refRT = topSpot;
-        if (services is not null) pile.services = services;
+        if (services is not null) pile.Services = services;
         if (GameSettings.Current.PileDepth > 0) pile.nMaxShow = GameSettings.Current.PileDepth;
 
         var placeholder = BuildPlaceholder(parent, cardSize, scale);

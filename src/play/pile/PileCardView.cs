@@ -5,35 +5,41 @@ namespace Kelvane.Game.Play.Pile;
 
 /// <summary>
 /// How a card of the pile is drawn. The card on top is drawn whole. A card below it shows only a thin
-/// band along its right and top edges (and a little at its lower left corner, through the rounded
-/// corner of the card above); drawing all of it, face, numbers, covers and labels, would paint a whole
-/// card of pixels for a few rows of them. So a card below draws its shadow (without its middle) and three pieces of its
-/// face picture, each cut from the same picture at the same place; the rest of it is faded out for
-/// drawing only and keeps working as before: it is what the card becomes when it comes on top.
+/// strip along its right and top edges, and a little more near the four corners of the card above,
+/// whose rounded corners leave some of it open; drawing all of it, face, numbers, covers and labels,
+/// would paint a whole card of pixels for a few rows of them. So a card below draws its shadow
+/// (without what the card itself covers of it) and six pieces of its face picture, each cut from
+/// the same picture at the same place; the rest of it is faded out for drawing only and keeps
+/// working as before: it is what the card becomes when it comes on top.
 /// </summary>
 public class PileCardView : MonoBehaviour
 {
     /// <summary>
-    /// How far past the card above a piece reaches, in card units: the corner radius of the card art
-    /// (about 50) with room for its soft edge.
+    /// How far into a corner of the card above a piece reaches, in card units: the corner radius of
+    /// the card art (about 50) with room for its soft edge.
     /// </summary>
     private const float CornerReach = 64f;
+
+    /// <summary>How far past a straight edge of the card above a strip reaches: its soft edge, smoothed when drawn small.</summary>
+    private const float EdgeReach = 12f;
 
     private readonly List<CanvasGroup> _faded = new();
     private RectTransform? _edges;
     private Image? _face;
     private Sprite? _cutFrom;
-    private float _cutBand;
-    private readonly Image?[] _pieces = new Image?[3];
+    private float _cutOffset;
+    private readonly Image?[] _pieces = new Image?[6];
     private bool _whole = true;
-    private float _band;
+
+    /// <summary>How far the card above sits to the left and down, in this card's units.</summary>
+    private float _offset;
 
     /// <summary>Shows the whole card (on top), or only its edges below a card offset by <paramref name="offsetInPile"/> pile units.</summary>
     public void Show(bool whole, float offsetInPile)
     {
         _whole = whole;
         var scale = Transform.LocalScale.X;
-        _band = (scale > 0 ? offsetInPile / scale : offsetInPile) + CornerReach;
+        _offset = scale > 0 ? offsetInPile / scale : offsetInPile;
         Apply();
     }
 
@@ -66,16 +72,32 @@ public class PileCardView : MonoBehaviour
         }
         foreach (var group in _faded)
             if (group) group.alpha = faded ? 0f : 1f;
-        // The middle of a hidden card's shadow lies under the card above; drawn, it would cost a card's
-        // worth of pixels for each card in the pile whenever that part of the screen is drawn again.
-        if (Transform.Find(CardTemplateBuilder.ShadowName)?.GetComponent<Image>() is { } shadow) shadow.FillCenter = !faded;
+        if (Transform.Find(CardTemplateBuilder.ShadowName)?.GetComponent<Image>() is { } shadow) shadow.Holes = faded ? ShadowHoles(shadow) : null;
+    }
+
+    /// <summary>
+    /// What of its shadow a hidden card covers itself: its rectangle less its soft edges and rounded
+    /// corners (a cross of two rectangles), which the card's own pieces or the card above paint over.
+    /// Drawn, it would cost most of a card's worth of pixels for each card in the pile whenever that
+    /// part of the screen is drawn again.
+    /// </summary>
+    private Rect[] ShadowHoles(Image shadow)
+    {
+        var r = Transform.Rect;
+        Rect Inside(float dx, float dy)
+        {
+            var min = shadow.RectTransform.InverseTransformPoint(Transform.TransformPoint(new Vector2(r.XMin + dx, r.YMin + dy)));
+            var max = shadow.RectTransform.InverseTransformPoint(Transform.TransformPoint(new Vector2(r.XMax - dx, r.YMax - dy)));
+            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        }
+        return [Inside(CornerReach, EdgeReach), Inside(EdgeReach, CornerReach)];
     }
 
     private void CutPieces(Sprite face)
     {
-        if (face == _cutFrom && _band == _cutBand) return;
+        if (face == _cutFrom && _offset == _cutOffset) return;
         _cutFrom = face;
-        _cutBand = _band;
+        _cutOffset = _offset;
         if (_edges is null)
         {
             _edges = UiBuild.Stretched("Edges", Transform);
@@ -83,13 +105,25 @@ public class PileCardView : MonoBehaviour
             _edges.SetSiblingIndex(Transform.Find(CardTemplateBuilder.FaceName)!.GetSiblingIndex() + 1);
         }
         var size = Transform.Rect.Size;
-        var u = size.X > 0 ? Math.Clamp(_band / size.X, 0f, 0.5f) : 0.5f;
-        var v = size.Y > 0 ? Math.Clamp(_band / size.Y, 0f, 0.5f) : 0.5f;
-        // Right band, top band (short of the right one, so no pixel is drawn twice), lower left corner.
-        Piece(0, face, new Vector2(1 - u, 0), new Vector2(1, 1));
-        Piece(1, face, new Vector2(0, 1 - v), new Vector2(1 - u, 1));
-        Piece(2, face, new Vector2(0, 0), new Vector2(u, v));
+        // Normalised (y up): the strips past the right and top edges of the card above, and the
+        // corners of the card above (at -offset, -offset from this card's corners) that fall on this one.
+        var strip = Fraction(_offset + EdgeReach, size);
+        var corner = Fraction(_offset + CornerReach, size);
+        var inCorner = Fraction(CornerReach - _offset, size);
+        var right = 1 - strip.X;
+        var top = 1 - strip.Y;
+        Piece(0, face, new Vector2(right, 0), new Vector2(1, 1));
+        Piece(1, face, new Vector2(0, top), new Vector2(right, 1));
+        Piece(2, face, new Vector2(1 - corner.X, 1 - corner.Y), new Vector2(right, top));
+        Piece(3, face, new Vector2(1 - corner.X, 0), new Vector2(right, inCorner.Y));
+        Piece(4, face, new Vector2(0, 1 - corner.Y), new Vector2(inCorner.X, top));
+        Piece(5, face, Vector2.Zero, inCorner);
     }
+
+    /// <summary>A length in card units as a share of the card's width and height, at most half of each.</summary>
+    private static Vector2 Fraction(float units, Vector2 size) => new(
+        size.X > 0 ? Math.Clamp(units / size.X, 0f, 0.5f) : 0.5f,
+        size.Y > 0 ? Math.Clamp(units / size.Y, 0f, 0.5f) : 0.5f);
 
     /// <summary>A piece of the face over the card's normalised rectangle (y up), cut from the same place of the picture.</summary>
     private void Piece(int index, Sprite face, Vector2 min, Vector2 max)

@@ -64,19 +64,19 @@ public class BasicScratchCard : MonoBehaviour
 
     protected override void Update()
     {
-        if (services.IsScratchAreaCovered()) Cover();
+        if (Services.IsScratchAreaCovered()) Cover();
         else Uncover();
     }
 
     /// <summary>What the card and its areas ask of the rest of the game; its pile hands over its own.</summary>
-    public ICardPlayServices services { get; private set; } = new CardPlayServices();
+    public ICardPlayServices Services { get; private set; } = new CardPlayServices();
 
     /// <summary>Makes the card, its areas and its content ask <paramref name="cardPlay"/>.</summary>
     public void UseServices(ICardPlayServices cardPlay)
     {
-        services = cardPlay;
-        foreach (var area in AllAreas) area.services = cardPlay;
-        if (GetComponent<NumberContentCard>() is { } content) content.services = cardPlay;
+        Services = cardPlay;
+        foreach (var area in AllAreas) area.Services = cardPlay;
+        if (GetComponent<NumberContentCard>() is { } content) content.Services = cardPlay;
     }
 
     /// <summary>Unlocks the card: prepares its content, lets its areas be scratched and restarts its completion check.</summary>

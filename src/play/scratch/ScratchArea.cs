@@ -27,7 +27,7 @@ public class ScratchArea : MonoBehaviour
     public float scratchProgress;
 
     /// <summary>Where the reveal's sound is asked for; the card hands over its own.</summary>
-    public ICardPlayServices services = new CardPlayServices();
+    public ICardPlayServices Services = new CardPlayServices();
 
     public bool isActivated;
 
@@ -111,7 +111,7 @@ public class ScratchArea : MonoBehaviour
             if (decorations is not null)
                 foreach (var d in decorations)
                     d?.manager?.FillInstantly();
-            services.PlayDing();
+            Services.PlayDing();
             progressCoroutine = null;
             Revealed?.Invoke(this);
             yield break;
@@ -128,8 +128,8 @@ public class ScratchArea : MonoBehaviour
     private void SetSurfaceSprites()
     {
         if (manager is null || surfaceImage is null) return;
-        manager.scratchSurfaceSprite = surfaceImage.Sprite;
-        manager.decorationSurfaceSprite = surfaceImage.Sprite;
+        manager.ScratchSurfaceSprite = surfaceImage.Sprite;
+        manager.DecorationSurfaceSprite = surfaceImage.Sprite;
     }
 
     private static void SetManagerActive(ScratchArea area, bool active)

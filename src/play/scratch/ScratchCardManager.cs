@@ -11,37 +11,37 @@ namespace Kelvane.Game.Play.Scratch;
 public class ScratchCardManager : MonoBehaviour
 {
     /// <summary>The cover this manager rubs.</summary>
-    public ScratchSurface? surface;
+    public ScratchSurface? Surface;
 
     /// <summary>
     /// Strokes count only while the pointer is over this object or something under it (the card the cover
     /// is on), as the interface's hit test finds it: a popup or a button drawn above stops them, and so does
     /// an input block. Null takes strokes wherever the pointer is.
     /// </summary>
-    public RectTransform? strokeArea;
+    public RectTransform? StrokeArea;
 
     private bool _stroking;
     private Vector2 _last;
     private bool _insideThisFrame;
 
     /// <summary>The picture of the cover (the surface's sprite).</summary>
-    public Sprite? scratchSurfaceSprite
+    public Sprite? ScratchSurfaceSprite
     {
-        get => surface is not null ? surface.Sprite : null;
-        set { if (surface is not null) surface.Sprite = value; }
+        get => Surface is not null ? Surface.Sprite : null;
+        set { if (Surface is not null) Surface.Sprite = value; }
     }
 
     /// <summary>The picture of the decoration drawn with the cover; kept for the card's skin, drawn as the cover is.</summary>
-    public Sprite? decorationSurfaceSprite { get; set; }
+    public Sprite? DecorationSurfaceSprite { get; set; }
 
     /// <summary>The progress meter: the fraction of the cover rubbed away so far, 0 to 1.</summary>
-    public float progress => surface is not null ? surface.progress : 0f;
+    public float progress => Surface is not null ? Surface.progress : 0f;
 
     /// <summary>Whether the stroke of this frame scratched inside the cover's rectangle.</summary>
-    public bool isScratchingInside => _insideThisFrame;
+    public bool IsScratchingInside => _insideThisFrame;
 
     /// <summary>Reveals the whole cover at once.</summary>
-    public void FillInstantly() => surface?.FillInstantly();
+    public void FillInstantly() => Surface?.FillInstantly();
 
     protected override void OnDisable()
     {
@@ -53,7 +53,7 @@ public class ScratchCardManager : MonoBehaviour
     protected override void Update()
     {
         _insideThisFrame = false;
-        if (surface is null || !surface.IsActiveAndEnabled)
+        if (Surface is null || !Surface.IsActiveAndEnabled)
         {
             _stroking = false;
             return;
@@ -65,15 +65,15 @@ public class ScratchCardManager : MonoBehaviour
         }
         var canvasPoint = CanvasScaling.Current.ToCanvas(Input.MousePosition);
         if (float.IsNaN(canvasPoint.X)) return;
-        var local = surface.RectTransform.InverseTransformPoint(canvasPoint);
+        var local = Surface.RectTransform.InverseTransformPoint(canvasPoint);
         if (!_stroking)
         {
-            surface.ScratchAt(local);
+            Surface.ScratchAt(local);
             _stroking = true;
         }
         else if (local != _last)
         {
-            surface.ScratchStroke(_last, local);
+            Surface.ScratchStroke(_last, local);
         }
         _last = local;
         if (IsInsideRectangle(local))
@@ -87,15 +87,15 @@ public class ScratchCardManager : MonoBehaviour
 
     private bool PointerIsOverStrokeArea()
     {
-        if (strokeArea is null) return true;
+        if (StrokeArea is null) return true;
         if (UISystem.Current?.Events.Pointer.PointerCurrentRaycast is not { } hit) return false;
-        return hit.Transform.IsChildOf(strokeArea);
+        return hit.Transform.IsChildOf(StrokeArea);
     }
 
     /// <summary>Within half the rectangle's width and half its height of its pivot, in local units.</summary>
     private bool IsInsideRectangle(Vector2 local)
     {
-        var r = surface!.RectTransform.Rect;
+        var r = Surface!.RectTransform.Rect;
         return MathF.Abs(local.X) <= r.Width * 0.5f && MathF.Abs(local.Y) <= r.Height * 0.5f;
     }
 }

@@ -14,12 +14,12 @@ namespace Kelvane.Game.Play.Services;
 /// The card play's way to the rest of the game, through the managers' singletons. A manager that is not
 /// there is skipped and the card play goes on without it: a popup that cannot be shown counts as
 /// confirmed at once, so the pile never waits for a popup nobody sees. The payout manager sits above the
-/// card play, so its price arrives through <see cref="pricing"/>, linked where the managers come up.
+/// card play, so its price arrives through <see cref="Pricing"/>, linked where the managers come up.
 /// </summary>
 public sealed class CardPlayServices : ICardPlayServices
 {
     /// <summary>The price of a new prize card; without it the price falls back to the one of no payout options.</summary>
-    public IPrizeCardPricing? pricing { get; set; }
+    public IPrizeCardPricing? Pricing { get; set; }
 
     public bool IsScratchAreaCovered() => RuntimeValues.instance?.IsScratchAreaCovered() ?? false;
 
@@ -52,7 +52,7 @@ public sealed class CardPlayServices : ICardPlayServices
 
     public bool IsTierLevelup() => TierLevelup.instance?.IsTierLevelup() ?? false;
 
-    public int GetNewPayoutInUnits() => pricing?.GetNewPayoutInUnits() ?? PrizeCardPrice.GetNewPayoutInUnits(Array.Empty<int>());
+    public int GetNewPayoutInUnits() => Pricing?.GetNewPayoutInUnits() ?? PrizeCardPrice.GetNewPayoutInUnits(Array.Empty<int>());
 
     public void TryShowRatePopup() => RateManager.instance?.TryShowRatePopup();
 

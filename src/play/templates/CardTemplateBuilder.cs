@@ -168,8 +168,8 @@ public abstract class CardTemplateBuilder
         var managerNode = Node("Manager", areaNode, plan.Rect);
         managerNode.AnchoredPosition = Vector2.Zero;
         var manager = managerNode.GameObject.AddComponent<ScratchCardManager>();
-        manager.surface = cover;
-        manager.strokeArea = cardRoot;
+        manager.Surface = cover;
+        manager.StrokeArea = cardRoot;
         managerNode.GameObject.SetActive(false);
 
         area.surfaceImage = picture;

@@ -11,8 +11,7 @@ public sealed class LocationTest : MonoBehaviour
 
     protected override void Start()
     {
-        var services = DeviceLocation.Services;
-        if (services.HasPermission(DeviceLocation.CoarseLocation)) return;
+        if (DeviceLocation.Services is not { } services || services.HasPermission(DeviceLocation.CoarseLocation)) return;
         services.RequestPermission(DeviceLocation.CoarseLocation);
         dialog = new GameObject("LocationPermissionDialog");
     }
@@ -20,7 +19,7 @@ public sealed class LocationTest : MonoBehaviour
     protected override void LateUpdate()
     {
         if (dialog is null) return;
-        if (DeviceLocation.Services.HasPermission(DeviceLocation.CoarseLocation))
+        if (DeviceLocation.Services is not { } services || services.HasPermission(DeviceLocation.CoarseLocation))
         {
             Destroy(dialog);
             dialog = null;
@@ -29,7 +28,7 @@ public sealed class LocationTest : MonoBehaviour
         // One explanation for as long as it is needed, not a new one every frame.
         if (dialog.GetComponent<PermissionRationale>() is not null) return;
         dialog.AddComponent<PermissionRationale>();
-        DeviceLocation.Services.ShowPermissionRationale(DeviceLocation.CoarseLocation);
+        services.ShowPermissionRationale(DeviceLocation.CoarseLocation);
     }
 }
 

@@ -20,8 +20,7 @@ public sealed class TestLocationService : MonoBehaviour
 
     private IEnumerator ReadOnce()
     {
-        var services = DeviceLocation.Services;
-        if (!services.IsEnabledByUser) yield break;
+        if (DeviceLocation.Services is not { IsEnabledByUser: true } services) yield break;
         services.Start();
         var waits = MaxWaits;
         while (services.status == LocationServiceStatus.Initializing && waits-- > 0) yield return OneSecond;

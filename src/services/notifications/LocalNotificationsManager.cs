@@ -1,4 +1,5 @@
 using CallbackGenerics;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Core.Timing;
@@ -23,12 +24,10 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
     /// <summary>Raised just before the notifications are handed to the device; listeners register what they want announced.</summary>
     public static readonly EmptyVoidDelegate OnLocalNotificationsWillSchedule = new();
 
-    /// <summary>The device's notifications; set by the host or a test before the manager is made, else the desktop ones.</summary>
-    public static ILocalNotifications? PlatformNotifications { get; set; }
-
     public readonly Dictionary<string, NotificationDescriptor> ScheduledNotifications = new();
 
-    private ILocalNotifications device = null!;
+    /// <summary>The device's notifications the host handed over; a platform without them shows no reminders.</summary>
+    private ILocalNotifications? device;
 
     [Serializable]
     public sealed class NotificationDescriptor
@@ -46,9 +45,9 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
 
     protected override void OnAwake()
     {
-        device = PlatformNotifications ??= new DesktopNotifications();
-        device.RegisterChannel(Channel);
-        device.CancelAll();
+        device = SdkManager.Current.Notifications;
+        device?.RegisterChannel(Channel);
+        device?.CancelAll();
     }
 
     protected override void Start() => OnApplicationPause(false);
@@ -70,7 +69,7 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
 
     public static void RemoveNotification(string i_title) => instance?.ScheduledNotifications.Remove(i_title);
 
-    public static void CancelAllNotifications() => instance?.device.CancelAll();
+    public static void CancelAllNotifications() => instance?.device?.CancelAll();
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
@@ -86,7 +85,7 @@ public sealed class LocalNotificationsManager : GlobalSingleton<LocalNotificatio
         {
             if (descriptor.utcTimestamp <= now) continue;
             var fireTime = DateTimeOffset.FromUnixTimeSeconds(descriptor.utcTimestamp).LocalDateTime;
-            device.Schedule(new LocalNotification(ChannelId, descriptor.title, descriptor.message, SmallIcon, LargeIcon, fireTime));
+            device?.Schedule(new LocalNotification(ChannelId, descriptor.title, descriptor.message, SmallIcon, LargeIcon, fireTime));
         }
         foreach (var title in ScheduledNotifications.Where(p => p.Value.utcTimestamp <= now).Select(p => p.Key).ToArray())
         {

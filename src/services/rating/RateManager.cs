@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Features;
@@ -29,13 +30,11 @@ public sealed class RateManager : GlobalSingleton<RateManager>
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    /// <summary>The store's review; the desktop stand-in unless a test gives its own.</summary>
-    public static IInAppReview? PlatformReview { get; set; }
-
     public bool activeInCurrentSession;
     public RateGameRequestedEnum rateGameRequested = RateGameRequestedEnum.None;
 
-    public IInAppReview Review => PlatformReview ??= DesktopReview.Create();
+    /// <summary>The store's review the host handed over; none on a platform without a store.</summary>
+    public IInAppReview? Review => SdkManager.Current.Review;
 
     /// <summary>The save's rating record, or none before the save is there.</summary>
     public static RateSave? Record => SaveManager.instance?.saveObject?.RateSave;

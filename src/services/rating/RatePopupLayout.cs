@@ -34,7 +34,7 @@ internal static class RatePopupLayout
             entry.duration = 0.35f;
             entry.withSound = SoundType.SpecialPop1;
             var fill = Image(Node("Fill", star, new Vector2(140, 140), Vector2.Zero), UiArt.Get("ui/star_full"), Palette.Gold, Engine.Image.Type.Filled);
-            fill.fillMethod = Engine.Image.FillMethod.Horizontal;
+            fill.FillMethod = Engine.ImageFillMethod.Horizontal;
             fill.FillAmount = 0f;
             fills[i] = fill;
         }

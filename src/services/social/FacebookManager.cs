@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Data.Tables;
@@ -28,13 +29,11 @@ public class FacebookManager : GlobalSingleton<FacebookManager>
     public const string LoginEvent = "Login to Facebook";
     public const string UnavailableText = "Facebook sign-in is not available right now. Please try again later.";
 
-    /// <summary>The SDK the manager talks to; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static ISocialLoginSdk? PlatformSdk { get; set; }
-
     private FacebookPlatform? platform;
     private bool loginWhenInitialized;
 
-    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(PlatformSdk ?? DesktopSocial.Create(), GameSettings.Current.SocialAppId);
+    /// <summary>Over the social login the host handed over; a platform without one never signs in.</summary>
+    public FacebookPlatform socialPlatform => platform ??= new FacebookPlatform(SdkManager.Current.Social ?? new NoSocialLogin(), GameSettings.Current.SocialAppId);
 
     public bool autoLogin { get; private set; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Economy.Currencies;
@@ -17,9 +18,6 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
 {
     public const string AdSdkName = "IronSourceSDK";
 
-    /// <summary>The service the manager talks to; set by the host or a test before the manager is made, else the desktop one.</summary>
-    public static IAttributionSdk? PlatformSdk { get; set; }
-
     public string userId = "";
     public string advertisingId = "";
     public bool advertisingIdRetrieved;
@@ -28,7 +26,8 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     public readonly List<string> missedStringEvents = new();
     public readonly List<DetailedEvent> missedDetailsEvents = new();
 
-    private IAttributionSdk sdk = null!;
+    /// <summary>The service the host handed over; without one the player has no id this run and no event goes out.</summary>
+    private IAttributionSdk? sdk;
 
     /// <summary>A named event with its three dimensions, kept while the player's id is unknown.</summary>
     public sealed record DetailedEvent(string name, string Category, string Element, string action);
@@ -37,15 +36,20 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
 
     protected override void OnAwake()
     {
-        sdk = PlatformSdk ??= DesktopAttribution.Create();
+        sdk = SdkManager.Current.Attribution;
         StartCoroutine(Initialize());
     }
 
     private IEnumerator Initialize()
     {
+        if (sdk is null)
+        {
+            Debug.Log("[Tracking] This platform has no attribution service; the player has no id this run");
+            yield break;
+        }
         yield return new WaitUntil(() => OnlineManager.instance is { } online && online.HasInternet());
         sdk.RequestAttribution(OnAttributionInitialized, OnAttributionInitializedError);
-        sdk.SetAdMediationInitializedListener(OnIronSourceInitialized);
+        sdk?.SetAdMediationInitializedListener(OnIronSourceInitialized);
     }
 
     private void OnAttributionInitialized(AttributionResult attributionResponse)
@@ -53,7 +57,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
         // The id is the player's for the whole run; a second answer does not change it.
         if (isInitialized) return;
         userId = attributionResponse.UserId ?? "";
-        sdk.RequestAdvertisingId(OnGoogleAdIdRetrieved, OnGoogleAdIdRetrievalFailed);
+        sdk?.RequestAdvertisingId(OnGoogleAdIdRetrieved, OnGoogleAdIdRetrievalFailed);
         FlushMissedEvents();
     }
 
@@ -73,9 +77,9 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
     public void FlushMissedEvents()
     {
         if (!isInitialized) return;
-        foreach (var e in missedStringEvents) sdk.Send(AnalyticsEvent.Named(e));
+        foreach (var e in missedStringEvents) sdk?.Send(AnalyticsEvent.Named(e));
         missedStringEvents.Clear();
-        foreach (var e in missedDetailsEvents) sdk.Send(AnalyticsEvent.Detailed(e.name, e.Category, e.Element, e.action));
+        foreach (var e in missedDetailsEvents) sdk?.Send(AnalyticsEvent.Detailed(e.name, e.Category, e.Element, e.action));
         missedDetailsEvents.Clear();
     }
 
@@ -86,7 +90,7 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
             missedStringEvents.Add(pEvent);
             return;
         }
-        sdk.Send(AnalyticsEvent.Named(pEvent));
+        sdk?.Send(AnalyticsEvent.Named(pEvent));
     }
 
     public void TrackEvent(string name, string cat, string elem, string action)
@@ -96,22 +100,22 @@ public sealed class TrackingManager : GlobalSingleton<TrackingManager>, IInvento
             missedDetailsEvents.Add(new DetailedEvent(name, cat, elem, action));
             return;
         }
-        sdk.Send(AnalyticsEvent.Detailed(name, cat, elem, action));
+        sdk?.Send(AnalyticsEvent.Detailed(name, cat, elem, action));
     }
 
-    public void TrackCoins(double valueChange) => sdk.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "coins", "", valueChange));
+    public void TrackCoins(double valueChange) => sdk?.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "coins", "", valueChange));
 
-    public void TrackDollars(double valueChange) => sdk.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "dollars", "", valueChange));
+    public void TrackDollars(double valueChange) => sdk?.Send(AnalyticsEvent.Resource(valueChange > 0, "currency", "dollars", "", valueChange));
 
-    public void TrackUserScreenTimeInMinutes(int minutes) => sdk.Send(AnalyticsEvent.Named("user_screentime_" + minutes.ToString(CultureInfo.InvariantCulture)));
+    public void TrackUserScreenTimeInMinutes(int minutes) => sdk?.Send(AnalyticsEvent.Named("user_screentime_" + minutes.ToString(CultureInfo.InvariantCulture)));
 
     public void TrackAdRewardedClickEvent(string gamePlacement) =>
-        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClick, AdSdkName, "", gamePlacement));
+        sdk?.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClick, AdSdkName, "", gamePlacement));
 
     public void TrackAdRewardedShowEvent(string gamePlacement) =>
-        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdShow, AdSdkName, "", gamePlacement));
+        sdk?.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdShow, AdSdkName, "", gamePlacement));
 
     /// <summary>The reward was granted; the duration is not part of the event.</summary>
     public void TrackAdRewardedFinishedEvent(string gamePlacement, long durationMs) =>
-        sdk.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClose, AdSdkName, "", gamePlacement));
+        sdk?.Send(AnalyticsEvent.RewardedAd(AnalyticsEventKind.RewardedAdClose, AdSdkName, "", gamePlacement));
 }

@@ -32,7 +32,7 @@ public sealed class FeaturedOffers : MonoBehaviour
     }
 
     /// <summary>The offerwall stand-in's tasks, one per partner app; none for an offerwall that does not list them.</summary>
-    public static OfferwallTasks? Tasks() => AdjoeManager.PlatformSdk is DesktopOfferwallSdk desktop ? desktop.Tasks : null;
+    public static OfferwallTasks? Tasks() => AdjoeManager.instance?.PartnerApps?.Tasks;
 
     public void Rebuild()
     {

@@ -21,7 +21,7 @@ public sealed class AgeSelection : MonoBehaviour
     {
         if (ageInput is not null)
         {
-            ageInput.contentType = InputField.ContentType.IntegerNumber;
+            ageInput.ContentType = InputFieldContentType.IntegerNumber;
             ageInput.CharacterLimit = MaxDigits;
             ageInput.OnEndEdit.AddListener(OnAgeChanged);
             // OK follows the typing, so the player sees at once whether the number will do.

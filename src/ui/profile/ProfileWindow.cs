@@ -61,7 +61,7 @@ public class ProfileWindow : ScreenWindow
         if (emailInput is not null)
         {
             emailInput.CharacterLimit = EmailLimit;
-            emailInput.contentType = InputField.ContentType.EmailAddress;
+            emailInput.ContentType = InputFieldContentType.EmailAddress;
             emailInput.OnEndEdit.AddListener(OnEmailChange);
         }
     }

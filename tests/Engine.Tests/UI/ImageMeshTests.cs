@@ -16,22 +16,22 @@ public class ImageMeshTests
 
     [Theory]
     // Around the centre of a square, every eighth of a turn covers an eighth of the area.
-    [InlineData(Image.FillMethod.Radial360, 0.125f, 1 / 8f)]
-    [InlineData(Image.FillMethod.Radial360, 0.25f, 1 / 4f)]
-    [InlineData(Image.FillMethod.Radial360, 0.625f, 5 / 8f)]
-    [InlineData(Image.FillMethod.Radial360, 1f, 1f)]
+    [InlineData(ImageFillMethod.Radial360, 0.125f, 1 / 8f)]
+    [InlineData(ImageFillMethod.Radial360, 0.25f, 1 / 4f)]
+    [InlineData(ImageFillMethod.Radial360, 0.625f, 5 / 8f)]
+    [InlineData(ImageFillMethod.Radial360, 1f, 1f)]
     // Around the bottom edge's middle: 45 degrees from the edge meets the side at half the height.
-    [InlineData(Image.FillMethod.Radial180, 0.25f, 1 / 8f)]
-    [InlineData(Image.FillMethod.Radial180, 0.5f, 1 / 2f)]
+    [InlineData(ImageFillMethod.Radial180, 0.25f, 1 / 8f)]
+    [InlineData(ImageFillMethod.Radial180, 0.5f, 1 / 2f)]
     // From a corner: half the quarter turn reaches the opposite corner.
-    [InlineData(Image.FillMethod.Radial90, 0.5f, 1 / 2f)]
-    [InlineData(Image.FillMethod.Horizontal, 0.3f, 0.3f)]
-    [InlineData(Image.FillMethod.Vertical, 0.7f, 0.7f)]
-    public void A_fill_covers_the_part_of_the_rectangle_its_amount_sweeps(Image.FillMethod method, float amount, float fraction)
+    [InlineData(ImageFillMethod.Radial90, 0.5f, 1 / 2f)]
+    [InlineData(ImageFillMethod.Horizontal, 0.3f, 0.3f)]
+    [InlineData(ImageFillMethod.Vertical, 0.7f, 0.7f)]
+    public void A_fill_covers_the_part_of_the_rectangle_its_amount_sweeps(ImageFillMethod method, float amount, float fraction)
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = method;
+        image.FillMethod = method;
         image.FillAmount = amount;
         Assert.Equal(200 * 200 * fraction, image.GetMesh().CoveredArea(), 1);
     }
@@ -41,7 +41,7 @@ public class ImageMeshTests
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = Image.FillMethod.Radial360;
+        image.FillMethod = ImageFillMethod.Radial360;
         image.FillAmount = 0.1f; // 36 degrees from straight down: a right triangle with legs 100 and 100 tan 36
         Assert.Equal(0.5f * 100 * 100 * MathF.Tan(36 * Mathf.Deg2Rad), image.GetMesh().CoveredArea(), 1);
         image.FillAmount = 0f;
@@ -55,7 +55,7 @@ public class ImageMeshTests
     {
         using var e = new UiEngine(withRenderer: false);
         var image = Square(e);
-        image.fillMethod = Image.FillMethod.Radial360;
+        image.FillMethod = ImageFillMethod.Radial360;
         image.FillOrigin = (int)Image.Origin360.Bottom;
         image.FillClockwise = clockwise;
         image.FillAmount = 0.2f;
@@ -70,7 +70,7 @@ public class ImageMeshTests
         var image = Square(e);
         var tex = TestAssets.Solid(100, 50);
         image.Sprite = new Sprite(tex, new Rect(50, 0, 50, 50)); // the right half of the texture
-        image.fillMethod = Image.FillMethod.Horizontal;
+        image.FillMethod = ImageFillMethod.Horizontal;
         image.FillOrigin = (int)Image.OriginHorizontal.Right;
         image.FillAmount = 0.5f;
         var v = image.GetMesh().Vertices.ToArray();
@@ -105,6 +105,33 @@ public class ImageMeshTests
         image.PixelsPerUnitMultiplier = 1;
         image.RectTransform.sizeDelta = new Vector2(400, 100);
         Assert.Equal(400 * 100 - 380 * 80, image.GetMesh().CoveredArea(), 2);
+    }
+
+    [Fact]
+    public void Holes_leave_their_area_out_of_a_sliced_image_and_the_rest_samples_the_picture_where_it_did()
+    {
+        using var e = new UiEngine(withRenderer: false);
+        var canvas = e.NewCanvas();
+        var image = UiEngine.ImageBox(canvas, "shadow", 0, 0, 400, 100);
+        image.Sprite = new Sprite(TestAssets.Solid(30, 30), border: new Vector4(10, 10, 10, 10));
+        image.type = Image.Type.Sliced;
+        // A cross whose arms cut through corners, edges and the middle, and reach past the image.
+        image.Holes = [Rect.MinMax(5, 20, 395, 80), Rect.MinMax(30, -50, 370, 95)];
+        var mesh = image.GetMesh();
+        var cross = 390 * 60 + 340 * (95 - 0) - 340 * 60;
+        Assert.Equal(400 * 100 - cross, mesh.CoveredArea(), 1);
+
+        // Where the whole image maps x 0/10/390/400 to u 0/⅓/⅔/1 (and the same for y), every corner of a cut piece does too.
+        static float Mapped(float p, float length) => p <= 10 ? p / 30 : p >= length - 10 ? 1 - (length - p) / 30 : 1 / 3f + (p - 10) / (length - 20) / 3;
+        foreach (var v in mesh.Vertices.ToArray())
+        {
+            Assert.Equal(Mapped(v.Position.X, 400), v.Uv.X, 4);
+            Assert.Equal(1 - Mapped(v.Position.Y, 100), v.Uv.Y, 4);
+            Assert.False(v.Position.X > 5 && v.Position.X < 395 && v.Position.Y > 20 && v.Position.Y < 80, $"a corner at {v.Position} inside a hole");
+        }
+
+        image.Holes = null;
+        Assert.Equal(400 * 100, image.GetMesh().CoveredArea(), 1);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class InputFieldTests
         public List<string> Changed = new();
     }
 
-    private static Form Build(UiEngine e, InputField.ContentType type = InputField.ContentType.Standard)
+    private static Form Build(UiEngine e, InputFieldContentType type = InputFieldContentType.Standard)
     {
         var canvas = e.NewCanvas();
         var box = UiEngine.ImageBox(canvas, "age", 100, 1000, 600, 100);
@@ -22,7 +22,7 @@ public class InputFieldTests
         placeholder.text = "Your age";
         field.TextComponent = label;
         field.Placeholder = placeholder;
-        field.contentType = type;
+        field.ContentType = type;
         var form = new Form { Field = field, Elsewhere = UiEngine.ImageBox(canvas, "background", 0, 0, 1080, 500) };
         field.OnEndEdit.AddListener(form.Ended.Add);
         field.OnValueChanged.AddListener(form.Changed.Add);
@@ -45,7 +45,7 @@ public class InputFieldTests
     public void An_integer_field_takes_only_digits_and_a_leading_minus_and_reports_the_end_of_the_edit()
     {
         using var e = new UiEngine();
-        var f = Build(e, InputField.ContentType.IntegerNumber);
+        var f = Build(e, InputFieldContentType.IntegerNumber);
         e.Click(f.Field);
         Assert.True(f.Field.IsFocused);
 
@@ -113,12 +113,12 @@ public class InputFieldTests
     }
 
     [Theory]
-    [InlineData(InputField.ContentType.DecimalNumber, "-1.2.5,7x", "-1.257")]
-    [InlineData(InputField.ContentType.DecimalNumber, "3,5", "3.5")]
-    [InlineData(InputField.ContentType.Alphanumeric, "ab c_9!", "abc9")]
-    [InlineData(InputField.ContentType.EmailAddress, "jo@@doe..com ", "jo@doe.com")]
-    [InlineData(InputField.ContentType.Standard, "any thing <ok>", "any thing <ok>")]
-    public void Each_content_type_lets_in_its_own_characters(InputField.ContentType type, string typed, string expected)
+    [InlineData(InputFieldContentType.DecimalNumber, "-1.2.5,7x", "-1.257")]
+    [InlineData(InputFieldContentType.DecimalNumber, "3,5", "3.5")]
+    [InlineData(InputFieldContentType.Alphanumeric, "ab c_9!", "abc9")]
+    [InlineData(InputFieldContentType.EmailAddress, "jo@@doe..com ", "jo@doe.com")]
+    [InlineData(InputFieldContentType.Standard, "any thing <ok>", "any thing <ok>")]
+    public void Each_content_type_lets_in_its_own_characters(InputFieldContentType type, string typed, string expected)
     {
         using var e = new UiEngine();
         var f = Build(e, type);

@@ -118,7 +118,7 @@ public class LayoutTests
         Assert.Equal((220f, 0f, 100f, 50f), TopLeftBox(cells[2]));
         Assert.Equal((0f, 60f, 100f, 50f), TopLeftBox(cells[3]));
 
-        g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        g.Constraint = GridLayoutGroupConstraint.FixedColumnCount;
         g.ConstraintCount = 2;
         g.StartCorner = GridLayoutGroup.Corner.UpperRight;
         e.Frames(1);

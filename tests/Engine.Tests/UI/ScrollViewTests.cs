@@ -31,7 +31,7 @@ public class ScrollViewTests
 
         var barObject = UiEngine.ImageBox(canvas, "bar", 720, 100, 40, 800);
         var bar = barObject.GameObject.AddComponent<Scrollbar>();
-        bar.direction = Scrollbar.Direction.BottomToTop;
+        bar.Direction = ScrollbarDirection.BottomToTop;
         var area = UiEngine.Box(barObject, "sliding area", 0, 0, 40, 800).Transform;
         area.StretchToParent();
         var handle = UiEngine.ImageBox(area, "handle", 0, 0, 0, 0).RectTransform;

@@ -115,7 +115,7 @@ public class BootSequenceTests : FrameTest
         StartGame();
         var bar = Splash.fillProgress!;
         Assert.Equal(Image.Type.Filled, bar.type);
-        Assert.Equal(Image.FillMethod.Horizontal, bar.fillMethod);
+        Assert.Equal(ImageFillMethod.Horizontal, bar.FillMethod);
         Game.Seconds(1);
         Assert.InRange(bar.FillAmount, 0.13f, 1f / 7f); // first seventh only: the data tables never load
     }

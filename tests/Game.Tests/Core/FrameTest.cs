@@ -12,6 +12,7 @@ using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Notifications;
 using Kelvane.Sdk.Offerwall;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Core;
 
@@ -48,11 +49,8 @@ public abstract class FrameTest : IDisposable
     /// </summary>
     protected void StartGame()
     {
-        TrackingManager.PlatformSdk = Attribution;
-        LocalNotificationsManager.PlatformNotifications = new ScriptedLocalNotifications();
-        AdjoeManager.PlatformSdk = Offerwall;
-        AdsManager.PlatformSdk = Adverts;
-        Game.Runtime.Scenes.Register(GameScenes.Definitions(Links));
+        var sdks = new PlatformSdks { Attribution = Attribution, Notifications = new ScriptedLocalNotifications(), Offerwall = Offerwall, Adverts = Adverts };
+        Game.Runtime.Scenes.Register(GameScenes.Definitions(sdks, Links));
         SceneManager.LoadScene(0);
         Game.Frames(1);
     }
@@ -88,9 +86,5 @@ public abstract class FrameTest : IDisposable
     private static void ResetShared()
     {
         TimerUtility.ResetServerTime();
-        TrackingManager.PlatformSdk = null;
-        LocalNotificationsManager.PlatformNotifications = null;
-        AdjoeManager.PlatformSdk = null;
-        AdsManager.PlatformSdk = null;
     }
 }

@@ -16,7 +16,7 @@ public sealed class AdImpressionTests : IDisposable
 
     public AdImpressionTests()
     {
-        AdsManager.PlatformSdk = sdk;
+        world.Sdks = world.Sdks with { Adverts = sdk };
         world.Start();
         ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         ads.Initialize();
@@ -25,7 +25,6 @@ public sealed class AdImpressionTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        AdsManager.PlatformSdk = null;
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Monetisation;
 
@@ -17,9 +18,8 @@ internal sealed class AdsWorld : IDisposable
 {
     public AdsWorld(bool initialize = true)
     {
-        AdsManager.PlatformSdk = Sdk;
-        TrackingManager.PlatformSdk = Attribution;
         Ui = new UiWorld();
+        SdkManager.Create(new PlatformSdks { Adverts = Sdk, Attribution = Attribution });
         new GameObject(nameof(TrackingManager)).AddComponent<TrackingManager>();
         Ads = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         if (initialize) Ads.Initialize();
@@ -48,7 +48,5 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         Ui.Dispose();
-        AdsManager.PlatformSdk = null;
-        TrackingManager.PlatformSdk = null;
     }
 }

@@ -10,6 +10,7 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Offerwall;
 using Online;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Monetisation;
 
@@ -31,8 +32,7 @@ internal sealed class OfferwallWorld : IDisposable
         Game = new OnlineTestEngine();
         Server = new ScriptedHttpServer(() => Game.Now);
         OnlineConfiguration.Current = Game.Configuration(new Uri(Server.BaseUrl, "/user"), Server.BaseUrl, new Uri(Server.BaseUrl, "/payout/v1"));
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player };
-        AdjoeManager.PlatformSdk = Sdk;
+        Sdks = new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player }, Offerwall = Sdk };
         Server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         Server.Script("/user/profile", Scripted.Json($$$"""{"adjoeInternal":{"tv":{{{paidOut}}}}}"""));
         VaultAnswers(vault);
@@ -44,6 +44,9 @@ internal sealed class OfferwallWorld : IDisposable
     public ScriptedHttpServer Server { get; }
 
     public ScriptedOfferwallSdk Sdk { get; } = new() { AutoInit = true };
+
+    /// <summary>What the managers are handed when they start; a test may add to it before <see cref="Start"/>.</summary>
+    public PlatformSdks Sdks { get; set; }
 
     public AdjoeManager Offerwall { get; private set; } = null!;
 
@@ -60,6 +63,7 @@ internal sealed class OfferwallWorld : IDisposable
     /// <summary>The managers as the preloader makes them; waits until the online manager has started unless told not to.</summary>
     public OfferwallWorld Start(bool untilOnline = true)
     {
+        SdkManager.Create(Sdks);
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Online = new GameObject("OnlineManager").AddComponent<OnlineManager>();
@@ -102,8 +106,6 @@ internal sealed class OfferwallWorld : IDisposable
     {
         Game.Dispose();
         Server.Dispose();
-        TrackingManager.PlatformSdk = null;
-        AdjoeManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
         OfferwallNotices.Reset();

@@ -1,5 +1,6 @@
 using Game.Tests.Online.Support;
 using Kelvane.Engine;
+using Kelvane.Game.Core.Platform;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Online.Manager;
@@ -26,8 +27,7 @@ public sealed class OnlineManagerTests : IDisposable
         server = new ScriptedHttpServer(() => game.Now);
         TimerUtility.ResetServerTime();
         OnlineConfiguration.Current = game.Configuration(new Uri(server.BaseUrl, "/user"), server.BaseUrl, new Uri(server.BaseUrl, "/payout/v1"));
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" };
-        PaypalLoginBehavior.WebViews = webViews;
+        SdkManager.Create(new PlatformSdks { Attribution = new ScriptedAttributionSdk { AutoAnswer = Player, AutoAdvertisingId = "ad-7" }, WebViews = webViews });
         server.Script("/user/time", Scripted.Json("{\"time\":\"2026-12-24T18:00:00Z\"}"));
         caller = Caller.Make();
     }
@@ -304,8 +304,6 @@ public sealed class OnlineManagerTests : IDisposable
     {
         server.Dispose();
         game.Dispose();
-        TrackingManager.PlatformSdk = null;
-        PaypalLoginBehavior.WebViews = null!;
         OnlineConfiguration.Current = null!;
         TimerUtility.ResetServerTime();
     }

@@ -66,6 +66,6 @@ public class CardSkinTests
         Assert.Same(skin.background!.Sprite, parts.Single(p => p.type == VisualCardElementType.Background).myImage!.Sprite);
         Assert.All(parts.Where(p => p.type == VisualCardElementType.ScratchFront), p => Assert.Same(skin.yourNumbersFront!.Sprite, p.myImage!.Sprite));
         // The covers draw the picture the skin gave them.
-        Assert.All(card.AllAreas, a => Assert.Same(a.surfaceImage!.Sprite, a.manager!.surface!.Sprite));
+        Assert.All(card.AllAreas, a => Assert.Same(a.surfaceImage!.Sprite, a.manager!.Surface!.Sprite));
     }
 }

@@ -111,7 +111,7 @@ public sealed class PlayWorld : IDisposable
     }
 
     /// <summary>The covers of a card, no-progress areas first.</summary>
-    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => a.manager!.surface!).ToArray();
+    public static ScratchSurface[] Covers(BasicScratchCard card) => card.AllAreas.Select(a => a.manager!.Surface!).ToArray();
 
     /// <summary>Rubs every cover of the top card until it announces its result.</summary>
     public FeaturePlayedResult ScratchOpen(BasicScratchCard card)

@@ -21,7 +21,7 @@ public class ScratchRevealTests
         using var world = new PlayWorld();
         world.BuildPile(available: 5, tier: level);
         var area = world.TopCard.AllAreas.Last();
-        var cover = area.manager!.surface!;
+        var cover = area.manager!.Surface!;
         RubTo(world, cover, rubbed);
         world.Engine.Seconds(0.3);
 
@@ -61,13 +61,13 @@ public class ScratchRevealTests
         using var world = new PlayWorld();
         world.BuildPile(available: 5, tier: CellsLevel);
         var areas = world.TopCard.AllAreas.ToList();
-        RubTo(world, areas[0].manager!.surface!, 0.6f);
+        RubTo(world, areas[0].manager!.Surface!, 0.6f);
         world.Engine.Seconds(0.3);
         Assert.Equal(1, world.Services.Dings);
 
         world.Services.Covered = true;
         world.Engine.Frames(1);
-        var second = areas[1].manager!.surface!;
+        var second = areas[1].manager!.Surface!;
         var before = second.progress;
         world.RubAway(second);
         Assert.Equal(before, second.progress);

@@ -23,8 +23,8 @@ public class ScratchSurfaceTests : IDisposable
         _cover.CellSize = 8;
         var manager = Box("Manager", _card.RectTransform, Vector2.Zero);
         _manager = manager.GameObject.AddComponent<ScratchCardManager>();
-        _manager.surface = _cover;
-        _manager.strokeArea = _card.RectTransform;
+        _manager.Surface = _cover;
+        _manager.StrokeArea = _card.RectTransform;
         _engine.Frames(1);
     }
 

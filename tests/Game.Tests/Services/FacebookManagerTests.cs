@@ -13,6 +13,7 @@ using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
 using Social;
 using static Social.FacebookManager;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -26,8 +27,7 @@ public sealed class FacebookManagerTests : IDisposable
 
     public FacebookManagerTests()
     {
-        FacebookManager.PlatformSdk = sdk;
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk();
+        SdkManager.Create(new PlatformSdks { Social = sdk, Attribution = new ScriptedAttributionSdk() });
         tracking = world.Economy.Add<TrackingManager>();
         var profile = world.Economy.Add<PlayerProfileManager>();
         Assert.True(world.Engine.Until(() => profile.isLoaded, 5));
@@ -302,7 +302,5 @@ public sealed class FacebookManagerTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        FacebookManager.PlatformSdk = null;
-        TrackingManager.PlatformSdk = null;
     }
 }

@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Services.Notifications;
 using Kelvane.Sdk.Notifications;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -18,7 +19,7 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public LocalNotificationsManagerTests()
     {
         TimerUtility.ResetServerTime();
-        LocalNotificationsManager.PlatformNotifications = device;
+        SdkManager.Create(new PlatformSdks { Notifications = device });
         // What the runtime values register when the game goes to the background.
         LocalNotificationsManager.OnLocalNotificationsWillSchedule.Register(() =>
         {
@@ -116,6 +117,5 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        LocalNotificationsManager.PlatformNotifications = null;
     }
 }

@@ -2,6 +2,7 @@ using Game.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Game.Services.Location;
 using Kelvane.Sdk.Location;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -14,14 +15,13 @@ public sealed class LocationProbeTests : IDisposable
 
     public LocationProbeTests()
     {
-        DeviceLocation.PlatformLocation = device;
+        SdkManager.Create(new PlatformSdks { Location = device });
         Debug.LogMessageReceived += OnLog;
     }
 
     public void Dispose()
     {
         Debug.LogMessageReceived -= OnLog;
-        DeviceLocation.PlatformLocation = null;
         engine.Dispose();
     }
 

@@ -5,6 +5,7 @@ using Kelvane.Game.Economy.Protection;
 using Kelvane.Game.Services.Rating;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Review;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -20,16 +21,13 @@ public sealed class RatePromptTests : IDisposable
 
     public RatePromptTests()
     {
-        RateManager.PlatformReview = review;
-        TrackingManager.PlatformSdk = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk();
+        SdkManager.Create(new PlatformSdks { Review = review, Attribution = new Kelvane.Sdk.Attribution.ScriptedAttributionSdk() });
         world.Economy.Add<TrackingManager>();
     }
 
     public void Dispose()
     {
         world.Dispose();
-        RateManager.PlatformReview = null;
-        TrackingManager.PlatformSdk = null;
     }
 
     private static RateSave Record => RateManager.Record!;

@@ -4,6 +4,7 @@ using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Online;
+using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 
@@ -14,7 +15,7 @@ public sealed class TrackingManagerTests : IDisposable
 
     public TrackingManagerTests()
     {
-        TrackingManager.PlatformSdk = sdk;
+        SdkManager.Create(new PlatformSdks { Attribution = sdk });
         // The online manager is there for its network check only; nothing it sends is answered.
         OnlineConfiguration.Current = game.Configuration(new Uri("http://127.0.0.1:9/user"), transport: new SilentTransport());
         new GameObject("OnlineManager").AddComponent<OnlineManager>();
@@ -137,7 +138,6 @@ public sealed class TrackingManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        TrackingManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
     }
 }

@@ -65,15 +65,12 @@ public sealed class MenuGame : IDisposable
     private static void ResetShared()
     {
         TimerUtility.ResetServerTime();
-        // The analytics stand-in writes to the data folder of the engine it was made in.
-        Kelvane.Game.Services.Tracking.TrackingManager.PlatformSdk = null;
-        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
     }
 
     /// <summary>Boots from the preloader until the main menu shows its unlocked top card.</summary>
     public void BootToTheMenu()
     {
-        Engine.Runtime.Scenes.Register(GameScenes.Definitions(new ManagerLinks { Readiness = readiness }));
+        Engine.Runtime.Scenes.Register(GameScenes.Definitions(links: new ManagerLinks { Readiness = readiness }));
         SceneManager.LoadScene(0);
         Assert.True(Engine.Until(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20), "the boot did not reach the main menu");
         Assert.True(Engine.Until(() => CardContainer.exists && Pile.cards.Count > 0 && IsUnlocked(TopCard), 10), "the top card was not unlocked");

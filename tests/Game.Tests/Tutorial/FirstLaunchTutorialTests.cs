@@ -125,7 +125,7 @@ public sealed class FirstLaunchTutorialTests
 
     private static IEnumerable<ScratchSurface> Covers(BasicScratchCard card, bool winning) =>
         card.AllAreas.Where(a => a.surfaceImage!.GetComponent<VisualCardElement>()!.type == VisualCardElementType.WinFront == winning)
-            .Select(a => a.manager!.surface!);
+            .Select(a => a.manager!.Surface!);
 
     private static void Rub(MenuGame game, BasicScratchCard card, bool winning)
     {

@@ -46,13 +46,13 @@ public sealed class MainMenuCardPlayTests : IDisposable
         {
             var card = TopCard;
             var wealthBefore = inventory.GetAmount(Currency.Coin) + inventory.GetAmount(Currency.Dollar);
-            foreach (var cover in card.AllAreas.Select(a => a.manager!.surface!).ToArray())
+            foreach (var cover in card.AllAreas.Select(a => a.manager!.Surface!).ToArray())
             {
                 if (card.IsScratchedOpen || cover.IsFullyRevealed) continue;
                 sawScratchNoise |= RubAway(cover);
             }
             Assert.True(game.Until(() => VisibleVictory() is not null, 5), $"card {played + 1} showed no victory popup; its areas: "
-                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.manager!.surface!.progress:F2}")));
+                + string.Join(", ", card.AllAreas.Select(a => $"{a.name} {a.manager!.Surface!.progress:F2}")));
             var victory = VisibleVictory()!;
             played++;
             Assert.Equal(available - played, pack.GetAvailable());

@@ -8,7 +8,7 @@ namespace Game.Tests.UI;
 /// <summary>
 /// The cards under the top one are drawn as their edges: every point of such a card that the card
 /// above leaves open (past its edges, or under its rounded corners) must still be drawn, and nothing
-/// else of it but its shadow, whose middle it covers itself; the card that comes on top is drawn whole again.
+/// else of it but the part of its shadow it does not cover itself; the card that comes on top is drawn whole again.
 /// </summary>
 public sealed class PileDrawingTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class PileDrawingTests : IDisposable
     {
         Assert.All(Parts(card), part => Assert.True(Alpha(part) == 1f, $"{part.name} of the top card is faded out"));
         Assert.False(card.Transform.Find("Edges")?.GameObject.ActiveSelf ?? false, "the top card draws edge pieces");
-        Assert.True(Shadow(card).FillCenter, "the top card's shadow has a hole");
+        Assert.True(Shadow(card).Holes is null or { Length: 0 }, "the top card's shadow has holes");
     }
 
     private static void AssertEdgesOnly(BasicScratchCard card, BasicScratchCard above)
@@ -50,12 +50,13 @@ public sealed class PileDrawingTests : IDisposable
             Assert.True(drawn == (Alpha(part) > 0f), $"{part.name} of {card.name} is {(drawn ? "not drawn" : "drawn")}");
         }
         var pieces = card.Transform.Find("Edges")!.GameObject.GetComponentsInChildren<Image>().Where(p => p.GameObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(3, pieces.Length);
+        Assert.Equal(6, pieces.Length);
 
         var r = card.Transform.Rect;
         var aboveRect = above.Transform.Rect;
-        for (var x = r.XMin; x <= r.XMax; x += 4)
-            for (var y = r.YMin; y <= r.YMax; y += 4)
+        // Inside the card by a hair: a point on its very outline belongs to no piece for certain.
+        for (var x = r.XMin + 0.5f; x <= r.XMax - 0.5f; x += 4)
+            for (var y = r.YMin + 0.5f; y <= r.YMax - 0.5f; y += 4)
             {
                 var world = card.Transform.TransformPoint(new Vector2(x, y));
                 var onAbove = above.Transform.InverseTransformPoint(world);
@@ -63,22 +64,33 @@ public sealed class PileDrawingTests : IDisposable
                 var drawnBy = pieces.Count(p => p.RectTransform.ContainsWorldPoint(world));
                 Assert.True(drawnBy >= 1, $"point {x},{y} of {card.name} shows but is not drawn");
             }
-        // The shadow's middle is left out: all of it must be hidden under the card above.
+        // The shadow leaves out what the card covers of it, and nothing that shows.
         var shadow = Shadow(card);
-        Assert.False(shadow.FillCenter, $"{card.name} draws the middle of its shadow");
-        var s = shadow.RectTransform.Rect;
-        var b = shadow.Sprite!.Border / shadow.PixelsPerUnitMultiplier;
-        for (var x = s.XMin + b.X; x <= s.XMax - b.Z; x += 8)
-            for (var y = s.YMin + b.Y; y <= s.YMax - b.W; y += 8)
-            {
-                var onAbove = above.Transform.InverseTransformPoint(shadow.RectTransform.TransformPoint(new Vector2(x, y)));
-                Assert.True(CoveredBy(aboveRect, onAbove), $"the shadow of {card.name} would show at {x},{y} without its middle");
-            }
+        Assert.NotNull(shadow.Holes);
+        foreach (var hole in shadow.Holes!)
+            for (var x = hole.XMin; x <= hole.XMax; x += 8)
+                for (var y = hole.YMin; y <= hole.YMax; y += 8)
+                {
+                    var onCard = card.Transform.InverseTransformPoint(shadow.RectTransform.TransformPoint(new Vector2(x, y)));
+                    Assert.True(CoveredBy(r, onCard), $"the shadow of {card.name} leaves out {onCard}, which shows");
+                }
+        var whole = shadow.RectTransform.Rect;
+        Assert.True(shadow.GetMesh().CoveredArea() < 0.4f * whole.Width * whole.Height, $"the shadow of {card.name} still draws {shadow.GetMesh().CoveredArea()} units");
 
-        // Pieces do not overlap (a soft edge drawn twice would come out darker).
-        var area = pieces.Sum(p => p.RectTransform.Rect.Width * p.RectTransform.Rect.Height);
-        var band = pieces[0].RectTransform.Rect.Width;
-        Assert.True(area < r.Height * band + (r.Width - band) * band + band * band + 1, $"the pieces cover {area} units, more than the bands");
+        // Pieces do not overlap (a soft edge drawn twice would come out darker), and they stay near the
+        // edges: a strip as wide as the offset and the soft edge, more only near the corners above.
+        var drawnArea = 0;
+        for (var x = r.XMin + 1; x < r.XMax; x += 4)
+            for (var y = r.YMin + 1; y < r.YMax; y += 4)
+            {
+                var world = card.Transform.TransformPoint(new Vector2(x, y));
+                var drawnBy = pieces.Count(p => p.RectTransform.ContainsWorldPoint(world));
+                Assert.True(drawnBy <= 1, $"point {x},{y} of {card.name} is drawn by {drawnBy} pieces");
+                drawnArea += drawnBy * 16;
+            }
+        var offset = above.Transform.InverseTransformPoint(card.Transform.TransformPoint(Vector2.Zero)).X - aboveRect.XMin + card.Transform.Rect.XMin;
+        var strips = (Math.Abs(offset) + 16) * (r.Width + r.Height);
+        Assert.True(drawnArea < strips + 4 * 72 * 72, $"the pieces cover {drawnArea} units, more than the strips and the corners ({strips} + {4 * 72 * 72})");
     }
 
     /// <summary>Whether the card above hides a point: inside its rectangle and away from its rounded corners.</summary>

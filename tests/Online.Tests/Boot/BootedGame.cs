@@ -17,13 +17,17 @@ using Kelvane.Sdk.Notifications;
 using Kelvane.Sdk.Offerwall;
 using Online;
 using Stopwatch = System.Diagnostics.Stopwatch;
+using Kelvane.Desktop.Sdks;
+using Kelvane.Game.Core.Platform;
+using Kelvane.Sdk.WebView;
 
 namespace OnlineTests.Boot;
 
 /// <summary>
 /// The whole game, headless, run as the desktop host runs it: its scene list from the preloader on,
 /// the settings pointed at a backend, the backend's health as the network, and the desktop offerwall.
-/// Only the attribution (a fixed player) and the device notifications are doubles. The clock is
+/// Only the attribution (a fixed player), the device notifications and the PayPal login page (when given)
+/// are doubles; the game has no adverts. The clock is
 /// virtual and runs about thirty times faster than the wall clock, so the game's long waits pass quickly.
 /// </summary>
 public sealed class BootedGame : IDisposable
@@ -32,7 +36,7 @@ public sealed class BootedGame : IDisposable
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvane-boot-game", Guid.NewGuid().ToString("N"));
 
-    public BootedGame(Uri backendRoot, string player)
+    public BootedGame(Uri backendRoot, string player, IWebViewProvider? webViews = null)
     {
         Player = player;
         EngineRuntime.RethrowFailures = true;
@@ -50,11 +54,17 @@ public sealed class BootedGame : IDisposable
             Clock = GameClock.Virtual(),
             Platform = new DesktopPlatformServices(backendRoot, () => Network.Reachability),
         });
-        TrackingManager.PlatformSdk = new ScriptedAttributionSdk { AutoAnswer = player };
-        LocalNotificationsManager.PlatformNotifications = new ScriptedLocalNotifications();
-        AdjoeManager.PlatformSdk = Offerwall = DesktopOfferwall.Create(OnlineConfiguration.Current);
+        Offerwall = DesktopOfferwall.Create(OnlineConfiguration.Current);
+        var sdks = new PlatformSdks
+        {
+            Attribution = new ScriptedAttributionSdk { AutoAnswer = player },
+            Notifications = new ScriptedLocalNotifications(),
+            Offerwall = Offerwall,
+            PartnerApps = Offerwall,
+            WebViews = webViews,
+        };
         GlobalCallbacks.CoverScratchAreaDlg.Register(Covers.Add);
-        Runtime.Scenes.Register(GameScenes.Definitions());
+        Runtime.Scenes.Register(GameScenes.Definitions(sdks));
         SceneManager.LoadScene(0);
     }
 
@@ -115,10 +125,6 @@ public sealed class BootedGame : IDisposable
         Network.DisposeAsync().AsTask().Wait();
         CallbacksHolder.UnregisterAllDelegates();
         EngineRuntime.RethrowFailures = false;
-        TrackingManager.PlatformSdk = null;
-        LocalNotificationsManager.PlatformNotifications = null;
-        AdjoeManager.PlatformSdk = null;
-        AdsManager.PlatformSdk = null;
         OnlineConfiguration.Current = null!;
         GameSettings.Current = null!;
         ResetShared();

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Game.Tests.Online.Support;
 using Kelvane.Server;
 
@@ -19,10 +17,7 @@ public sealed class LoopbackBackend : IAsyncDisposable
     public LoopbackBackend(Action<BackendOptions>? configure = null)
     {
         this.configure = configure;
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Root = new Uri($"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}");
-        probe.Stop();
+        Root = new Uri($"http://127.0.0.1:{LoopbackPort.Free()}");
     }
 
     public Uri Root { get; }

@@ -27,8 +27,7 @@ public sealed class MoneyGame : IDisposable
     {
         Backend = backend;
         WebViews = new ScriptedWebViewProvider(login);
-        PaypalLoginBehavior.WebViews = WebViews;
-        Game = new BootedGame(backend.Root, player ?? Guid.NewGuid().ToString("D"));
+        Game = new BootedGame(backend.Root, player ?? Guid.NewGuid().ToString("D"), WebViews);
         previousSink = Debug.Sink;
         Debug.Sink = (type, line) => Log.Enqueue(type + " " + line);
         Game.RunUntil(() => Game.Scene == Kelvane.Game.Core.Scenes.SceneNames.MainMenu && Game.Splash is { GameObject.ActiveSelf: false }
@@ -141,7 +140,7 @@ public sealed class MoneyGame : IDisposable
     /// <summary>Plays partner apps in the offerwall until the player holds <paramref name="tokens"/>: the cheapest one that covers what is missing, else the richest.</summary>
     public void EarnTokensInOfferwall(int tokens)
     {
-        var offerwall = (DesktopOfferwallSdk)AdjoeManager.PlatformSdk!;
+        var offerwall = Game.Offerwall;
         while (Tokens < tokens)
         {
             // Each partner app pays once.
@@ -199,6 +198,5 @@ public sealed class MoneyGame : IDisposable
     {
         Debug.Sink = previousSink;
         Game.Dispose();
-        PaypalLoginBehavior.WebViews = null!;
     }
 }

@@ -11,10 +11,6 @@ namespace Kelvane.Engine;
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
-    public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, EmailAddress, Password }
-
-    public enum LineType { SingleLine, MultiLineNewline }
-
     public sealed class OnChangeEvent : UIEvent<string> { }
 
     public sealed class SubmitEvent : UIEvent<string> { }
@@ -25,7 +21,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private string _textBeforeEdit = "";
     private Text? _textComponent;
     private int _characterLimit;
-    private ContentType _contentType;
+    private InputFieldContentType _contentType;
     private int _caret;
     private double _blinkStart;
     private Image? _caretImage;
@@ -51,13 +47,13 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
-    public ContentType contentType
+    public InputFieldContentType ContentType
     {
         get => _contentType;
         set { _contentType = value; SetText(_text, notify: true); }
     }
 
-    public LineType lineType { get; set; } = LineType.SingleLine;
+    public InputFieldLineType LineType { get; set; } = InputFieldLineType.SingleLine;
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int CharacterLimit
@@ -201,7 +197,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         }
         else if (input.IsKeyPressed(KeyCode.Enter))
         {
-            if (lineType == LineType.MultiLineNewline && !ctrl) InsertAndNotify("\n");
+            if (LineType == InputFieldLineType.MultiLineNewline && !ctrl) InsertAndNotify("\n");
             else DeactivateInputField();
         }
     }
@@ -236,22 +232,22 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     /// <summary>The character as it may go in at <paramref name="pos"/>, or '\0' when the content type refuses it.</summary>
     private char Validate(StringBuilder current, int pos, char c)
     {
-        if (c == '\n') return lineType == LineType.MultiLineNewline ? c : '\0';
+        if (c == '\n') return LineType == InputFieldLineType.MultiLineNewline ? c : '\0';
         if (char.IsControl(c) || c == '\uFEFF') return '\0';
         switch (_contentType)
         {
-            case ContentType.IntegerNumber:
-            case ContentType.DecimalNumber:
+            case InputFieldContentType.IntegerNumber:
+            case InputFieldContentType.DecimalNumber:
                 var negative = current.Length > 0 && current[0] == '-';
                 if (negative && pos == 0) return '\0'; // nothing goes before the sign
                 if (c is >= '0' and <= '9') return c;
                 if (c == '-') return pos == 0 && !negative ? c : '\0';
-                if (_contentType == ContentType.DecimalNumber && (c == '.' || c == ','))
+                if (_contentType == InputFieldContentType.DecimalNumber && (c == '.' || c == ','))
                     return current.ToString().IndexOf('.') < 0 ? '.' : '\0';
                 return '\0';
-            case ContentType.Alphanumeric:
+            case InputFieldContentType.Alphanumeric:
                 return c is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z' ? c : '\0';
-            case ContentType.EmailAddress:
+            case InputFieldContentType.EmailAddress:
                 if (c is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z') return c;
                 if (c == '@') return current.ToString().IndexOf('@') < 0 ? c : '\0';
                 if (c == '.')
@@ -287,7 +283,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private void UpdateLabel()
     {
         if (_textComponent is not null && _textComponent)
-            _textComponent.text = _contentType == ContentType.Password ? new string('*', _text.Length) : _text;
+            _textComponent.text = _contentType == InputFieldContentType.Password ? new string('*', _text.Length) : _text;
         if (Placeholder is not null && Placeholder) Placeholder.Enabled = _text.Length == 0;
     }
 

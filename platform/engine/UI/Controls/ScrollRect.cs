@@ -10,8 +10,6 @@ namespace Kelvane.Engine;
 /// </summary>
 public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public enum MovementType { Unrestricted, Elastic, Clamped }
-
     public sealed class ScrollRectEvent : UIEvent<Vector2> { }
 
     private Scrollbar? _horizontalScrollbar;
@@ -38,7 +36,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
 
     public bool Vertical { get; set; } = true;
 
-    public MovementType movementType { get; set; } = MovementType.Elastic;
+    public ScrollRectMovementType MovementType { get; set; } = ScrollRectMovementType.Elastic;
 
     /// <summary>Seconds the content takes to spring back after being pulled past an end.</summary>
     public float Elasticity { get; set; } = 0.1f;
@@ -125,7 +123,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
         var position = _contentStart + (local - _pointerStart);
         var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
-        if (movementType == MovementType.Elastic)
+        if (MovementType == ScrollRectMovementType.Elastic)
         {
             // Pulled past an end: the content follows less and less the further it goes.
             if (offset.X != 0f) position.X -= RubberDelta(offset.X, _view.Width);
@@ -144,7 +142,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
         var position = Content.AnchoredPosition;
         if (Vertical) position.Y -= wheel * ScrollSensitivity;
         else if (Horizontal) position.X += wheel * ScrollSensitivity;
-        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        if (MovementType != ScrollRectMovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
         _velocity = Vector2.Zero;
         SetContentAnchoredPosition(position);
     }
@@ -171,7 +169,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
                 var off = axis == 0 ? offset.X : offset.Y;
                 var speed = axis == 0 ? _velocity.X : _velocity.Y;
                 var pos = axis == 0 ? position.X : position.Y;
-                if (movementType == MovementType.Elastic && off != 0f)
+                if (MovementType == ScrollRectMovementType.Elastic && off != 0f)
                 {
                     pos = SmoothDamp(pos, pos + off, ref speed, Elasticity, dt);
                     if (MathF.Abs(speed) < 1f) speed = 0f;
@@ -186,7 +184,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
                 if (axis == 0) { position.X = pos; _velocity.X = speed; }
                 else { position.Y = pos; _velocity.Y = speed; }
             }
-            if (movementType == MovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
+            if (MovementType == ScrollRectMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentAnchoredPosition(position);
         }
         if (_dragging && Inertia && dt > 0f && _hasPrev)
@@ -283,7 +281,7 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     private Vector2 CalculateOffset(Vector2 delta)
     {
         var offset = Vector2.Zero;
-        if (movementType == MovementType.Unrestricted) return offset;
+        if (MovementType == ScrollRectMovementType.Unrestricted) return offset;
         if (Horizontal)
         {
             var minOffset = _view.XMin - (_content.XMin + delta.X);

@@ -9,14 +9,12 @@ namespace Kelvane.Engine;
 /// </summary>
 public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler
 {
-    public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
     public sealed class ScrollEvent : UIEvent<float> { }
 
     private float _value;
     private float _size = 0.2f;
     private int _numberOfSteps;
-    private Direction _direction = Direction.LeftToRight;
+    private ScrollbarDirection _direction = ScrollbarDirection.LeftToRight;
     private RectTransform? _handleRect;
     private Vector2 _grabOffset;
 
@@ -25,7 +23,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The handle; its parent is the area it slides in.</summary>
     public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
-    public Direction direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
+    public ScrollbarDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
     public float value
     {
@@ -46,9 +44,9 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
 
-    private int Axis => _direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
+    private int Axis => _direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;
 
-    private bool Reversed => _direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Reversed => _direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;
 
     private void Set(float input, bool notify)
     {

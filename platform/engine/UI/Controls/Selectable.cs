@@ -7,8 +7,6 @@ namespace Kelvane.Engine;
 /// </summary>
 public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public enum Transition { None, ColorTint }
-
     protected enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 
     private bool _interactable = true;
@@ -40,7 +38,7 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
         }
     }
 
-    public Transition transition { get; set; } = Transition.ColorTint;
+    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.DefaultColorBlock;
 
@@ -111,7 +109,7 @@ public abstract class Selectable : MonoBehaviour, IPointerDownHandler, IPointerU
         _applied = state;
         var g = _targetGraphic;
         if (g is null || !g) return;
-        if (transition != Transition.ColorTint) { g.StateTint = Color.White; return; }
+        if (Transition != SelectableTransition.ColorTint) { g.StateTint = Color.White; return; }
         var block = Colors;
         var tint = state switch
         {

@@ -12,8 +12,6 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public enum Axis { Horizontal, Vertical }
 
-    public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
-
     private int _constraintCount = 2;
 
     public Vector2 CellSize { get; set; } = new(100, 100);
@@ -24,7 +22,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public Axis StartAxis { get; set; } = Axis.Horizontal;
 
-    public Constraint constraint { get; set; } = Constraint.Flexible;
+    public GridLayoutGroupConstraint Constraint { get; set; } = GridLayoutGroupConstraint.Flexible;
 
     public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
@@ -33,12 +31,12 @@ public sealed class GridLayoutGroup : LayoutGroup
         base.CalculateLayoutInputHorizontal();
         var count = RectChildren.Count;
         int minColumns, preferredColumns;
-        switch (constraint)
+        switch (Constraint)
         {
-            case Constraint.FixedColumnCount:
+            case GridLayoutGroupConstraint.FixedColumnCount:
                 minColumns = preferredColumns = ConstraintCount;
                 break;
-            case Constraint.FixedRowCount:
+            case GridLayoutGroupConstraint.FixedRowCount:
                 minColumns = preferredColumns = (int)MathF.Ceiling(count / (float)ConstraintCount - 0.001f);
                 break;
             default:
@@ -56,12 +54,12 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         var count = RectChildren.Count;
         int minRows;
-        switch (constraint)
+        switch (Constraint)
         {
-            case Constraint.FixedColumnCount:
+            case GridLayoutGroupConstraint.FixedColumnCount:
                 minRows = (int)MathF.Ceiling(count / (float)ConstraintCount - 0.001f);
                 break;
-            case Constraint.FixedRowCount:
+            case GridLayoutGroupConstraint.FixedRowCount:
                 minRows = ConstraintCount;
                 break;
             default:
@@ -94,13 +92,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (count == 0) return;
         var r = RectTransform.Rect;
         int cellCountX, cellCountY;
-        switch (constraint)
+        switch (Constraint)
         {
-            case Constraint.FixedColumnCount:
+            case GridLayoutGroupConstraint.FixedColumnCount:
                 cellCountX = ConstraintCount;
                 cellCountY = count > cellCountX ? count / cellCountX + (count % cellCountX > 0 ? 1 : 0) : 1;
                 break;
-            case Constraint.FixedRowCount:
+            case GridLayoutGroupConstraint.FixedRowCount:
                 cellCountY = ConstraintCount;
                 cellCountX = count > cellCountY ? count / cellCountY + (count % cellCountY > 0 ? 1 : 0) : 1;
                 break;

@@ -28,7 +28,7 @@ internal static class ChanceTableLayout
         var scroll = Node("Scroll", panel, new Vector2(800, 1280), new Vector2(-10, -60));
         var view = scroll.GameObject.AddComponent<ScrollRect>();
         view.Horizontal = false;
-        view.movementType = ScrollRect.MovementType.Elastic;
+        view.MovementType = ScrollRectMovementType.Elastic;
         var viewport = Stretched("Viewport", scroll);
         Image(viewport, null, Color.Clear, catchesTouches: true);
         viewport.GameObject.AddComponent<RectMask2D>();
@@ -46,7 +46,7 @@ internal static class ChanceTableLayout
         var bar = Node("Scrollbar", panel, new Vector2(22, 1280), new Vector2(415, -60));
         Sliced(bar, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
         var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.direction = Scrollbar.Direction.BottomToTop;
+        scrollbar.Direction = ScrollbarDirection.BottomToTop;
         var handle = Stretched("Handle", Stretched("SlidingArea", bar));
         Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
         scrollbar.HandleRect = handle;

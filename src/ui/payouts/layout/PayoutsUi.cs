@@ -44,7 +44,7 @@ internal static class PayoutsUi
         var view = scroll.GameObject.AddComponent<ScrollRect>();
         view.Horizontal = horizontal;
         view.Vertical = !horizontal;
-        view.movementType = ScrollRect.MovementType.Elastic;
+        view.MovementType = ScrollRectMovementType.Elastic;
         var viewport = Stretched("Viewport", scroll);
         Image(viewport, null, Color.Clear, catchesTouches: true);
         viewport.GameObject.AddComponent<RectMask2D>();
@@ -80,7 +80,7 @@ internal static class PayoutsUi
         var barNode = Node(name + "Bar", parent, barSize, barPosition);
         Sliced(barNode, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.6f), Palette.Ink.WithAlpha(0.6f));
         var bar = barNode.GameObject.AddComponent<Scrollbar>();
-        bar.direction = horizontal ? Scrollbar.Direction.LeftToRight : Scrollbar.Direction.BottomToTop;
+        bar.Direction = horizontal ? ScrollbarDirection.LeftToRight : ScrollbarDirection.BottomToTop;
         var handle = Stretched("Handle", Stretched("SlidingArea", barNode));
         Sliced(handle, UiArt.MaskRounded, Palette.Gold, Palette.Gold);
         bar.HandleRect = handle;
@@ -99,7 +99,7 @@ internal static class PayoutsUi
         Sliced(groove, UiArt.MaskRounded, Palette.Ink.WithAlpha(0.85f), Palette.Ink.WithAlpha(0.85f));
         var inner = Node("Fill", groove, size - new Vector2(12, 12), Vector2.Zero);
         var image = Image(inner, UiArt.Get(UiArt.MaskRounded), fill, Engine.Image.Type.Filled);
-        image.fillMethod = Engine.Image.FillMethod.Horizontal;
+        image.FillMethod = Engine.ImageFillMethod.Horizontal;
         image.FillOrigin = 0;
         image.FillAmount = 0;
         return image;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Game.Tests.Online.Support;
@@ -32,7 +31,7 @@ public sealed class ScriptedHttpServer : IDisposable
         this.gameTime = gameTime ?? (() => 0);
         for (var tries = 0; ; tries++)
         {
-            var port = FreePort();
+            var port = LoopbackPort.Free();
             listener.Prefixes.Clear();
             listener.Prefixes.Add($"http://127.0.0.1:{port}/");
             try
@@ -116,13 +115,6 @@ public sealed class ScriptedHttpServer : IDisposable
         catch (ObjectDisposedException)
         {
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -98,17 +98,9 @@ public sealed class MultiFillAndReadinessTests
         var withAds = Marker(items => items.ads = true);
         world.Engine.Frames(3);
         Assert.False(withAds.IsDone);
-        Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = new Kelvane.Sdk.Adverts.ScriptedAdMediationSdk();
-        try
-        {
-            world.Add<Kelvane.Game.Monetisation.Ads.AdsManager>();
-            world.Engine.Frames(2);
-            Assert.True(withAds.IsDone);
-        }
-        finally
-        {
-            Kelvane.Game.Monetisation.Ads.AdsManager.PlatformSdk = null;
-        }
+        world.Add<Kelvane.Game.Monetisation.Ads.AdsManager>();
+        world.Engine.Frames(2);
+        Assert.True(withAds.IsDone);
 
         // It starts over each time its element comes back.
         saveAndTables.GameObject.SetActive(false);

@@ -1,7 +1,9 @@
 using Kelvane.Sdk.Attribution;
 using Online;
 
-namespace Kelvane.Game.Services.Tracking;
+
+
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The attribution and analytics stand-in of the desktop game: the ids in the stored settings, and
@@ -10,8 +12,6 @@ namespace Kelvane.Game.Services.Tracking;
 public static class DesktopAttribution
 {
     public const string EventsPath = "/sim/analytics/events";
-
-    public static DesktopAttributionSdk Create() => Create(OnlineConfiguration.Current, Application.PersistentDataPath);
 
     public static DesktopAttributionSdk Create(OnlineConfiguration configuration, string dataFolder, HttpMessageHandler? handler = null, TimeSpan? firstRetry = null) =>
         new(Path.Combine(dataFolder, "analytics", "outbox.jsonl"), EventsUrl(configuration),

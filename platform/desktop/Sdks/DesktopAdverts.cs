@@ -1,10 +1,11 @@
 using System.Globalization;
+using Kelvane.Engine;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.Attribution;
 
-namespace Kelvane.Game.Monetisation.Ads;
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The advert mediation of the desktop game, set up from the build settings. As on a phone, the
@@ -12,8 +13,6 @@ namespace Kelvane.Game.Monetisation.Ads;
 /// </summary>
 public static class DesktopAdverts
 {
-    public static DesktopAdMediationSdk Create() => Create(GameSettings.Current, TrackingManager.PlatformSdk as DesktopAttributionSdk);
-
     public static DesktopAdMediationSdk Create(GameSettings settings, DesktopAttributionSdk? attribution)
     {
         if (!AdvertModes.TryParse(settings.AdvertMode, out var mode))

@@ -2,7 +2,7 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Offerwall;
 using Online;
 
-namespace Kelvane.Game.Monetisation.Offerwall;
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The offerwall stand-in of the desktop game: the provider is the backend's simulator beside the
@@ -10,8 +10,6 @@ namespace Kelvane.Game.Monetisation.Offerwall;
 /// </summary>
 public static class DesktopOfferwall
 {
-    public static DesktopOfferwallSdk Create() => Create(OnlineConfiguration.Current);
-
     public static DesktopOfferwallSdk Create(OnlineConfiguration configuration, HttpMessageHandler? handler = null) =>
         new(new OfferwallClient(new Uri(configuration.WalletServiceUrl),
             player => SessionApi.IdentityHeaders(player, TrackingManager.instance?.advertisingId ?? "", configuration.ApiKey, configuration.AppToken),

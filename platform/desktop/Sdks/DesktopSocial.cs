@@ -3,7 +3,7 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Social;
 using Online;
 
-namespace Social;
+namespace Kelvane.Desktop.Sdks;
 
 /// <summary>
 /// The social-login stand-in of the desktop game: sign-in pages in the system browser (or answered by a
@@ -12,8 +12,6 @@ namespace Social;
 /// </summary>
 public static class DesktopSocial
 {
-    public static DesktopSocialSdk Create() => Create(OnlineConfiguration.Current, Application.PersistentDataPath, SignInPage(GameSettings.Current.SocialSignIn));
-
     public static DesktopSocialSdk Create(OnlineConfiguration configuration, string dataFolder, ISocialSignInPage signInPage, HttpMessageHandler? handler = null) =>
         new(new Uri(new Uri(configuration.WalletServiceUrl), "/"), () => Headers(configuration), Path.Combine(dataFolder, "social", "signin.json"), signInPage, handler);
 

@@ -1,0 +1,4 @@
+namespace Kelvane.Engine;
+
+/// <summary>Which way a scrollbar's value grows.</summary>
+public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

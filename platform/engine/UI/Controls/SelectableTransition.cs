@@ -1,0 +1,4 @@
+namespace Kelvane.Engine;
+
+/// <summary>How a control shows its state.</summary>
+public enum SelectableTransition { None, ColorTint }
