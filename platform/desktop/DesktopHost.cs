@@ -260,7 +260,7 @@ public sealed class DesktopHost : IDisposable
         if (!_options.FrameStats) return;
         var gc = GC.GetGCMemoryInfo();
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
-            $"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {GC.GetTotalMemory(true) / 1048576.0:0} MB live, {_renderer.UploadedTextureCount} pictures on the card"));
+            $"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {GC.GetTotalMemory(true) / 1048576.0:0} MB live, {_renderer.UploadedTextureCount} pictures on the card ({_renderer.UploadedTextureBytes / 1048576.0:0} MB)"));
         var (median, p95, frames) = _stats.Summary();
         var size = _renderer.ScreenSize;
         Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,

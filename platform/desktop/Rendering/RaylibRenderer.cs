@@ -78,6 +78,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => _textures.UploadedCount;
 
+    public long UploadedTextureBytes => _textures.UploadedBytes;
+
     /// <summary>How many draws this frame and the last one made.</summary>
     public RaylibRendererCounters Counters { get; } = new();
 

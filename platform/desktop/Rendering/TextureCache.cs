@@ -31,6 +31,9 @@ public sealed class TextureCache : IDisposable
 
     public int UploadedCount => _entries.Count;
 
+    /// <summary>The bytes of the pictures on the card (four a pixel, as the software GL keeps them).</summary>
+    public long UploadedBytes => _entries.Values.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * 4);
+
     /// <summary>The card texture id to draw <paramref name="texture"/> with; the white texture for null.</summary>
     public uint Resolve(EngineTexture? texture)
     {

@@ -6,8 +6,8 @@ namespace Kelvane.Engine;
 /// A cover over its object's rectangle that the player rubs away: what is rubbed off is kept in a
 /// <see cref="ScratchMask"/>, and the drawn cover is one of the renderer's cover surfaces showing
 /// <see cref="Sprite"/>, with the same brush circles punched out of it. It draws itself at its place in
-/// the interface. Without a renderer only the mask exists. Strokes come from a
-/// <see cref="ScratchCardManager"/>; this component only stamps and draws.
+/// the interface. Without a renderer only the mask exists. Strokes come from whoever takes the pointer
+/// over it (the game's card does that itself); this component only stamps and draws.
 /// </summary>
 public class ScratchSurface : MonoBehaviour, ICanvasDrawable
 {

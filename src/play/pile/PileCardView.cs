@@ -8,9 +8,9 @@ namespace Kelvane.Game.Play.Pile;
 /// strip along its right and top edges, and a little more near the four corners of the card above,
 /// whose rounded corners leave some of it open; drawing all of it, face, numbers, covers and labels,
 /// would paint a whole card of pixels for a few rows of them. So a card below draws its shadow
-/// (without what the card itself covers of it) and six pieces of its face picture, each cut from the same picture at the same
-/// place; the rest of it is faded out for drawing only and keeps working as before: it is what the
-/// card becomes when it comes on top.
+/// (without what the card itself covers of it) and six pieces of its face picture, each cut from
+/// the same picture at the same place; the rest of it is faded out for drawing only and keeps
+/// working as before: it is what the card becomes when it comes on top.
 /// </summary>
 public class PileCardView : MonoBehaviour
 {
@@ -30,6 +30,7 @@ public class PileCardView : MonoBehaviour
     private float _cutOffset;
     private readonly Image?[] _pieces = new Image?[6];
     private bool _whole = true;
+
     /// <summary>How far the card above sits to the left and down, in this card's units.</summary>
     private float _offset;
 
