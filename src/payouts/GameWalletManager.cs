@@ -24,10 +24,9 @@ public sealed class GameWalletManager : GlobalSingleton<GameWalletManager>
     private IEnumerator Subscribe()
     {
         yield return WaitForEndOfFrame.Instance;
-        // The offerwall manager is made beside this one; waiting for it means a late one is still heard.
-        yield return new WaitUntil(() => AdjoeManager.instance is not null);
+        // The offerwall manager comes up just before this one, in the same start-up.
         offerwall = AdjoeManager.instance;
-        offerwall!.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
+        offerwall?.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
     }
 
     /// <summary>

@@ -51,30 +51,16 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     private static void OnActiveSceneChanged(Scene from, Scene to) { }
 
     /// <summary>
-    /// The offerwall and notifications managers sit in the same scene and exist by the end of the first
-    /// frame; waiting for each as well means a late one is still heard rather than silently missed.
+    /// The offerwall and notifications managers come up in the same start-up as this one, so by the end of
+    /// the first frame they are linked; one that is missing then is not part of this run.
     /// </summary>
     private IEnumerator RegisterWithManagers()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (Links is null) yield break;
-        StartCoroutine(WhenPresent(() => Links.Offerwall, source =>
-        {
-            payoutSource = source;
-            source.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
-        }));
-        StartCoroutine(WhenPresent(() => Links.Notifications, source =>
-        {
-            reminderSource = source;
-            source.OnLocalNotificationsWillSchedule.Register(OnLocalNotificationsWillSchedule);
-        }));
-    }
-
-    private static IEnumerator WhenPresent<T>(Func<T?> find, Action<T> then) where T : class
-    {
-        T? found;
-        while ((found = find()) is null) yield return null;
-        then(found);
+        payoutSource = Links?.Offerwall;
+        payoutSource?.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);
+        reminderSource = Links?.Notifications;
+        reminderSource?.OnLocalNotificationsWillSchedule.Register(OnLocalNotificationsWillSchedule);
     }
 
     /// <summary>Counts seconds on screen once the save and the tables are there, and reports 15, 30 and 60 minutes once each.</summary>
