@@ -16,6 +16,33 @@ public class LifecycleTests
         protected override void OnDestroy() => Log.Add($"{Label}:OnDestroy");
     }
 
+    private sealed class Pauser : MonoBehaviour
+    {
+        public EngineRuntime? Runtime;
+        public List<string> Heard = new();
+        protected override void Update()
+        {
+            Heard.Add("update");
+            // Like a button whose click opens a full-screen advert, which sends the game to the background.
+            if (Runtime is { IsPaused: false } runtime) runtime.NotifyPause(true);
+        }
+
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add($"pause:{paused}");
+    }
+
+    [Fact]
+    public void A_pause_announced_from_an_update_reaches_everyone_and_the_frame_goes_on()
+    {
+        using var e = new HeadlessHost();
+        var pausers = Enumerable.Range(0, 3).Select(i => new GameObject($"p{i}").AddComponent<Pauser>()).ToList();
+        e.Frames(1);
+        pausers[0].Runtime = e.Runtime;
+        e.Frames(1);
+        Assert.All(pausers, p => Assert.Equal(1, p.Heard.Count(h => h == "pause:True")));
+        e.Frames(1);
+        Assert.All(pausers, p => Assert.Equal(3, p.Heard.Count(h => h == "update")));
+    }
+
     [Fact]
     public void A_component_sees_awake_enable_start_update_disable_destroy_in_that_order()
     {

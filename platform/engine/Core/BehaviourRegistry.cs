@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -17,6 +18,7 @@ internal sealed class BehaviourRegistry
     private List<MonoBehaviour> _pendingStart = new();
     private List<MonoBehaviour> _startBatch = new();
     private MonoBehaviour[] _scratch = new MonoBehaviour[64];
+    private int _running;
 
     public int EnabledCount => _all.Count;
 
@@ -63,22 +65,40 @@ internal sealed class BehaviourRegistry
     {
         var n = list.Count;
         if (n == 0) return;
-        if (_scratch.Length < n) _scratch = new MonoBehaviour[Math.Max(n, _scratch.Length * 2)];
-        list.CopyTo(_scratch);
-        for (var i = 0; i < n; i++)
+        // A call can start another pass (an advert pausing the game from a button's Update broadcasts
+        // OnApplicationPause): the inner pass takes its own copy so the outer one keeps its place.
+        var nested = _running++ > 0;
+        MonoBehaviour[] copy;
+        if (nested) copy = ArrayPool<MonoBehaviour>.Shared.Rent(n);
+        else
         {
-            var mb = _scratch[i];
-            _scratch[i] = null!;
-            if (!mb.IsEnabledState || mb.IsDestroyed) continue;
-            if (requireStarted && !mb.HasStarted) continue; // enabled after this frame's start pass: first call next frame
-            try
+            if (_scratch.Length < n) _scratch = new MonoBehaviour[Math.Max(n, _scratch.Length * 2)];
+            copy = _scratch;
+        }
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < n; i++)
             {
-                call(mb);
+                var mb = copy[i];
+                copy[i] = null!;
+                if (!mb.IsEnabledState || mb.IsDestroyed) continue;
+                if (requireStarted && !mb.HasStarted) continue; // enabled after this frame's start pass: first call next frame
+                try
+                {
+                    call(mb);
+                }
+                catch (Exception e) when (!EngineRuntime.RethrowFailures)
+                {
+                    Debug.LogException(e, $"{mb.GetType().Name}.{what} on '{mb.name}'");
+                }
             }
-            catch (Exception e) when (!EngineRuntime.RethrowFailures)
-            {
-                Debug.LogException(e, $"{mb.GetType().Name}.{what} on '{mb.name}'");
-            }
+        }
+        finally
+        {
+            _running--;
+            if (nested) ArrayPool<MonoBehaviour>.Shared.Return(copy, clearArray: true);
+            else Array.Clear(copy, 0, n);
         }
     }
 

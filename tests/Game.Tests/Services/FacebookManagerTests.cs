@@ -1,5 +1,6 @@
 using Game.Tests.UI;
 using Kelvane.Engine;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Online.Images;

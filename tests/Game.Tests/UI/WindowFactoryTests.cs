@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Screens;
 
