@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Collections;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;

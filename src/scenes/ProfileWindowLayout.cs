@@ -1,9 +1,9 @@
+using Kelvane.Game.Core.Scenes;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Profile;
-using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Scenes.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;

@@ -43,12 +43,12 @@ public class NamespaceLayerTests
     [InlineData("core", "economy", "core is the bottom of the game", Skip = "the event hub's payloads (CurrencyValue, PayoutPrize) and IVictoryPopups, RuntimeValues use economy types")]
     [InlineData("core", "fx", "core is the bottom of the game", Skip = "the splash (SplashScreen, SplashIntro, LoadingHints) and RefreshTimer animate with CoroutineUtils and AnimationCurveHolder (fx)")]
     [InlineData("core", "play", "core is the bottom of the game", Skip = "the event hub's payloads BasicScratchCard and FeaturePlayedResult are play types")]
-    [InlineData("core", "ui", "core is the bottom of the game", Skip = "the event hub's screen event carries ScreenEnum (ui)")]
+    [InlineData("core", "ui", "core is the bottom of the game")]
     // Data and economy know nothing of the interface, the card play or the scenes.
     [InlineData("data", "play", "the tables and the economy serve whatever shows or plays them")]
-    [InlineData("data", "ui", "the tables and the economy serve whatever shows or plays them", Skip = "FeatureEnumExtensions maps features to ScreenEnum (ui)")]
+    [InlineData("data", "ui", "the tables and the economy serve whatever shows or plays them")]
     [InlineData("economy", "play", "the tables and the economy serve whatever shows or plays them")]
-    [InlineData("economy", "ui", "the tables and the economy serve whatever shows or plays them", Skip = "FeatureSave keeps a ScreenEnum (ui)")]
+    [InlineData("economy", "ui", "the tables and the economy serve whatever shows or plays them")]
     // Online talks to the backend and shows nothing.
     [InlineData("online", "ui", "the backend client shows nothing; the interface shows what it answers")]
     [InlineData("online", "play", "the backend client serves the play, not the other way round")]

@@ -1,8 +1,8 @@
 using CallbackGenerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Play;
 using Kelvane.Game.Play.Scratch;
-using Kelvane.Game.UI.Screens;
 
 /// <summary>
 /// The game-wide events. Subsystems announce changes here instead of calling each other; components

@@ -1,4 +1,5 @@
-using Kelvane.Game.UI.Screens;
+using Kelvane.Game.Core.Scenes;
+
 
 namespace Kelvane.Game.Economy.Features;
 

@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Collections;
 using System.Numerics;
 using Kelvane.Game.Core.Singletons;
@@ -8,7 +9,6 @@ using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.Play.Services;
 using Kelvane.Game.Play.Skins;
-using Kelvane.Game.UI.Screens;
 
 namespace Kelvane.Game.Play.Pile;
 

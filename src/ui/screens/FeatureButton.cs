@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 

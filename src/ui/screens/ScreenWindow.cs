@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Numerics;
 using Kelvane.Game.Fx;
 using Kelvane.Game.UI.Popups;

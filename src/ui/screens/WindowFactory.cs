@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Collections;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.UI.Sound;

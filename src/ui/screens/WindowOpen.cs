@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Screens;

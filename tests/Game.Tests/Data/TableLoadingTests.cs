@@ -1,7 +1,7 @@
 using Game.Tests.Support;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
-using Kelvane.Game.UI.Screens;
 
 namespace Game.Tests.Data;
 

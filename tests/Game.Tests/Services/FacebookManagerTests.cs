@@ -1,4 +1,6 @@
 using Game.Tests.UI;
+using Kelvane.Game.Core.Platform;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Online.Images;
@@ -12,7 +14,6 @@ using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.Social;
 using Social;
 using static Social.FacebookManager;
-using Kelvane.Game.Core.Platform;
 
 namespace Game.Tests.Services;
 

@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Scenes;
 using Kelvane.Game.UI.Popups;

@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Text.Json;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;

@@ -1,9 +1,9 @@
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;
-using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Play.Pile;
 using Kelvane.Game.Play.Victory;

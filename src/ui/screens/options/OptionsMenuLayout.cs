@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Scenes;
 using System.Numerics;
 using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;

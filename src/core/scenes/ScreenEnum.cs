@@ -1,4 +1,4 @@
-namespace Kelvane.Game.UI.Screens;
+namespace Kelvane.Game.Core.Scenes;
 
 /// <summary>The main menu's windows; <see cref="MaxFeatures"/> counts them.</summary>
 public enum ScreenEnum
