@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames the boot took, up to the splash's end; the frame times after it are the game's steady state.</summary>
     private int _framesOfTheBoot = -1;
+    private readonly IdleCompaction _compaction = new();
 
     private ProcessorTime _cpuAfterBoot;
 
@@ -185,13 +186,16 @@ public sealed class DesktopHost : IDisposable
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
-            if (_spans.AfterFrame(dt * 1000.0, after, BeganThisFrame()) is { } span) Kelvane.Engine.Debug.Log(span);
+            var began = BeganThisFrame();
+            if (_spans.AfterFrame(dt * 1000.0, after, began) is { } span) Kelvane.Engine.Debug.Log(span);
             if (booting && _bootReport.Done)
             {
                 _framesOfTheBoot = _stats.Count;
                 _cpuAfterBoot = ProcessorTime.Now();
                 ForgetUnusedPictures();
+                _compaction.BootDone(after);
             }
+            if (_compaction.Due(after, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), began is not null)) CompactHeaps();
         }
         ReportStats();
         // Closed while the backend could not run: the game did not run.
@@ -231,6 +235,14 @@ public sealed class DesktopHost : IDisposable
         }
         _pileCards = cards;
         return began;
+    }
+
+    private static void CompactHeaps()
+    {
+        var clock = Stopwatch.StartNew();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
+        Kelvane.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Heaps compacted while the player was idle in {clock.Elapsed.TotalMilliseconds:0.0} ms"));
     }
 
     private void ApplyFrameRate()
