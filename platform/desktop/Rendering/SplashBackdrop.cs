@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Raylib_cs;
 using CanvasScaling = Kelvane.Engine.UI.CanvasScaling;
 
