@@ -1,5 +1,5 @@
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
@@ -8,8 +8,8 @@ using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services.Tracking;
-using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Payouts.Layout;
+using Kelvane.Game.UI.Payouts;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
 using Kelvane.Server;

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;
-using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Payouts.Layout;
+using Kelvane.Game.UI.Payouts;
 using Online;
 
 namespace Kelvane.Bench.Payouts;

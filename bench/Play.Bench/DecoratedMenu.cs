@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;

@@ -1,6 +1,6 @@
 using Kelvane.Engine;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
-using Kelvane.Game.Fx;
 
 namespace Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Tests.Core;
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Game.Tests.Fx;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core;
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Game.Tests.Fx;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Kelvane.Engine;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Fx.Components;
 
 namespace Game.Tests.Fx;

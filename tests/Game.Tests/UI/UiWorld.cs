@@ -1,15 +1,15 @@
 using Game.Tests.Economy;
 using Game.Tests.Support;
 using Kelvane.Engine;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
-using Kelvane.Game.UI;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
+using Kelvane.Game.UI;
 
 namespace Game.Tests.UI;
 
