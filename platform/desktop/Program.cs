@@ -45,7 +45,7 @@ log.Install();
 // The fonts' atlases and the splash's pictures are made on worker threads while the window opens.
 var fonts = Kelvane.Desktop.Fonts.DesktopFonts.RasteriseInBackground(Path.Combine(AppContext.BaseDirectory, "assets"),
     Kelvane.Desktop.Fonts.DesktopFonts.EmNeededFor(options.WindowWidth, options.WindowHeight));
-_ = Kelvane.Game.Scenes.Art.GeneratedArt.DrawAllInBackground();
+_ = Kelvane.Game.Layout.Art.GeneratedArt.DrawAllInBackground();
 _ = Kelvane.Engine.Resources.PredecodeAsync(Path.Combine(AppContext.BaseDirectory, "assets"), "Sprites");
 var settings = GameSettings.Current;
 // Loading the backend's assemblies takes longer than opening the window: it is done beside it.

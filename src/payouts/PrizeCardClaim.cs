@@ -1,5 +1,5 @@
-using Kelvane.Game.Core.Scenes;
 using System.Collections;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;

@@ -3,7 +3,7 @@ using Kelvane.Game.Play.Services;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,10 +1,10 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kelvane.Game.Economy.Currencies;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Counters;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

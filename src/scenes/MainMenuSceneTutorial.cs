@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Tutorial;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;

@@ -1,9 +1,9 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Fx.Components;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Play.Services;
-using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Featured;
 using Kelvane.Game.UI.Payouts.Layout;
@@ -11,7 +11,7 @@ using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;

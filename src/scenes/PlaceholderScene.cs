@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Game.Core.Scenes;
-using Kelvane.Game.Scenes.Art;
-using static Kelvane.Game.Scenes.SceneUi;
+using Kelvane.Game.Layout.Art;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

@@ -10,16 +10,16 @@ using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Fx;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Online.Images;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
-using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.Services.Notifications;
 using Kelvane.Game.Services.Rating;
 using Kelvane.Game.Services.Tracking;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

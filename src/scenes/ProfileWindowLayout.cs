@@ -1,11 +1,12 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Profile;
+using Kelvane.Game.UI.Social;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Scenes;
@@ -17,8 +18,6 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 internal static class ProfileWindowLayout
 {
-    public const string AvatarArt = "ui/avatar";
-
     private static readonly Color RowLabel = Palette.Cream;
 
     public static ProfileWindow Build(RectTransform area)
@@ -149,7 +148,7 @@ internal static class ProfileWindowLayout
         var ring = Image(Node("Highlight", node, new Vector2(330, 330), new Vector2(0, 30)), UiArt.Get(UiArt.Glow), Palette.Gold.WithAlpha(0.8f));
         ring.GameObject.SetActive(false);
         var face = Node("Face", node, new Vector2(230, 230), new Vector2(0, 30));
-        var image = Image(face, UiArt.Get(AvatarArt), Color.White, catchesTouches: true);
+        var image = Image(face, UiArt.Get(UiArt.Avatar), Color.White, catchesTouches: true);
         face.LocalScale = new Vector3(GenderOption.NotChosenScale, GenderOption.NotChosenScale, 1f);
         var mark = Label(Node("Letter", face, new Vector2(100, 90), new Vector2(70, -70)), letter, 70, Palette.Gold, bold: true);
         mark.OutlineColor = Palette.Ink;
@@ -179,7 +178,7 @@ internal static class ProfileWindowLayout
     private static SimplePopupBehaviour FbPopup(RectTransform parent)
     {
         var popup = Dialog<SimplePopupBehaviour>("FbPopup", parent, new Vector2(900, 640), out var panel);
-        Picture(panel, "Icon", AvatarArt, new Vector2(150, 150), new Vector2(0, 190));
+        Picture(panel, "Icon", UiArt.Avatar, new Vector2(150, 150), new Vector2(0, 190));
         popup.description = Body(panel, "Description", new Vector2(780, 220), new Vector2(0, 10), "Sign in with Facebook to show your name and picture in the game.");
         popup.okAction = Button(panel, "OkButton", "OK", UiArt.ButtonGreen, new Vector2(380, 140), new Vector2(0, -210));
         return popup;

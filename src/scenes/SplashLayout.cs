@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Diagnostics;
-using Kelvane.Game.Scenes.Art;
-using static Kelvane.Game.Scenes.SceneUi;
+using Kelvane.Game.Layout.Art;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using Kelvane.Game.UI.Popups.Layout;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.UI;
 

@@ -39,6 +39,7 @@ public class NamespaceLayerTests
     [InlineData("core", "payouts", "core is the bottom of the game")]
     [InlineData("core", "services", "core is the bottom of the game")]
     [InlineData("core", "tutorial", "core is the bottom of the game")]
+    [InlineData("core", "layout", "core is the bottom of the game")]
     [InlineData("core", "data", "core is the bottom of the game", Skip = "IVictoryPopups names VictoryType (data)")]
     [InlineData("core", "economy", "core is the bottom of the game", Skip = "the event hub's payloads (CurrencyValue, PayoutPrize) and IVictoryPopups, RuntimeValues use economy types")]
     [InlineData("core", "fx", "core is the bottom of the game", Skip = "the splash (SplashScreen, SplashIntro, LoadingHints) and RefreshTimer animate with CoroutineUtils and AnimationCurveHolder (fx)")]
@@ -49,6 +50,12 @@ public class NamespaceLayerTests
     [InlineData("data", "ui", "the tables and the economy serve whatever shows or plays them")]
     [InlineData("economy", "play", "the tables and the economy serve whatever shows or plays them")]
     [InlineData("economy", "ui", "the tables and the economy serve whatever shows or plays them")]
+    // The layout helpers and the art sit right above core, under everything that lays out a screen.
+    [InlineData("layout", "data", "the layout helpers and the art serve every layout above them")]
+    [InlineData("layout", "economy", "the layout helpers and the art serve every layout above them")]
+    [InlineData("layout", "play", "the layout helpers and the art serve every layout above them")]
+    [InlineData("layout", "ui", "the layout helpers and the art serve every layout above them")]
+    [InlineData("layout", "scenes", "the layout helpers and the art serve every layout above them")]
     // Online talks to the backend and shows nothing.
     [InlineData("online", "ui", "the backend client shows nothing; the interface shows what it answers")]
     [InlineData("online", "play", "the backend client serves the play, not the other way round")]
@@ -68,9 +75,9 @@ public class NamespaceLayerTests
     [InlineData("payouts", "scenes", "the scenes compose everything")]
     [InlineData("fx", "scenes", "the scenes compose everything")]
     [InlineData("tutorial", "scenes", "the scenes compose everything")]
-    [InlineData("play", "scenes", "the scenes compose everything", Skip = "the card play's popup layouts build with the scenes' SceneUi and Palette")]
-    [InlineData("services", "scenes", "the scenes compose everything", Skip = "RatePopupLayout builds with the scenes' SceneUi and Palette")]
-    [InlineData("ui", "scenes", "the scenes compose everything", Skip = "the interface's layouts build with the scenes' SceneUi, Palette and GeneratedArt")]
+    [InlineData("play", "scenes", "the scenes compose everything")]
+    [InlineData("services", "scenes", "the scenes compose everything")]
+    [InlineData("ui", "scenes", "the scenes compose everything")]
     public void A_layer_of_the_game_does_not_use_one_above_it(string layer, string above, string because)
     {
         Types().That().Are(Layer(layer))

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using CanvasScaling = Kelvane.Engine.CanvasScaling;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Rendering;

@@ -1,6 +1,6 @@
-using Kelvane.Game.Core.Scenes;
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;

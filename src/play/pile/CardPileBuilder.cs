@@ -1,5 +1,5 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Game.Play.Content;
 using Kelvane.Game.Play.Services;

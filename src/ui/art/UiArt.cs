@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 
 namespace Kelvane.Game.UI.Art;
 
@@ -36,6 +36,7 @@ public static class UiArt
     public const string TabPayoutStatus = "ui/tab_payout_status";
     public const string TabPayouts = "ui/tab_payouts";
     public const string TabProfile = "ui/tab_profile";
+    public const string Avatar = "ui/avatar";
     public const string CoinBig = "icons/coin_big";
     public const string DollarBig = "icons/dollar_big";
     public const string TokenBig = "icons/token_big";

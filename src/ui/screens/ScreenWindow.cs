@@ -1,5 +1,5 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Fx;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;

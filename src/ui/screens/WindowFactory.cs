@@ -1,5 +1,5 @@
-using Kelvane.Game.Core.Scenes;
 using System.Collections;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Core.Singletons;
 using Kelvane.Game.UI.Sound;
 

@@ -1,5 +1,5 @@
-using Kelvane.Game.Core.Scenes;
 using System.Text.Json;
+using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Payouts;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.Play.Levels.Layout;

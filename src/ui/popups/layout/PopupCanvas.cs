@@ -1,15 +1,15 @@
 using System.Numerics;
 using Kelvane.Game.Fx.Components;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Play.Chance.Layout;
 using Kelvane.Game.Play.Levels.Layout;
 using Kelvane.Game.Play.Victory.Layout;
-using Kelvane.Game.Scenes.Art;
 using Kelvane.Game.Services.Rating;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Popups.Ads;
 using Kelvane.Game.UI.Screens.Options;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.UI.Popups.Layout;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kelvane.Game.Fx.Components;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Sound;
 using Kelvane.Game.UI.Widgets;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 
 namespace Kelvane.Game.UI.Popups.Layout;
 

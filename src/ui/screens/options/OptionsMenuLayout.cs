@@ -1,10 +1,11 @@
-using Kelvane.Game.Core.Scenes;
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Core.Scenes;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Popups;
+using Kelvane.Game.UI.Social;
 using Kelvane.Game.UI.Sound;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
 namespace Kelvane.Game.UI.Screens.Options;
@@ -50,7 +51,7 @@ internal static class OptionsMenuLayout
         var settings = SoundRow(panel);
         menu.SocialLoginSlot = Node("SocialLoginSlot", panel, new Vector2(EntryWidth, 240), Vector2.Zero);
         Sliced(menu.SocialLoginSlot, UiArt.Panel, Color.White, Palette.NightBottom.WithAlpha(0.6f)).Color = new Color(1f, 1f, 1f, 0.55f);
-        Scenes.FacebookSectionLayout.Build(menu.SocialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
+        FacebookSectionLayout.Build(menu.SocialLoginSlot, new Vector2(-280, 0), 190f, new Vector2(130, 72), new Vector2(20, -64));
 
         menu.RedeemCoinsEntry = Entry(panel, "RedeemCoins", "<sprite index=1> Redeem coins", UiArt.ButtonGreen, menu.RedeemCoins).GameObject;
         menu.RedeemDollarsEntry = Entry(panel, "RedeemDollars", "<sprite index=0> Redeem dollars", UiArt.ButtonGreen, menu.RedeemDollars).GameObject;

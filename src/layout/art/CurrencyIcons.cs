@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>
 /// The inline icons of rich text ("&lt;sprite index=N&gt;"): the currency pictures shipped under

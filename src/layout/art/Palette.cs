@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>The game's colours: night violets behind, gold and magenta for what should catch the eye.</summary>
 internal static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Kelvane.Game.Scenes.Art.Palette;
+using static Kelvane.Game.Layout.Art.Palette;
 
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>How each generated picture is drawn. Sizes are in pixels; y grows downwards.</summary>
 internal static class Pictures

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>
 /// The splash screen's and placeholder scenes' pictures, drawn in code. Pixels are drawn once per process;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>
 /// A small software canvas for drawing the game's generated pictures: straight-alpha float pixels, rows

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Game.Scenes.Art;
+namespace Kelvane.Game.Layout.Art;
 
 /// <summary>Signed distances of the shapes the generated pictures use (negative inside, in pixels).</summary>
 internal static class Sdf

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Kelvane.Game.Scenes.Art;
+using Kelvane.Game.Layout.Art;
 using Kelvane.Game.UI.Art;
-using Kelvane.Game.UI.Social;
 using Kelvane.Game.UI.Sound;
 using Social;
-using static Kelvane.Game.Scenes.SceneUi;
+using static Kelvane.Game.Layout.SceneUi;
 using static Kelvane.Game.UI.Popups.Layout.PopupParts;
 
-namespace Kelvane.Game.Scenes;
+namespace Kelvane.Game.UI.Social;
 
 /// <summary>The sign-in part of a menu: the player's picture, name and id, and the Sign In / Logout button.</summary>
 internal static class FacebookSectionLayout
@@ -16,7 +15,7 @@ internal static class FacebookSectionLayout
     {
         var container = Stretched("SignIn", parent);
         var avatar = container.GameObject.AddComponent<FacebookUiAvatarBehavior>();
-        var defaultPicture = UiArt.Get(ProfileWindowLayout.AvatarArt);
+        var defaultPicture = UiArt.Get(UiArt.Avatar);
         avatar.defaultUserSprite = defaultPicture;
         avatar.userImage = Image(Node("Picture", container, new Vector2(avatarSize, avatarSize), avatarPosition), defaultPicture,
             defaultPicture is null ? Palette.Magenta : Color.White);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Game.Scenes;
+namespace Kelvane.Game.Layout;
 
 /// <summary>Small helpers the scene builders lay out their objects with. Positions are canvas units from the anchor.</summary>
 internal static class SceneUi
