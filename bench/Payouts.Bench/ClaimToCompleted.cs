@@ -1,12 +1,12 @@
 using Kelvane.Engine.Core;
 using Kelvane.Engine.Timing;
 using Kelvane.Engine.UI;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Services.Tracking;

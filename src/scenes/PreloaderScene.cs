@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Core.Localization;
@@ -9,7 +10,6 @@ using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Monetisation.Ads;
 using Kelvane.Game.Monetisation.Offerwall;

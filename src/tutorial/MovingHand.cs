@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Kelvane.Game.Tutorial;
 

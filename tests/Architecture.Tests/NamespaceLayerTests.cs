@@ -1,6 +1,7 @@
 using ArchUnitNET.Domain;
 using ArchUnitNET.Fluent;
 using ArchUnitNET.xUnit;
+using Kelvane.Game.Core.Animation;
 using static ArchUnitNET.Fluent.ArchRuleDefinition;
 using IType = ArchUnitNET.Domain.IType;
 
@@ -42,7 +43,7 @@ public class NamespaceLayerTests
     [InlineData("core", "layout", "core is the bottom of the game")]
     [InlineData("core", "data", "core is the bottom of the game", Skip = "IVictoryPopups names VictoryType (data)")]
     [InlineData("core", "economy", "core is the bottom of the game", Skip = "the event hub's payloads (CurrencyValue, PayoutPrize) and IVictoryPopups, RuntimeValues use economy types")]
-    [InlineData("core", "fx", "core is the bottom of the game", Skip = "the splash (SplashScreen, SplashIntro, LoadingHints) and RefreshTimer animate with CoroutineUtils and AnimationCurveHolder (fx)")]
+    [InlineData("core", "fx", "core is the bottom of the game")]
     [InlineData("core", "play", "core is the bottom of the game", Skip = "the event hub's payloads BasicScratchCard and FeaturePlayedResult are play types")]
     [InlineData("core", "ui", "core is the bottom of the game")]
     // Data and economy know nothing of the interface, the card play or the scenes.

@@ -1,6 +1,6 @@
 using System.Collections;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
-using Kelvane.Game.Fx;
 
 namespace Kelvane.Game.Core.Boot;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Core.Scenes;
-using Kelvane.Game.Fx;
 
 namespace Kelvane.Game.Core.Boot;
 

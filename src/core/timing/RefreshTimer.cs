@@ -1,5 +1,5 @@
 using System.Collections;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Kelvane.Game.Core.Timing;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Animation;
 
 namespace Kelvane.Game.Fx.Components;
 

@@ -1,3 +1,5 @@
+using Kelvane.Game.Core.Animation;
+
 namespace Kelvane.Game.Fx.Components;
 
 /// <summary>Fades its element and everything in it in when it is shown: the first time, or every time.</summary>

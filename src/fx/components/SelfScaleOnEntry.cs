@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.UI.Counters;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.UI.Counters;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 
 namespace Kelvane.Game.Fx.Components;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 
 namespace Kelvane.Game.Fx.Components;

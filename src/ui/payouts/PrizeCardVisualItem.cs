@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.Play.Skins;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.UI.Popups;
 
 namespace Kelvane.Game.UI.Payouts;

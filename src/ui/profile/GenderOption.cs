@@ -1,4 +1,4 @@
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Kelvane.Game.UI.Profile;
 

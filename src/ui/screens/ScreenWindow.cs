@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Scenes;
-using Kelvane.Game.Fx;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
-using Kelvane.Game.Fx;
 
 namespace Kelvane.Game.UI.Widgets;
 

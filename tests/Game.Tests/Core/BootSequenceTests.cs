@@ -1,9 +1,9 @@
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Diagnostics;
 using Kelvane.Game.Core.Localization;
 using Kelvane.Game.Core.Runtime;
 using Kelvane.Game.Core.Scenes;
-using Kelvane.Game.Fx;
 
 namespace Game.Tests.Core;
 

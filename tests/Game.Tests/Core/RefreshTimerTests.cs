@@ -1,5 +1,5 @@
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Core.Timing;
-using Kelvane.Game.Fx;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Game.Tests.Fx;
 

@@ -1,5 +1,5 @@
 using Game.Tests.Core;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 
 namespace Game.Tests.Fx;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Kelvane.Game.Fx;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Fx.Components;
 
 namespace Game.Tests.Fx;

@@ -1,10 +1,9 @@
 using Game.Tests.Economy;
-using Game.Tests.Support;
+using Kelvane.Game.Core.Animation;
 using Kelvane.Game.Data.Tables;
 using Kelvane.Game.Economy.Currencies;
 using Kelvane.Game.Economy.Features;
 using Kelvane.Game.Economy.Save;
-using Kelvane.Game.Fx;
 using Kelvane.Game.UI;
 using Kelvane.Game.UI.Popups;
 using Kelvane.Game.UI.Sound;

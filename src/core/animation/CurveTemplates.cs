@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>The named animation curves. The numbers are stored in scene data: never renumber them.</summary>
 public enum CurveTemplates

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>One named curve as the scene gives it to the curve holder.</summary>
 [Serializable]

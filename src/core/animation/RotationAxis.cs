@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 public enum RotationAxis
 {

@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>
 /// The drawn shapes of the named curves, as the preloader scene hands them to the curve holder. Every

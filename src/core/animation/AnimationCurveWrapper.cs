@@ -1,4 +1,4 @@
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>A registered curve with the time and value of its first and last key, read once.</summary>
 public sealed class AnimationCurveWrapper

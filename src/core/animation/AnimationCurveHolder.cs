@@ -1,6 +1,6 @@
 using Kelvane.Game.Core.Singletons;
 
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>
 /// The game's named curves, given by the scene and looked up by name. Every animation of the interface

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelvane.Game.Core.Timing;
 
-namespace Kelvane.Game.Fx;
+namespace Kelvane.Game.Core.Animation;
 
 /// <summary>
 /// Timed tasks that fade, move, scale and turn interface elements, frame by frame. The caller starts the
