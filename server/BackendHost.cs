@@ -1,5 +1,6 @@
 using System.Net;
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Operations;
 using Kelvane.Server.Services;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Money;
 

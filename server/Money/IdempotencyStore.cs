@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Dapper;
+using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Money;
 

@@ -1,5 +1,7 @@
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Money;
 

@@ -1,4 +1,5 @@
 using Kelvane.Server.Settings;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Money;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Money;
 

@@ -1,3 +1,5 @@
+using Kelvane.Server.Wire;
+
 namespace Kelvane.Server.Money;
 
 internal sealed class PayoutRow

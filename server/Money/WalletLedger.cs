@@ -1,7 +1,9 @@
 using System.Data.Common;
 using System.Text.Json;
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Money;
 

@@ -2,6 +2,7 @@ using System.Data.Common;
 using Dapper;
 using Kelvane.Server.Money;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Operations;
 

@@ -1,5 +1,7 @@
+using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Simulators;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Services;
 

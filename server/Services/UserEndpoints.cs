@@ -1,5 +1,7 @@
 using System.Text;
+using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Services;
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Kelvane.Server.Http;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Kelvane.Server.Simulators;

@@ -1,4 +1,5 @@
 using System.Net;
+using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Simulators;
 

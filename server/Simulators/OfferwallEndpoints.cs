@@ -1,4 +1,6 @@
+using Kelvane.Server.Http;
 using Kelvane.Server.Money;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Simulators;
 

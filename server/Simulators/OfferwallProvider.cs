@@ -2,9 +2,11 @@ using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Settings;
 using Kelvane.Server.Storage;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Simulators;
 

@@ -1,4 +1,5 @@
 using Dapper;
+using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 
 namespace Kelvane.Server.Simulators;

@@ -1,3 +1,6 @@
+using Kelvane.Server.Http;
+using Kelvane.Server.Wire;
+
 namespace Kelvane.Server.Simulators;
 
 /// <summary>The app store's review intake, which the game's in-app review dialog writes to.</summary>

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Simulators;
 

@@ -1,4 +1,6 @@
+using Kelvane.Server.Http;
 using Kelvane.Server.Images;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Simulators;
 

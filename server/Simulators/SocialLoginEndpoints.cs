@@ -1,4 +1,6 @@
 using System.Net;
+using Kelvane.Server.Http;
+using Kelvane.Server.Wire;
 
 namespace Kelvane.Server.Simulators;
 

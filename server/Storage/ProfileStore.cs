@@ -1,4 +1,5 @@
 using Dapper;
+using Kelvane.Server.Http;
 
 namespace Kelvane.Server.Storage;
 

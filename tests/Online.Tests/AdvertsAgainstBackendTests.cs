@@ -5,7 +5,7 @@ using Kelvane.Sdk.Adverts;
 using Kelvane.Sdk.WebView;
 using Kelvane.Desktop.Sdks;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>
 /// A rewarded video in the desktop advert, watched by the player against the real backend: the reward is

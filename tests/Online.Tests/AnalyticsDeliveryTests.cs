@@ -3,7 +3,7 @@ using Kelvane.Game.Services.Tracking;
 using Kelvane.Sdk.Attribution;
 using Kelvane.Desktop.Sdks;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 public sealed class AnalyticsDeliveryTests(Backend backend) : IClassFixture<Backend>, IDisposable
 {

@@ -4,7 +4,7 @@ using Kelvane.Server;
 using Microsoft.Extensions.Time.Testing;
 using Online;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>
 /// The real backend on a free loopback port with its own SQLite folder and a fake clock, set up with

@@ -4,7 +4,7 @@ using Kelvane.Sdk.Notifications;
 using Kelvane.Sdk.WebView;
 using Microsoft.Extensions.Time.Testing;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 public sealed class DesktopStandInTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Kelvane.Sdk.WebView;
 using Online;
 using static Kelvane.Game.Online.Manager.OnlineManager;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 public sealed partial class GameAgainstBackendTests(Backend backend) : IClassFixture<Backend>
 {

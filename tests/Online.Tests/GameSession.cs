@@ -9,7 +9,7 @@ using Kelvane.Sdk.Attribution;
 using Kelvane.Sdk.WebView;
 using Online;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>
 /// One run of the game against the backend: its own engine, a player id from a scripted attribution

@@ -3,7 +3,7 @@ using System.Text;
 using Game.Tests.Online.Support;
 using Online;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>A request to the backend as the player, with the headers the game's request layer sends.</summary>
 internal static class PlayerRequest

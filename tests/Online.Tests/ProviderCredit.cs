@@ -2,7 +2,7 @@ using Kelvane.Server;
 using Kelvane.Server.Money;
 using Kelvane.Server.Wire;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>Vouchers for a player as the offerwall provider grants them: its signed server-to-server credit.</summary>
 public static class ProviderCredit

@@ -8,7 +8,7 @@ using Social;
 using static Social.FacebookManager;
 using Kelvane.Desktop.Sdks;
 
-namespace OnlineTests;
+namespace Online.Tests;
 
 /// <summary>The desktop social login against the backend's sign-in page and social-graph simulator.</summary>
 public sealed class SocialSignInTests(Backend backend) : IClassFixture<Backend>

@@ -8,7 +8,7 @@ using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Services.Notifications;
 using static Kelvane.Game.Online.Manager.OnlineManager;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 public sealed class BootAgainstBackendTests : IDisposable
 {

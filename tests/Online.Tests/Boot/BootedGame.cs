@@ -19,7 +19,7 @@ using Kelvane.Desktop.Sdks;
 using Kelvane.Game.Core.Platform;
 using Kelvane.Sdk.WebView;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 /// <summary>
 /// The whole game, headless, run as the desktop host runs it: its scene list from the preloader on,

@@ -1,7 +1,7 @@
 using Game.Tests.Online.Support;
 using Kelvane.Server;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 /// <summary>
 /// The real backend on one loopback port with its own data folder, which a test can take down and

@@ -7,7 +7,7 @@ using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Screens;
 using Kelvane.Sdk.WebView;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 /// <summary>
 /// Real money from a lucky card to PayPal, played on the whole game against the real backend on

@@ -13,7 +13,7 @@ using Kelvane.Game.UI.Screens;
 using Kelvane.Sdk.Offerwall;
 using Kelvane.Sdk.WebView;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 /// <summary>
 /// What a player does on the way to a payout, on a whole game booted against the real backend: plays

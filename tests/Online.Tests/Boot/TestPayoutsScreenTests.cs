@@ -1,7 +1,7 @@
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.UI.Payouts.Layout;
 
-namespace OnlineTests.Boot;
+namespace Online.Tests.Boot;
 
 public sealed class TestPayoutsScreenTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Kelvane.Desktop.Backend;
 using Kelvane.Game.Core.Settings;
 using Kelvane.Server;
 
-namespace OnlineTests.Faults;
+namespace Online.Tests.Faults;
 
 /// <summary>
 /// The built-in backend keeps the player's progress in the data folder's backend/kelvane.db. A damaged

@@ -1,7 +1,7 @@
 using Kelvane.Desktop.Backend;
 using Smoke.Tests;
 
-namespace OnlineTests.Faults;
+namespace Online.Tests.Faults;
 
 /// <summary>
 /// The desktop's "network reachable" is the backend's health answering. A server that misbehaves is

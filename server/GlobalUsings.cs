@@ -1,2 +1,0 @@
-global using Kelvane.Server.Http;
-global using Kelvane.Server.Wire;
