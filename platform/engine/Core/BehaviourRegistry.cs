@@ -17,8 +17,6 @@ internal sealed class BehaviourRegistry
     private readonly List<MonoBehaviour> _all = new();
     private List<MonoBehaviour> _pendingStart = new();
     private List<MonoBehaviour> _startBatch = new();
-    private MonoBehaviour[] _scratch = new MonoBehaviour[64];
-    private int _running;
 
     public int EnabledCount => _all.Count;
 
@@ -65,16 +63,9 @@ internal sealed class BehaviourRegistry
     {
         var n = list.Count;
         if (n == 0) return;
-        // A call can start another pass (an advert pausing the game from a button's Update broadcasts
-        // OnApplicationPause): the inner pass takes its own copy so the outer one keeps its place.
-        var nested = _running++ > 0;
-        MonoBehaviour[] copy;
-        if (nested) copy = ArrayPool<MonoBehaviour>.Shared.Rent(n);
-        else
-        {
-            if (_scratch.Length < n) _scratch = new MonoBehaviour[Math.Max(n, _scratch.Length * 2)];
-            copy = _scratch;
-        }
+        // Each pass takes its own copy from the pool: a call can start another pass (an advert pausing the
+        // game from a button's Update broadcasts OnApplicationPause), and the outer one keeps its place.
+        var copy = ArrayPool<MonoBehaviour>.Shared.Rent(n);
         list.CopyTo(copy);
         try
         {
@@ -96,9 +87,7 @@ internal sealed class BehaviourRegistry
         }
         finally
         {
-            _running--;
-            if (nested) ArrayPool<MonoBehaviour>.Shared.Return(copy, clearArray: true);
-            else Array.Clear(copy, 0, n);
+            ArrayPool<MonoBehaviour>.Shared.Return(copy, clearArray: true);
         }
     }
 
