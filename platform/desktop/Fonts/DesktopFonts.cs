@@ -192,7 +192,7 @@ public sealed class DesktopFonts : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)rasterised.Glyphs,
             Recs = (Rectangle*)rasterised.Recs,
-            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
+            Texture = AlphaAtlasTexture.Upload(rasterised.Atlas),
         };
         Raylib.UnloadImage(rasterised.Atlas);
         _loaded.Add(font);
