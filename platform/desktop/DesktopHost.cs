@@ -42,6 +42,11 @@ public sealed class DesktopHost : IDisposable
     private string? _windowOpened;
     private int _pileCards;
     private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>With --frame-stats, a frame this long is logged with where its time went.</summary>
+    private const double LongFrameMs = 30;
+    private const int MaxLongFramesLogged = 200;
+    private int _longFramesLogged;
     private bool _screenshotRequested;
 
     /// <summary>Frames the boot took, up to the splash's end; the frame times after it are the game's steady state.</summary>
@@ -99,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             Audio = _audio,
             Platform = _platform,
         });
+        if (options.FrameStats) _runtime.Phases = new FramePhases();
         Fonts = _fonts;
         Text.DefaultFont = _fonts.Regular;
         Text.DefaultBoldFont = _fonts.Bold;
@@ -186,6 +192,8 @@ public sealed class DesktopHost : IDisposable
             dt = after - last;
             last = after;
             _stats.Add(dt * 1000.0, _renderer.RedrawnShareLastFrame);
+            if (_runtime.Phases is { } phases && dt * 1000.0 >= LongFrameMs && _longFramesLogged++ < MaxLongFramesLogged)
+                Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Long frame {_stats.Count} at {after:0.000} s: {dt * 1000.0:0.0} ms ({phases.Describe()})"));
             var booting = !_bootReport.Done;
             _bootReport.AfterFrame(dt * 1000.0);
             var began = BeganThisFrame();
@@ -193,6 +201,7 @@ public sealed class DesktopHost : IDisposable
             if (booting && _bootReport.Done)
             {
                 _framesOfTheBoot = _stats.Count;
+                if (_options.FrameStats) LogBootSteps();
                 _cpuAfterBoot = ProcessorTime.Now();
                 ForgetUnusedPictures();
                 _compaction.BootDone(after);
@@ -216,6 +225,16 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
         Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go; {unloaded} more wait undecoded until they are shown");
+    }
+
+    /// <summary>How long each piece of the game-wide build took, the longest first (with --frame-stats).</summary>
+    private static void LogBootSteps()
+    {
+        if (Kelvane.Game.Core.Boot.BootSteps.instance is not { } steps) return;
+        var longest = steps.Timings.OrderByDescending(t => t.Milliseconds).Take(12)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Name} {t.Milliseconds:0.0}"));
+        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Boot steps: {steps.Timings.Count} over {steps.Frames} frames, {steps.Timings.Sum(t => t.Milliseconds):0.0} ms in all; the longest: {string.Join(", ", longest)}"));
     }
 
     /// <summary>What the player now waits through that began this frame: a window opening, cards dealt onto the pile.</summary>

@@ -35,51 +35,65 @@ public static class PreloaderScene
     public const int ConsoleSortingOrder = 1000;
 
     /// <summary>
-    /// Brings the game-wide managers up, in the order they come up. Each starts its own start-up work
-    /// when it is made; the splash screen then waits for the ones the boot needs. Where a lower layer
-    /// calls a higher one, the link is made here, once, after all of them exist. The platform's SDKs,
-    /// handed over by the host, are held before any manager comes up.
+    /// Shows the splash and brings the game-wide managers up behind it, in the order they come up, a few
+    /// a frame (<see cref="BootSteps"/>) so the splash keeps moving. Each starts its own start-up work
+    /// when it is made; the splash screen waits for the build to finish and then for the ones the boot
+    /// needs. Where a lower layer calls a higher one, the link is made as soon as both exist, and once
+    /// more when all of them do. The platform's SDKs, handed over by the host, are held before any
+    /// manager comes up.
     /// </summary>
     public static void Build(PlatformSdks sdks, ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
         // The platform's SDKs first: every manager that talks to one takes it from here when it comes up.
         SdkManager.Create(sdks);
+        SplashLayout.Build(SplashSortingOrder).Readiness = links.Readiness;
+        BootSteps.Run(Steps(links));
+    }
+
+    /// <summary>The managers in the order they come up, each followed by the links it completes.</summary>
+    public static IEnumerable<BootStep> Steps(ManagerLinks links)
+    {
+        foreach (var step in ManagerSteps(links.Readiness))
+            yield return step with { Run = () => { step.Run(); links.Connect(); } };
+    }
+
+    private static IEnumerable<BootStep> ManagerSteps(IBootReadiness readiness)
+    {
         // The frame: numbers and dates are fixed before any other manager formats or parses one.
-        Manager<LocalizationManager>();
-        Manager<RuntimeSceneManager>();
-        CurveShapes.AddHolder();
-        BuildDebugConsole();
+        yield return Manager<LocalizationManager>();
+        yield return Manager<RuntimeSceneManager>();
+        yield return new(nameof(CurveShapes), () => CurveShapes.AddHolder());
+        yield return new(nameof(GameDebugConsole), BuildDebugConsole);
         // The data tables, then the save record and the managers that read their part of it.
-        Manager<CsvLoadingManager>();
-        Manager<SaveManager>();
-        Manager<InventoryManager>();
-        Manager<PlayerProfileManager>();
-        Manager<BasicCardSaveManager>();
-        Manager<PrizeCardSaveManager>();
-        Manager<AdjoeSaveManager>();
-        Manager<RuntimeValues>();
+        yield return Manager<CsvLoadingManager>();
+        yield return Manager<SaveManager>();
+        yield return Manager<InventoryManager>();
+        yield return Manager<PlayerProfileManager>();
+        yield return Manager<BasicCardSaveManager>();
+        yield return Manager<PrizeCardSaveManager>();
+        yield return Manager<AdjoeSaveManager>();
+        yield return Manager<RuntimeValues>();
         // The online side: tracking knows the player, which lets the online manager log in, set the
         // clock and download the save; the adverts, notifications, offerwall, payouts, pictures and
         // the social login follow.
-        Manager<TrackingManager>();
-        Manager<OnlineManager>();
-        Manager<AdsManager>();
-        Manager<LocalNotificationsManager>();
-        Manager<AdjoeManager>();
-        Manager<GamePayoutManager>();
-        Manager<GameWalletManager>();
-        Manager<SpriteDownloader>();
-        Manager<global::Social.FacebookManager>();
-        Manager<RateManager>();
-        BuildConnectionWatcher(links.Readiness);
-        new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>();
-        UI.InterfaceManagers.Build();
-        links.Connect();
-        SplashLayout.Build(SplashSortingOrder).Readiness = links.Readiness;
+        yield return Manager<TrackingManager>();
+        yield return Manager<OnlineManager>();
+        yield return Manager<AdsManager>();
+        yield return Manager<LocalNotificationsManager>();
+        yield return Manager<AdjoeManager>();
+        yield return Manager<GamePayoutManager>();
+        yield return Manager<GameWalletManager>();
+        yield return Manager<SpriteDownloader>();
+        yield return Manager<global::Social.FacebookManager>();
+        yield return Manager<RateManager>();
+        yield return new(nameof(NoInternetListener), () => BuildConnectionWatcher(readiness));
+        yield return new(nameof(UI.Popups.StorageNotices), () => new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>());
+        foreach (var step in UI.InterfaceManagers.Steps()) yield return step;
     }
 
-    private static T Manager<T>() where T : Component, new() => Configured<T>(typeof(T).Name, _ => { });
+    private static BootStep Manager<T>() where T : Component, new() =>
+        new(typeof(T).Name, () => Configured<T>(typeof(T).Name, _ => { }));
 
     private static void BuildDebugConsole()
     {

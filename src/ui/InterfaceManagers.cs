@@ -1,3 +1,4 @@
+using Kelvane.Game.Core.Boot;
 using Kelvane.Game.UI.Popups.Layout;
 using Kelvane.Game.UI.Sound;
 using static Kelvane.Game.Layout.SceneUi;
@@ -12,11 +13,17 @@ public static class InterfaceManagers
 
     public static void Build()
     {
-        Configured<SoundManager>(nameof(SoundManager), sounds =>
+        foreach (var step in Steps()) step.Run();
+    }
+
+    /// <summary>The same build in pieces, for a boot that spreads it over frames.</summary>
+    public static IEnumerable<BootStep> Steps()
+    {
+        yield return new(nameof(SoundManager), () => Configured<SoundManager>(nameof(SoundManager), sounds =>
         {
             sounds.soundsData = SoundsData.FromAssets();
             sounds.override_path_base = Path.Combine(Application.PersistentDataPath, SoundOverridesFolder);
-        });
-        PopupCanvas.Build();
+        }));
+        yield return new(nameof(PopupCanvas), () => PopupCanvas.Build());
     }
 }

@@ -72,6 +72,9 @@ public sealed class EngineRuntime : IDisposable
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>When set, each frame notes where its time went (a host looking into long frames).</summary>
+    public FramePhases? Phases { get; set; }
+
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -99,26 +102,39 @@ public sealed class EngineRuntime : IDisposable
     {
         if (Current != this) Current = this;
         MainThread.BindToCurrentThread();
+        var phases = Phases;
+        phases?.Begin();
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.ProcessPendingLoad();
+        phases?.End(FramePhases.Phase.Load);
         Input?.Poll();
         foreach (var s in _systems) s.OnInput();
+        phases?.End(FramePhases.Phase.Input);
         Behaviours.RunStarts();
+        phases?.End(FramePhases.Phase.Start);
         Behaviours.RunUpdates();
+        phases?.End(FramePhases.Phase.Update);
         Tasks.RunTaskPass();
+        phases?.End(FramePhases.Phase.Tasks);
         Behaviours.RunLateUpdates();
         RunDelayedDestroys();
+        phases?.End(FramePhases.Phase.Late);
         foreach (var s in _systems) s.OnLayout();
+        phases?.End(FramePhases.Phase.Layout);
         var renderer = Renderer;
         if (renderer is not null)
         {
             renderer.BeginFrame(Color.Black);
             foreach (var s in _systems) s.OnRender(renderer);
         }
+        phases?.End(FramePhases.Phase.Draw);
         Tasks.RunEndOfFramePass();
+        phases?.End(FramePhases.Phase.EndOfFrame);
         renderer?.EndFrame();
+        phases?.End(FramePhases.Phase.Present);
         MainThread.Drain();
         Audio?.Update();
+        phases?.End(FramePhases.Phase.Queue);
     }
 
     /// <summary>Runs frames of a fixed length (a test's steps).</summary>

@@ -20,9 +20,11 @@ public sealed class NoInternetListener : MonoBehaviour
     /// <summary>How far the managers have come; handed over where they are brought up.</summary>
     public IBootReadiness? Readiness;
 
+    // Kept from the moment it exists: the main menu may be asked for before this object's first frame.
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
     protected override void Start()
     {
-        DontDestroyOnLoad(GameObject);
         if (blockingPopupRef is not null) blockingPopupRef.GameObject.SetActiveFast(false);
     }
 

@@ -60,6 +60,8 @@ public sealed class SplashScreen : MonoBehaviour
         yield return WaitForEndOfFrame.Instance;
         yield return Advance();
 
+        // The managers come up over the first frames; none of the waits below means anything before they are all there.
+        yield return Until(() => BootSteps.instance is not { Done: false }, "the game's managers", "Still starting up.");
         yield return Until(() => ready.DataTablesLoaded, "the game's data", "The game's data is taking long to load.");
         yield return Advance();
 

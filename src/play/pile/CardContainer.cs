@@ -260,11 +260,26 @@ public class CardContainer : GlobalSingleton<CardContainer>
         if (available <= 0)
         {
             if (afterLevelup) GlobalCallbacks.OutOfCardsDlg.NotifyAction();
+            AwardMissedLuckyCard();
             yield break;
         }
         PushCards(Math.Min(nMaxShow, available));
         yield return WaitForEndOfFrame.Instance;
         if (cards.Count > 0) GlobalCallbacks.NewTopCardDlg.NotifyAction(cards[0]);
+        AwardMissedLuckyCard();
+    }
+
+    /// <summary>
+    /// A lucky card is due right after the card that reached its count. When that card's win raised the level
+    /// (the pile is rebuilt instead of moving on), or the game was closed on its win popup, the count still
+    /// stands on the lucky position: award the card now rather than let the player lose it. Awarding moves
+    /// the count on, so this never gives the same card twice.
+    /// </summary>
+    private void AwardMissedLuckyCard()
+    {
+        if (BasicCardSaveManager.instance is not { isLoaded: true } pack || !pack.ShouldShowLuckyCard()) return;
+        Services.Log("A lucky card was due when the pile was rebuilt; awarding it now");
+        ShowSuperWin();
     }
 
     private IEnumerator RebuildLater()

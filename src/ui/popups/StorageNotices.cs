@@ -28,11 +28,10 @@ public sealed class StorageNotices : MonoBehaviour
     private bool toldSettings;
     private bool toldSave;
 
-    protected override void Start()
-    {
-        DontDestroyOnLoad(GameObject);
-        StartCoroutine(Watch());
-    }
+    // Kept from the moment it exists: the main menu may be asked for before this object's first frame.
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    protected override void Start() => StartCoroutine(Watch());
 
     private IEnumerator Watch()
     {

@@ -42,7 +42,7 @@ public abstract class FrameTest : IDisposable
     protected ScriptedAdMediationSdk Adverts { get; } = new();
 
     /// <summary>
-    /// Registers the game's scenes and loads the preloader, as the desktop host does. The SDKs are
+    /// Registers the game's scenes and loads the preloader, as the desktop host does, until every manager is up. The SDKs are
     /// doubles that never answer unless a test makes them, so nothing reaches for a network.
     /// </summary>
     protected void StartGame()
@@ -50,7 +50,7 @@ public abstract class FrameTest : IDisposable
         var sdks = new PlatformSdks { Attribution = Attribution, Notifications = new ScriptedLocalNotifications(), Offerwall = Offerwall, Adverts = Adverts };
         Game.Runtime.Scenes.Register(GameScenes.Definitions(sdks, Links));
         SceneManager.LoadScene(0);
-        Game.Frames(1);
+        Game.UntilBootBuilt();
     }
 
     protected static string ActiveScene => SceneManager.GetActiveScene().name;

@@ -140,14 +140,16 @@ public class CardPileTests
         Assert.Equal(200, Assert.Single(world.Prizes.GetAllPrizes()).units);
     }
 
-    [Fact]
-    public void A_level_up_on_the_popup_rebuilds_the_pile_with_the_new_template_instead_of_moving_on()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(3)] // the lucky card comes with the pack's last card: the rebuilt pile is empty
+    public void A_level_up_on_a_lucky_card_rebuilds_the_pile_and_still_awards_the_lucky_card_once(int available)
     {
         using var world = new PlayWorld();
-        world.BuildPile(available: 30);
+        world.BuildPile(available: available);
         PlayAndMoveOn(world);
         PlayAndMoveOn(world);
-        // The 3rd card would bring a lucky card, but the level-up takes its place.
+        // The 3rd card brings a lucky card; its win also raises the level, so the pile is rebuilt instead of moving on.
         world.Services.LevelUp = () =>
         {
             world.Pack.IncrementTier();
@@ -156,9 +158,36 @@ public class CardPileTests
         };
         world.PlayTopCardAndConfirm();
         Assert.Empty(world.Pile.cards);
-        Assert.True(world.Engine.Until(() => world.Pile.cards.Count == 4 && PlayWorld.IsUnlocked(world.TopCard), 3));
-        Assert.Empty(world.Services.SuperWins);
-        Assert.StartsWith("Card 02", world.TopCard.name);
+        Assert.True(world.Engine.Until(() => world.Services.SuperWins.Count == 1, 3), "the lucky card was lost to the level-up");
+        Assert.Single(world.Prizes.GetAllPrizes());
+        Assert.Equal(4, world.Pack.GetPlayed());
+        if (available > 3)
+        {
+            Assert.StartsWith("Card 02", world.TopCard.name);
+            world.Services.ConfirmSuperWin();
+            Assert.True(world.Engine.Until(() => PlayWorld.IsUnlocked(world.TopCard), 1));
+        }
+        world.Engine.Frames(20);
+        Assert.Single(world.Services.SuperWins);
+    }
+
+    [Fact]
+    public void A_game_closed_on_the_win_of_a_lucky_card_awards_it_when_the_pile_is_built_again()
+    {
+        using var world = new PlayWorld();
+        world.BuildPile(available: 30);
+        PlayAndMoveOn(world);
+        PlayAndMoveOn(world);
+        world.ScratchOpen(world.TopCard);
+        Assert.True(world.Engine.Until(() => world.Services.Victories.Count == 3, 2));
+        // Closed before the win's OK: the next start builds a new pile on the same save.
+        foreach (var part in new Component[] { world.Pile, world.Parts!.Placeholder, world.Parts.Counter }) EngineObject.Destroy(part.GameObject);
+        world.Engine.Frames(2);
+        world.BuildPile();
+        Assert.True(world.Engine.Until(() => world.Services.SuperWins.Count == 1, 3), "the lucky card was lost with the closed game");
+        Assert.Single(world.Prizes.GetAllPrizes());
+        world.Engine.Frames(20);
+        Assert.Single(world.Services.SuperWins);
     }
 
     [Fact]

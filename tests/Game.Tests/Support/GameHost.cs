@@ -1,5 +1,6 @@
 using CallbackGenerics;
 using Kelvane.Engine.Hosting;
+using Kelvane.Game.Core.Boot;
 
 namespace Game.Tests.Support;
 
@@ -15,4 +16,11 @@ public static class GameHost
             ScreenSize = screenSize ?? new System.Numerics.Vector2(1080, 1920),
             ResetShared = CallbacksHolder.UnregisterAllDelegates,
         });
+
+    /// <summary>
+    /// Runs frames until the preloader has brought every game-wide manager up (it spreads them over the
+    /// first frames); the game clock moves on only by those frames.
+    /// </summary>
+    public static void UntilBootBuilt(this HeadlessHost game) =>
+        Assert.True(game.Until(() => BootSteps.instance is { Done: true }, 10), "the preloader did not finish building the managers");
 }
