@@ -234,10 +234,11 @@ public sealed class DesktopHost : IDisposable
     private static void ForgetUnusedPictures()
     {
         var forgotten = Kelvane.Engine.Assets.Resources.ForgetPredecoded();
+        var unloaded = Kelvane.Engine.Assets.Resources.UnloadUndrawn();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
-        Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
+        Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go; {unloaded} more wait undecoded until they are shown");
     }
 
     /// <summary>

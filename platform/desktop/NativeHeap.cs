@@ -10,13 +10,30 @@ namespace Kelvane.Desktop;
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int ArenaMax = -8; // M_ARENA_MAX
+    private const int ArenaMax = -8;       // M_ARENA_MAX
+    private const int TrimThreshold = -1;  // M_TRIM_THRESHOLD
+    private const int MmapThreshold = -3;  // M_MMAP_THRESHOLD
 
-    /// <summary>Called first thing: threads started after it share a couple of arenas.</summary>
-    public static void ShareArenas()
+    /// <summary>glibc's own default for both thresholds, held fixed.</summary>
+    private const int FixedThreshold = 128 * 1024;
+
+    /// <summary>
+    /// Called first thing: threads started after it share a couple of arenas, and freed memory goes
+    /// back to the system. Left to itself, glibc raises its thresholds each time a large block is
+    /// freed (the boot frees many: decoded pictures, rasterised glyphs), up to 32 MB for mapping a
+    /// block of its own and 64 MB for trimming an arena's free end; the worker threads' arenas then
+    /// keep 20 to 40 MB of free memory resident for the whole run, out of reach of malloc_trim.
+    /// Fixed thresholds give every large block its own mapping, returned when freed.
+    /// </summary>
+    public static void Configure()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { _ = MallOpt(ArenaMax, 2); }
+        try
+        {
+            _ = MallOpt(ArenaMax, 2);
+            _ = MallOpt(MmapThreshold, FixedThreshold);
+            _ = MallOpt(TrimThreshold, FixedThreshold);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

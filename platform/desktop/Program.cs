@@ -4,7 +4,7 @@ using Kelvane.Desktop.Backend;
 using Kelvane.Engine.Core;
 using Kelvane.Game.Core.Settings;
 
-NativeHeap.ShareArenas();
+NativeHeap.Configure();
 
 HostOptions options;
 try

@@ -1,17 +1,21 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Microsoft.Win32.SafeHandles;
 
 namespace Kelvane.Server.Storage;
 
 /// <summary>
 /// The one writer of a SQLite file. A commit that survives a power cut costs a disk flush, and a
 /// flush takes as long for one movement as for a hundred; so the writer takes every unit of work
-/// queued while the last flush ran, runs each in a savepoint of one transaction and commits once.
+/// queued while the last batch ran, runs each in a savepoint of one transaction and commits once.
 /// Each caller is answered only after that commit is on disk. A unit that fails rolls back to its
 /// savepoint alone and its caller gets the failure; the others go on.
 /// </summary>
 /// <remarks>
+/// In WAL mode the flush is not the writer's: the <see cref="WalFlusher"/> flushes the log and
+/// answers a batch while the writer already runs the next one. Without WAL (a file that could not
+/// switch) each commit flushes as it runs, and the writer answers after it.
 /// The writer has a thread of its own: SQLite's calls block anyway, and a writer that queued for
 /// the thread pool behind the requests it serves would hold every one of them up under load.
 /// </remarks>
@@ -22,23 +26,32 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
     private const int MaxBatch = 256;
 
     private readonly string connectionString;
-    private readonly BlockingCollection<IUnit> queue = new(new ConcurrentQueue<IUnit>());
+    private readonly Action<SafeFileHandle> flushToDisk;
+    private readonly BlockingCollection<WriteUnit> queue = new(new ConcurrentQueue<WriteUnit>());
     private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly List<IUnit> batch = new(MaxBatch);
     private SqliteConnection? connection;
     private SqliteCommand? savepoint;
     private SqliteCommand? release;
     private SqliteCommand? rollbackToSavepoint;
+    private bool walMode;
+    private WalFlusher? flusher;
+    private Exception? lostFlush;
 
-    public GroupCommitWriter(string connectionString)
+    public GroupCommitWriter(string connectionString) : this(connectionString, RandomAccess.FlushToDisk)
+    {
+    }
+
+    /// <param name="flushToDisk">Puts the write-ahead log on disk; a test may hold it or make it fail.</param>
+    public GroupCommitWriter(string connectionString, Action<SafeFileHandle> flushToDisk)
     {
         this.connectionString = connectionString;
+        this.flushToDisk = flushToDisk;
         new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
     public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
-        var unit = new Unit<T>(work);
+        var unit = new WriteUnit<T>(work);
         try
         {
             queue.Add(unit);
@@ -56,10 +69,9 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         {
             while (queue.TryTake(out var first, Timeout.Infinite))
             {
-                batch.Clear();
-                batch.Add(first);
+                var batch = new List<WriteUnit>(Math.Min(MaxBatch, queue.Count + 1)) { first };
                 while (batch.Count < MaxBatch && queue.TryTake(out var unit)) batch.Add(unit);
-                CommitBatch();
+                CommitBatch(batch);
             }
             CloseConnection();
             stopped.SetResult();
@@ -70,8 +82,15 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         }
     }
 
-    private void CommitBatch()
+    private void CommitBatch(List<WriteUnit> batch)
     {
+        if ((lostFlush ??= flusher?.Lost) is { } lost)
+        {
+            var refused = new IOException("storage stopped taking writes after a failed flush; restart the backend", lost);
+            foreach (var unit in batch) unit.Fail(refused);
+            return;
+        }
+
         SqliteTransaction? transaction = null;
         try
         {
@@ -93,6 +112,8 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
                 }
             }
             transaction.Commit();
+            transaction.Dispose();
+            if (walMode) flusher ??= new WalFlusher(connection.DataSource + "-wal", flushToDisk);
         }
         catch (Exception e)
         {
@@ -104,8 +125,9 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
             CloseConnection();
             return;
         }
-        transaction.Dispose();
-        foreach (var unit in batch) unit.Succeed();
+
+        if (flusher is not null) flusher.Hand(batch);
+        else foreach (var unit in batch) unit.Succeed();
     }
 
     private static void Execute(SqliteCommand command, SqliteTransaction transaction)
@@ -124,10 +146,14 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         try
         {
             opened.Open();
-            using var durable = opened.CreateCommand();
-            // A committed movement must survive a power cut, not only a crash of this process.
-            durable.CommandText = "PRAGMA synchronous = FULL";
-            durable.ExecuteNonQuery();
+            using var mode = opened.CreateCommand();
+            mode.CommandText = "PRAGMA journal_mode";
+            walMode = string.Equals(mode.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
+            // A committed movement must survive a power cut, not only a crash of this process. In
+            // WAL mode the flusher flushes the log after each commit before anyone is answered;
+            // otherwise every commit flushes itself.
+            mode.CommandText = walMode ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL";
+            mode.ExecuteNonQuery();
             savepoint = Prepared(opened, "SAVEPOINT unit");
             release = Prepared(opened, "RELEASE unit");
             rollbackToSavepoint = Prepared(opened, "ROLLBACK TO unit");
@@ -149,6 +175,14 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
 
     private void CloseConnection()
     {
+        // Batches committed on this connection are flushed and answered before it goes.
+        if (flusher is not null)
+        {
+            flusher.Drain();
+            lostFlush ??= flusher.Lost;
+            flusher.Dispose();
+            flusher = null;
+        }
         savepoint?.Dispose();
         release?.Dispose();
         rollbackToSavepoint?.Dispose();
@@ -161,37 +195,5 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
     {
         queue.CompleteAdding();
         await stopped.Task;
-    }
-
-    private interface IUnit
-    {
-        void Run(DbConnection connection, DbTransaction transaction);
-        void Fail(Exception e);
-        void Succeed();
-    }
-
-    private sealed class Unit<T>(Func<DbConnection, DbTransaction, Task<T>> work) : IUnit
-    {
-        private T? result;
-        private bool failed;
-
-        // Callers go on on the thread pool, never on the writer's thread.
-        public TaskCompletionSource<T> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        // SQLite's commands complete before they return; a unit that does wait on something else
-        // holds the writer, as it would on any one connection.
-        public void Run(DbConnection connection, DbTransaction transaction) =>
-            result = work(connection, transaction).GetAwaiter().GetResult();
-
-        public void Fail(Exception e)
-        {
-            failed = true;
-            Answer.TrySetException(e);
-        }
-
-        public void Succeed()
-        {
-            if (!failed) Answer.TrySetResult(result!);
-        }
     }
 }

@@ -151,7 +151,21 @@ public sealed class DesktopFonts : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        // raylib makes the atlas a power of two each way and fills it from the top: a third of it or
+        // more is empty rows, which the software GL would keep on the card for the whole run. Cut
+        // below the last glyph's padding; the rectangles are measured from the top and stay as they are.
+        var usedHeight = UsedHeight(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding);
+        if (usedHeight > 0 && usedHeight < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, usedHeight));
         return new RasterisedAtlas(em, loadSize, (nint)glyphs, (nint)recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>The rows of an atlas its glyphs reach, each with its padding below it.</summary>
+    internal static int UsedHeight(ReadOnlySpan<Rectangle> recs, int padding)
+    {
+        var bottom = 0f;
+        foreach (var rec in recs)
+            if (rec.Width > 0 && rec.Height > 0) bottom = MathF.Max(bottom, rec.Y + rec.Height + padding);
+        return (int)MathF.Ceiling(bottom);
     }
 
     /// <summary>The padding raylib puts around every glyph of a TrueType atlas.</summary>
@@ -178,7 +192,7 @@ public sealed class DesktopFonts : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)rasterised.Glyphs,
             Recs = (Rectangle*)rasterised.Recs,
-            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
+            Texture = AlphaAtlasTexture.Upload(rasterised.Atlas),
         };
         Raylib.UnloadImage(rasterised.Atlas);
         _loaded.Add(font);

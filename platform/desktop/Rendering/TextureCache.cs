@@ -51,6 +51,8 @@ public sealed class TextureCache : IDisposable
             return entry.Gpu.Id;
         }
         if (texture.NativeHandle is GpuTexture own) return own.Id;
+        // A picture let go of before it was ever drawn gets its pixels back now (most often from a decode begun when it came on screen).
+        if (texture.Pixels is null) texture.RestorePixels();
         if (texture.Pixels is not { } pixels)
         {
             if (!_warnedEmpty)

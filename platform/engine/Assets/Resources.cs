@@ -25,7 +25,7 @@ public static class Resources
         if (!Directory.Exists(root)) return;
         Parallel.ForEach(Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories), file =>
         {
-            var texture = DecodePng(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file));
+            var texture = DecodeFile(file, Path.GetFileNameWithoutExtension(file));
             if (texture is not null) Predecoded.TryAdd(Path.GetFullPath(file), texture);
         });
     });
@@ -41,6 +41,27 @@ public static class Resources
         foreach (var key in Predecoded.Keys)
             if (Predecoded.TryRemove(key, out _)) forgotten++;
         return forgotten;
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of the loaded pictures that nothing has drawn yet (a host calls it once
+    /// the first screens are up): the windows built at start hold pictures they may show much later,
+    /// or never. Each is decoded again when it is first drawn. Returns how many were let go.
+    /// </summary>
+    public static int UnloadUndrawn()
+    {
+        var rt = EngineRuntime.Require();
+        var unloaded = 0;
+        lock (rt.ResourceCache)
+        {
+            foreach (var asset in rt.ResourceCache.Values)
+            {
+                if (asset is not Texture2D { Pixels: not null, CanDecodeAgain: true } texture) continue;
+                texture.Unload();
+                unloaded++;
+            }
+        }
+        return unloaded;
     }
 
     public static T? Load<T>(string path) where T : class
@@ -95,16 +116,28 @@ public static class Resources
         if (full is null) return null;
         if (Predecoded.TryRemove(full, out var ready)) return ready;
         if (!File.Exists(full)) return null;
-        return DecodePng(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(path));
+        return DecodeFile(full, Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>A picture from a file, which can let go of its pixels and read them again from the file.</summary>
+    private static Texture2D? DecodeFile(string file, string name)
+    {
+        var img = Decode(File.ReadAllBytes(file));
+        return img is null ? null : new Texture2D(img.Width, img.Height, img.Data, name, () => Decode(File.ReadAllBytes(file))?.Data);
     }
 
     /// <summary>Decodes PNG (or JPEG) bytes into a texture; null when they are not a picture.</summary>
     public static Texture2D? DecodePng(byte[] bytes, string name)
     {
+        var img = Decode(bytes);
+        return img is null ? null : new Texture2D(img.Width, img.Height, img.Data, name);
+    }
+
+    private static ImageResult? Decode(byte[] bytes)
+    {
         try
         {
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            return new Texture2D(img.Width, img.Height, img.Data, name);
+            return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {

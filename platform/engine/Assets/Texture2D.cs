@@ -12,6 +12,12 @@ public sealed class Texture2D
     private static int _nextId;
 
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "")
+        : this(width, height, rgba, name, null)
+    {
+    }
+
+    /// <param name="decode">Gives the same pixels again (a picture read from a file), so they can be let go until the picture is drawn.</param>
+    public Texture2D(int width, int height, byte[]? rgba, string name, Func<byte[]?>? decode)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
         if (rgba is not null && rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
@@ -20,6 +26,7 @@ public sealed class Texture2D
         Pixels = rgba;
         this.name = name;
         Id = Interlocked.Increment(ref _nextId);
+        _decode = decode;
     }
 
     public int Id { get; }
@@ -56,7 +63,58 @@ public sealed class Texture2D
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("Pixel data does not match the size", nameof(rgba));
         Pixels = rgba;
         _alphaMask = null;
+        // The pixels are the game's own now: decoding the file again would undo them.
+        _decode = null;
+        _decoding = null;
         Version++;
+    }
+
+    private Func<byte[]?>? _decode;
+    private Task<byte[]?>? _decoding;
+
+    /// <summary>Whether the pixels can be let go and decoded again when the picture is first drawn.</summary>
+    public bool CanDecodeAgain => _decode is not null;
+
+    /// <summary>
+    /// Lets go of the pixels of a picture nothing has drawn yet, keeping the alpha mask hit tests need;
+    /// <see cref="RestorePixels"/> brings them back. Does nothing to a picture that could not get them back.
+    /// </summary>
+    public void Unload()
+    {
+        if (_decode is not null && Pixels is not null && NativeHandle is null) ReleasePixels();
+    }
+
+    /// <summary>
+    /// Starts decoding the pixels of an unloaded picture on a worker, so that they are ready, or nearly,
+    /// when it is drawn. Called when something that shows the picture comes on screen.
+    /// </summary>
+    public void Prefetch()
+    {
+        if (Pixels is null && NativeHandle is null && _decoding is null && _decode is { } decode) _decoding = Task.Run(decode);
+    }
+
+    /// <summary>
+    /// Brings back the pixels of an unloaded picture: from a decode under way (waiting for its end) or
+    /// decoded now. False when there is nothing to decode or the file no longer gives this picture.
+    /// </summary>
+    public bool RestorePixels()
+    {
+        if (Pixels is not null) return true;
+        if (_decode is not { } decode) return false;
+        byte[]? pixels;
+        try
+        {
+            pixels = _decoding is { } running ? running.GetAwaiter().GetResult() : decode();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            pixels = null;
+        }
+        _decoding = null;
+        if (pixels is null || pixels.Length != Width * Height * 4) return false;
+        Pixels = pixels;
+        _alphaMask = null;
+        return true;
     }
 
     // What hit tests need once the pixels are gone: the alpha, a texel for each block of

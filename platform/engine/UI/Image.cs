@@ -35,7 +35,22 @@ public class Image : Graphic, ILayoutElement
     private bool _fillCenter = true;
     private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            SetVerticesDirty();
+            if (IsActiveAndEnabled) value?.Texture.Prefetch();
+        }
+    }
+
+    // A picture let go of until it is shown is decoded on a worker from here, while the rest of the
+    // frame runs, rather than on the game's thread when it is drawn.
+    protected override void OnEnable() => _sprite?.Texture.Prefetch();
+
     public Type type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public ImageFillMethod FillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }
 
