@@ -63,13 +63,19 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _closeRequested;
     private readonly BootReport _bootReport = BootReport.ForThisProcess();
     private DamagedDataScreen? _damageScreen;
+    private SplashBackdrop? _backdrop;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
     /// <param name="scenes">The game's scenes, given the SDK stand-ins the host makes for it once the backend's address is known.</param>
-    /// <param name="firstFrameShownUtc">When the window showed its first picture, if that was before the host (the splash's backdrop).</param>
-    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, DateTime? firstFrameShownUtc = null)
+    /// <param name="backdrop">The splash's backdrop, if the window shows it already: shown again between the pieces of the host's start-up, let go after the engine's first frame.</param>
+    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, SplashBackdrop? backdrop = null)
     {
-        if (firstFrameShownUtc is { } shown) _bootReport.FirstFrameShown(shown);
+        if (backdrop is not null)
+        {
+            _bootReport.FirstFrameShown(backdrop.LastShownUtc);
+            backdrop.Shown += _bootReport.BackdropShownAgain;
+            _backdrop = backdrop;
+        }
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
@@ -88,10 +94,13 @@ public sealed class DesktopHost : IDisposable
         };
         _input = new RaylibInput();
         _audio = RaylibAudio.Open();
+        _backdrop?.Present();
         var fontClock = Stopwatch.StartNew();
+        if (rasterisedFonts is not null) _backdrop?.PresentUntil(rasterisedFonts);
         _fonts = rasterisedFonts is null
             ? DesktopFonts.Load(assets, DesktopFonts.EmNeededFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
             : DesktopFonts.Load(rasterisedFonts.GetAwaiter().GetResult());
+        _backdrop?.Present();
         Kelvane.Engine.Core.Debug.Log($"Fonts ready in {fontClock.ElapsedMilliseconds} ms");
         _platform = new DesktopPlatformServices(options.BackendUrl, backend is null ? null : () => backend.Reachability?.Reachability ?? NetworkReachability.NotReachable);
         _runtime = new EngineRuntime(new EngineOptions
@@ -137,7 +146,9 @@ public sealed class DesktopHost : IDisposable
             Kelvane.Engine.Core.Debug.LogError("The game has no scenes to show");
             return 1;
         }
+        _backdrop?.Present();
         _runtime.Scenes.LoadScene(0);
+        if (_backdrop is not null) PrepareFirstScene(_backdrop);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var dt = 1.0 / 60.0;
@@ -182,6 +193,9 @@ public sealed class DesktopHost : IDisposable
                 }
             }
             TrackBackground();
+            // The engine draws the splash now; the backdrop's picture is not needed again.
+            _backdrop?.Dispose();
+            _backdrop = null;
             if (quitting)
             {
                 Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Closing after {_options.QuitAfter:0.###} s as asked"));
@@ -226,6 +240,19 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
         Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go; {unloaded} more wait undecoded until they are shown");
+    }
+
+    /// <summary>
+    /// Builds the first scene and gets its pictures onto the card while the backdrop still shows, each
+    /// piece a frame of the backdrop, so the engine's first frame only draws it.
+    /// </summary>
+    private void PrepareFirstScene(SplashBackdrop backdrop)
+    {
+        _runtime.LoadPendingSceneNow();
+        backdrop.Present();
+        foreach (var root in _runtime.Scenes.AllRoots().ToList())
+            if (root.ActiveSelf) foreach (var picture in Kelvane.Engine.UI.PicturesAhead.Of(root)) _renderer.Prepare(picture);
+        backdrop.Present();
     }
 
     /// <summary>How long each piece of the game-wide build took, the longest first (with --frame-stats).</summary>
@@ -312,6 +339,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (Current == this) Current = null;
         _runtime.Dispose();
+        _backdrop?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _audio.Dispose();

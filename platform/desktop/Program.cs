@@ -70,12 +70,9 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 
 var windowOpen = DesktopWindow.Open(options.WindowWidth, options.WindowHeight);
-DateTime? firstFrameShown = null;
-if (windowOpen)
-{
-    Kelvane.Desktop.Rendering.SplashBackdrop.Show();
-    firstFrameShown = DateTime.UtcNow;
-}
+// The host lets it go after its own first frame.
+var backdrop = windowOpen ? Kelvane.Desktop.Rendering.SplashBackdrop.Show() : null;
+backdrop?.PresentUntil(backendStarting);
 await using var backend = await backendStarting;
 if (!windowOpen)
 {
@@ -84,7 +81,7 @@ if (!windowOpen)
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts, firstFrameShown);
+    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts, backdrop);
     return host.Run();
 }
 finally

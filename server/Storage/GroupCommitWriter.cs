@@ -14,8 +14,12 @@ namespace Kelvane.Server.Storage;
 /// </summary>
 /// <remarks>
 /// In WAL mode the flush is not the writer's: the <see cref="WalFlusher"/> flushes the log and
-/// answers a batch while the writer already runs the next one. Without WAL (a file that could not
-/// switch) each commit flushes as it runs, and the writer answers after it.
+/// answers a batch while the writer already runs the next one, and the <see cref="WalCheckpointer"/>
+/// copies the log back into the database file beside it. Without WAL (a file that could not switch)
+/// each commit flushes as it runs, and the writer answers after it.
+/// A single movement (<see cref="Database.WriteOneAsync{T}"/>) runs without a savepoint: a
+/// savepoint makes SQLite keep a copy of every page the unit touches, which cost more than the
+/// movement itself.
 /// The writer has a thread of its own: SQLite's calls block anyway, and a writer that queued for
 /// the thread pool behind the requests it serves would hold every one of them up under load.
 /// </remarks>
@@ -33,8 +37,10 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
     private SqliteCommand? savepoint;
     private SqliteCommand? release;
     private SqliteCommand? rollbackToSavepoint;
+    private SqliteCommand? checkpoint;
     private bool walMode;
     private WalFlusher? flusher;
+    private WalCheckpointer? checkpointer;
     private Exception? lostFlush;
 
     public GroupCommitWriter(string connectionString) : this(connectionString, RandomAccess.FlushToDisk)
@@ -49,9 +55,15 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
-    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    /// <param name="guarded">
+    /// The work changes rows only, and when it fails for any reason but the storage's own it has
+    /// changed none (a guarded UPDATE that finds nothing to change, then its entry): it runs
+    /// without a savepoint. Should it fail after changing a row after all, its whole batch fails
+    /// rather than keep half of it.
+    /// </param>
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool guarded = false)
     {
-        var unit = new WriteUnit<T>(work);
+        var unit = new WriteUnit<T>(work, guarded);
         try
         {
             queue.Add(unit);
@@ -98,6 +110,11 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
             transaction = connection!.BeginTransaction(deferred: false);
             foreach (var unit in batch)
             {
+                if (unit.Guarded)
+                {
+                    RunGuarded(unit, transaction);
+                    continue;
+                }
                 Execute(savepoint!, transaction);
                 try
                 {
@@ -128,6 +145,41 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
 
         if (flusher is not null) flusher.Hand(batch);
         else foreach (var unit in batch) unit.Succeed();
+        if (walMode) Checkpoint();
+    }
+
+    // Runs between batches, after the last one was handed on, so that only the next batch waits.
+    // When the checkpointer has just copied a long log, the writer's own checkpoint copies the last
+    // few commits and flushes the database file, and the next transaction writes the log from its
+    // beginning again; only a checkpoint with no transaction after it can let the log start again.
+    private void Checkpoint()
+    {
+        try
+        {
+            checkpointer ??= new WalCheckpointer(connectionString);
+            if (checkpointer.TakeRestart()) checkpoint!.ExecuteNonQuery();
+            checkpointer.Nudge();
+        }
+        catch (SqliteException)
+        {
+            // The log stays longer until the next try; the commits in it are safe either way, and
+            // SQLite's own checkpoint in the commit still bounds its length.
+        }
+    }
+
+    private void RunGuarded(WriteUnit unit, SqliteTransaction transaction)
+    {
+        var handle = connection!.Handle;
+        var changes = SQLitePCL.raw.sqlite3_total_changes(handle);
+        try
+        {
+            unit.Run(connection, transaction);
+        }
+        catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SQLiteErrorIoErr or SQLiteErrorFull or SQLiteErrorCorrupt }
+            && SQLitePCL.raw.sqlite3_total_changes(handle) == changes)
+        {
+            unit.Fail(e);
+        }
     }
 
     private static void Execute(SqliteCommand command, SqliteTransaction transaction)
@@ -154,9 +206,18 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
             // otherwise every commit flushes itself.
             mode.CommandText = walMode ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL";
             mode.ExecuteNonQuery();
+            if (walMode)
+            {
+                // The checkpointer copies the log back and says when the writer should let it start
+                // again; SQLite's own checkpoint in the commit stays only as a bound on the log's
+                // length, should the checkpointer fall behind.
+                mode.CommandText = "PRAGMA wal_autocheckpoint = 50000";
+                mode.ExecuteNonQuery();
+            }
             savepoint = Prepared(opened, "SAVEPOINT unit");
             release = Prepared(opened, "RELEASE unit");
             rollbackToSavepoint = Prepared(opened, "ROLLBACK TO unit");
+            checkpoint = Prepared(opened, "PRAGMA wal_checkpoint(PASSIVE)");
         }
         catch
         {
@@ -175,6 +236,8 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
 
     private void CloseConnection()
     {
+        checkpointer?.Dispose();
+        checkpointer = null;
         // Batches committed on this connection are flushed and answered before it goes.
         if (flusher is not null)
         {
@@ -186,7 +249,8 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
         savepoint?.Dispose();
         release?.Dispose();
         rollbackToSavepoint?.Dispose();
-        savepoint = release = rollbackToSavepoint = null;
+        checkpoint?.Dispose();
+        savepoint = release = rollbackToSavepoint = checkpoint = null;
         connection?.Dispose();
         connection = null;
     }

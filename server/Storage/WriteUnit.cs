@@ -3,8 +3,14 @@ using System.Data.Common;
 namespace Kelvane.Server.Storage;
 
 /// <summary>One caller's work for the SQLite writer, and the answer the caller waits for.</summary>
-internal abstract class WriteUnit
+internal abstract class WriteUnit(bool guarded)
 {
+    /// <summary>
+    /// The unit changes rows only and fails only before changing any, unless the storage itself
+    /// fails; it runs without a savepoint of its own.
+    /// </summary>
+    public bool Guarded { get; } = guarded;
+
     public abstract void Run(DbConnection connection, DbTransaction transaction);
 
     /// <summary>Answers the caller with the failure; a unit that failed is never answered with success.</summary>
@@ -14,7 +20,7 @@ internal abstract class WriteUnit
     public abstract void Succeed();
 }
 
-internal sealed class WriteUnit<T>(Func<DbConnection, DbTransaction, Task<T>> work) : WriteUnit
+internal sealed class WriteUnit<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool guarded) : WriteUnit(guarded)
 {
     private T? result;
     private volatile bool failed;

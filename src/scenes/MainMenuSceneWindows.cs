@@ -1,8 +1,11 @@
 using System.Numerics;
+using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Scenes;
 using Kelvane.Game.Fx.Components;
 using Kelvane.Game.Layout.Art;
 using Kelvane.Game.Monetisation.Offerwall;
+using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Templates;
 using Kelvane.Game.Play.Services;
 using Kelvane.Game.UI.Art;
 using Kelvane.Game.UI.Featured;
@@ -26,17 +29,14 @@ internal static class MainMenuSceneWindows
     /// <summary>How wide the top card is drawn.</summary>
     public const float CardWidth = 780f;
 
-    public static List<ScreenWindow> Build(RectTransform area, ICardPlayServices? cardPlay)
+    /// <summary>The windows one step each, added to <paramref name="windows"/> in their order.</summary>
+    public static IEnumerable<BootStep> Steps(RectTransform area, ICardPlayServices? cardPlay, List<ScreenWindow> windows)
     {
-        var windows = new List<ScreenWindow>
-        {
-            CardsWindow(area, cardPlay),
-            FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build),
-            FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel)),
-            FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel)),
-        };
-        windows.Add(ProfileWindowLayout.Build(area));
-        return windows;
+        foreach (var step in CardsWindowSteps(area, cardPlay, windows)) yield return step;
+        yield return new("FeaturedWindow", () => windows.Add(FeatureWindow(area, ScreenEnum.Featured, FeaturedWindowLayout.Build)));
+        yield return new("PayoutStatusWindow", () => windows.Add(FeatureWindow(area, ScreenEnum.PayoutStatus, panel => StatusWindowLayout.Build(panel))));
+        yield return new("PayoutsWindow", () => windows.Add(FeatureWindow(area, ScreenEnum.Payouts, panel => PayoutsWindowLayout.Build(panel))));
+        yield return new("ProfileWindow", () => windows.Add(ProfileWindowLayout.Build(area)));
     }
 
     private static ScreenWindow Window(RectTransform area, ScreenEnum screen, out RectTransform panel) => Window<ScreenWindow>(area, screen, out panel);
@@ -53,20 +53,30 @@ internal static class MainMenuSceneWindows
         return component;
     }
 
-    private static ScreenWindow CardsWindow(RectTransform area, ICardPlayServices? cardPlay)
+    /// <summary>The Cards window in three pieces: the cards' skins, the pile, then the buttons around it.</summary>
+    private static IEnumerable<BootStep> CardsWindowSteps(RectTransform area, ICardPlayServices? cardPlay, List<ScreenWindow> windows)
     {
-        var window = Window(area, ScreenEnum.Cards, out var panel);
-        window.HoldsScratchCards = true;
+        yield return new("Card skins", () => CardPileBuilder.EnsureManagers(CardLayout.Load()));
+        ScreenWindow window = null!;
+        RectTransform panel = null!;
+        yield return new("Card pile", () =>
+        {
+            window = Window(area, ScreenEnum.Cards, out panel);
+            window.HoldsScratchCards = true;
+            var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
+            var glow = Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
+            // The light behind the pile breathes slowly, and a few sparkles drift up past it.
+            var breathing = glow.GameObject.AddComponent<SelfFading>();
+            breathing.refAlphaDeviation = 0.12f;
+            breathing.pulsatingSpeed = 0.08f;
+            RisingSparkles(pileArea);
+            MainMenuScenePile.Build(pileArea, CardWidth, cardPlay);
+        });
+        yield return new("CardsWindow", () => windows.Add(CardsWindowButtons(window, panel)));
+    }
 
-        var pileArea = Node("PileArea", panel, new Vector2(CardWidth, CardWidth * 13f / 9f), new Vector2(0, -15));
-        var glow = Image(Node("Glow", pileArea, new Vector2(CardWidth * 1.35f, CardWidth * 1.9f), Vector2.Zero), UiArt.Get(UiArt.Glow), Palette.Magenta.WithAlpha(0.35f));
-        // The light behind the pile breathes slowly, and a few sparkles drift up past it.
-        var breathing = glow.GameObject.AddComponent<SelfFading>();
-        breathing.refAlphaDeviation = 0.12f;
-        breathing.pulsatingSpeed = 0.08f;
-        RisingSparkles(pileArea);
-        MainMenuScenePile.Build(pileArea, CardWidth, cardPlay);
-
+    private static ScreenWindow CardsWindowButtons(ScreenWindow window, RectTransform panel)
+    {
         var giftRays = Node("GiftRays", panel, new Vector2(250, 250), new Vector2(-415, 665));
         Image(giftRays, UiArt.Get(UiArt.Rays), Palette.Gold.WithAlpha(0.6f));
         var rays = giftRays.GameObject.AddComponent<CircularRayBehaviour>();

@@ -16,6 +16,7 @@ using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Online.Images;
 using Kelvane.Game.Online.Manager;
 using Kelvane.Game.Payouts;
+using Kelvane.Game.Play.Services;
 using Kelvane.Game.Services.Notifications;
 using Kelvane.Game.Services.Rating;
 using Kelvane.Game.Services.Tracking;
@@ -45,6 +46,7 @@ public static class PreloaderScene
     public static void Build(PlatformSdks sdks, ManagerLinks links)
     {
         Text.DefaultSpriteSheet ??= CurrencyIcons.Load();
+        _ = global::Online.OnlineJson.PrepareInBackground();
         // The platform's SDKs first: every manager that talks to one takes it from here when it comes up.
         SdkManager.Create(sdks);
         SplashLayout.Build(SplashSortingOrder).Readiness = links.Readiness;
@@ -54,11 +56,11 @@ public static class PreloaderScene
     /// <summary>The managers in the order they come up, each followed by the links it completes.</summary>
     public static IEnumerable<BootStep> Steps(ManagerLinks links)
     {
-        foreach (var step in ManagerSteps(links.Readiness))
+        foreach (var step in ManagerSteps(links.Readiness, links.CardPlay))
             yield return step with { Run = () => { step.Run(); links.Connect(); } };
     }
 
-    private static IEnumerable<BootStep> ManagerSteps(IBootReadiness readiness)
+    private static IEnumerable<BootStep> ManagerSteps(IBootReadiness readiness, ICardPlayServices cardPlay)
     {
         // The frame: numbers and dates are fixed before any other manager formats or parses one.
         yield return Manager<LocalizationManager>();
@@ -90,6 +92,7 @@ public static class PreloaderScene
         yield return new(nameof(NoInternetListener), () => BuildConnectionWatcher(readiness));
         yield return new(nameof(UI.Popups.StorageNotices), () => new GameObject(nameof(UI.Popups.StorageNotices)).AddComponent<UI.Popups.StorageNotices>());
         foreach (var step in UI.InterfaceManagers.Steps()) yield return step;
+        yield return new(nameof(MainMenuAhead), () => MainMenuAhead.Begin(readiness, cardPlay));
     }
 
     private static BootStep Manager<T>() where T : Component, new() =>

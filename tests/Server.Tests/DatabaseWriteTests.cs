@@ -45,4 +45,45 @@ public class DatabaseWriteTests
         var kept = await database.ReadAsync(async c => (await c.QueryAsync<long>("SELECT n FROM marks ORDER BY n")).ToList());
         Assert.Equal(Enumerable.Range(0, 100).Select(i => 2L * i), kept);
     }
+
+    /// <summary>
+    /// A single movement runs without a savepoint of its own. Refused before it changed anything,
+    /// it fails alone and the others are kept; should it fail after changing a row, nothing of its
+    /// batch may be kept. Either way every caller told of a success finds its row, and no other.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_single_movement_that_fails_keeps_nothing_and_every_answered_one_is_kept(bool breakAfterWriting)
+    {
+        await using var storage = await TestStorage.CreateAsync(postgres: false);
+        var options = new BackendOptions();
+        storage.Apply(options);
+        await using var database = Database.Create(options);
+        await database.WriteAsync((c, tx) => c.ExecuteAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", transaction: tx));
+
+        // Every fourth write is refused before it writes, or breaks after writing its row.
+        var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteOneAsync(async (c, tx) =>
+        {
+            if (n % 4 == 1 && !breakAfterWriting) throw new InvalidOperationException($"refused {n}");
+            await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            if (n % 4 == 1) throw new InvalidOperationException($"broke after writing {n}");
+            return n;
+        }))).ToArray();
+        var outcomes = await Task.WhenAll(writes.Select(async w =>
+        {
+            try { return (Succeeded: true, Fault: (Exception?)null, Value: await w); }
+            catch (Exception e) { return (Succeeded: false, Fault: e, Value: -1); }
+        }));
+
+        var kept = (await database.ReadAsync(async c => await c.QueryAsync<long>("SELECT n FROM marks"))).ToHashSet();
+        for (var n = 0; n < outcomes.Length; n++)
+        {
+            Assert.Equal(outcomes[n].Succeeded, kept.Contains(n));
+            if (n % 4 == 1) Assert.False(outcomes[n].Succeeded);
+            if (breakAfterWriting) continue;
+            if (n % 4 == 1) Assert.Equal($"refused {n}", outcomes[n].Fault!.Message);
+            else Assert.Equal((true, (Exception?)null, n), outcomes[n]);
+        }
+    }
 }

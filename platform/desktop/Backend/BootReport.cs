@@ -24,6 +24,8 @@ public sealed class BootReport
     private bool done;
     private bool mainMenu;
     private DateTime? firstShown;
+    private DateTime? lastShown;
+    private int engineFrames;
 
     public BootReport(DateTime processStartUtc) => processStart = processStartUtc;
 
@@ -38,22 +40,33 @@ public sealed class BootReport
 
     /// <summary>
     /// The window showed a picture before the engine's first frame (the splash's backdrop): that is the
-    /// first frame, and the wait from it to the engine's first frame counts as a frame on the way.
+    /// first frame, and the wait from the backdrop's last showing to the engine's first frame counts as
+    /// a frame on the way.
     /// </summary>
     public void FirstFrameShown(DateTime shownUtc)
     {
         if (firstShown is not null || frames > 0) return;
         firstShown = shownUtc;
+        lastShown = shownUtc;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{(shownUtc - processStart).TotalMilliseconds:0} ms from the process start"));
+    }
+
+    /// <summary>The backdrop was shown again before the engine's first frame: the wait since it was last shown was a frame.</summary>
+    public void BackdropShownAgain(DateTime shownUtc)
+    {
+        if (lastShown is not { } last || engineFrames > 0) return;
+        frames++;
+        longestFrameMs = Math.Max(longestFrameMs, (shownUtc - last).TotalMilliseconds);
+        lastShown = shownUtc;
     }
 
     /// <summary>Called after each frame with its length; reports once the main menu shows.</summary>
     public void AfterFrame(double frameMs)
     {
         if (done) return;
-        if (frames == 0)
+        if (engineFrames++ == 0)
         {
-            if (firstShown is { } shown) frameMs = Math.Max(frameMs, (DateTime.UtcNow - shown).TotalMilliseconds);
+            if (lastShown is { } shown) frameMs = Math.Max(frameMs, (DateTime.UtcNow - shown).TotalMilliseconds);
             else Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{Elapsed():0} ms from the process start"));
         }
         frames++;

@@ -89,6 +89,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The share of the screen's pixels drawn again last frame (0 when nothing changed, 1 for all).</summary>
     public double RedrawnShareLastFrame { get; private set; }
 
+    /// <summary>Uploads the picture now, as its first draw would.</summary>
+    public void Prepare(Kelvane.Engine.Assets.Texture2D texture) => _textures.Resolve(texture);
+
     public void BeginFrame(Kelvane.Engine.Maths.Color clearColor)
     {
         Raylib.BeginDrawing();

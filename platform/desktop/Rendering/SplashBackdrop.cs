@@ -7,15 +7,34 @@ using CanvasScaling = Kelvane.Engine.UI.CanvasScaling;
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
-/// The first frame of the window: the splash screen's backdrop where the splash will stand, shown as
+/// The first frames of the window: the splash screen's backdrop where the splash will stand, shown as
 /// soon as the window is open. The engine, the fonts and the splash itself take a few hundred
 /// milliseconds more to be ready; until then the player sees the night sky the splash is drawn on
-/// instead of an empty window. The picture is the one the splash uses, drawn in the background since
-/// the process started.
+/// instead of an empty window, and the host shows it again between the pieces of its start-up so the
+/// window keeps answering (moved, closed) and never sits on one frame for long. The picture is the
+/// one the splash uses, drawn in the background since the process started.
 /// </summary>
-public static class SplashBackdrop
+public sealed class SplashBackdrop : IDisposable
 {
-    public static void Show()
+    private readonly Raylib_cs.Texture2D _texture;
+    private readonly int _width;
+    private readonly int _height;
+    private bool _disposed;
+
+    private SplashBackdrop(Raylib_cs.Texture2D texture, int width, int height)
+    {
+        _texture = texture;
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>When the backdrop was last shown.</summary>
+    public DateTime LastShownUtc { get; private set; }
+
+    /// <summary>Raised each time the backdrop is shown again, with when.</summary>
+    public event Action<DateTime>? Shown;
+
+    public static SplashBackdrop Show()
     {
         var (width, height, rgba) = GeneratedArt.Pixels(GeneratedArt.Background);
         var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
@@ -37,11 +56,38 @@ public static class SplashBackdrop
             pinned.Free();
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var backdrop = new SplashBackdrop(texture, width, height);
+        backdrop.Present();
+        return backdrop;
+    }
+
+    /// <summary>Shows the backdrop again (a new frame of the same picture).</summary>
+    public void Present()
+    {
+        if (_disposed) return;
         var area = new CanvasScaling(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())).ScreenArea;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, _width, _height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
-        Raylib.UnloadTexture(texture);
+        LastShownUtc = DateTime.UtcNow;
+        Shown?.Invoke(LastShownUtc);
+    }
+
+    /// <summary>Shows the backdrop every frame until the task is over.</summary>
+    public void PresentUntil(Task work)
+    {
+        // The wait handle, not Wait: a task that failed says so to whoever awaits it, not here.
+        while (!((IAsyncResult)work).AsyncWaitHandle.WaitOne(FrameMs)) Present();
+    }
+
+    /// <summary>A frame's length while the backdrop waits with the player.</summary>
+    public const int FrameMs = 16;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Raylib.UnloadTexture(_texture);
     }
 }

@@ -137,6 +137,12 @@ public sealed class EngineRuntime : IDisposable
         phases?.End(FramePhases.Phase.Queue);
     }
 
+    /// <summary>
+    /// Builds the scene asked for now instead of at the start of the next frame: a host that still shows
+    /// a picture of its own gets the building out of the first frame.
+    /// </summary>
+    public void LoadPendingSceneNow() => Scenes.ProcessPendingLoad();
+
     /// <summary>Runs frames of a fixed length (a test's steps).</summary>
     public void RunFrames(int count, double step = 1.0 / 60.0)
     {

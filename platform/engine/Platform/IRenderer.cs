@@ -60,4 +60,7 @@ public interface IRenderer
 
     /// <summary>Saves what was drawn this frame as a PNG (before the frame is shown).</summary>
     void CaptureScreenshot(string absolutePath);
+
+    /// <summary>Gets a picture ready to draw now, ahead of the frame that first draws it; nothing where there is nothing to get ready.</summary>
+    void Prepare(Texture2D texture) { }
 }

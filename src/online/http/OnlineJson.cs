@@ -13,7 +13,7 @@ namespace Online;
 /// </summary>
 public static class OnlineJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = ReadOnly(new()
     {
         IncludeFields = true,
         PropertyNamingPolicy = null,
@@ -22,7 +22,29 @@ public static class OnlineJson
         ReadCommentHandling = JsonCommentHandling.Disallow,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
-    };
+    });
+
+    // Locked, the options keep what they work out about each record for every later call, on any thread.
+    private static JsonSerializerOptions ReadOnly(JsonSerializerOptions options)
+    {
+        options.MakeReadOnly();
+        return options;
+    }
+
+    /// <summary>
+    /// Works out on a worker thread how each backend record and the save are read, which the first
+    /// answer of each kind would otherwise pay for on the game's thread (several milliseconds a record,
+    /// a dozen for the first of all), while the splash is waiting for them.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        foreach (var type in RecordTypes()) Options.GetTypeInfo(type);
+        SaveObject.FromJson("{}");
+    });
+
+    private static IEnumerable<Type> RecordTypes() =>
+        typeof(OnlineJson).Assembly.GetTypes().Where(t => t is { IsClass: true, IsAbstract: false, IsGenericTypeDefinition: false }
+            && (typeof(OnlineResultCommon).IsAssignableFrom(t) || typeof(OnlineRequestCommon).IsAssignableFrom(t) || t == typeof(EndpointError)));
 
     public static string ToJson(object record) => record switch
     {

@@ -14,13 +14,14 @@ public class BootStepsTests : FrameTest
         });
 
     [Fact]
-    public void Steps_run_in_their_order_one_frame_each_when_each_fills_the_frame_and_none_on_the_frame_that_made_them()
+    public void Steps_run_in_their_order_one_frame_each_when_each_fills_the_frame_and_none_on_the_first_frame()
     {
         var ran = new List<string>();
         var finished = 0;
         var steps = BootSteps.Run(new[] { "a", "b", "c" }.Select(n => Heavy(n, ran)));
         steps.Finished += () => finished++;
 
+        Game.Frames(1);
         Assert.Empty(ran);
         foreach (var expected in new[] { "a", "a b", "a b c" })
         {

@@ -1,0 +1,64 @@
+using Kelvane.Game.Core.Boot;
+using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Play.Services;
+
+namespace Kelvane.Game.Scenes;
+
+/// <summary>
+/// The main menu built while the splash still waits, a few pieces a frame, and its first pictures got
+/// ready one by one; the frame that shows the menu then only switches it on. It starts once every
+/// manager the splash waits for is ready (built before the offerwall was up, the menu lost the
+/// offerwall's tokens in play), during the splash's last step. Whatever is not done by the time the
+/// menu is asked for is done then.
+/// </summary>
+public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
+{
+    private IBootReadiness? _readiness;
+    private ICardPlayServices? _cardPlay;
+    private StepQueue? _queue;
+    private GameObject? _canvas;
+
+    /// <summary>What was built ahead and how long each piece took (empty until it starts).</summary>
+    public IReadOnlyList<(string Name, double Milliseconds)> Timings => _queue?.Timings ?? [];
+
+    public static void Begin(IBootReadiness readiness, ICardPlayServices? cardPlay)
+    {
+        var ahead = new GameObject(nameof(MainMenuAhead)).AddComponent<MainMenuAhead>();
+        ahead._readiness = readiness;
+        ahead._cardPlay = cardPlay;
+    }
+
+    /// <summary>The menu built ahead (finished now if it was not), switched off; null when none was begun.</summary>
+    public static GameObject? Take()
+    {
+        if (instance is not { } ahead) return null;
+        var queue = ahead._queue ??= ahead.Queue();
+        queue.RunAll();
+        var canvas = ahead._canvas;
+        Destroy(ahead.GameObject);
+        return canvas;
+    }
+
+    protected override void OnAwake()
+    {
+    }
+
+    protected override void Update()
+    {
+        if (_queue is null)
+        {
+            if (_readiness is not { SaveLoaded: true, OnlineInitialised: true, OfferwallInitialised: true }) return;
+            _queue = Queue();
+        }
+        if (_queue.RunFor(BootSteps.FrameBudgetMs)) Enabled = false;
+    }
+
+    private StepQueue Queue() => new(Steps(), "the main menu built ahead");
+
+    private IEnumerable<BootStep> Steps()
+    {
+        foreach (var step in MainMenuScene.BuildSteps(_cardPlay, built => _canvas = built)) yield return step;
+        if (_canvas is null) yield break;
+        foreach (var picture in PicturesAhead.Of(_canvas)) yield return new(picture.name, () => PicturesAhead.Prepare(picture));
+    }
+}
