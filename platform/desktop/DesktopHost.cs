@@ -235,6 +235,7 @@ public sealed class DesktopHost : IDisposable
     {
         var forgotten = Kelvane.Engine.Assets.Resources.ForgetPredecoded();
         var unloaded = Kelvane.Engine.Assets.Resources.UnloadUndrawn();
+        Kelvane.Game.Layout.Art.GeneratedArt.ForgetDrawings();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
