@@ -9,13 +9,19 @@
 # Each round runs the game then the minimal program back to back; the ratios of each round and
 # their median over the rounds are printed, with the load of the machine before and after.
 #
-#   bash bench/client-ratio.sh [--rounds N] [--game DIR] [--minimal DIR]
+#   bash bench/client-ratio.sh [--rounds N] [--game DIR] [--minimal DIR] [--external-backend]
+#
+# --external-backend adds a second, separate figure to each round: the game's resident memory 20 s
+# after the start when it plays against a backend running in a process of its own (as players run
+# it against the studio's servers), started from server/bin/Release for the round. The ratios above
+# stay those of the game as the README's play command runs it, with its backend inside.
 #
 # DIR is a build output folder (default: the Release builds of platform/desktop and
 # bench/Minimal.Raylib; run `dotnet build Kelvane.sln -c Release` first).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 rounds=3
+external=0
 game_dir="$root/platform/desktop/bin/Release/net10.0"
 minimal_dir="$root/bench/Minimal.Raylib/bin/Release/net10.0"
 
@@ -75,8 +81,31 @@ inner() {
   printf '%.0f %.0f %.0f %s\n' "$idle" "$rub" "$rss" "${frames:-nan}"
 }
 
+external_rss() {
+  # Runs inside xvfb-run: the game against a backend of its own process; its VmRSS at 20 s.
+  local dir="$1" data="$2" port
+  port="$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')"
+  KELVANE_PORT="$port" KELVANE_DATAFOLDER="$data/server" dotnet "$root/server/bin/Release/net10.0/Kelvane.Server.dll" >/dev/null 2>&1 &
+  local server=$!
+  local waited=0
+  until curl -sf "http://127.0.0.1:$port/health" >/dev/null 2>&1; do
+    sleep 0.2; waited=$((waited + 1))
+    if (( waited > 150 )); then kill "$server" 2>/dev/null || true; echo nan; return; fi
+  done
+  dotnet "$dir/kelvane.dll" --window 540x960 --data "$data/game" --backend "http://127.0.0.1:$port" >/dev/null 2>&1 &
+  local pid=$!
+  sleep 20
+  awk '/VmRSS/ {printf "%.0f\n", $2 / 1024}' "/proc/$pid/status"
+  kill "$pid" "$server" 2>/dev/null || true
+  wait "$pid" "$server" 2>/dev/null || true
+}
+
 if [[ "${1:-}" == --inner ]]; then
   inner "$2" "$3" "$4"
+  exit 0
+fi
+if [[ "${1:-}" == --external ]]; then
+  external_rss "$2" "$3"
   exit 0
 fi
 
@@ -85,6 +114,7 @@ while [[ $# -gt 0 ]]; do
     --rounds) rounds="$2"; shift 2 ;;
     --game) game_dir="$2"; shift 2 ;;
     --minimal) minimal_dir="$2"; shift 2 ;;
+    --external-backend) external=1; shift ;;
     *) echo "Unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -112,6 +142,12 @@ for ((r = 1; r <= rounds; r++)); do
   line="$(awk -v gi="$gi" -v gr="$gr" -v gm="$gm" -v gf="$gf" -v mi="$mi" -v mr="$mr" -v mm="$mm" -v mf="$mf" \
     'BEGIN { printf "%.2f %.2f %.2f %.2f", gi / mi, gr / mr, gm / mm, gf / mf }')"
   echo "round $r: game idle ${gi}% rub ${gr}% rss ${gm} MB frame ${gf} ms | minimal idle ${mi}% rub ${mr}% rss ${mm} MB frame ${mf} ms | ratios $line"
+  if (( external )); then
+    data="$(mktemp -d /tmp/kelvane-ratio.XXXXXX)"
+    x="$(xvfb-run -a -s '-screen 0 1280x1024x24' bash "$0" --external "$game_dir" "$data")"
+    rm -rf "$data"
+    echo "round $r, separate figure: game with its backend in another process: rss ${x} MB, $(awk -v x="$x" -v mm="$mm" 'BEGIN { printf "%.2f", x / mm }') of the minimal program's"
+  fi
   ratios+=("$line")
 done
 echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"

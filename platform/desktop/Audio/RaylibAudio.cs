@@ -1,6 +1,7 @@
 using Kelvane.Engine.Assets;
 using Kelvane.Engine.Audio;
 using Kelvane.Engine.Platform;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Audio;
@@ -10,14 +11,25 @@ namespace Kelvane.Desktop.Audio;
 /// so all the game's effect players can sound the same clip at once. Without a working device (a
 /// server, a machine without sound) every call does nothing: the players keep their own time anyway.
 /// Looping is done by starting a finished looping voice again on the next frame.
+/// Long clips (the music) are streamed from their WAV bytes instead: decoded whole, raylib would hold
+/// them as 32-bit stereo at the device's rate, eight times their file's size and 20 MB for the main
+/// theme alone.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
 {
+    /// <summary>Clips longer than this are streamed rather than decoded whole.</summary>
+    public const float StreamAboveSeconds = 5f;
+
+    /// <summary>Frames a stream buffers each way: a third of a second at 48 kHz, so that a long frame does not starve it.</summary>
+    private const int StreamBufferFrames = 8192;
+
     private sealed class Voice
     {
         public AudioClip? Clip;
         public Sound Alias;
         public bool HasAlias;
+        public Music Stream;
+        public bool HasStream;
         public bool Loop;
         public bool Paused;
         public float Pitch = 1f;
@@ -27,6 +39,8 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
     private readonly List<Voice?> _voices = new();
     private readonly Stack<int> _freeVoices = new();
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    // A stream reads its clip's WAV bytes where they lie for as long as it plays: they stay pinned.
+    private readonly Dictionary<AudioClip, GCHandle> _pinned = new(ReferenceEqualityComparer.Instance);
     private bool _disposed;
 
     private RaylibAudio(bool ready) => IsDeviceReady = ready;
@@ -36,6 +50,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
     {
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
+        if (ready) Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         if (!ready) Kelvane.Engine.Core.Debug.Log("No sound device: the game plays silently");
         return new RaylibAudio(ready);
     }
@@ -50,7 +65,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
             if (!IsDeviceReady) return 0;
             var n = 0;
             foreach (var v in _voices)
-                if (v is { HasAlias: true } && Raylib.IsSoundPlaying(v.Alias)) n++;
+                if (v is not null && IsSounding(v)) n++;
             return n;
         }
     }
@@ -69,18 +84,37 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
     public void Play(int voice, AudioClip clip, float pitch, float volume, bool loop)
     {
         if (!IsDeviceReady || Get(voice) is not { } v) return;
-        if (!ReferenceEquals(v.Clip, clip) || !v.HasAlias)
+        if (!ReferenceEquals(v.Clip, clip) || !(v.HasAlias || v.HasStream))
         {
             DropAlias(v);
             v.Clip = clip;
-            if (SoundOf(clip) is not { } sound) return;
-            v.Alias = Raylib.LoadSoundAlias(sound);
-            v.HasAlias = true;
+            if (clip.Length > StreamAboveSeconds)
+            {
+                if (StreamOf(clip) is not { } stream) return;
+                v.Stream = stream;
+                v.HasStream = true;
+            }
+            else
+            {
+                if (SoundOf(clip) is not { } sound) return;
+                v.Alias = Raylib.LoadSoundAlias(sound);
+                v.HasAlias = true;
+            }
         }
         v.Loop = loop;
         v.Paused = false;
         v.Pitch = pitch;
         v.Volume = volume;
+        if (v.HasStream)
+        {
+            // The stream loops by itself; the voice's own restart below is for decoded clips.
+            v.Stream.Looping = loop;
+            Raylib.StopMusicStream(v.Stream);
+            Raylib.SetMusicPitch(v.Stream, pitch);
+            Raylib.SetMusicVolume(v.Stream, volume);
+            Raylib.PlayMusicStream(v.Stream);
+            return;
+        }
         Raylib.StopSound(v.Alias);
         Raylib.SetSoundPitch(v.Alias, pitch);
         Raylib.SetSoundVolume(v.Alias, volume);
@@ -93,6 +127,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         v.Loop = false;
         v.Paused = false;
         if (v.HasAlias) Raylib.StopSound(v.Alias);
+        if (v.HasStream) Raylib.StopMusicStream(v.Stream);
     }
 
     public void SetVolume(int voice, float volume)
@@ -100,6 +135,7 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         if (Get(voice) is not { } v) return;
         v.Volume = volume;
         if (v.HasAlias) Raylib.SetSoundVolume(v.Alias, volume);
+        if (v.HasStream) Raylib.SetMusicVolume(v.Stream, volume);
     }
 
     public void SetPitch(int voice, float pitch)
@@ -107,20 +143,23 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         if (Get(voice) is not { } v) return;
         v.Pitch = pitch;
         if (v.HasAlias) Raylib.SetSoundPitch(v.Alias, pitch);
+        if (v.HasStream) Raylib.SetMusicPitch(v.Stream, pitch);
     }
 
     public void Pause(int voice)
     {
-        if (Get(voice) is not { HasAlias: true } v) return;
+        if (Get(voice) is not { } v || !(v.HasAlias || v.HasStream)) return;
         v.Paused = true;
-        Raylib.PauseSound(v.Alias);
+        if (v.HasStream) Raylib.PauseMusicStream(v.Stream);
+        else Raylib.PauseSound(v.Alias);
     }
 
     public void Resume(int voice)
     {
-        if (Get(voice) is not { HasAlias: true } v) return;
+        if (Get(voice) is not { } v || !(v.HasAlias || v.HasStream)) return;
         v.Paused = false;
-        Raylib.ResumeSound(v.Alias);
+        if (v.HasStream) Raylib.ResumeMusicStream(v.Stream);
+        else Raylib.ResumeSound(v.Alias);
     }
 
     public void ReleaseVoice(int voice)
@@ -137,9 +176,31 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         if (!IsDeviceReady) return;
         foreach (var v in _voices)
         {
-            if (v is { Loop: true, Paused: false, HasAlias: true } && !Raylib.IsSoundPlaying(v.Alias))
+            if (v is { HasStream: true }) Raylib.UpdateMusicStream(v.Stream);
+            else if (v is { Loop: true, Paused: false, HasAlias: true } && !Raylib.IsSoundPlaying(v.Alias))
                 Raylib.PlaySound(v.Alias);
         }
+    }
+
+    private static bool IsSounding(Voice v) =>
+        (v.HasAlias && Raylib.IsSoundPlaying(v.Alias)) || (v.HasStream && Raylib.IsMusicStreamPlaying(v.Stream));
+
+    /// <summary>A stream of the clip of its own for one voice; null when the device rejects it.</summary>
+    private unsafe Music? StreamOf(AudioClip clip)
+    {
+        if (!_pinned.TryGetValue(clip, out var pin))
+        {
+            pin = GCHandle.Alloc(clip.WavBytes, GCHandleType.Pinned);
+            _pinned[clip] = pin;
+        }
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)pin.AddrOfPinnedObject(), clip.WavBytes.Length);
+        }
+        if (Raylib.IsMusicValid(music)) return music;
+        Kelvane.Engine.Core.Debug.LogWarning($"Sound \"{clip.name}\" could not be streamed");
+        return null;
     }
 
     private Voice? Get(int voice) => !_disposed && (uint)voice < (uint)_voices.Count ? _voices[voice] : null;
@@ -167,6 +228,12 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
 
     private static void DropAlias(Voice v)
     {
+        if (v.HasStream)
+        {
+            Raylib.StopMusicStream(v.Stream);
+            Raylib.UnloadMusicStream(v.Stream);
+            v.HasStream = false;
+        }
         if (!v.HasAlias) return;
         Raylib.UnloadSoundAlias(v.Alias);
         v.HasAlias = false;
@@ -186,6 +253,8 @@ public sealed class RaylibAudio : IAudioBackend, IAudioVoiceControl, IDisposable
         foreach (var s in _sounds.Values)
             if (s is { } sound) Raylib.UnloadSound(sound);
         _sounds.Clear();
+        foreach (var pin in _pinned.Values) pin.Free();
+        _pinned.Clear();
         if (IsDeviceReady) Raylib.CloseAudioDevice();
     }
 }

@@ -46,6 +46,13 @@ public static class GeneratedArt
     }
 
     /// <summary>
+    /// Lets go of the drawn pixels kept for engines yet to come (a host with one engine calls it once its
+    /// first screens are up): each texture made from them already holds its own, and a renderer frees
+    /// those once it has them. A picture asked for again is drawn again.
+    /// </summary>
+    public static void ForgetDrawings() => Drawings.Clear();
+
+    /// <summary>
     /// Draws every picture on worker threads, so the splash's first frame does not have to: a host calls
     /// this as the process starts, while the window opens. <see cref="Get"/> waits for a drawing under way.
     /// </summary>
