@@ -77,6 +77,9 @@ async Task<List<LoadResult>> RunStorageAsync(string storage, string? postgres)
         await Run("GET wallet balance", c => Request.Get(host.BaseUrl, "/wallet/v1/wallet/balance", players[c]));
         await Run("POST vault transfer", c => Request.Post(host.BaseUrl, "/wallet/v1/vault/transfer", players[c],
             """{"reason":"transfer","value":{"amount":1,"currency":"vouchers"}}"""));
+        // As the game sends it: a fresh key with every transfer, so that a retry is recognised.
+        await Run("POST vault transfer, keyed", c => Request.Post(host.BaseUrl, "/wallet/v1/vault/transfer", players[c],
+            """{"reason":"transfer","value":{"amount":1,"currency":"vouchers"}}""", Guid.NewGuid().ToString("N")));
         if (settings.AuditPlayers > 0)
         {
             Console.Error.WriteLine($"{storage}: audit at {settings.AuditPlayers} players...");

@@ -11,7 +11,12 @@ public static class Request
 
     public static HttpRequestMessage Get(Uri baseUrl, string path, string player) => Build(HttpMethod.Get, baseUrl, path, player, null);
 
-    public static HttpRequestMessage Post(Uri baseUrl, string path, string player, string json) => Build(HttpMethod.Post, baseUrl, path, player, json);
+    public static HttpRequestMessage Post(Uri baseUrl, string path, string player, string json, string? idempotencyKey = null)
+    {
+        var message = Build(HttpMethod.Post, baseUrl, path, player, json);
+        if (idempotencyKey is not null) message.Headers.TryAddWithoutValidation("Idempotency-Key", idempotencyKey);
+        return message;
+    }
 
     private static HttpRequestMessage Build(HttpMethod method, Uri baseUrl, string path, string player, string? json)
     {

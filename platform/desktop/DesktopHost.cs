@@ -61,19 +61,19 @@ public sealed class DesktopHost : IDisposable
     private readonly GameBackend? _backend;
     private readonly Func<PlatformSdks, IEnumerable<SceneDefinition>> _scenes;
     private volatile bool _closeRequested;
-    private readonly BootReport _bootReport = BootReport.ForThisProcess();
+    private readonly BootReport _bootReport;
     private DamagedDataScreen? _damageScreen;
     private SplashBackdrop? _backdrop;
 
     /// <param name="rasterisedFonts">The fonts' atlases rasterised in the background since the process started; rasterised here when not given.</param>
     /// <param name="scenes">The game's scenes, given the SDK stand-ins the host makes for it once the backend's address is known.</param>
     /// <param name="backdrop">The splash's backdrop, if the window shows it already: shown again between the pieces of the host's start-up, let go after the engine's first frame.</param>
-    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, SplashBackdrop? backdrop = null)
+    /// <param name="bootReport">The boot's timings, when they began before the host (with the backdrop's frames); a new one otherwise.</param>
+    public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, SplashBackdrop? backdrop = null, BootReport? bootReport = null)
     {
+        _bootReport = bootReport ?? BootReport.ForThisProcess();
         if (backdrop is not null)
         {
-            _bootReport.FirstFrameShown(backdrop.LastShownUtc);
-            backdrop.Shown += _bootReport.BackdropShownAgain;
             _backdrop = backdrop;
         }
         _backend = backend;

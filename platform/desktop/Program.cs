@@ -71,7 +71,13 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 var windowOpen = DesktopWindow.Open(options.WindowWidth, options.WindowHeight);
 // The host lets it go after its own first frame.
+var bootReport = BootReport.ForThisProcess();
 var backdrop = windowOpen ? Kelvane.Desktop.Rendering.SplashBackdrop.Show() : null;
+if (backdrop is not null)
+{
+    bootReport.FirstFrameShown(backdrop.FirstShownUtc);
+    backdrop.Shown += bootReport.BackdropShownAgain;
+}
 backdrop?.PresentUntil(backendStarting);
 await using var backend = await backendStarting;
 if (!windowOpen)
@@ -81,7 +87,7 @@ if (!windowOpen)
 }
 try
 {
-    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts, backdrop);
+    using var host = new DesktopHost(options, dataPath, sdks => Kelvane.Game.Scenes.GameScenes.Definitions(sdks), backend, fonts, backdrop, bootReport);
     return host.Run();
 }
 finally

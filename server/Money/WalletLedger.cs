@@ -27,6 +27,20 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
         // Without a key to claim, a transfer is the move alone: one statement where the storage allows.
         if (key is null) return database.WriteOneAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs));
+        if (database.Kind == StorageKind.Sqlite)
+        {
+            // SQLite's one writer runs one unit at a time, so looking the key up cannot race another
+            // use of it, and every refusal (a replay, a conflict, too few vouchers) comes before the
+            // first change: the unit needs no savepoint.
+            return database.WriteAsync(async (c, tx) =>
+            {
+                if (await IdempotencyStore.FindAsync(c, tx, player.Value, key) is { } replay) return replay;
+                var now = clock.NowMs;
+                var answer = await AnswerAsync(c, tx, player.Value, amount, Trim(reason), now);
+                await IdempotencyStore.StoreAsync(c, tx, player.Value, key, answer, now);
+                return answer;
+            }, guarded: true);
+        }
         return database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;

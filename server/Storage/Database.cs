@@ -66,11 +66,15 @@ public sealed class Database : IAsyncDisposable
     /// Runs <paramref name="work"/> in one transaction; it commits only when the work returns normally,
     /// and the answer comes once the commit is durable.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    /// <param name="guarded">
+    /// The work changes rows only and, unless the storage fails, fails only before its first change;
+    /// on SQLite it then runs without a savepoint of its own (<see cref="GroupCommitWriter"/>).
+    /// </param>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool guarded = false)
     {
         // Deliberately not cancellable: a money movement that has started is finished, even if
         // the caller has gone away or the host is shutting down.
-        if (writer is not null) return await writer.WriteAsync(work);
+        if (writer is not null) return await writer.WriteAsync(work, guarded);
         await using var connection = await OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         var result = await work(connection, transaction);

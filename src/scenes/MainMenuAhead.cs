@@ -13,6 +13,9 @@ namespace Kelvane.Game.Scenes;
 /// </summary>
 public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
 {
+    /// <summary>A picture this large takes a frame's share of the time to upload (a screen-sized background: 15-20 ms).</summary>
+    private const int LargePicturePixels = 1024 * 1024;
+
     private IBootReadiness? _readiness;
     private ICardPlayServices? _cardPlay;
     private StepQueue? _queue;
@@ -59,6 +62,8 @@ public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
     {
         foreach (var step in MainMenuScene.BuildSteps(_cardPlay, built => _canvas = built)) yield return step;
         if (_canvas is null) yield break;
-        foreach (var picture in PicturesAhead.Of(_canvas)) yield return new(picture.name, () => PicturesAhead.Prepare(picture));
+        var pictures = PicturesAhead.Of(_canvas);
+        foreach (var picture in pictures)
+            yield return new(picture.name, () => PicturesAhead.Prepare(picture), Alone: picture.Width * picture.Height >= LargePicturePixels);
     }
 }

@@ -56,7 +56,7 @@ internal static class MainMenuSceneWindows
     /// <summary>The Cards window in three pieces: the cards' skins, the pile, then the buttons around it.</summary>
     private static IEnumerable<BootStep> CardsWindowSteps(RectTransform area, ICardPlayServices? cardPlay, List<ScreenWindow> windows)
     {
-        yield return new("Card skins", () => CardPileBuilder.EnsureManagers(CardLayout.Load()));
+        yield return new("Card skins", () => CardPileBuilder.EnsureManagers(CardLayout.Load()), Alone: true);
         ScreenWindow window = null!;
         RectTransform panel = null!;
         yield return new("Card pile", () =>
@@ -71,7 +71,7 @@ internal static class MainMenuSceneWindows
             breathing.pulsatingSpeed = 0.08f;
             RisingSparkles(pileArea);
             MainMenuScenePile.Build(pileArea, CardWidth, cardPlay);
-        });
+        }, Alone: true);
         yield return new("CardsWindow", () => windows.Add(CardsWindowButtons(window, panel)));
     }
 

@@ -23,7 +23,7 @@ public static class InterfaceManagers
         {
             sounds.soundsData = SoundsData.FromAssets();
             sounds.override_path_base = Path.Combine(Application.PersistentDataPath, SoundOverridesFolder);
-        }));
-        yield return new(nameof(PopupCanvas), () => PopupCanvas.Build());
+        }), Alone: true);
+        yield return new(nameof(PopupCanvas), () => PopupCanvas.Build(), Alone: true);
     }
 }

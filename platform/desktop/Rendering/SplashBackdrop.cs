@@ -28,6 +28,9 @@ public sealed class SplashBackdrop : IDisposable
         _height = height;
     }
 
+    /// <summary>When the backdrop was first shown: the window's first frame.</summary>
+    public DateTime FirstShownUtc { get; private set; }
+
     /// <summary>When the backdrop was last shown.</summary>
     public DateTime LastShownUtc { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class SplashBackdrop : IDisposable
         Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, _width, _height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         LastShownUtc = DateTime.UtcNow;
+        if (FirstShownUtc == default) FirstShownUtc = LastShownUtc;
         Shown?.Invoke(LastShownUtc);
     }
 

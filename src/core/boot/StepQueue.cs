@@ -4,7 +4,7 @@ namespace Kelvane.Game.Core.Boot;
 
 /// <summary>
 /// Work cut into steps that run in their order, as many a frame as fit in a budget (always at least
-/// one). The steps are taken one by one as they come due, so a later step may be made from what the
+/// one; a step marked to run alone gets a frame to itself). The steps are taken one by one as they come due, so a later step may be made from what the
 /// earlier ones built. A step that fails is logged and the next one runs.
 /// </summary>
 public sealed class StepQueue
@@ -37,8 +37,9 @@ public sealed class StepQueue
         if (Done) return false;
         Frames++;
         var clock = Stopwatch.StartNew();
-        do RunNext(clock);
-        while (!Done && clock.Elapsed.TotalMilliseconds < budgetMs);
+        var alone = _steps.Current.Alone;
+        RunNext(clock);
+        while (!alone && !Done && !_steps.Current.Alone && clock.Elapsed.TotalMilliseconds < budgetMs) RunNext(clock);
         return Done;
     }
 

@@ -111,6 +111,11 @@ public sealed class RecordingRenderer : IRenderer
 
     public List<Rect> ClipsPushed { get; } = new();
 
+    /// <summary>The pictures got ready ahead of their first draw, in order.</summary>
+    public List<Texture2D> Prepared { get; } = new();
+
+    public void Prepare(Texture2D texture) => Prepared.Add(texture);
+
     /// <summary>Sees each draw call's vertices (screen space), for tests that check colours.</summary>
     public Action<UIVertex[]>? OnDraw { get; set; }
 

@@ -15,8 +15,9 @@ public class BootSequenceTests : FrameTest
     public void With_every_manager_ready_the_boot_still_takes_its_fixed_pauses_and_hands_over_to_the_main_screen()
     {
         AllBootConditions(true);
-        StartGame();
+        // From the preloader's load: the managers come up over its first frames, behind the splash's first pause.
         var start = Time.RealtimeSinceStartupAsDouble;
+        StartGame();
 
         Assert.True(Game.Until(() => ActiveScene == "MainScreen", 5));
         var mainMenuAt = Time.RealtimeSinceStartupAsDouble - start;

@@ -36,6 +36,25 @@ public class BootStepsTests : FrameTest
     }
 
     [Fact]
+    public void A_step_that_runs_alone_gets_a_frame_to_itself()
+    {
+        var ran = new List<string>();
+        BootSteps.Run(new BootStep[]
+        {
+            new("before", () => ran.Add("before")),
+            new("alone", () => ran.Add("alone"), Alone: true),
+            new("after", () => ran.Add("after")),
+        });
+
+        Game.Frames(1);
+        foreach (var expected in new[] { "before", "before alone", "before alone after" })
+        {
+            Game.Frames(1);
+            Assert.Equal(expected, string.Join(' ', ran));
+        }
+    }
+
+    [Fact]
     public void The_splash_holds_its_bar_at_the_first_step_until_the_build_is_done()
     {
         AllBootConditions(true);
