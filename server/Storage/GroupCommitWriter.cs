@@ -160,10 +160,11 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
             if (checkpointer.TakeRestart()) checkpoint!.ExecuteNonQuery();
             checkpointer.Nudge();
         }
-        catch (SqliteException)
+        catch (Exception)
         {
-            // The log stays longer until the next try; the commits in it are safe either way, and
-            // SQLite's own checkpoint in the commit still bounds its length.
+            // Whatever went wrong, it must not stop the writer: the log stays longer until the
+            // next try, the commits in it are safe either way, and SQLite's own checkpoint in the
+            // commit still bounds its length.
         }
     }
 

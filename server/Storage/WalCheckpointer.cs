@@ -62,10 +62,11 @@ internal sealed class WalCheckpointer : IDisposable
                 // busy, frames in the log, frames copied
                 if (result.Read() && result.GetInt64(0) == 0 && result.GetInt64(1) >= RestartFrames && result.GetInt64(2) == result.GetInt64(1)) restartDue = true;
             }
-            catch (SqliteException)
+            catch (Exception)
             {
-                // A checkpoint that could not run leaves the log longer, nothing else; the
-                // writer's own checkpoint still keeps it bounded.
+                // A checkpoint that could not run leaves the log longer, nothing else (and a fault
+                // escaping this thread would end the process); the writer's own checkpoint still
+                // keeps the log bounded.
             }
             Thread.Sleep(Pause);
         }
