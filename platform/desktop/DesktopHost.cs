@@ -234,12 +234,11 @@ public sealed class DesktopHost : IDisposable
     private static void ForgetUnusedPictures()
     {
         var forgotten = Kelvane.Engine.Assets.Resources.ForgetPredecoded();
-        var unloaded = Kelvane.Engine.Assets.Resources.UnloadUndrawn();
         Kelvane.Game.Layout.Art.GeneratedArt.ForgetDrawings();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
         NativeHeap.GiveBackFreePages();
-        Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go; {unloaded} more wait undecoded until they are shown");
+        Kelvane.Engine.Core.Debug.Log($"{forgotten} pictures decoded ahead were not needed by the first screens and were let go");
     }
 
     /// <summary>
@@ -287,12 +286,23 @@ public sealed class DesktopHost : IDisposable
         return began;
     }
 
+    /// <summary>Pictures undrawn by then with at least this many bytes of pixels wait undecoded until shown.</summary>
+    private const int UnloadUndrawnFromBytes = 512 * 1024;
+
+    /// <summary>
+    /// The big pictures the windows built at start hold but have not shown yet let go of their pixels
+    /// first, so the collection takes them too; done here, where the player is not looking for a
+    /// moment, rather than in the busy frames the boot ends with. The small ones (buttons, frames,
+    /// icons: a fifth of the bytes) stay decoded: a window that opens shows a dozen of them at once,
+    /// and decoding them would add up in its first frame.
+    /// </summary>
     private static void CompactHeaps()
     {
         var clock = Stopwatch.StartNew();
+        var unloaded = Kelvane.Engine.Assets.Resources.UnloadUndrawn(UnloadUndrawnFromBytes);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBackFreePages();
-        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Heaps compacted while the player was idle in {clock.Elapsed.TotalMilliseconds:0.0} ms"));
+        Kelvane.Engine.Core.Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Heaps compacted while the player was idle in {clock.Elapsed.TotalMilliseconds:0.0} ms; {unloaded} pictures not shown yet wait undecoded until they are"));
     }
 
     private void ApplyFrameRate()

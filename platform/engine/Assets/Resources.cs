@@ -44,11 +44,12 @@ public static class Resources
     }
 
     /// <summary>
-    /// Lets go of the pixels of the loaded pictures that nothing has drawn yet (a host calls it once
-    /// the first screens are up): the windows built at start hold pictures they may show much later,
-    /// or never. Each is decoded again when it is first drawn. Returns how many were let go.
+    /// Lets go of the pixels of the loaded pictures of at least <paramref name="minimumBytes"/> that
+    /// nothing has drawn yet (a host calls it once the first screens are up): the windows built at
+    /// start hold pictures they may show much later, or never. Each is decoded again when it is first
+    /// drawn. Returns how many were let go.
     /// </summary>
-    public static int UnloadUndrawn()
+    public static int UnloadUndrawn(int minimumBytes = 0)
     {
         var rt = EngineRuntime.Require();
         var unloaded = 0;
@@ -56,7 +57,7 @@ public static class Resources
         {
             foreach (var asset in rt.ResourceCache.Values)
             {
-                if (asset is not Texture2D { Pixels: not null, CanDecodeAgain: true } texture) continue;
+                if (asset is not Texture2D { Pixels: not null, CanDecodeAgain: true } texture || texture.Pixels.Length < minimumBytes) continue;
                 texture.Unload();
                 unloaded++;
             }

@@ -20,7 +20,9 @@ public class ResourcesTests
             var texture = Resources.Load<Texture2D>("Sprites/mark")!;
             var original = texture.Pixels!.ToArray();
 
-            Assert.Equal(1, Resources.UnloadUndrawn());
+            Assert.Equal(0, Resources.UnloadUndrawn(minimumBytes: original.Length + 1));
+            Assert.NotNull(texture.Pixels);
+            Assert.Equal(1, Resources.UnloadUndrawn(minimumBytes: original.Length));
             Assert.Null(texture.Pixels);
             // Hit tests still tell the opaque pixel from the clear one.
             Assert.Equal((1f, 0f), (texture.GetAlpha(0, 0), texture.GetAlpha(1, 0)));
