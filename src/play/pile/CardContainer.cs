@@ -265,8 +265,9 @@ public class CardContainer : GlobalSingleton<CardContainer>
         }
         PushCards(Math.Min(nMaxShow, available));
         yield return WaitForEndOfFrame.Instance;
+        // As after any lucky card, the top card then unlocks when the player has seen it.
+        if (AwardMissedLuckyCard()) yield break;
         if (cards.Count > 0) GlobalCallbacks.NewTopCardDlg.NotifyAction(cards[0]);
-        AwardMissedLuckyCard();
     }
 
     /// <summary>
@@ -275,11 +276,12 @@ public class CardContainer : GlobalSingleton<CardContainer>
     /// stands on the lucky position: award the card now rather than let the player lose it. Awarding moves
     /// the count on, so this never gives the same card twice.
     /// </summary>
-    private void AwardMissedLuckyCard()
+    private bool AwardMissedLuckyCard()
     {
-        if (BasicCardSaveManager.instance is not { isLoaded: true } pack || !pack.ShouldShowLuckyCard()) return;
+        if (BasicCardSaveManager.instance is not { isLoaded: true } pack || !pack.ShouldShowLuckyCard()) return false;
         Services.Log("A lucky card was due when the pile was rebuilt; awarding it now");
         ShowSuperWin();
+        return true;
     }
 
     private IEnumerator RebuildLater()

@@ -164,6 +164,8 @@ public class CardPileTests
         if (available > 3)
         {
             Assert.StartsWith("Card 02", world.TopCard.name);
+            world.Engine.Frames(5);
+            Assert.False(PlayWorld.IsUnlocked(world.TopCard));
             world.Services.ConfirmSuperWin();
             Assert.True(world.Engine.Until(() => PlayWorld.IsUnlocked(world.TopCard), 1));
         }
@@ -186,6 +188,8 @@ public class CardPileTests
         world.BuildPile();
         Assert.True(world.Engine.Until(() => world.Services.SuperWins.Count == 1, 3), "the lucky card was lost with the closed game");
         Assert.Single(world.Prizes.GetAllPrizes());
+        world.Services.ConfirmSuperWin();
+        Assert.True(world.Engine.Until(() => PlayWorld.IsUnlocked(world.TopCard), 1));
         world.Engine.Frames(20);
         Assert.Single(world.Services.SuperWins);
     }

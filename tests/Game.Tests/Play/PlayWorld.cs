@@ -75,7 +75,10 @@ public sealed class PlayWorld : IDisposable
         if (available is { } n) Pack.AddAvailable(n - Pack.GetAvailable());
         Pack.SetTier(tier);
         Parts = CardPileBuilder.Build(Canvas.RectTransform, services: services ?? Services);
-        if (Pack.GetAvailable() > 0) Assert.True(Engine.Until(() => Pile.cards.Count > 0 && IsUnlocked(TopCard), 5), "the top card was not unlocked");
+        // A lucky card due on the pack's count comes first; the top card unlocks once it has been seen.
+        var lucky = Services.SuperWins.Count;
+        if (Pack.GetAvailable() > 0)
+            Assert.True(Engine.Until(() => Pile.cards.Count > 0 && (IsUnlocked(TopCard) || Services.SuperWins.Count > lucky), 5), "the top card was not unlocked");
         else Engine.Frames(10);
         return Parts;
     }

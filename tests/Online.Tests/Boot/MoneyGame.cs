@@ -6,6 +6,7 @@ using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Play.Pile;
+using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.Play.Victory;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Popups;
@@ -68,7 +69,8 @@ public sealed class MoneyGame : IDisposable
             var cards = string.Join(", ", PrizeCards.Select(c => c.state + (c.Claim.Length > 0 ? " (claim sent)" : "")));
             var list = EngineObject.FindObjectOfType<PrizeCardVisualContainer>(includeInactive: true);
             var shown = list is null ? "no list" : $"list {(list.IsActiveAndEnabled ? "shown" : "hidden")} with {string.Join(", ", list.visualItems.Select(v => v ? v.cachedItem?.state.ToString() : "gone"))}";
-            throw new TimeoutException($"{e.Message}; prize cards: {cards}; {shown}; tokens {Tokens}; popups: {string.Join(" | ", PopupTexts())}\n"
+            var pileDbg = CardContainer.instance is { } pc ? $"pile active {pc.IsActiveAndEnabled} cards {pc.cards.Count} top {(pc.cards.Count > 0 ? pc.cards[0].name : "-")} awaiting {pc.IsAwaitingContinuation} avail {BasicCardSaveManager.instance?.GetAvailable()} played {BasicCardSaveManager.instance?.GetPlayed()} tier {BasicCardSaveManager.instance?.GetTier()}" : "no pile";
+            throw new TimeoutException($"{pileDbg}; {e.Message}; prize cards: {cards}; {shown}; tokens {Tokens}; popups: {string.Join(" | ", PopupTexts())}\n"
                 + string.Join("\n", Log.Where(l => !l.StartsWith("Log ", StringComparison.Ordinal)).TakeLast(30)), e);
         }
     }
@@ -98,7 +100,18 @@ public sealed class MoneyGame : IDisposable
             Run(() => !super.GameObject.ActiveSelf);
         }
         Run(() => CardContainer.instance!.cards.Count > 0 && CardContainer.instance.cards[0] != card);
+        // A level-up on the lucky card rebuilds the pile first and brings the lucky card after it.
+        Run(() => OpenVictory() is { victoryType: VictoryType.SuperWin } || TopCardUnlocked());
+        if (OpenVictory() is { victoryType: VictoryType.SuperWin } late)
+        {
+            Seconds(1);
+            late.okAction!.Press();
+            Run(() => !late.GameObject.ActiveSelf && TopCardUnlocked());
+        }
     }
+
+    private static bool TopCardUnlocked() =>
+        CardContainer.instance!.cards.FirstOrDefault() is { } top && top.GetComponent<ScratchCardLock>()!.isTopCard && top.AllAreas.All(a => a.isActivated);
 
     public void PlayUntilPrizeCard(int maxCards = 10)
     {
