@@ -51,11 +51,13 @@ public sealed class RuntimeValues : GlobalSingleton<RuntimeValues>
     private static void OnActiveSceneChanged(Scene from, Scene to) { }
 
     /// <summary>
-    /// The offerwall and notifications managers come up in the same start-up as this one, so by the end of
-    /// the first frame they are linked; one that is missing then is not part of this run.
+    /// The offerwall and notifications managers come up after this one, in the same start-up, which runs
+    /// over several frames: once it has finished (and a frame more, for a run without one) they are
+    /// linked; one that is missing then is not part of this run.
     /// </summary>
     private IEnumerator RegisterWithManagers()
     {
+        yield return new WaitUntil(static () => BootSteps.instance is not { Done: false });
         yield return WaitForEndOfFrame.Instance;
         payoutSource = Links?.Offerwall;
         payoutSource?.OnAdjoePayoutClaimedDelegate.Register(OnAdjoePayout);

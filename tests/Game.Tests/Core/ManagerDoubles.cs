@@ -21,8 +21,11 @@ internal sealed class ManagerDoubles : IRuntimeLinks, IOfferwallPayouts, IRemind
     public bool PlayerLoaded { get; set; } = true;
     public DateTime? PackRefillTime { get; set; }
 
-    public IOfferwallPayouts? Offerwall => this;
-    public IReminderNotifications? Notifications => this;
+    /// <summary>Whether the offerwall and notification managers are up yet; always, unless a test says otherwise.</summary>
+    public Func<bool> OthersUp { get; set; } = () => true;
+
+    public IOfferwallPayouts? Offerwall => OthersUp() ? this : null;
+    public IReminderNotifications? Notifications => OthersUp() ? this : null;
     public IScreenTimeTracking? Tracking => this;
     public IVictoryPopups? Popups => PopupFactoryExists ? this : null;
 

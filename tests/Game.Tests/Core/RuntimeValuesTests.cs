@@ -73,6 +73,17 @@ public class RuntimeValuesTests : FrameTest
         Assert.Equal((Currency.AdjoeToken, 25.0), (reward.currency, reward.value));
     }
 
+    [Fact]
+    public void An_offerwall_that_comes_up_frames_later_in_the_boot_still_turns_its_payouts_into_tokens()
+    {
+        // The start-up brings the managers up over several frames; the offerwall's comes after this one.
+        managers.OthersUp = () => BootSteps.instance is { Done: true };
+        StartGame();
+        Game.Frames(2);
+        managers.OnAdjoePayoutClaimedDelegate.NotifyAction(25);
+        Assert.Equal(25, managers.Counts.GetValueOrDefault(Currency.AdjoeToken));
+    }
+
     [Theory]
     [InlineData(3600, true)]
     [InlineData(-60, false)]
