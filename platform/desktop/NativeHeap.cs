@@ -14,8 +14,13 @@ internal static partial class NativeHeap
     private const int TrimThreshold = -1;  // M_TRIM_THRESHOLD
     private const int MmapThreshold = -3;  // M_MMAP_THRESHOLD
 
-    /// <summary>glibc's own default for both thresholds, held fixed.</summary>
-    private const int FixedThreshold = 128 * 1024;
+    /// <summary>
+    /// Both thresholds, held fixed. Not glibc's own 128 KB: the software GL allocates and frees blocks
+    /// of a few hundred kilobytes every frame, and mapping each of those afresh doubled the game
+    /// thread's time a frame with a deep pile; the boot's decoded pictures, megabytes each, are still
+    /// mapped on their own and go back when freed.
+    /// </summary>
+    private const int FixedThreshold = 4 * 1024 * 1024;
 
     /// <summary>
     /// Called first thing: threads started after it share a couple of arenas, and freed memory goes
@@ -23,7 +28,7 @@ internal static partial class NativeHeap
     /// freed (the boot frees many: decoded pictures, rasterised glyphs), up to 32 MB for mapping a
     /// block of its own and 64 MB for trimming an arena's free end; the worker threads' arenas then
     /// keep 20 to 40 MB of free memory resident for the whole run, out of reach of malloc_trim.
-    /// Fixed thresholds give every large block its own mapping, returned when freed.
+    /// Fixed thresholds give every block above them its own mapping, returned when freed.
     /// </summary>
     public static void Configure()
     {
