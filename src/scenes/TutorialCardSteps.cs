@@ -80,8 +80,7 @@ public class TutorialCardSteps : MonoBehaviour
         if (CardContainer.instance is not { } pile || pile.cards.Count == 0) return null;
         var card = pile.cards[0];
         if (card is null || !card.IsActiveAndEnabled) return null;
-        var cardLock = card.GetComponent<ScratchCardLock>();
-        return cardLock is { isTopCard: true } && card.AllAreas.All(a => a.isActivated) ? card : null;
+        return card.IsUnlockedForPlay ? card : null;
     }
 
     private void Watch(BasicScratchCard? card)

@@ -30,6 +30,9 @@ public class BasicScratchCard : MonoBehaviour
     /// <summary>The card has been scratched open and its result announced; it never announces twice.</summary>
     public bool IsScratchedOpen { get; private set; }
 
+    /// <summary>The card is the pile's top card and every one of its areas takes the player's rubbing.</summary>
+    public bool IsUnlockedForPlay => GetComponent<ScratchCardLock>() is { isTopCard: true } && AllAreas.All(a => a.isActivated);
+
     /// <summary>Raised when the card reveals itself, before its result is announced.</summary>
     public event Action<BasicScratchCard>? Completed;
 

@@ -83,7 +83,7 @@ public sealed class PlayWorld : IDisposable
         return Parts;
     }
 
-    public static bool IsUnlocked(BasicScratchCard card) => card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
+    public static bool IsUnlocked(BasicScratchCard card) => card.IsUnlockedForPlay;
 
     /// <summary>Where a point of a cover, in its own units, is on the screen.</summary>
     public static Vector2 ScreenPoint(ScratchSurface cover, Vector2 local) => CanvasScaling.Current.ToScreen(cover.RectTransform.TransformPoint(local));

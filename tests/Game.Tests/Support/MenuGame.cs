@@ -78,8 +78,7 @@ public sealed class MenuGame : IDisposable
     public static VictoryPopupBehaviour? VisibleVictory() =>
         PopupFactory.instance!.allVictoryRefs.FirstOrDefault(p => p.GameObject.ActiveInHierarchy && !p.IsHiding);
 
-    public static bool IsUnlocked(BasicScratchCard card) =>
-        card.GetComponent<ScratchCardLock>()!.isTopCard && card.AllAreas.All(a => a.isActivated);
+    public static bool IsUnlocked(BasicScratchCard card) => card.IsUnlockedForPlay;
 
     public void Click(Button button) => Click(RectTransformUtility.GetScreenCenter(button.RectTransform));
 

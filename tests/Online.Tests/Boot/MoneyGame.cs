@@ -6,7 +6,6 @@ using Kelvane.Game.Economy.Save;
 using Kelvane.Game.Monetisation.Offerwall;
 using Kelvane.Game.Payouts;
 using Kelvane.Game.Play.Pile;
-using Kelvane.Game.Play.Scratch;
 using Kelvane.Game.Play.Victory;
 using Kelvane.Game.UI.Payouts;
 using Kelvane.Game.UI.Popups;
@@ -110,8 +109,7 @@ public sealed class MoneyGame : IDisposable
         }
     }
 
-    private static bool TopCardUnlocked() =>
-        CardContainer.instance!.cards.FirstOrDefault() is { } top && top.GetComponent<ScratchCardLock>()!.isTopCard && top.AllAreas.All(a => a.isActivated);
+    private static bool TopCardUnlocked() => CardContainer.instance!.cards.FirstOrDefault() is { IsUnlockedForPlay: true };
 
     public void PlayUntilPrizeCard(int maxCards = 10)
     {
