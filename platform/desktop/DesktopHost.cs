@@ -72,10 +72,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(HostOptions options, string dataPath, Func<PlatformSdks, IEnumerable<SceneDefinition>> scenes, GameBackend? backend = null, Task<RasterisedFonts>? rasterisedFonts = null, SplashBackdrop? backdrop = null, BootReport? bootReport = null)
     {
         _bootReport = bootReport ?? BootReport.ForThisProcess();
-        if (backdrop is not null)
-        {
-            _backdrop = backdrop;
-        }
+        _backdrop = backdrop;
         _backend = backend;
         _options = options;
         if (options.NoTutorial) GameSettings.Current.SkipTutorial = true;
