@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -9,21 +10,30 @@ namespace Kelvane.Server.Storage;
 /// SQLite allows one writer at a time: its units of work queue for the one writer of this process
 /// instead of spinning on the file lock, which commits them together, one disk flush for all that
 /// were waiting (<see cref="GroupCommitWriter"/>). PostgreSQL serialises money movements with row
-/// locks of its own and flushes concurrent commits together by itself.
+/// locks of its own; its busiest write, the transfer, goes to a few batch writers that commit
+/// whatever was queued meanwhile in one transaction (<see cref="PostgresBatchWriter"/>).
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
     private readonly GroupCommitWriter? writer;
     private readonly string? sqliteConnectionString;
     private readonly NpgsqlDataSource? postgres;
+    private readonly BlockingCollection<BatchedWrite>? batched;
+    private readonly PostgresBatchWriter[] batchWriters = [];
 
-    private Database(StorageKind kind, string? sqliteConnectionString, NpgsqlDataSource? postgres)
+    private Database(StorageKind kind, string? sqliteConnectionString, NpgsqlDataSource? postgres, int batchWriterCount = 0)
     {
         Kind = kind;
         this.sqliteConnectionString = sqliteConnectionString;
         this.postgres = postgres;
         if (sqliteConnectionString is not null) writer = new GroupCommitWriter(sqliteConnectionString);
+        if (postgres is null) return;
+        batched = new BlockingCollection<BatchedWrite>(new ConcurrentQueue<BatchedWrite>());
+        batchWriters = Enumerable.Range(1, batchWriterCount).Select(n => new PostgresBatchWriter(postgres, batched, n)).ToArray();
     }
+
+    // Enough writers that the server always has a commit to flush while the others fill theirs.
+    private const int MaxBatchWriters = 4;
 
     public StorageKind Kind { get; }
 
@@ -39,7 +49,10 @@ public sealed class Database : IAsyncDisposable
             if (!keys.Overlaps(["maximumpoolsize", "maxpoolsize"])) builder.MaxPoolSize = 20;
             // The few statements every request runs are then parsed and planned once per connection.
             if (!keys.Contains("maxautoprepare")) builder.MaxAutoPrepare = 32;
-            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString));
+            // Each batch writer keeps one connection of the pool; a few fill the server's log
+            // flushes, and the rest of the pool is left to the requests.
+            var batchWriters = Math.Clamp(builder.MaxPoolSize / 4, 1, MaxBatchWriters);
+            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString), batchWriters);
         }
 
         var folder = Path.GetFullPath(options.DataFolder);
@@ -96,6 +109,25 @@ public sealed class Database : IAsyncDisposable
         return await statement(connection, null);
     }
 
+    /// <summary>
+    /// Runs a guarded write on PostgreSQL in one transaction with the others queued meanwhile; the
+    /// answer comes once that commit has returned (<see cref="PostgresBatchWriter"/>).
+    /// Only for PostgreSQL: SQLite's writer batches every write by itself.
+    /// </summary>
+    public Task<T> WriteBatchedAsync<T>(BatchedWrite<T> write)
+    {
+        if (batched is null) throw new InvalidOperationException("batched writes are for PostgreSQL");
+        try
+        {
+            batched.Add(write);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ObjectDisposedException(nameof(Database), "storage is closed");
+        }
+        return write.Answered;
+    }
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
     {
         await using var connection = await OpenAsync(ct);
@@ -127,6 +159,9 @@ public sealed class Database : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // The batch writers finish what was queued before their connections go with the pool.
+        batched?.CompleteAdding();
+        foreach (var batchWriter in batchWriters) await batchWriter.DisposeAsync();
         if (postgres is not null) await postgres.DisposeAsync();
         if (writer is not null) await writer.DisposeAsync();
         if (sqliteConnectionString is not null)
