@@ -121,16 +121,18 @@ public sealed class BackendHost : IAsyncDisposable
         logging.SetMinimumLevel(options.MinimumLogLevel);
         // ASP.NET's own request lines would log full addresses, query strings included.
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        if (options.ConsoleLogging)
-        {
-            logging.AddJsonConsole(json =>
-            {
-                json.UseUtcTimestamp = true;
-                json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
-            });
-        }
+        if (options.ConsoleLogging) AddConsoleLog(logging);
         options.ConfigureLogging?.Invoke(logging);
     }
+
+    // A method of its own, so that a host without console logging, such as the game's, never loads the console logger.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddConsoleLog(ILoggingBuilder logging) =>
+        logging.AddJsonConsole(json =>
+        {
+            json.UseUtcTimestamp = true;
+            json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+        });
 
     private static void ConfigurePipeline(WebApplication app, BackendOptions options)
     {
