@@ -1,5 +1,4 @@
 using System.Net;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Operations;
@@ -25,11 +24,6 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly WebApplication app;
     private readonly Database database;
     private int stopped;
-
-    static BackendHost()
-    {
-        DefaultTypeMap.MatchNamesWithUnderscores = true;
-    }
 
     private BackendHost(WebApplication app, Database database, Uri baseUrl)
     {
