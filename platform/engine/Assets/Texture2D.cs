@@ -117,6 +117,23 @@ public sealed class Texture2D
         return true;
     }
 
+    /// <summary>
+    /// The pixels decoded from the file again, leaving this picture as it is (any thread): for a renderer
+    /// that holds the picture at another size. Null when there is no file to decode or it no longer gives this picture.
+    /// </summary>
+    public byte[]? DecodeAgain()
+    {
+        if (_decode is not { } decode) return null;
+        try
+        {
+            return decode() is { } pixels && pixels.Length == Width * Height * 4 ? pixels : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     // What hit tests need once the pixels are gone: the alpha, a texel for each block of
     // MaskStep x MaskStep pixels holding the most opaque of them, so a thin opaque edge still counts.
     private const int MaskStep = 4;
