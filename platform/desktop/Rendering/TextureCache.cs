@@ -26,6 +26,24 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pictures with fewer bytes of pixels are always held whole: halving them saves little.</summary>
     private const int HalfFromBytes = 1 << 20;
 
+    /// <summary>
+    /// A picture of at least this many bytes that no screen has used or drawn for <see cref="LetGoAfterSeconds"/>
+    /// lets go of its card copy (the splash's once it is gone, a closed window's). It is decoded again
+    /// on a worker when something shows it again. Smaller ones stay: a window shows a dozen at once.
+    /// </summary>
+    private const int LetGoFromBytes = 512 * 1024;
+
+    /// <summary>
+    /// Bigger pictures stay too: decoding one again takes longer than a window's opening may (a card's
+    /// 900x1300 design 26 ms at best, and the window's first frame waits for it), while one of 2 MB
+    /// (600x860) takes 13.
+    /// </summary>
+    private const int LetGoUpToBytes = 5 * 512 * 1024;
+
+    private const double LetGoAfterSeconds = 8;
+
+    private const int LetGoCheckEveryFrames = 30;
+
     /// <summary>How long a whole picture is drawn at exactly half before it is halved (two seconds at 60 fps).</summary>
     private const int HalfAfterFrames = 120;
 
@@ -35,6 +53,9 @@ public sealed class TextureCache : IDisposable
         public GpuTexture Gpu;
         public int Version;
         public int LastDrawnFrame;
+        public double LastDrawnAt;
+        /// <summary>Drawn into scratch covers, which are made without a screen announcing them: kept.</summary>
+        public bool Cover;
         public bool Half;
         public int OtherDrawnFrame;
         /// <summary>The picture's pixels at the other size, bled, on their way from a worker.</summary>
@@ -48,6 +69,7 @@ public sealed class TextureCache : IDisposable
     private readonly List<GpuTexture> _retired = new();
     private readonly Dictionary<uint, OpacityMap> _opacity = new();
     private int _frame;
+    private double _now;
     private bool _warnedEmpty;
 
     public int UploadedCount => _entries.Count;
@@ -74,6 +96,7 @@ public sealed class TextureCache : IDisposable
                 texture.ReleasePixels();
             }
             entry.LastDrawnFrame = _frame;
+            entry.LastDrawnAt = _now;
             Fit(entry, texture, atHalf);
             return entry.Gpu.Id;
         }
@@ -97,7 +120,7 @@ public sealed class TextureCache : IDisposable
         texture.ReleasePixels();
         _entries[texture.Id] = new Entry
         {
-            Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame,
+            Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame, LastDrawnAt = _now,
             Half = half, OtherDrawnFrame = _frame,
         };
         return gpu.Id;
@@ -135,11 +158,11 @@ public sealed class TextureCache : IDisposable
         entry.Resizing = Task.Run(() =>
         {
             if (texture.DecodeAgain() is not { } pixels) return null;
-            var bled = new byte[pixels.Length];
-            AlphaBleed.Apply(pixels, bled, width, height);
-            if (!wantsHalf) return bled;
-            var half = new byte[bled.Length / 4];
-            HalfSize.Apply(bled, half, width, height);
+            // In place: bleeding only writes the colour of clear pixels, and reads only that of the others.
+            AlphaBleed.Apply(pixels, pixels, width, height);
+            if (!wantsHalf) return pixels;
+            var half = new byte[pixels.Length / 4];
+            HalfSize.Apply(pixels, half, width, height);
             return half;
         });
     }
@@ -152,6 +175,14 @@ public sealed class TextureCache : IDisposable
         entry.Gpu = gpu;
         entry.Half = half;
         texture.NativeHandle = gpu;
+    }
+
+    /// <summary>The card texture id to draw a scratch cover from <paramref name="texture"/> with, kept for the covers to come.</summary>
+    public uint ResolveCover(EngineTexture? texture)
+    {
+        var id = Resolve(texture);
+        if (texture is not null && _entries.TryGetValue(texture.Id, out var entry)) entry.Cover = true;
+        return id;
     }
 
     /// <summary>Where the card texture <paramref name="id"/> is wholly opaque; null when nowhere or not known.</summary>
@@ -168,7 +199,9 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var gpu in _retired) Raylib.UnloadTexture(gpu);
         _retired.Clear();
-        if (++_frame % SweepEveryFrames != 0) return;
+        _now = Raylib.GetTime();
+        if (++_frame % LetGoCheckEveryFrames == 0) LetGoUnused();
+        if (_frame % SweepEveryFrames != 0) return;
         foreach (var (id, e) in _entries)
             if (!e.Owner.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead)
@@ -178,6 +211,30 @@ public sealed class TextureCache : IDisposable
             _entries.Remove(id);
         }
         _dead.Clear();
+    }
+
+    private void LetGoUnused()
+    {
+        foreach (var (id, e) in _entries)
+        {
+            if (_now - e.LastDrawnAt < LetGoAfterSeconds || e.Cover || e.Resizing is not null || !e.Owner.TryGetTarget(out var t)) continue;
+            if (!t.InUse && t.CanDecodeAgain && (long)t.Width * t.Height * 4 is >= LetGoFromBytes and <= LetGoUpToBytes) _dead.Add(id);
+        }
+        if (_dead.Count == 0) return;
+        long bytes = 0;
+        foreach (var id in _dead)
+        {
+            var e = _entries[id];
+            bytes += (long)e.Gpu.Width * e.Gpu.Height * 4;
+            Raylib.UnloadTexture(e.Gpu);
+            _opacity.Remove(e.Gpu.Id);
+            if (e.Owner.TryGetTarget(out var t)) t.NativeHandle = null;
+            _entries.Remove(id);
+        }
+        Kelvane.Engine.Core.Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{_dead.Count} pictures no screen showed for {LetGoAfterSeconds:0} s let go of their card copies ({bytes / 1048576.0:0.0} MB); decoded again when shown"));
+        _dead.Clear();
+        NativeHeap.GiveBackFreePages();
     }
 
     private static unsafe GpuTexture Create(byte[] pixels, int width, int height, Kelvane.Engine.Assets.FilterMode filter, bool half)
