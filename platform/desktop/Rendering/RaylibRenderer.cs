@@ -90,7 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public double RedrawnShareLastFrame { get; private set; }
 
     /// <summary>Uploads the picture now, as its first draw would.</summary>
-    public void Prepare(Kelvane.Engine.Assets.Texture2D texture) => _textures.Resolve(texture);
+    public void Prepare(Kelvane.Engine.Assets.Texture2D texture) => _textures.Prepare(texture);
 
     public void BeginFrame(Kelvane.Engine.Maths.Color clearColor)
     {

@@ -54,6 +54,7 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public int LastDrawnFrame;
         public double LastDrawnAt;
+        public bool Drawn;
         /// <summary>Drawn into scratch covers, which are made without a screen announcing them: kept.</summary>
         public bool Cover;
         public bool Half;
@@ -81,7 +82,15 @@ public sealed class TextureCache : IDisposable
     /// The card texture id to draw <paramref name="texture"/> with; the white texture for null.
     /// <paramref name="atHalf"/>: the draw shows it at exactly half its size (false when not known).
     /// </summary>
-    public uint Resolve(EngineTexture? texture, bool atHalf = false)
+    public uint Resolve(EngineTexture? texture, bool atHalf = false) => Get(texture, atHalf, drawn: true);
+
+    /// <summary>
+    /// Uploads the picture ahead of its first draw. Until it is drawn it is not let go for being unused:
+    /// whoever got it ready means to show it (the next deal's cards, a window about to open).
+    /// </summary>
+    public void Prepare(EngineTexture texture) => Get(texture, atHalf: false, drawn: false);
+
+    private uint Get(EngineTexture? texture, bool atHalf, bool drawn)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
         if (_entries.TryGetValue(texture.Id, out var entry))
@@ -97,7 +106,9 @@ public sealed class TextureCache : IDisposable
             }
             entry.LastDrawnFrame = _frame;
             entry.LastDrawnAt = _now;
-            Fit(entry, texture, atHalf);
+            entry.Drawn |= drawn;
+            // Getting a picture ready says nothing of the size it will be drawn at.
+            if (drawn) Fit(entry, texture, atHalf);
             return entry.Gpu.Id;
         }
         if (texture.NativeHandle is GpuTexture own) return own.Id;
@@ -120,7 +131,7 @@ public sealed class TextureCache : IDisposable
         texture.ReleasePixels();
         _entries[texture.Id] = new Entry
         {
-            Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame, LastDrawnAt = _now,
+            Owner = new WeakReference<EngineTexture>(texture), Gpu = gpu, Version = texture.Version, LastDrawnFrame = _frame, LastDrawnAt = _now, Drawn = drawn,
             Half = half, OtherDrawnFrame = _frame,
         };
         return gpu.Id;
@@ -217,7 +228,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var (id, e) in _entries)
         {
-            if (_now - e.LastDrawnAt < LetGoAfterSeconds || e.Cover || e.Resizing is not null || !e.Owner.TryGetTarget(out var t)) continue;
+            if (_now - e.LastDrawnAt < LetGoAfterSeconds || !e.Drawn || e.Cover || e.Resizing is not null || !e.Owner.TryGetTarget(out var t)) continue;
             if (!t.InUse && t.CanDecodeAgain && (long)t.Width * t.Height * 4 is >= LetGoFromBytes and <= LetGoUpToBytes) _dead.Add(id);
         }
         if (_dead.Count == 0) return;
