@@ -1,6 +1,5 @@
 using System.Data.Common;
 using System.Text.Json;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
@@ -15,9 +14,8 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     public Task<(long Vault, long Wallet)> GetBalancesAsync(PlayerId player, CancellationToken ct) =>
         database.ReadAsync(async c =>
         {
-            var row = await c.QuerySingleOrDefaultAsync<BalanceRow>(
-                "SELECT vault, wallet FROM players WHERE player_id = @player", new { player = player.Value });
-            return row is null ? (0L, 0L) : (row.Vault, row.Wallet);
+            return await c.RowOrAsync("SELECT vault, wallet FROM players WHERE player_id = @player", null,
+                r => (r.Long(0), r.Long(1)), (0L, 0L), ("player", player.Value));
         }, ct);
 
     /// <summary>Moves <paramref name="amount"/> from the vault to the wallet; answers the balances after it as JSON.</summary>
@@ -57,7 +55,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         if (after is null)
         {
             // Refused for one of two reasons; the answer names the right one.
-            var wallet = await c.QuerySingleOrDefaultAsync<long?>("SELECT wallet FROM players WHERE player_id = @player", new { player }, tx);
+            var wallet = await c.LongAsync("SELECT wallet FROM players WHERE player_id = @player", tx, ("player", player));
             if (wallet + amount > MaxBalance) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "wallet balance limit reached");
             throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
         }
@@ -113,14 +111,14 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
             if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
 
             var hour = now / 3_600_000;
-            var counted = await c.QuerySingleOrDefaultAsync<long?>(
+            var counted = await c.LongAsync(
                 """
                 INSERT INTO impression_hours (player_id, hour, credited) VALUES (@player, @hour, 1)
                 ON CONFLICT (player_id, hour) DO UPDATE SET credited = impression_hours.credited + 1
                 WHERE impression_hours.credited < @cap
                 RETURNING credited
-                """,
-                new { player = player.Value, hour, cap = (long)options.ImpressionCapPerHour }, tx);
+                """, tx,
+                ("player", player.Value), ("hour", hour), ("cap", (long)options.ImpressionCapPerHour));
             if (counted is null || counted > options.ImpressionCapPerHour)
             {
                 throw new ApiException(StatusCodes.Status429TooManyRequests, ErrorCodes.ImpressionCapReached, "impression limit for this hour reached");
@@ -136,9 +134,9 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     public static async Task<long> CreditVaultAsync(DbConnection c, DbTransaction tx, PlayerId player, string kind, long vouchers, string? reference, long now)
     {
         await LedgerEntries.EnsurePlayerAsync(c, tx, player.Value, now);
-        var vault = await c.QuerySingleOrDefaultAsync<long?>(
-            "UPDATE players SET vault = vault + @vouchers WHERE player_id = @player AND vault + @vouchers <= @max RETURNING vault",
-            new { player = player.Value, vouchers, max = MaxBalance }, tx);
+        var vault = await c.LongAsync(
+            "UPDATE players SET vault = vault + @vouchers WHERE player_id = @player AND vault + @vouchers <= @max RETURNING vault", tx,
+            ("player", player.Value), ("vouchers", vouchers), ("max", MaxBalance));
         if (vault is null) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "vault balance limit reached");
         await LedgerEntries.AddAsync(c, tx, player.Value, kind, vouchers, 0, reference, now);
         return vault.Value;

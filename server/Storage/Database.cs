@@ -1,6 +1,5 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Kelvane.Server.Storage;
 
@@ -15,9 +14,10 @@ public sealed class Database : IAsyncDisposable
 {
     private readonly GroupCommitWriter? writer;
     private readonly string? sqliteConnectionString;
-    private readonly NpgsqlDataSource? postgres;
+    // Held as the base type: Npgsql is loaded only where PostgreSQL is configured, never beside SQLite.
+    private readonly DbDataSource? postgres;
 
-    private Database(StorageKind kind, string? sqliteConnectionString, NpgsqlDataSource? postgres)
+    private Database(StorageKind kind, string? sqliteConnectionString, DbDataSource? postgres)
     {
         Kind = kind;
         this.sqliteConnectionString = sqliteConnectionString;
@@ -31,15 +31,7 @@ public sealed class Database : IAsyncDisposable
     {
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
         {
-            var builder = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
-            // Several servers share one PostgreSQL; a pool per server far below its connection limit
-            // keeps them all within it. Requests beyond the pool wait for a connection.
-            var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = options.PostgresConnectionString };
-            var keys = given.Keys.Cast<string>().Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
-            if (!keys.Overlaps(["maximumpoolsize", "maxpoolsize"])) builder.MaxPoolSize = 20;
-            // The few statements every request runs are then parsed and planned once per connection.
-            if (!keys.Contains("maxautoprepare")) builder.MaxAutoPrepare = 32;
-            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString));
+            return new Database(StorageKind.Postgres, null, PostgresSource.Create(options.PostgresConnectionString));
         }
 
         var folder = Path.GetFullPath(options.DataFolder);
