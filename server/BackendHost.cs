@@ -1,5 +1,4 @@
 using System.Net;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Operations;
@@ -25,11 +24,6 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly WebApplication app;
     private readonly Database database;
     private int stopped;
-
-    static BackendHost()
-    {
-        DefaultTypeMap.MatchNamesWithUnderscores = true;
-    }
 
     private BackendHost(WebApplication app, Database database, Uri baseUrl)
     {
@@ -121,16 +115,18 @@ public sealed class BackendHost : IAsyncDisposable
         logging.SetMinimumLevel(options.MinimumLogLevel);
         // ASP.NET's own request lines would log full addresses, query strings included.
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        if (options.ConsoleLogging)
-        {
-            logging.AddJsonConsole(json =>
-            {
-                json.UseUtcTimestamp = true;
-                json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
-            });
-        }
+        if (options.ConsoleLogging) AddConsoleLog(logging);
         options.ConfigureLogging?.Invoke(logging);
     }
+
+    // A method of its own, so that a host without console logging, such as the game's, never loads the console logger.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddConsoleLog(ILoggingBuilder logging) =>
+        logging.AddJsonConsole(json =>
+        {
+            json.UseUtcTimestamp = true;
+            json.TimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+        });
 
     private static void ConfigurePipeline(WebApplication app, BackendOptions options)
     {

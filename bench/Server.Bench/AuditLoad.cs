@@ -2,7 +2,7 @@ using System.Data.Common;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
-using Dapper;
+using Kelvane.Server.Storage;
 
 namespace Kelvane.Server.Bench;
 
@@ -18,26 +18,26 @@ public static class AuditLoad
     public static async Task SeedAsync(DbConnection connection, int players)
     {
         await using var transaction = await connection.BeginTransactionAsync();
-        var count = new { count = (long)players };
-        await connection.ExecuteAsync(Numbers +
-            "INSERT INTO players (player_id, vault, wallet, created_at) SELECT 'audit-' || i, 900, 50, 0 FROM n", count, transaction);
-        await connection.ExecuteAsync(Numbers +
+        var count = ("count", (object?)(long)players);
+        await connection.RunAsync(Numbers +
+            "INSERT INTO players (player_id, vault, wallet, created_at) SELECT 'audit-' || i, 900, 50, 0 FROM n", transaction, count);
+        await connection.RunAsync(Numbers +
             """
             INSERT INTO payouts (id, player_id, provider_id, option_id, option_type, units, amount, currency, status, created_at, settle_at, settled_at)
             SELECT 'payout-' || i, 'audit-' || i, 1, 1, 'paypal', 50, 0.5, 'USD', 'completed', 0, 0, 0 FROM n
-            """, count, transaction);
+            """, transaction, count);
         foreach (var (kind, vault, wallet, reference) in new[]
         {
             ("offerwall", 1000, 0, "NULL"), ("transfer", -100, 100, "NULL"), ("payout", 0, -50, "'payout-' || i"),
         })
         {
-            await connection.ExecuteAsync(Numbers +
+            await connection.RunAsync(Numbers +
                 $"INSERT INTO ledger (player_id, kind, vault_delta, wallet_delta, reference, created_at) SELECT 'audit-' || i, '{kind}', {vault}, {wallet}, {reference}, 0 FROM n",
-                count, transaction);
+                transaction, count);
         }
         await transaction.CommitAsync();
         // PostgreSQL keeps statistics of tables this size by itself, but not yet of freshly filled ones.
-        if (connection is Npgsql.NpgsqlConnection) await connection.ExecuteAsync("ANALYZE players, payouts, ledger, audit_player_sums");
+        if (connection is Npgsql.NpgsqlConnection) await connection.RunAsync("ANALYZE players, payouts, ledger, audit_player_sums", null);
     }
 
     /// <summary>Milliseconds of each call in turn; every audit must come back balanced.</summary>

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 
@@ -16,24 +15,24 @@ public static class IdempotencyStore
     /// </summary>
     public static async Task<string?> ClaimAsync(DbConnection connection, DbTransaction transaction, string player, IdempotencyKey key, long now)
     {
-        var claimed = await connection.ExecuteAsync(
+        var claimed = await connection.RunAsync(
             """
             INSERT INTO idempotency (player_id, route, request_key, request_hash, response, created_at)
             VALUES (@player, @route, @key, @hash, '', @now)
             ON CONFLICT (player_id, route, request_key) DO NOTHING
-            """,
-            new { player, route = key.Route, key = key.Key, hash = key.RequestHash, now }, transaction);
+            """, transaction,
+            ("player", player), ("route", key.Route), ("key", key.Key), ("hash", key.RequestHash), ("now", now));
         if (claimed == 1) return null;
 
-        var prior = await connection.QuerySingleAsync<(string Hash, string Response)>(FindSql,
-            new { player, route = key.Route, key = key.Key }, transaction);
+        var prior = await connection.RowAsync(FindSql, transaction,
+            r => (Hash: r.Text(0), Response: r.Text(1)), ("player", player), ("route", key.Route), ("key", key.Key));
         return Replay(key, prior.Hash, prior.Response);
     }
 
     public static Task CompleteAsync(DbConnection connection, DbTransaction transaction, string player, IdempotencyKey key, string response) =>
-        connection.ExecuteAsync(
-            "UPDATE idempotency SET response = @response WHERE player_id = @player AND route = @route AND request_key = @key",
-            new { player, route = key.Route, key = key.Key, response }, transaction);
+        connection.RunAsync(
+            "UPDATE idempotency SET response = @response WHERE player_id = @player AND route = @route AND request_key = @key", transaction,
+            ("player", player), ("route", key.Route), ("key", key.Key), ("response", response));
 
     /// <summary>
     /// The stored answer of an earlier request with this key, or none, without claiming it. Only

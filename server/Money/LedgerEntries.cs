@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Dapper;
 using Kelvane.Server.Storage;
 
 namespace Kelvane.Server.Money;
@@ -21,7 +20,7 @@ public static class LedgerEntries
 
     /// <summary>Creates the player's balance row at zero if it does not exist yet.</summary>
     public static Task EnsurePlayerAsync(DbConnection connection, DbTransaction transaction, string player, long now) =>
-        connection.ExecuteAsync(
-            "INSERT INTO players (player_id, created_at) VALUES (@player, @now) ON CONFLICT (player_id) DO NOTHING",
-            new { player, now }, transaction);
+        connection.RunAsync(
+            "INSERT INTO players (player_id, created_at) VALUES (@player, @now) ON CONFLICT (player_id) DO NOTHING", transaction,
+            ("player", player), ("now", now));
 }

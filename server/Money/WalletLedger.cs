@@ -1,6 +1,5 @@
 using System.Data.Common;
 using System.Text.Json;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
@@ -15,9 +14,8 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     public Task<(long Vault, long Wallet)> GetBalancesAsync(PlayerId player, CancellationToken ct) =>
         database.ReadAsync(async c =>
         {
-            var row = await c.QuerySingleOrDefaultAsync<BalanceRow>(
-                "SELECT vault, wallet FROM players WHERE player_id = @player", new { player = player.Value });
-            return row is null ? (0L, 0L) : (row.Vault, row.Wallet);
+            return await c.RowOrAsync("SELECT vault, wallet FROM players WHERE player_id = @player", null,
+                r => (r.Long(0), r.Long(1)), (0L, 0L), ("player", player.Value));
         }, ct);
 
     /// <summary>Moves <paramref name="amount"/> from the vault to the wallet; answers the balances after it as JSON.</summary>
@@ -25,11 +23,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     {
         if (amount <= 0) throw ApiException.BadRequest(ErrorCodes.InvalidAmount, "amount must be a positive whole number");
         if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
-        if (database.Kind == StorageKind.Postgres)
-        {
-            // The busiest write: committed together with the others queued for its writer.
-            return database.WriteBatchedAsync(new BatchedTransfer(player.Value, amount, MaxBalance, Trim(reason), clock.NowMs, key));
-        }
+        if (database.Kind == StorageKind.Postgres) return TransferOnPostgres(player, amount, reason, key);
         // Without a key to claim, a transfer is the move alone.
         if (key is null) return database.WriteOneAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs));
         // SQLite's one writer runs one unit at a time, so looking the key up cannot race another
@@ -45,13 +39,19 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         }, guarded: true);
     }
 
+    // The busiest write, committed with the others queued meanwhile. A method of its own, so that
+    // a backend on SQLite never loads Npgsql for it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Task<string> TransferOnPostgres(PlayerId player, int amount, string reason, IdempotencyKey? key) =>
+        database.WriteBatchedAsync(new BatchedTransfer(player.Value, amount, MaxBalance, Trim(reason), clock.NowMs, key));
+
     private static async Task<string> AnswerAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
     {
         var after = await MoveAsync(c, tx, player, amount, reference, now);
         if (after is null)
         {
             // Refused for one of two reasons; the answer names the right one.
-            var wallet = await c.QuerySingleOrDefaultAsync<long?>("SELECT wallet FROM players WHERE player_id = @player", new { player }, tx);
+            var wallet = await c.LongAsync("SELECT wallet FROM players WHERE player_id = @player", tx, ("player", player));
             if (wallet + amount > MaxBalance) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "wallet balance limit reached");
             throw ApiException.BadRequest(ErrorCodes.InsufficientFunds, "amount exceeds the vault balance");
         }
@@ -88,14 +88,14 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
             if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
 
             var hour = now / 3_600_000;
-            var counted = await c.QuerySingleOrDefaultAsync<long?>(
+            var counted = await c.LongAsync(
                 """
                 INSERT INTO impression_hours (player_id, hour, credited) VALUES (@player, @hour, 1)
                 ON CONFLICT (player_id, hour) DO UPDATE SET credited = impression_hours.credited + 1
                 WHERE impression_hours.credited < @cap
                 RETURNING credited
-                """,
-                new { player = player.Value, hour, cap = (long)options.ImpressionCapPerHour }, tx);
+                """, tx,
+                ("player", player.Value), ("hour", hour), ("cap", (long)options.ImpressionCapPerHour));
             if (counted is null || counted > options.ImpressionCapPerHour)
             {
                 throw new ApiException(StatusCodes.Status429TooManyRequests, ErrorCodes.ImpressionCapReached, "impression limit for this hour reached");
@@ -111,9 +111,9 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     public static async Task<long> CreditVaultAsync(DbConnection c, DbTransaction tx, PlayerId player, string kind, long vouchers, string? reference, long now)
     {
         await LedgerEntries.EnsurePlayerAsync(c, tx, player.Value, now);
-        var vault = await c.QuerySingleOrDefaultAsync<long?>(
-            "UPDATE players SET vault = vault + @vouchers WHERE player_id = @player AND vault + @vouchers <= @max RETURNING vault",
-            new { player = player.Value, vouchers, max = MaxBalance }, tx);
+        var vault = await c.LongAsync(
+            "UPDATE players SET vault = vault + @vouchers WHERE player_id = @player AND vault + @vouchers <= @max RETURNING vault", tx,
+            ("player", player.Value), ("vouchers", vouchers), ("max", MaxBalance));
         if (vault is null) throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.BalanceLimit, "vault balance limit reached");
         await LedgerEntries.AddAsync(c, tx, player.Value, kind, vouchers, 0, reference, now);
         return vault.Value;

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Dapper;
 using Kelvane.Server.Money;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
@@ -38,22 +37,22 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
         var (playersFrom, payoutsFrom) = await NextWindowsAsync();
         return await database.SnapshotAsync(async (c, tx) =>
         {
-            var checkpoint = await c.QuerySingleAsync<Checkpoint>(
-                "SELECT last_id AS LastId, credited AS Credited, refunded AS Refunded, entries AS Entries, orphans AS Orphans FROM audit_checkpoint WHERE id = 1",
-                transaction: tx);
-            var last = new { last = checkpoint.LastId };
+            var checkpoint = await c.RowAsync(
+                "SELECT last_id, credited, refunded, entries, orphans FROM audit_checkpoint WHERE id = 1", tx,
+                r => new Checkpoint(r.Long(0), r.Long(1), r.Long(2), r.Long(3), r.Long(4)));
+            var last = ("last", (object?)checkpoint.LastId);
             var credited = checkpoint.Credited + await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(vault_delta), 0) AS BIGINT) FROM ledger WHERE id > @last AND kind IN {Credits}", last);
             var refunded = checkpoint.Refunded + await Sum(c, tx, $"SELECT CAST(COALESCE(SUM(wallet_delta), 0) AS BIGINT) FROM ledger WHERE id > @last AND kind = '{LedgerKind.Refund}'", last);
             var entries = checkpoint.Entries + await Sum(c, tx, "SELECT COUNT(*) FROM ledger WHERE id > @last", last);
-            var (vault, wallet) = await c.QuerySingleAsync<(long, long)>(
-                "SELECT CAST(COALESCE(SUM(vault), 0) AS BIGINT), CAST(COALESCE(SUM(wallet), 0) AS BIGINT) FROM players", transaction: tx);
-            var (paidOut, pending) = await c.QuerySingleAsync<(long, long)>(
+            var (vault, wallet) = await c.RowAsync(
+                "SELECT CAST(COALESCE(SUM(vault), 0) AS BIGINT), CAST(COALESCE(SUM(wallet), 0) AS BIGINT) FROM players", tx, r => (r.Long(0), r.Long(1)));
+            var (paidOut, pending) = await c.RowAsync(
                 $"""
                 SELECT CAST(COALESCE(SUM(CASE WHEN status = '{PayoutStatusText.Completed}' THEN units ELSE 0 END), 0) AS BIGINT),
                        CAST(COALESCE(SUM(CASE WHEN status = '{PayoutStatusText.Pending}' THEN units ELSE 0 END), 0) AS BIGINT)
                 FROM payouts
-                """, transaction: tx);
-            var window = new { last = checkpoint.LastId, from = playersFrom, payoutsFrom, window = options.AuditWindow };
+                """, tx, r => (r.Long(0), r.Long(1)));
+            var window = ("window", (object?)options.AuditWindow);
             var outOfBalance = await Sum(c, tx,
                 """
                 WITH checked AS (
@@ -64,7 +63,7 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
                 LEFT JOIN audit_player_sums s ON s.player_id = c.player_id
                 WHERE p.vault <> COALESCE(s.vault, 0) + COALESCE((SELECT SUM(l.vault_delta) FROM ledger l WHERE l.player_id = c.player_id AND l.id > @last), 0)
                    OR p.wallet <> COALESCE(s.wallet, 0) + COALESCE((SELECT SUM(l.wallet_delta) FROM ledger l WHERE l.player_id = c.player_id AND l.id > @last), 0)
-                """, window);
+                """, last, ("from", playersFrom), window);
             // Every payout has exactly one debit, and exactly one refund when it failed; and no
             // debit or refund stands without its payout.
             var orphanEntries = checkpoint.Orphans + await Sum(c, tx, OrphansSql("l.id > @last"), last);
@@ -79,7 +78,7 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
                 WHERE (SELECT COUNT(*) FROM ledger l WHERE l.reference = c.id AND l.kind = '{LedgerKind.Payout}') <> 1
                    OR (SELECT COUNT(*) FROM ledger l WHERE l.reference = c.id AND l.kind = '{LedgerKind.Refund}')
                       <> CASE WHEN p.status = '{PayoutStatusText.Failed}' THEN 1 ELSE 0 END
-                """, window);
+                """, last, ("payoutsFrom", payoutsFrom), window);
             var balanced = credited == vault + wallet + paidOut + pending && outOfBalance == 0 && payoutMismatches == 0;
             return new LedgerAudit(credited, vault, wallet, paidOut, pending, refunded, entries, (int)outOfBalance, (int)payoutMismatches, balanced);
         }, ct);
@@ -91,20 +90,20 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
         {
             // Two audits at once must not both add the same entries: the second waits for the first
             // and then reads the checkpoint it left.
-            var last = await c.ExecuteScalarAsync<long>($"SELECT last_id FROM audit_checkpoint WHERE id = 1{LockRow}", transaction: tx);
+            var last = await c.RowAsync($"SELECT last_id FROM audit_checkpoint WHERE id = 1{LockRow}", tx, r => r.Long(0));
             var horizon = database.Kind == StorageKind.Sqlite ? long.MaxValue : clock.NowMs - (long)FoldAfter.TotalMilliseconds;
-            var upTo = await c.ExecuteScalarAsync<long?>(
-                "SELECT MAX(id) FROM (SELECT id FROM ledger WHERE id > @last AND created_at < @horizon ORDER BY id LIMIT @batch) folded",
-                new { last, horizon, batch = FoldBatch }, tx);
+            var upTo = await c.LongAsync(
+                "SELECT MAX(id) FROM (SELECT id FROM ledger WHERE id > @last AND created_at < @horizon ORDER BY id LIMIT @batch) folded", tx,
+                ("last", last), ("horizon", horizon), ("batch", FoldBatch));
             if (upTo is not { } to) return false;
-            var range = new { last, to };
-            await c.ExecuteAsync(
+            (string, object?)[] range = [("last", last), ("to", to)];
+            await c.RunAsync(
                 """
                 INSERT INTO audit_player_sums (player_id, vault, wallet)
                 SELECT player_id, SUM(vault_delta), SUM(wallet_delta) FROM ledger WHERE id > @last AND id <= @to GROUP BY player_id
                 ON CONFLICT (player_id) DO UPDATE SET vault = audit_player_sums.vault + excluded.vault, wallet = audit_player_sums.wallet + excluded.wallet
-                """, range, tx);
-            await c.ExecuteAsync(
+                """, tx, range);
+            await c.RunAsync(
                 $"""
                 UPDATE audit_checkpoint SET
                   credited = credited + (SELECT CAST(COALESCE(SUM(vault_delta), 0) AS BIGINT) FROM ledger WHERE id > @last AND id <= @to AND kind IN {Credits}),
@@ -113,7 +112,7 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
                   orphans = orphans + ({OrphansSql("l.id > @last AND l.id <= @to")}),
                   last_id = @to
                 WHERE id = 1
-                """, range, tx);
+                """, tx, range);
             return true;
         });
 
@@ -121,16 +120,18 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
     private Task<(string Players, string Payouts)> NextWindowsAsync() =>
         database.WriteAsync(async (c, tx) =>
         {
-            var from = await c.QuerySingleAsync<(string Players, string Payouts)>(
-                $"SELECT players_from, payouts_from FROM audit_checkpoint WHERE id = 1{LockRow}", transaction: tx);
+            var from = await c.RowAsync(
+                $"SELECT players_from, payouts_from FROM audit_checkpoint WHERE id = 1{LockRow}", tx, r => (Players: r.Text(0), Payouts: r.Text(1)));
             // The key just past the window, or the start again once the window reaches the end.
             async Task<string> Next(string table, string key, string after) =>
-                await c.ExecuteScalarAsync<string?>(
-                    $"SELECT MAX({key}) FROM (SELECT {key} FROM {table} WHERE {key} > @after ORDER BY {key} LIMIT @window) w HAVING COUNT(*) = @window",
-                    new { after, window = (long)options.AuditWindow }, tx) ?? "";
-            await c.ExecuteAsync(
-                "UPDATE audit_checkpoint SET players_from = @players, payouts_from = @payouts WHERE id = 1",
-                new { players = await Next("players", "player_id", from.Players), payouts = await Next("payouts", "id", from.Payouts) }, tx);
+                await c.TextAsync(
+                    $"SELECT MAX({key}) FROM (SELECT {key} FROM {table} WHERE {key} > @after ORDER BY {key} LIMIT @window) w HAVING COUNT(*) = @window", tx,
+                    ("after", after), ("window", (long)options.AuditWindow)) ?? "";
+            var players = await Next("players", "player_id", from.Players);
+            var payouts = await Next("payouts", "id", from.Payouts);
+            await c.RunAsync(
+                "UPDATE audit_checkpoint SET players_from = @players, payouts_from = @payouts WHERE id = 1", tx,
+                ("players", players), ("payouts", payouts));
             return from;
         });
 
@@ -143,8 +144,8 @@ public sealed class LedgerAuditor(Database database, Clock clock, BackendOptions
           AND NOT EXISTS (SELECT 1 FROM payouts p WHERE p.id = l.reference)
         """;
 
-    private static Task<long> Sum(DbConnection c, DbTransaction tx, string sql, object? parameters = null) =>
-        c.ExecuteScalarAsync<long>(sql, parameters, tx);
+    private static Task<long> Sum(DbConnection c, DbTransaction tx, string sql, params (string Name, object? Value)[] args) =>
+        c.RowAsync(sql, tx, r => r.Long(0), args);
 
     private sealed record Checkpoint(long LastId, long Credited, long Refunded, long Entries, long Orphans);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
-using Dapper;
 using Kelvane.Server.Simulators;
 using Kelvane.Server.Storage;
 
@@ -13,10 +12,12 @@ public sealed class OpsPage(Database database, LedgerAuditor auditor, ProfileSto
     public async Task<string> RenderAsync(CancellationToken ct)
     {
         var audit = await auditor.AuditAsync(ct);
-        var byKind = await database.ReadAsync(c => c.QueryAsync<(string Kind, long Entries, long Vault, long Wallet)>(
-            "SELECT kind, COUNT(*), CAST(SUM(vault_delta) AS BIGINT), CAST(SUM(wallet_delta) AS BIGINT) FROM ledger GROUP BY kind ORDER BY kind"), ct);
-        var recent = await database.ReadAsync(c => c.QueryAsync<(string Id, string Player, long Option, long Units, double Amount, string Currency, string Status, long Created)>(
-            "SELECT id, player_id, option_id, units, amount, currency, status, created_at FROM payouts ORDER BY created_at DESC LIMIT 50"), ct);
+        var byKind = await database.ReadAsync(c => c.RowsAsync(
+            "SELECT kind, COUNT(*), CAST(SUM(vault_delta) AS BIGINT), CAST(SUM(wallet_delta) AS BIGINT) FROM ledger GROUP BY kind ORDER BY kind", null,
+            r => (Kind: r.Text(0), Entries: r.Long(1), Vault: r.Long(2), Wallet: r.Long(3))), ct);
+        var recent = await database.ReadAsync(c => c.RowsAsync(
+            "SELECT id, player_id, option_id, units, amount, currency, status, created_at FROM payouts ORDER BY created_at DESC LIMIT 50", null,
+            r => (Id: r.Text(0), Player: r.Text(1), Option: r.Long(2), Units: r.Long(3), Amount: r.Number(4), Currency: r.Text(5), Status: r.Text(6), Created: r.Long(7))), ct);
 
         var html = new StringBuilder();
         html.Append("""

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
@@ -36,13 +35,13 @@ public sealed class AnalyticsStore(Database database, Clock clock)
             for (var i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                stored += await c.ExecuteAsync(
+                stored += await c.RunAsync(
                     """
                     INSERT INTO analytics_events (player_id, event_id, name, body, received_at)
                     VALUES (@player, @id, @name, @body, @now)
                     ON CONFLICT (player_id, event_id) DO NOTHING
-                    """,
-                    new { player = player.Value, id = e.Id, name = e.Name, body = bodies[i], now }, tx);
+                    """, tx,
+                    ("player", player.Value), ("id", e.Id), ("name", e.Name), ("body", bodies[i]), ("now", now));
             }
             return new AnalyticsBatchResult(stored, events.Count - stored);
         });
@@ -63,14 +62,14 @@ public sealed class AnalyticsStore(Database database, Clock clock)
     public Task<AnalyticsQueryResult> QueryAsync(PlayerId player, string? name, int limit, CancellationToken ct) =>
         database.ReadAsync(async c =>
         {
-            var rows = await c.QueryAsync<(string Body, long ReceivedAt)>(
+            var rows = await c.RowsAsync(
                 """
                 SELECT body, received_at FROM analytics_events
                 WHERE player_id = @player AND (@name IS NULL OR name = @name)
                 ORDER BY seq DESC LIMIT @limit
-                """,
-                new { player = player.Value, name, limit });
-            return new AnalyticsQueryResult(rows.Reverse()
+                """, null,
+                r => (Body: r.Text(0), ReceivedAt: r.Long(1)), ("player", player.Value), ("name", name), ("limit", limit));
+            return new AnalyticsQueryResult(rows.AsEnumerable().Reverse()
                 .Select(r => new StoredAnalyticsEvent(JsonSerializer.Deserialize(r.Body, WireJson.Default.AnalyticsEvent)!, Clock.Iso(r.ReceivedAt)))
                 .ToList());
         }, ct);

@@ -1,7 +1,6 @@
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Money;
 using Kelvane.Server.Settings;
@@ -27,9 +26,9 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
 
     public async Task<IReadOnlyList<OfferwallApp>> ListAsync(PlayerId player, CancellationToken ct)
     {
-        var tasks = (await database.ReadAsync(c => c.QueryAsync<TaskRow>(
-            "SELECT app_id, transaction_id, vouchers, play_ms, started_at, completed_at, credited_at FROM offerwall_tasks WHERE player_id = @player",
-            new { player = player.Value }), ct)).ToDictionary(t => t.AppId);
+        var tasks = (await database.ReadAsync(c => c.RowsAsync(
+            "SELECT app_id, transaction_id, vouchers, play_ms, started_at, completed_at, credited_at FROM offerwall_tasks WHERE player_id = @player", null,
+            TaskRow.Read, ("player", player.Value)), ct)).ToDictionary(t => t.AppId);
         var now = clock.NowMs;
         return Apps.Select(a =>
         {
@@ -46,13 +45,13 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
         return database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
-            await c.ExecuteAsync(
+            await c.RunAsync(
                 """
                 INSERT INTO offerwall_tasks (player_id, app_id, transaction_id, vouchers, play_ms, started_at)
                 VALUES (@player, @app, @transaction, @vouchers, @playMs, @now)
                 ON CONFLICT (player_id, app_id) DO NOTHING
-                """,
-                new { player = player.Value, app = app.Id, transaction = NewTransactionId(), vouchers = (long)app.Vouchers, playMs = PlayMs(app), now }, tx);
+                """, tx,
+                ("player", player.Value), ("app", app.Id), ("transaction", NewTransactionId()), ("vouchers", (long)app.Vouchers), ("playMs", PlayMs(app)), ("now", now));
             return State(await ReadTaskAsync(c, tx, player, app.Id) ?? throw new InvalidOperationException("task vanished"), now);
         });
     }
@@ -77,25 +76,25 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
                 throw new ApiException(StatusCodes.Status409Conflict, ErrorCodes.TaskNotFinished,
                     $"the task needs {Math.Ceiling(left / 1000.0):0} more seconds of play");
             }
-            var today = await c.QuerySingleAsync<long>(
-                "SELECT CAST(COALESCE(SUM(vouchers), 0) AS BIGINT) FROM offerwall_tasks WHERE player_id = @player AND completed_at >= @dayStart",
-                new { player = player.Value, dayStart = now - now % DayMs }, tx);
+            var today = await c.RowAsync(
+                "SELECT CAST(COALESCE(SUM(vouchers), 0) AS BIGINT) FROM offerwall_tasks WHERE player_id = @player AND completed_at >= @dayStart", tx,
+                r => r.Long(0), ("player", player.Value), ("dayStart", now - now % DayMs));
             if (today + row.Vouchers > options.OfferwallDailyCap)
             {
                 throw new ApiException(StatusCodes.Status429TooManyRequests, ErrorCodes.OfferwallCapReached,
                     "the offerwall's daily limit is reached; complete this task tomorrow");
             }
-            await c.ExecuteAsync("UPDATE offerwall_tasks SET completed_at = @now WHERE player_id = @player AND app_id = @app",
-                new { player = player.Value, app = app.Id, now }, tx);
+            await c.RunAsync("UPDATE offerwall_tasks SET completed_at = @now WHERE player_id = @player AND app_id = @app", tx,
+                ("player", player.Value), ("app", app.Id), ("now", now));
             return row with { CompletedAt = now };
         });
 
         if (task.CreditedAt is not null) return State(task, clock.NowMs) with { Repeated = true };
         await SendCreditAsync(player, task);
         var credited = clock.NowMs;
-        await database.WriteAsync((c, tx) => c.ExecuteAsync(
-            "UPDATE offerwall_tasks SET credited_at = @credited WHERE player_id = @player AND app_id = @app AND credited_at IS NULL",
-            new { player = player.Value, app = app.Id, credited }, tx));
+        await database.WriteAsync((c, tx) => c.RunAsync(
+            "UPDATE offerwall_tasks SET credited_at = @credited WHERE player_id = @player AND app_id = @app AND credited_at IS NULL", tx,
+            ("player", player.Value), ("app", app.Id), ("credited", credited)));
         return State(task with { CreditedAt = credited }, credited);
     }
 
@@ -166,9 +165,9 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
     }
 
     private static Task<TaskRow?> ReadTaskAsync(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction tx, PlayerId player, string appId) =>
-        c.QuerySingleOrDefaultAsync<TaskRow?>(
-            "SELECT app_id, transaction_id, vouchers, play_ms, started_at, completed_at, credited_at FROM offerwall_tasks WHERE player_id = @player AND app_id = @app",
-            new { player = player.Value, app = appId }, tx);
+        c.RowOrAsync<TaskRow?>(
+            "SELECT app_id, transaction_id, vouchers, play_ms, started_at, completed_at, credited_at FROM offerwall_tasks WHERE player_id = @player AND app_id = @app", tx,
+            TaskRow.Read, null, ("player", player.Value), ("app", appId));
 
     private static string NewTransactionId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
@@ -183,5 +182,17 @@ public sealed class OfferwallProvider(Database database, Clock clock, BackendOpt
         public long StartedAt { get; set; }
         public long? CompletedAt { get; set; }
         public long? CreditedAt { get; set; }
+
+        /// <summary>A row of "app_id, transaction_id, vouchers, play_ms, started_at, completed_at, credited_at", in that order.</summary>
+        public static TaskRow Read(System.Data.Common.DbDataReader r) => new()
+        {
+            AppId = r.Text(0),
+            TransactionId = r.Text(1),
+            Vouchers = r.Long(2),
+            PlayMs = r.Long(3),
+            StartedAt = r.Long(4),
+            CompletedAt = r.LongOrNull(5),
+            CreditedAt = r.LongOrNull(6),
+        };
     }
 }

@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 
@@ -13,9 +12,10 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
     public async Task<string> CreateAsync(PlayerId player, string? redirectUri, string? state)
     {
         var token = SessionTokens.New();
-        await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirectUri, @state, @expires)",
-            new { hash = SessionTokens.Hash(token), player = player.Value, redirectUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+        await database.WriteAsync(async (c, tx) => await c.RunAsync(
+            "INSERT INTO paypal_sessions (token_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirectUri, @state, @expires)", tx,
+            ("hash", SessionTokens.Hash(token)), ("player", player.Value), ("redirectUri", redirectUri), ("state", state),
+            ("expires", clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds)));
         return token;
     }
 
@@ -23,9 +23,10 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
     public Task<PaypalSession?> FindAsync(string? token) =>
         string.IsNullOrEmpty(token) || token.Length > 100
             ? Task.FromResult<PaypalSession?>(null)
-            : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<PaypalSession?>(
-                "SELECT player_id, redirect_uri, state, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash",
-                new { hash = SessionTokens.Hash(token) }));
+            : database.ReadAsync(c => c.RowOrAsync<PaypalSession?>(
+                "SELECT player_id, redirect_uri, state, expires_at, used_at FROM paypal_sessions WHERE token_hash = @hash", null,
+                r => new PaypalSession { PlayerId = r.Text(0), RedirectUri = r.TextOrNull(1), State = r.TextOrNull(2), ExpiresAt = r.Long(3), UsedAt = r.LongOrNull(4) },
+                null, ("hash", SessionTokens.Hash(token))));
 
     /// <summary>
     /// Uses up the session; on success the player's PayPal becomes authorised in the same
@@ -35,18 +36,18 @@ public sealed class PaypalSessions(Database database, Clock clock, BackendOption
         database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
-            var player = await c.QuerySingleOrDefaultAsync<string?>(
+            var player = await c.TextAsync(
                 """
                 UPDATE paypal_sessions SET used_at = @now
                 WHERE token_hash = @hash AND used_at IS NULL AND expires_at > @now
                 RETURNING player_id
-                """,
-                new { hash = SessionTokens.Hash(token), now }, tx);
+                """, tx,
+                ("hash", SessionTokens.Hash(token)), ("now", now));
             if (player is null) return false;
             if (success)
             {
                 await Money.LedgerEntries.EnsurePlayerAsync(c, tx, player, now);
-                await c.ExecuteAsync("UPDATE players SET paypal_authorised = 1 WHERE player_id = @player", new { player }, tx);
+                await c.RunAsync("UPDATE players SET paypal_authorised = 1 WHERE player_id = @player", tx, ("player", player));
             }
             return true;
         });

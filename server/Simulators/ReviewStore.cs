@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
@@ -23,14 +22,14 @@ public sealed class ReviewStore(Database database, Clock clock)
 
         return database.WriteAsync(async (c, tx) =>
         {
-            await c.ExecuteAsync(
+            await c.RunAsync(
                 """
                 INSERT INTO store_reviews (player_id, stars, comment, app_version, reviewed_at)
                 VALUES (@player, @stars, @comment, @version, @now)
                 ON CONFLICT (player_id) DO UPDATE SET stars = excluded.stars, comment = excluded.comment,
                     app_version = excluded.app_version, reviewed_at = excluded.reviewed_at
-                """,
-                new { player = player.Value, stars = review.Stars, comment, version, now = clock.NowMs }, tx);
+                """, tx,
+                ("player", player.Value), ("stars", review.Stars), ("comment", comment), ("version", version), ("now", clock.NowMs));
             return true;
         });
     }
@@ -39,12 +38,13 @@ public sealed class ReviewStore(Database database, Clock clock)
     public Task<ReviewSummary> SummaryAsync(int latest, CancellationToken ct) =>
         database.ReadAsync(async c =>
         {
-            var (count, average) = await c.QuerySingleAsync<(long Count, double? Average)>(
-                "SELECT COUNT(*), AVG(CAST(stars AS DOUBLE PRECISION)) FROM store_reviews");
-            var rows = await c.QueryAsync<(string Player, long Stars, string Comment, string AppVersion, long ReviewedAt)>(
-                "SELECT player_id, CAST(stars AS BIGINT), comment, app_version, reviewed_at FROM store_reviews ORDER BY reviewed_at DESC LIMIT @latest",
-                new { latest });
-            return new ReviewSummary(count, average ?? 0, rows.Select(r => new ReviewRow(r.Player, (int)r.Stars, r.Comment, r.AppVersion, r.ReviewedAt)).ToList());
+            var (count, average) = await c.RowAsync(
+                "SELECT COUNT(*), AVG(CAST(stars AS DOUBLE PRECISION)) FROM store_reviews", null,
+                r => (r.Long(0), r.NumberOrNull(1)));
+            var rows = await c.RowsAsync(
+                "SELECT player_id, CAST(stars AS BIGINT), comment, app_version, reviewed_at FROM store_reviews ORDER BY reviewed_at DESC LIMIT @latest", null,
+                r => new ReviewRow(r.Text(0), (int)r.Long(1), r.Text(2), r.Text(3), r.Long(4)), ("latest", latest));
+            return new ReviewSummary(count, average ?? 0, rows);
         }, ct);
 }
 

@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 
@@ -17,44 +16,50 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
     public async Task<string> StartAsync(PlayerId player, Uri redirectUri, string state)
     {
         var session = SessionTokens.New();
-        await database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "INSERT INTO social_logins (session_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirect, @state, @expires)",
-            new { hash = SessionTokens.Hash(session), player = player.Value, redirect = redirectUri.AbsoluteUri, state, expires = clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds }, tx));
+        await database.WriteAsync(async (c, tx) => await c.RunAsync(
+            "INSERT INTO social_logins (session_hash, player_id, redirect_uri, state, expires_at) VALUES (@hash, @player, @redirect, @state, @expires)", tx,
+            ("hash", SessionTokens.Hash(session)), ("player", player.Value), ("redirect", redirectUri.AbsoluteUri), ("state", state),
+            ("expires", clock.NowMs + (long)options.PaypalSessionLifetime.TotalMilliseconds)));
         return session;
     }
 
     public Task<SocialLogin?> FindAsync(string? session) =>
         string.IsNullOrEmpty(session) || session.Length > 100
             ? Task.FromResult<SocialLogin?>(null)
-            : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<SocialLogin?>(
-                "SELECT player_id, redirect_uri, state, expires_at, answered_at, granted, redeemed_at FROM social_logins WHERE session_hash = @hash",
-                new { hash = SessionTokens.Hash(session) }));
+            : database.ReadAsync(c => c.RowOrAsync<SocialLogin?>(
+                "SELECT player_id, redirect_uri, state, expires_at, answered_at, granted, redeemed_at FROM social_logins WHERE session_hash = @hash", null,
+                r => new SocialLogin
+                {
+                    PlayerId = r.Text(0), RedirectUri = r.Text(1), State = r.Text(2), ExpiresAt = r.Long(3),
+                    AnsweredAt = r.LongOrNull(4), Granted = r.TextOrNull(5), RedeemedAt = r.LongOrNull(6),
+                },
+                null, ("hash", SessionTokens.Hash(session))));
 
     public bool IsOpen(SocialLogin login) => login.AnsweredAt is null && login.ExpiresAt > clock.NowMs;
 
     /// <summary>The player's answer in the browser; none granted means cancelled. False when the sign-in was answered or expired.</summary>
     public Task<bool> AnswerAsync(string session, string? granted) =>
-        database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "UPDATE social_logins SET answered_at = @now, granted = @granted WHERE session_hash = @hash AND answered_at IS NULL AND expires_at > @now",
-            new { hash = SessionTokens.Hash(session), now = clock.NowMs, granted }, tx) == 1);
+        database.WriteAsync(async (c, tx) => await c.RunAsync(
+            "UPDATE social_logins SET answered_at = @now, granted = @granted WHERE session_hash = @hash AND answered_at IS NULL AND expires_at > @now", tx,
+            ("hash", SessionTokens.Hash(session)), ("now", clock.NowMs), ("granted", granted)) == 1);
 
     /// <summary>An access token for an allowed sign-in of this player, once; none otherwise.</summary>
     public Task<(string token, string granted)?> RedeemAsync(PlayerId player, string session) =>
         database.WriteAsync<(string, string)?>(async (c, tx) =>
         {
             var now = clock.NowMs;
-            var granted = await c.QuerySingleOrDefaultAsync<string?>(
+            var granted = await c.TextAsync(
                 """
                 UPDATE social_logins SET redeemed_at = @now
                 WHERE session_hash = @hash AND player_id = @player AND granted IS NOT NULL AND redeemed_at IS NULL AND expires_at > @now
                 RETURNING granted
-                """,
-                new { hash = SessionTokens.Hash(session), player = player.Value, now }, tx);
+                """, tx,
+                ("hash", SessionTokens.Hash(session)), ("player", player.Value), ("now", now));
             if (granted is null) return null;
             var token = SessionTokens.New();
-            await c.ExecuteAsync(
-                "INSERT INTO social_tokens (token_hash, player_id, granted, created_at) VALUES (@hash, @player, @granted, @now)",
-                new { hash = SessionTokens.Hash(token), player = player.Value, granted, now }, tx);
+            await c.RunAsync(
+                "INSERT INTO social_tokens (token_hash, player_id, granted, created_at) VALUES (@hash, @player, @granted, @now)", tx,
+                ("hash", SessionTokens.Hash(token)), ("player", player.Value), ("granted", granted), ("now", now));
             return (token, granted);
         });
 
@@ -62,12 +67,12 @@ public sealed class SocialLogins(Database database, Clock clock, BackendOptions 
     public Task<string?> GrantedAsync(PlayerId player, string token) =>
         token.Length > 100
             ? Task.FromResult<string?>(null)
-            : database.ReadAsync(c => c.QuerySingleOrDefaultAsync<string?>(
-                "SELECT granted FROM social_tokens WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL",
-                new { hash = SessionTokens.Hash(token), player = player.Value }));
+            : database.ReadAsync(c => c.TextAsync(
+                "SELECT granted FROM social_tokens WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL", null,
+                ("hash", SessionTokens.Hash(token)), ("player", player.Value)));
 
     public Task RevokeAsync(PlayerId player, string token) =>
-        database.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "UPDATE social_tokens SET revoked_at = @now WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL",
-            new { hash = SessionTokens.Hash(token), player = player.Value, now = clock.NowMs }, tx));
+        database.WriteAsync(async (c, tx) => await c.RunAsync(
+            "UPDATE social_tokens SET revoked_at = @now WHERE token_hash = @hash AND player_id = @player AND revoked_at IS NULL", tx,
+            ("hash", SessionTokens.Hash(token)), ("player", player.Value), ("now", clock.NowMs)));
 }

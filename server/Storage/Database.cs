@@ -1,7 +1,5 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Kelvane.Server.Storage;
 
@@ -11,29 +9,24 @@ namespace Kelvane.Server.Storage;
 /// instead of spinning on the file lock, which commits them together, one disk flush for all that
 /// were waiting (<see cref="GroupCommitWriter"/>). PostgreSQL serialises money movements with row
 /// locks of its own; its busiest write, the transfer, goes to a few batch writers that commit
-/// whatever was queued meanwhile in one transaction (<see cref="PostgresBatchWriter"/>).
+/// whatever was queued meanwhile in one transaction (<see cref="PostgresBatchWriters"/>).
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
     private readonly GroupCommitWriter? writer;
     private readonly string? sqliteConnectionString;
-    private readonly NpgsqlDataSource? postgres;
-    private readonly BlockingCollection<BatchedWrite>? batched;
-    private readonly PostgresBatchWriter[] batchWriters = [];
+    // Held as the base type: Npgsql is loaded only where PostgreSQL is configured, never beside SQLite.
+    private readonly DbDataSource? postgres;
+    private readonly PostgresBatchWriters? batchWriters;
 
-    private Database(StorageKind kind, string? sqliteConnectionString, NpgsqlDataSource? postgres, int batchWriterCount = 0)
+    private Database(StorageKind kind, string? sqliteConnectionString, DbDataSource? postgres, PostgresBatchWriters? batchWriters = null)
     {
         Kind = kind;
         this.sqliteConnectionString = sqliteConnectionString;
         this.postgres = postgres;
+        this.batchWriters = batchWriters;
         if (sqliteConnectionString is not null) writer = new GroupCommitWriter(sqliteConnectionString);
-        if (postgres is null) return;
-        batched = new BlockingCollection<BatchedWrite>(new ConcurrentQueue<BatchedWrite>());
-        batchWriters = Enumerable.Range(1, batchWriterCount).Select(n => new PostgresBatchWriter(postgres, batched, n)).ToArray();
     }
-
-    // Enough writers that the server always has a commit to flush while the others fill theirs.
-    private const int MaxBatchWriters = 4;
 
     public StorageKind Kind { get; }
 
@@ -41,18 +34,8 @@ public sealed class Database : IAsyncDisposable
     {
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
         {
-            var builder = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
-            // Several servers share one PostgreSQL; a pool per server far below its connection limit
-            // keeps them all within it. Requests beyond the pool wait for a connection.
-            var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = options.PostgresConnectionString };
-            var keys = given.Keys.Cast<string>().Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
-            if (!keys.Overlaps(["maximumpoolsize", "maxpoolsize"])) builder.MaxPoolSize = 20;
-            // The few statements every request runs are then parsed and planned once per connection.
-            if (!keys.Contains("maxautoprepare")) builder.MaxAutoPrepare = 32;
-            // Each batch writer keeps one connection of the pool; a few fill the server's log
-            // flushes, and the rest of the pool is left to the requests.
-            var batchWriters = Math.Clamp(builder.MaxPoolSize / 4, 1, MaxBatchWriters);
-            return new Database(StorageKind.Postgres, null, NpgsqlDataSource.Create(builder.ConnectionString), batchWriters);
+            var source = PostgresSource.Create(options.PostgresConnectionString);
+            return new Database(StorageKind.Postgres, null, source, PostgresSource.BatchWriters(source));
         }
 
         var folder = Path.GetFullPath(options.DataFolder);
@@ -116,15 +99,8 @@ public sealed class Database : IAsyncDisposable
     /// </summary>
     public Task<T> WriteBatchedAsync<T>(BatchedWrite<T> write)
     {
-        if (batched is null) throw new InvalidOperationException("batched writes are for PostgreSQL");
-        try
-        {
-            batched.Add(write);
-        }
-        catch (InvalidOperationException)
-        {
-            throw new ObjectDisposedException(nameof(Database), "storage is closed");
-        }
+        if (batchWriters is null) throw new InvalidOperationException("batched writes are for PostgreSQL");
+        batchWriters.Add(write);
         return write.Answered;
     }
 
@@ -160,8 +136,7 @@ public sealed class Database : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         // The batch writers finish what was queued before their connections go with the pool.
-        batched?.CompleteAdding();
-        foreach (var batchWriter in batchWriters) await batchWriter.DisposeAsync();
+        if (batchWriters is not null) await batchWriters.DisposeAsync();
         if (postgres is not null) await postgres.DisposeAsync();
         if (writer is not null) await writer.DisposeAsync();
         if (sqliteConnectionString is not null)

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Dapper;
 
 namespace Kelvane.Server.Storage;
 
@@ -17,7 +16,7 @@ public sealed class Migrator(Database database, ILogger<Migrator> logger)
         if (database.Kind == StorageKind.Sqlite)
         {
             // WAL lets readers run beside the writer; it is a property of the file and persists.
-            await database.ReadAsync(c => c.ExecuteAsync("PRAGMA journal_mode=WAL;"), ct);
+            await database.ReadAsync(c => c.RunAsync("PRAGMA journal_mode=WAL;", null), ct);
         }
 
         var scripts = LoadScripts();
@@ -25,19 +24,19 @@ public sealed class Migrator(Database database, ILogger<Migrator> logger)
         {
             if (database.Kind == StorageKind.Postgres)
             {
-                await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", new { key = PostgresLockKey }, transaction);
+                await connection.RunAsync("SELECT pg_advisory_xact_lock(@key)", transaction, ("key", PostgresLockKey));
             }
-            await connection.ExecuteAsync(
+            await connection.RunAsync(
                 "CREATE TABLE IF NOT EXISTS schema_migrations (version BIGINT PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL)",
-                transaction: transaction);
-            var done = (await connection.QueryAsync<long>("SELECT version FROM schema_migrations", transaction: transaction)).ToHashSet();
+                transaction);
+            var done = (await connection.RowsAsync("SELECT version FROM schema_migrations", transaction, r => r.Long(0))).ToHashSet();
             var count = 0;
             foreach (var (version, name, sql) in scripts.Where(s => !done.Contains(s.Version)))
             {
-                await connection.ExecuteAsync(Dialect(sql), transaction: transaction);
-                await connection.ExecuteAsync(
-                    "INSERT INTO schema_migrations (version, name, applied_at) VALUES (@version, @name, @at)",
-                    new { version, name, at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }, transaction);
+                await connection.RunAsync(Dialect(sql), transaction);
+                await connection.RunAsync(
+                    "INSERT INTO schema_migrations (version, name, applied_at) VALUES (@version, @name, @at)", transaction,
+                    ("version", version), ("name", name), ("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
                 count++;
             }
             return count;

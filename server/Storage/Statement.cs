@@ -1,4 +1,3 @@
-using System.Data;
 using System.Data.Common;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
@@ -50,11 +49,7 @@ public readonly struct Statement : IDisposable
 
     public Statement With(string name, object? value)
     {
-        var parameter = Command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.Value = value ?? DBNull.Value;
-        if (value is null) parameter.DbType = DbType.String;
-        Command.Parameters.Add(parameter);
+        Sql.Add(Command, name, value);
         return this;
     }
 

@@ -1,5 +1,6 @@
 using Kelvane.Game.Core.Boot;
 using Kelvane.Game.Core.Singletons;
+using Kelvane.Game.Play.Pile;
 using Kelvane.Game.Play.Services;
 
 namespace Kelvane.Game.Scenes;
@@ -9,7 +10,8 @@ namespace Kelvane.Game.Scenes;
 /// ready one by one; the frame that shows the menu then only switches it on. It starts once every
 /// manager the splash waits for is ready (built before the offerwall was up, the menu lost the
 /// offerwall's tokens in play), during the splash's last step. Whatever is not done by the time the
-/// menu is asked for is done then.
+/// menu is asked for is done then. With the menu built, the pile's first cards are made too, which the
+/// menu does not wait for: what is left of them when the pile deals is done by the pile.
 /// </summary>
 public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
 {
@@ -20,6 +22,7 @@ public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
     private ICardPlayServices? _cardPlay;
     private StepQueue? _queue;
     private GameObject? _canvas;
+    private DealAhead? _deal;
 
     /// <summary>What was built ahead and how long each piece took (empty until it starts).</summary>
     public IReadOnlyList<(string Name, double Milliseconds)> Timings => _queue?.Timings ?? [];
@@ -53,7 +56,13 @@ public sealed class MainMenuAhead : GlobalSingleton<MainMenuAhead>
             if (_readiness is not { SaveLoaded: true, OnlineInitialised: true, OfferwallInitialised: true }) return;
             _queue = Queue();
         }
-        if (_queue.RunFor(BootSteps.FrameBudgetMs)) Enabled = false;
+        if (!_queue.Done)
+        {
+            _queue.RunFor(BootSteps.FrameBudgetMs);
+            return;
+        }
+        _deal ??= _canvas?.GetComponentInChildren<CardContainer>(includeInactive: true)?.PrepareFirstDeal();
+        if (_deal is not { Done: false } || _deal.RunFor(BootSteps.FrameBudgetMs)) Enabled = false;
     }
 
     private StepQueue Queue() => new(Steps(), "the main menu built ahead");

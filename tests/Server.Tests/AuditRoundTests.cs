@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Operations;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Tests.Infrastructure;
@@ -24,7 +23,7 @@ public abstract class AuditRoundTests(BackendFixture backend) : BackendTests(bac
         // Two changes that cancel out leave the overall sums right; only the row checks see them.
         await using var database = Database.Create(Backend.Options);
         async Task Tamper(GameClient player, long vouchers) => await database.WriteAsync((c, tx) =>
-            c.ExecuteAsync("UPDATE players SET vault = vault + @vouchers WHERE player_id = @player", new { vouchers, player = player.PlayerId }, tx));
+            c.RunAsync("UPDATE players SET vault = vault + @vouchers WHERE player_id = @player", tx, ("vouchers", vouchers), ("player", player.PlayerId)));
         await Tamper(players[1], 7);
         await Tamper(players[3], -7);
 

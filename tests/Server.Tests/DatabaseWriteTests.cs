@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Tests.Infrastructure;
 
@@ -20,14 +19,14 @@ public class DatabaseWriteTests
         var options = new BackendOptions();
         storage.Apply(options);
         await using var database = Database.Create(options);
-        await database.WriteAsync((c, tx) => c.ExecuteAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", transaction: tx));
+        await database.WriteAsync((c, tx) => c.RunAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", tx));
 
         // Odd writes fail after writing their row, some by throwing, some by breaking a constraint.
         var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteAsync(async (c, tx) =>
         {
-            await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            await c.RunAsync("INSERT INTO marks (n) VALUES (@n)", tx, ("n", (long)n));
             if (n % 4 == 1) throw new InvalidOperationException($"refused {n}");
-            if (n % 4 == 3) await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            if (n % 4 == 3) await c.RunAsync("INSERT INTO marks (n) VALUES (@n)", tx, ("n", (long)n));
             return n;
         }))).ToArray();
         var outcomes = await Task.WhenAll(writes.Select(async w =>
@@ -42,7 +41,7 @@ public class DatabaseWriteTests
             else Assert.NotNull(outcomes[n].Item2);
         }
         Assert.Contains(outcomes, o => o.Item2 is InvalidOperationException { Message: "refused 1" });
-        var kept = await database.ReadAsync(async c => (await c.QueryAsync<long>("SELECT n FROM marks ORDER BY n")).ToList());
+        var kept = await database.ReadAsync(async c => await c.RowsAsync("SELECT n FROM marks ORDER BY n", null, r => r.Long(0)));
         Assert.Equal(Enumerable.Range(0, 100).Select(i => 2L * i), kept);
     }
 
@@ -60,13 +59,13 @@ public class DatabaseWriteTests
         var options = new BackendOptions();
         storage.Apply(options);
         await using var database = Database.Create(options);
-        await database.WriteAsync((c, tx) => c.ExecuteAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", transaction: tx));
+        await database.WriteAsync((c, tx) => c.RunAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", tx));
 
         // Every fourth write is refused before it writes, or breaks after writing its row.
         var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteOneAsync(async (c, tx) =>
         {
             if (n % 4 == 1 && !breakAfterWriting) throw new InvalidOperationException($"refused {n}");
-            await c.ExecuteAsync("INSERT INTO marks (n) VALUES (@n)", new { n = (long)n }, tx);
+            await c.RunAsync("INSERT INTO marks (n) VALUES (@n)", tx, ("n", (long)n));
             if (n % 4 == 1) throw new InvalidOperationException($"broke after writing {n}");
             return n;
         }))).ToArray();
@@ -76,7 +75,7 @@ public class DatabaseWriteTests
             catch (Exception e) { return (Succeeded: false, Fault: e, Value: -1); }
         }));
 
-        var kept = (await database.ReadAsync(async c => await c.QueryAsync<long>("SELECT n FROM marks"))).ToHashSet();
+        var kept = (await database.ReadAsync(async c => await c.RowsAsync("SELECT n FROM marks", null, r => r.Long(0)))).ToHashSet();
         for (var n = 0; n < outcomes.Length; n++)
         {
             Assert.Equal(outcomes[n].Succeeded, kept.Contains(n));

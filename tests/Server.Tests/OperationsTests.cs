@@ -1,5 +1,4 @@
 using System.Net;
-using Dapper;
 using Kelvane.Server.Operations;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Tests.Infrastructure;
@@ -115,7 +114,7 @@ public abstract class OperationsTests(BackendFixture backend) : BackendTests(bac
 
         await using var database = Database.Create(Backend.Options);
         async Task Tamper(long vouchers) => await database.WriteAsync((c, tx) =>
-            c.ExecuteAsync("UPDATE players SET vault = vault + @vouchers WHERE player_id = @player", new { vouchers, player = player.PlayerId }, tx));
+            c.RunAsync("UPDATE players SET vault = vault + @vouchers WHERE player_id = @player", tx, ("vouchers", vouchers), ("player", player.PlayerId)));
         await Tamper(7);
         var tampered = (await Operator.GetAsync(player.BaseUrl, "/ops/audit")).Ok().Json;
         await Tamper(-7);

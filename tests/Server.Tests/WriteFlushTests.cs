@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -42,13 +41,13 @@ public sealed class WriteFlushTests : IDisposable
 
     private async Task WriteAndFlush(GroupCommitWriter writer)
     {
-        var created = writer.WriteAsync((c, tx) => c.ExecuteAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", transaction: tx));
+        var created = writer.WriteAsync((c, tx) => c.RunAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", tx));
         await flushing.WaitAsync();
         Assert.False(created.IsCompleted, "answered while its commit was still being flushed");
         flushDone.Release();
         await created;
 
-        var marked = writer.WriteAsync((c, tx) => c.ExecuteAsync("INSERT INTO marks (n) VALUES (1)", transaction: tx));
+        var marked = writer.WriteAsync((c, tx) => c.RunAsync("INSERT INTO marks (n) VALUES (1)", tx));
         await flushing.WaitAsync();
         Assert.False(marked.IsCompleted);
         breakFlush = true;
@@ -56,7 +55,7 @@ public sealed class WriteFlushTests : IDisposable
         await Assert.ThrowsAsync<IOException>(() => marked);
 
         // The file's state on disk is unknown now: later writes are refused without a commit.
-        await Assert.ThrowsAsync<IOException>(() => writer.WriteAsync((c, tx) => c.ExecuteAsync("INSERT INTO marks (n) VALUES (2)", transaction: tx)));
+        await Assert.ThrowsAsync<IOException>(() => writer.WriteAsync((c, tx) => c.RunAsync("INSERT INTO marks (n) VALUES (2)", tx)));
         Assert.Equal(2, flushes);
     }
 
@@ -66,7 +65,9 @@ public sealed class WriteFlushTests : IDisposable
         var connectionString = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "kelvane.db"), Pooling = false }.ToString();
         using var connection = new SqliteConnection(connectionString);
         connection.Open();
-        connection.Execute("PRAGMA journal_mode=WAL");
+        using var wal = connection.CreateCommand();
+        wal.CommandText = "PRAGMA journal_mode=WAL";
+        wal.ExecuteNonQuery();
         return connectionString;
     }
 

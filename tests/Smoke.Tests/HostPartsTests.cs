@@ -32,16 +32,19 @@ public sealed class HostPartsTests
         Assert.Equal((10, 10, 20, 20), clips.Push(new Rect(10.4f, 9.6f, 19.4f, 20.2f), 540, 960));
     }
 
-    [Fact]
-    public void Invisible_pixels_take_their_visible_neighbours_colour_and_visible_ones_stay_exact()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as the renderer bleeds a picture decoded again, in its own buffer
+    public void Invisible_pixels_take_their_visible_neighbours_colour_and_visible_ones_stay_exact(bool inPlace)
     {
-        // Row of three: red opaque, invisible black, half-transparent blue.
-        byte[] source = { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 255, 128 };
-        var target = new byte[source.Length];
+        // Row of four: red opaque, invisible black, half-transparent blue, invisible black; the
+        // invisible ones must take the colour of the visible ones only, never of a bled neighbour.
+        byte[] source = { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 255, 128, 0, 0, 0, 0 };
+        var target = inPlace ? source : new byte[source.Length];
 
-        AlphaBleed.Apply(source, target, 3, 1);
+        AlphaBleed.Apply(source, target, 4, 1);
 
-        Assert.Equal(new byte[] { 255, 0, 0, 255, 127, 0, 127, 0, 0, 0, 255, 128 }, target);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 127, 0, 127, 0, 0, 0, 255, 128, 0, 0, 255, 0 }, target);
     }
 
     [Fact]

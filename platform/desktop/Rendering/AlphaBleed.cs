@@ -8,7 +8,10 @@ namespace Kelvane.Desktop.Rendering;
 /// </summary>
 public static class AlphaBleed
 {
-    /// <summary>Copies <paramref name="source"/> (RGBA, rows from the top) into <paramref name="target"/> with edges bled.</summary>
+    /// <summary>
+    /// Copies <paramref name="source"/> (RGBA, rows from the top) into <paramref name="target"/> with edges
+    /// bled; both may be the same buffer, since only invisible pixels are written and only visible ones read.
+    /// </summary>
     public static void Apply(ReadOnlySpan<byte> source, Span<byte> target, int width, int height)
     {
         source.CopyTo(target);

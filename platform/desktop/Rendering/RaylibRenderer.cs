@@ -90,7 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public double RedrawnShareLastFrame { get; private set; }
 
     /// <summary>Uploads the picture now, as its first draw would.</summary>
-    public void Prepare(Kelvane.Engine.Assets.Texture2D texture) => _textures.Resolve(texture);
+    public void Prepare(Kelvane.Engine.Assets.Texture2D texture) => _textures.Prepare(texture);
 
     public void BeginFrame(Kelvane.Engine.Maths.Color clearColor)
     {
@@ -109,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (indices.Length < 3 || vertices.IsEmpty) return;
         Counters.DrawsThisFrame++;
         if (_clips.Current is { w: 0 } or { h: 0 }) return;
-        var textureId = _textures.Resolve(texture);
+        var textureId = _textures.Resolve(texture, texture is not null && HalfSize.Drawn(texture.Width, texture.Height, vertices, indices));
         var start = _vertexCount;
         // Raylib's batch only keeps a texture across draws in quad mode (its own shapes are quads too),
         // so triangles go in as quads: the two halves of a quad as they are, a lone triangle with its
@@ -136,8 +136,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             EngineBlend.Premultiplied => RlBlend.AlphaPremultiply,
             _ => RlBlend.Alpha,
         };
-        // A picture is known by its own id and version (a card texture id is reused once freed).
-        var identity = texture is null ? 0UL : (ulong)(uint)texture.Id << 32 | (uint)texture.Version;
+        // A picture is known by its own id and version (a card texture id is reused once freed), and by
+        // its card texture, which changes when the picture is held at another size.
+        var identity = texture is null ? 0UL : ((ulong)(uint)texture.Id << 32 | (uint)texture.Version) ^ (ulong)textureId * 0x9E3779B97F4A7C15UL;
         Record(DrawKind.Triangles, textureId, mode, start, 0, identity);
     }
 

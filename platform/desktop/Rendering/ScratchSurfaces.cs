@@ -41,7 +41,7 @@ internal sealed class ScratchSurfaces : IDisposable
         var handle = _nextHandle++;
         _surfaces[handle] = new Surface { Target = target, Width = width, Height = height };
 
-        var textureId = _textures.Resolve(cover);
+        var textureId = _textures.ResolveCover(cover);
         var c = ColorBytes.Straight(tint);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

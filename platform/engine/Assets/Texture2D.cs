@@ -84,6 +84,28 @@ public sealed class Texture2D
         if (_decode is not null && Pixels is not null && NativeHandle is null) ReleasePixels();
     }
 
+    private int _users;
+
+    /// <summary>
+    /// Whether something switched on shows the picture (an enabled image on an active object). A renderer
+    /// may let go of its copy of a picture no one uses: whatever shows it again says so first
+    /// (<see cref="Use"/>), which starts decoding it again.
+    /// </summary>
+    public bool InUse => _users > 0;
+
+    /// <summary>Counts one more user of the picture (an image switched on) and gets its pixels coming if they were let go.</summary>
+    public void Use()
+    {
+        _users++;
+        Prefetch();
+    }
+
+    /// <summary>Counts one user fewer (an image switched off, or given another picture).</summary>
+    public void StopUsing()
+    {
+        if (_users > 0) _users--;
+    }
+
     /// <summary>
     /// Starts decoding the pixels of an unloaded picture on a worker, so that they are ready, or nearly,
     /// when it is drawn. Called when something that shows the picture comes on screen.
@@ -115,6 +137,23 @@ public sealed class Texture2D
         Pixels = pixels;
         _alphaMask = null;
         return true;
+    }
+
+    /// <summary>
+    /// The pixels decoded from the file again, leaving this picture as it is (any thread): for a renderer
+    /// that holds the picture at another size. Null when there is no file to decode or it no longer gives this picture.
+    /// </summary>
+    public byte[]? DecodeAgain()
+    {
+        if (_decode is not { } decode) return null;
+        try
+        {
+            return decode() is { } pixels && pixels.Length == Width * Height * 4 ? pixels : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // What hit tests need once the pixels are gone: the alpha, a texel for each block of

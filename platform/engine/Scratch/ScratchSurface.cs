@@ -114,6 +114,20 @@ public class ScratchSurface : MonoBehaviour, ICanvasDrawable
         ReleaseTarget();
     }
 
+    /// <summary>
+    /// Makes the drawn cover now rather than in the frame that first shows it: a cover surface is a render
+    /// texture filled with the picture, which costs a frame a good part of its time under a software GL.
+    /// Nothing happens without a renderer, once the cover is gone, or when it is made already.
+    /// </summary>
+    public void PrepareTarget()
+    {
+        if (EngineRuntime.Current?.Renderer is not { } renderer) return;
+        var m = mask;
+        if (_clearPending || m.IsFullyCleared) return;
+        EnsureTarget(renderer, m);
+        FlushPending(renderer);
+    }
+
     public void DrawOnCanvas(CanvasDrawContext context)
     {
         var m = mask;

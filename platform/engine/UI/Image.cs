@@ -41,15 +41,18 @@ public class Image : Graphic, ILayoutElement
         set
         {
             if (_sprite == value) return;
+            if (IsActiveAndEnabled) _sprite?.Texture.StopUsing();
             _sprite = value;
             SetVerticesDirty();
-            if (IsActiveAndEnabled) value?.Texture.Prefetch();
+            if (IsActiveAndEnabled) value?.Texture.Use();
         }
     }
 
     // A picture let go of until it is shown is decoded on a worker from here, while the rest of the
     // frame runs, rather than on the game's thread when it is drawn.
-    protected override void OnEnable() => _sprite?.Texture.Prefetch();
+    protected override void OnEnable() => _sprite?.Texture.Use();
+
+    protected override void OnDisable() => _sprite?.Texture.StopUsing();
 
     public Type type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public ImageFillMethod FillMethod { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; SetVerticesDirty(); } }

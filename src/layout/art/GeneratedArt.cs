@@ -30,7 +30,8 @@ public static class GeneratedArt
     {
         if (Resources.Load<Sprite>(name) is { } cached) return cached;
         var drawn = Drawings.GetOrAdd(name, n => new Lazy<Drawn>(() => Draw(n))).Value;
-        var sprite = new Sprite(new Texture2D(drawn.Width, drawn.Height, drawn.Rgba, name), border: drawn.Border, name: name);
+        // Drawing it again gives the same pixels, so a renderer may let go of a picture no screen shows any more (the splash's).
+        var sprite = new Sprite(new Texture2D(drawn.Width, drawn.Height, drawn.Rgba, name, () => Draw(name).Rgba), border: drawn.Border, name: name);
         Resources.Register(name, sprite);
         return sprite;
     }

@@ -27,6 +27,9 @@ public class CardContainer : GlobalSingleton<CardContainer>
 
     private static readonly WaitForSeconds RebuildDelay = new(1f);
 
+    /// <summary>How long a rebuilt pile lets the level-up's popup open before it makes its next cards.</summary>
+    private static readonly WaitForSeconds PrepareAfterLevelup = new(0.3f);
+
     /// <summary>One template per card level; levels beyond the last use the last.</summary>
     public BasicScratchCard[] cardTemplates = Array.Empty<BasicScratchCard>();
 
@@ -40,6 +43,9 @@ public class CardContainer : GlobalSingleton<CardContainer>
 
     private bool _awaitingContinuation;
     private bool _built;
+    private DealAhead? _ahead;
+    private DealAhead? _aheadRunning;
+    private RectTransform? _aheadHolder;
 
     /// <summary>A played card's victory popup is showing and the pile waits for its confirmation.</summary>
     public bool IsAwaitingContinuation => _awaitingContinuation;
@@ -73,7 +79,12 @@ public class CardContainer : GlobalSingleton<CardContainer>
         ActivateTopCard();
     }
 
-    protected override void OnDisable() => GlobalCallbacks.BasicCardPlayedDlg.Unregister(OnCardPlayed);
+    protected override void OnDisable()
+    {
+        GlobalCallbacks.BasicCardPlayedDlg.Unregister(OnCardPlayed);
+        // Its coroutines stop with it; a deal being made goes on when it is asked again.
+        _aheadRunning = null;
+    }
 
     /// <summary>Tops the pile up from the pack, or announces that the pack is empty.</summary>
     public void ShowNextCard() => StartCoroutine(NextCard());
@@ -178,14 +189,83 @@ public class CardContainer : GlobalSingleton<CardContainer>
     {
         var template = TemplateFor(BasicCardSaveManager.instance?.GetTier() ?? 0);
         if (template is null) return;
+        var made = _ahead is { } ahead && ahead.Fits(template, cards.Count, nCards - cards.Count) ? ahead.Take() : null;
+        DropDealAhead();
+        var next = 0;
         while (cards.Count < nCards)
         {
-            var card = Instantiate(template, Transform);
+            BasicScratchCard card;
+            if (made is not null && next < made.Count && made[next] is { } ready)
+            {
+                // Made and dressed ahead: it wakes now, where a copy would have.
+                card = ready;
+                card.Transform.SetParent(Transform);
+                next++;
+            }
+            else card = Instantiate(template, Transform);
             card.UseServices(Services);
             Place(card, cards.Count);
             cards.Add(card);
             card.Transform.SetAsFirstSibling();
         }
+    }
+
+    /// <summary>
+    /// Begins making the cards that topping the pile up to <paramref name="nCards"/> will deal, at the
+    /// player's level; a deal begun for something else is dropped. Its pieces run when someone asks
+    /// (<see cref="DealAhead.RunFor"/>); null when there is nothing to deal.
+    /// </summary>
+    public DealAhead? PrepareDeal(int nCards)
+    {
+        var template = TemplateFor(BasicCardSaveManager.instance?.GetTier() ?? 0);
+        var count = nCards - cards.Count;
+        if (template is null || count <= 0)
+        {
+            DropDealAhead();
+            return null;
+        }
+        if (_ahead is { } ahead && ahead.Fits(template, cards.Count, count)) return ahead;
+        DropDealAhead();
+        if (_aheadHolder is null)
+        {
+            var holder = new GameObject("Cards Ahead");
+            holder.SetActive(false);
+            holder.Transform.SetParent(Transform);
+            holder.Transform.StretchToParent();
+            _aheadHolder = holder.Transform;
+        }
+        _ahead = new DealAhead(_aheadHolder, template, BasicCardSaveManager.instance?.GetTier() ?? 0, cards.Count, count);
+        return _ahead;
+    }
+
+    /// <summary>The deal the pile makes when it is built (the pack as it stands); null until the pack and the tables are loaded.</summary>
+    public DealAhead? PrepareFirstDeal()
+    {
+        if (BasicCardSaveManager.instance is not { isLoaded: true } pack || CsvLoadingManager.instance is not { loadingFinished: true }) return null;
+        return PrepareDeal(Math.Min(nMaxShow, pack.GetAvailable()));
+    }
+
+    /// <summary>Makes the next deal's cards over the coming frames, within the frame budget of the boot's steps.</summary>
+    public void PrepareDealOverFrames(int nCards)
+    {
+        if (PrepareDeal(nCards) is { Done: false } deal && deal != _aheadRunning) StartCoroutine(RunDealAhead(deal));
+    }
+
+    private IEnumerator RunDealAhead(DealAhead deal)
+    {
+        _aheadRunning = deal;
+        while (deal == _ahead && !deal.Done)
+        {
+            deal.RunFor(Kelvane.Game.Core.Boot.BootSteps.FrameBudgetMs);
+            yield return null;
+        }
+        if (_aheadRunning == deal) _aheadRunning = null;
+    }
+
+    private void DropDealAhead()
+    {
+        _ahead?.Discard();
+        _ahead = null;
     }
 
     /// <summary>The lucky card: a prize card for the player's card level, stored in a free slot if there is one.</summary>
@@ -254,11 +334,18 @@ public class CardContainer : GlobalSingleton<CardContainer>
     /// </param>
     private IEnumerator InitialBuild(bool afterLevelup = false)
     {
-        for (var i = 0; i < 5; i++) yield return WaitForEndOfFrame.Instance;
+        for (var i = 0; i < 5; i++)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            // The frame the pile came in is busy with what came with it; the next ones make the cards, if
+            // they were not made ahead.
+            if (i > 0) PrepareFirstDeal()?.RunFor(Kelvane.Game.Core.Boot.BootSteps.FrameBudgetMs);
+        }
         _built = true;
         var available = BasicCardSaveManager.instance!.GetAvailable();
         if (available <= 0)
         {
+            DropDealAhead();
             if (afterLevelup) GlobalCallbacks.OutOfCardsDlg.NotifyAction();
             AwardMissedLuckyCard();
             yield break;
@@ -286,8 +373,15 @@ public class CardContainer : GlobalSingleton<CardContainer>
 
     private IEnumerator RebuildLater()
     {
+        StartCoroutine(PrepareRebuild());
         yield return RebuildDelay;
         yield return InitialBuild(afterLevelup: true);
+    }
+
+    private IEnumerator PrepareRebuild()
+    {
+        yield return PrepareAfterLevelup;
+        if (PrepareFirstDeal() is { Done: false } deal && deal != _aheadRunning) yield return RunDealAhead(deal);
     }
 
     private IEnumerator AnnounceTopCard()

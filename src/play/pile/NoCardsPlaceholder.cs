@@ -17,6 +17,9 @@ public class NoCardsPlaceholder : MonoBehaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
+    /// <summary>How long before the refill the pile begins making the new pack's first cards.</summary>
+    private const long PrepareAheadTicks = 3 * TimeSpan.TicksPerSecond;
+
     public GameObject? visual;
     public Text? cooldownText;
 
@@ -78,6 +81,8 @@ public class NoCardsPlaceholder : MonoBehaviour
         {
             var left = refill - TimerUtility.CurrentTime.Ticks;
             if (left <= 0) break;
+            if (left <= PrepareAheadTicks && CardContainer.instance is { } next && CsvLoadingManager.instance is { loadingFinished: true } tables)
+                next.PrepareDealOverFrames(Math.Min(next.nMaxShow, tables.config.general.maxAvailableCards));
             if (cooldownText is not null) cooldownText.text = CountdownText(left / TimeSpan.TicksPerSecond);
             yield return OneSecond;
         }

@@ -99,6 +99,13 @@ public class ScratchArea : MonoBehaviour
             if (d is not null) d.FillInstantly();
     }
 
+    /// <summary>Hands the area's picture to its cover and makes the drawn cover now, before the card is first shown.</summary>
+    public void PrepareCover()
+    {
+        SetSurfaceSprites();
+        manager?.Surface?.PrepareTarget();
+    }
+
     private IEnumerator CheckProgress()
     {
         while (true)

@@ -22,15 +22,39 @@ public class CardVisualHandler : MonoBehaviour
 
     private IReadOnlyList<int>? keptPicks;
 
-    protected override void Start() => StartCoroutine(DressWhenSaveIsLoaded());
+    private bool _dressedAhead;
+
+    protected override void Start()
+    {
+        if (!_dressedAhead) StartCoroutine(DressWhenSaveIsLoaded());
+    }
+
+    /// <summary>
+    /// Dresses a card made ahead of its deal now, before it wakes, as the card it will be on the pile (the
+    /// top one when <paramref name="onTop"/>), so its pictures are known and can be got ready early. False
+    /// when the skins or the save are not there yet; the card is then dressed when it starts, as any card.
+    /// </summary>
+    public bool DressAhead(bool onTop)
+    {
+        if (_dressedAhead) return true;
+        if (!SaveManager.exists || CardVisualHolder.instance is not { } holder) return false;
+        DressWith(holder, onTop);
+        _dressedAhead = true;
+        return true;
+    }
 
     private IEnumerator DressWhenSaveIsLoaded()
     {
         yield return new WaitUntil(static () => SaveManager.exists);
         if (CardVisualHolder.instance is not { } holder) yield break;
+        DressWith(holder, IsTopOfPile());
+    }
+
+    private void DressWith(CardVisualHolder holder, bool onTop)
+    {
         var pack = BasicCardSaveManager.instance is { isLoaded: true } loaded ? loaded : null;
         var tier = pack?.GetTier() ?? SaveManager.instance!.saveObject!.basic.tier;
-        if (pack?.KeptLook() is { } kept && IsTopOfPile())
+        if (pack?.KeptLook() is { } kept && onTop)
             (VisualIndex, keptPicks) = kept;
         else
             VisualIndex = holder.PickVisualIndex(tier);

@@ -8,7 +8,10 @@ public class LazyImage : MonoBehaviour
 {
     public LazySprite? Picture;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Apply();
+
+    /// <summary>Gives the image its picture now, unless it has one (a card made ahead of its deal asks before it wakes).</summary>
+    public void Apply()
     {
         if (Picture is null || GetComponent<Image>() is not { } image || image.Sprite is not null) return;
         image.Sprite = Picture.Sprite;

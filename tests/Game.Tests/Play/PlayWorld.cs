@@ -23,11 +23,12 @@ public sealed class PlayWorld : IDisposable
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "kelvane-play-tests", Guid.NewGuid().ToString("N"));
 
     /// <param name="saveJson">The save record the run starts from, as the backend would hand it over.</param>
-    public PlayWorld(PlayTables? tables = null, DateTime? utcStart = null, int seed = 7, string saveJson = "{}")
+    /// <param name="renderer">What the world draws with; nothing is drawn without one.</param>
+    public PlayWorld(PlayTables? tables = null, DateTime? utcStart = null, int seed = 7, string saveJson = "{}", IRenderer? renderer = null)
     {
         (tables ?? new PlayTables()).WriteTo(_assets);
         TimerUtility.ResetServerTime();
-        Engine = GameHost.Start(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets);
+        Engine = GameHost.Start(utcStart ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), _assets, renderer: renderer);
         GameRandom.InitState(seed);
         Add<CsvLoadingManager>();
         var saves = Add<SaveManager>();
@@ -70,11 +71,13 @@ public sealed class PlayWorld : IDisposable
 
     /// <summary>Sets the cards left in the pack, then builds the pile on the canvas and waits until its top card is unlocked.</summary>
     /// <param name="services">What the pile asks of the rest of the game; <see cref="Services"/> unless told.</param>
-    public CardPileParts BuildPile(int? available = null, int tier = 0, ICardPlayServices? services = null)
+    /// <param name="beforeDeal">Runs once the pile is built, before it deals its first cards.</param>
+    public CardPileParts BuildPile(int? available = null, int tier = 0, ICardPlayServices? services = null, Action<CardContainer>? beforeDeal = null)
     {
         if (available is { } n) Pack.AddAvailable(n - Pack.GetAvailable());
         Pack.SetTier(tier);
         Parts = CardPileBuilder.Build(Canvas.RectTransform, services: services ?? Services);
+        beforeDeal?.Invoke(Parts.Pile);
         // A lucky card due on the pack's count comes first; the top card unlocks once it has been seen.
         var lucky = Services.SuperWins.Count;
         if (Pack.GetAvailable() > 0)

@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Game.Tests.Play;
 
-/// <summary>A renderer that draws nothing and records what was asked of the scratch cover surfaces.</summary>
+/// <summary>
+/// A renderer that draws nothing and records what was asked of the scratch cover surfaces, and which
+/// pictures a frame drew that it had neither drawn nor been handed to get ready before.
+/// </summary>
 public sealed class ScratchRecordingRenderer : IRenderer
 {
+    private readonly HashSet<Texture2D> _known = new(ReferenceEqualityComparer.Instance);
+
     private int _next = 1;
 
     public ScratchRecordingRenderer(Vector2 size) => ScreenSize = size;
@@ -19,9 +24,21 @@ public sealed class ScratchRecordingRenderer : IRenderer
 
     public int DrawnThisFrame { get; private set; }
 
-    public void BeginFrame(Color clearColor) => DrawnThisFrame = 0;
+    /// <summary>The pictures this frame drew for the first time: a real renderer uploads them in it.</summary>
+    public List<Texture2D> FirstDrawnThisFrame { get; } = new();
 
-    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, BlendMode blend) { }
+    public void BeginFrame(Color clearColor)
+    {
+        DrawnThisFrame = 0;
+        FirstDrawnThisFrame.Clear();
+    }
+
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices, BlendMode blend)
+    {
+        if (texture is not null && _known.Add(texture)) FirstDrawnThisFrame.Add(texture);
+    }
+
+    public void Prepare(Texture2D texture) => _known.Add(texture);
 
     public void PushClip(Rect screenRect) { }
 
@@ -29,6 +46,7 @@ public sealed class ScratchRecordingRenderer : IRenderer
 
     public int CreateScratchTarget(Texture2D? cover, Rect coverUv, int width, int height, Color tint)
     {
+        if (cover is not null) _known.Add(cover);
         Created.Add((cover, coverUv, width, height));
         return _next++;
     }

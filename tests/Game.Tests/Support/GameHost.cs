@@ -7,9 +7,11 @@ namespace Game.Tests.Support;
 /// <summary>The engine's headless host as the game tests want it: the shipped assets, a portrait screen and a clean event hub.</summary>
 public static class GameHost
 {
-    public static HeadlessHost Start(DateTime? utcStart = null, string? assetsPath = null, System.Numerics.Vector2? screenSize = null) =>
+    /// <param name="renderer">One that records what is drawn, say; none draws nothing.</param>
+    public static HeadlessHost Start(DateTime? utcStart = null, string? assetsPath = null, System.Numerics.Vector2? screenSize = null, IRenderer? renderer = null) =>
         new(new HeadlessHostOptions
         {
+            Renderer = renderer,
             TempFolderName = "kelvane-game-tests",
             UtcStart = utcStart,
             AssetsPath = assetsPath,

@@ -74,6 +74,13 @@ public sealed class MainMenuCardPlayTests : IDisposable
                 game.Seconds(4);
                 Click(levelup.okAction!);
             }
+            // A lucky card comes between two cards now and then, by the pack's count: the player looks at it and plays on.
+            if (VisibleVictory() is { } lucky)
+            {
+                game.Seconds(1);
+                Click(lucky.okAction!);
+                game.Seconds(0.5);
+            }
             Assert.True(game.Until(() => Pile.cards.Count > 0 && Pile.cards[0] != card && IsUnlocked(TopCard), 5), "the next card was not shown");
         }
 
