@@ -1,4 +1,3 @@
-using Dapper;
 using Kelvane.Server.Http;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Tests.Infrastructure;
@@ -22,8 +21,8 @@ public class BatchedWriteTests
         storage.Apply(options);
         await using var database = Database.Create(options);
         // Every fifth mark is there already, so writing it again breaks the key inside the batch.
-        await database.WriteAsync((c, tx) => c.ExecuteAsync(
-            "CREATE TABLE marks (n BIGINT PRIMARY KEY); INSERT INTO marks SELECT n FROM generate_series(3, 299, 5) AS n", transaction: tx));
+        await database.WriteAsync((c, tx) => c.RunAsync(
+            "CREATE TABLE marks (n BIGINT PRIMARY KEY); INSERT INTO marks SELECT n FROM generate_series(3, 299, 5) AS n", tx));
 
         var writes = Enumerable.Range(0, 300)
             .Select(n => Task.Run(() => database.WriteBatchedAsync(new Mark(n, refused: n % 5 == 1))))
@@ -43,7 +42,7 @@ public class BatchedWriteTests
                 default: Assert.Equal((n, (Exception?)null), outcomes[n]); break;
             }
         }
-        var kept = await database.ReadAsync(async c => (await c.QueryAsync<long>("SELECT n FROM marks ORDER BY n")).ToList());
+        var kept = await database.ReadAsync(c => c.RowsAsync("SELECT n FROM marks ORDER BY n", null, r => r.Long(0)));
         Assert.Equal(Enumerable.Range(0, 300).Where(n => n % 5 != 1).Select(n => (long)n), kept);
     }
 
