@@ -195,7 +195,7 @@ public class CardContainer : GlobalSingleton<CardContainer>
         while (cards.Count < nCards)
         {
             BasicScratchCard card;
-            if (made is not null && next < made.Count && made[next] is { } ready)
+            if (made is not null && next < made.Count && made[next] is { } ready && ready)
             {
                 // Made and dressed ahead: it wakes now, where a copy would have.
                 card = ready;
