@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kelvane.Server.Http;
+using Kelvane.Server.Settings;
 using Kelvane.Server.Storage;
 using Kelvane.Server.Wire;
 
@@ -10,17 +11,32 @@ public sealed class PayoutLedger(Database database, Clock clock, BackendOptions 
 {
     private const string Columns = "id, provider_id, option_id, option_type, status, created_at";
 
+    // Completed, and replaced, each time a payout request has been committed.
+    private TaskCompletionSource recorded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>
+    /// Completes once a payout requested through this ledger after the call has been committed. Only this
+    /// process writes to a SQLite database, so there nothing else can make a payout pending.
+    /// </summary>
+    public Task NextRequestAsync() => Volatile.Read(ref recorded).Task;
+
     /// <summary>
     /// Accepts a payout while PayPal is authorised and the wallet holds the option's units, and
     /// debits the wallet in the same transaction. Answers the new payout's status as JSON.
     /// </summary>
-    public Task<string> RequestAsync(PlayerId player, RequestedOption requested, IdempotencyKey? key)
+    public async Task<string> RequestAsync(PlayerId player, RequestedOption requested, IdempotencyKey? key)
     {
         var found = catalogue.Find(requested.Id, requested.Type)
             ?? throw ApiException.BadRequest(ErrorCodes.UnknownOption, "unknown payout option");
         var (provider, option) = found;
 
-        return database.WriteAsync(async (c, tx) =>
+        var answer = await RecordAsync(player, provider, option, key);
+        Interlocked.Exchange(ref recorded, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+        return answer;
+    }
+
+    private Task<string> RecordAsync(PlayerId player, PayoutProviderSettings provider, PayoutOptionSettings option, IdempotencyKey? key) =>
+        database.WriteAsync(async (c, tx) =>
         {
             var now = clock.NowMs;
             if (key is not null && await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
@@ -65,7 +81,6 @@ public sealed class PayoutLedger(Database database, Clock clock, BackendOptions 
             if (key is not null) await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
             return answer;
         });
-    }
 
     /// <summary>The player's most recent payouts, oldest first.</summary>
     public Task<IReadOnlyList<PayoutStatus>> ListAsync(PlayerId player, CancellationToken ct) =>
@@ -76,6 +91,10 @@ public sealed class PayoutLedger(Database database, Clock clock, BackendOptions 
                 PayoutRow.Read, ("player", player.Value));
             return rows.AsEnumerable().Reverse().Select(r => r.ToWire()).ToList();
         }, ct);
+
+    /// <summary>Whether any payout waits for its settlement, due or not.</summary>
+    public async Task<bool> AnyPendingAsync() =>
+        await database.ReadAsync(c => c.LongAsync("SELECT 1 FROM payouts WHERE status = @pending LIMIT 1", null, ("pending", PayoutStatusText.Pending))) is not null;
 
     public Task<IReadOnlyList<string>> DueAsync(int limit) =>
         database.ReadAsync<IReadOnlyList<string>>(async c => await c.RowsAsync(
