@@ -35,7 +35,7 @@ internal sealed class ScratchSurfaces : IDisposable
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = LoadColourTarget(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         var handle = _nextHandle++;
@@ -104,6 +104,31 @@ internal sealed class ScratchSurfaces : IDisposable
     {
         if (!_surfaces.Remove(handle, out var s)) return;
         Raylib.UnloadRenderTexture(s.Target);
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer alone. A cover is drawn flat, with no depth test, and
+    /// raylib's own render textures carry a depth buffer as big as the colour one (2.3 MB for a big
+    /// cover under a software GL, in the process's own memory).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (framebuffer != 0 && colour != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+                return new RenderTexture2D
+                {
+                    Id = framebuffer,
+                    Texture = new Raylib_cs.Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+        }
+        // A GL that will not draw into a colour buffer alone gets raylib's usual one.
+        if (colour != 0) Rlgl.UnloadTexture(colour);
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private static void Vertex(float x, float y, float u, float v, Raylib_cs.Color c)
