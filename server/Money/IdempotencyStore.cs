@@ -59,7 +59,8 @@ public static class IdempotencyStore
         await store.ExecuteAsync();
     }
 
-    private static string Replay(IdempotencyKey key, string hash, string response)
+    /// <summary>The stored answer when the earlier request was this one; a refusal when the key came with another.</summary>
+    public static string Replay(IdempotencyKey key, string hash, string response)
     {
         if (hash != key.RequestHash)
         {

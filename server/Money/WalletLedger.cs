@@ -23,33 +23,29 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
     {
         if (amount <= 0) throw ApiException.BadRequest(ErrorCodes.InvalidAmount, "amount must be a positive whole number");
         if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
-        // Without a key to claim, a transfer is the move alone: one statement where the storage allows.
+        if (database.Kind == StorageKind.Postgres) return TransferOnPostgres(player, amount, reason, key);
+        // Without a key to claim, a transfer is the move alone.
         if (key is null) return database.WriteOneAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs));
-        if (database.Kind == StorageKind.Sqlite)
-        {
-            // SQLite's one writer runs one unit at a time, so looking the key up cannot race another
-            // use of it, and every refusal (a replay, a conflict, too few vouchers) comes before the
-            // first change: the unit needs no savepoint.
-            return database.WriteAsync(async (c, tx) =>
-            {
-                if (await IdempotencyStore.FindAsync(c, tx, player.Value, key) is { } replay) return replay;
-                var now = clock.NowMs;
-                var answer = await AnswerAsync(c, tx, player.Value, amount, Trim(reason), now);
-                await IdempotencyStore.StoreAsync(c, tx, player.Value, key, answer, now);
-                return answer;
-            }, guarded: true);
-        }
+        // SQLite's one writer runs one unit at a time, so looking the key up cannot race another
+        // use of it, and every refusal (a replay, a conflict, too few vouchers) comes before the
+        // first change: the unit needs no savepoint.
         return database.WriteAsync(async (c, tx) =>
         {
+            if (await IdempotencyStore.FindAsync(c, tx, player.Value, key) is { } replay) return replay;
             var now = clock.NowMs;
-            if (await IdempotencyStore.ClaimAsync(c, tx, player.Value, key, now) is { } replay) return replay;
             var answer = await AnswerAsync(c, tx, player.Value, amount, Trim(reason), now);
-            await IdempotencyStore.CompleteAsync(c, tx, player.Value, key, answer);
+            await IdempotencyStore.StoreAsync(c, tx, player.Value, key, answer, now);
             return answer;
-        });
+        }, guarded: true);
     }
 
-    private async Task<string> AnswerAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
+    // The busiest write, committed with the others queued meanwhile. A method of its own, so that
+    // a backend on SQLite never loads Npgsql for it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Task<string> TransferOnPostgres(PlayerId player, int amount, string reason, IdempotencyKey? key) =>
+        database.WriteBatchedAsync(new BatchedTransfer(player.Value, amount, MaxBalance, Trim(reason), clock.NowMs, key));
+
+    private static async Task<string> AnswerAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
     {
         var after = await MoveAsync(c, tx, player, amount, reference, now);
         if (after is null)
@@ -64,8 +60,8 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
             WireJson.Default.VaultTransferResponse);
     }
 
-    // Transfers are the busiest write; on PostgreSQL the move and its entry go in one statement,
-    // one round trip, and on SQLite as two statements compiled once on the writer's connection.
+    // Transfers are the busiest write: on SQLite two statements compiled once on the writer's
+    // connection (PostgreSQL's form is the batched statement of BatchedTransfer).
     private const string MoveSql =
         """
         UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
@@ -73,27 +69,8 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         RETURNING vault, wallet
         """;
 
-    private static readonly string MoveWithEntrySql =
-        $"""
-        WITH moved AS (
-            UPDATE players SET vault = vault - @amount, wallet = wallet + @amount
-            WHERE player_id = @player AND vault >= @amount AND wallet + @amount <= @max
-            RETURNING player_id, vault, wallet),
-        entry AS (
-            INSERT INTO ledger (player_id, kind, vault_delta, wallet_delta, reference, created_at)
-            SELECT player_id, '{LedgerKind.Transfer}', -@amount, @amount, @reference, @now FROM moved)
-        SELECT vault, wallet FROM moved
-        """;
-
-    private async Task<(long Vault, long Wallet)?> MoveAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
+    private static async Task<(long Vault, long Wallet)?> MoveAsync(DbConnection c, DbTransaction? tx, string player, long amount, string? reference, long now)
     {
-        if (database.Kind == StorageKind.Postgres)
-        {
-            using var move = Statement.For(c, tx, MoveWithEntrySql)
-                .With("player", player).With("amount", amount).With("max", MaxBalance).With("reference", reference).With("now", now);
-            return await move.PairAsync();
-        }
-
         (long, long)? after;
         using (var move = Statement.For(c, tx, MoveSql).With("player", player).With("amount", amount).With("max", MaxBalance))
         {

@@ -8,7 +8,8 @@ namespace Kelvane.Server.Storage;
 /// SQLite allows one writer at a time: its units of work queue for the one writer of this process
 /// instead of spinning on the file lock, which commits them together, one disk flush for all that
 /// were waiting (<see cref="GroupCommitWriter"/>). PostgreSQL serialises money movements with row
-/// locks of its own and flushes concurrent commits together by itself.
+/// locks of its own; its busiest write, the transfer, goes to a few batch writers that commit
+/// whatever was queued meanwhile in one transaction (<see cref="PostgresBatchWriters"/>).
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
@@ -16,12 +17,14 @@ public sealed class Database : IAsyncDisposable
     private readonly string? sqliteConnectionString;
     // Held as the base type: Npgsql is loaded only where PostgreSQL is configured, never beside SQLite.
     private readonly DbDataSource? postgres;
+    private readonly PostgresBatchWriters? batchWriters;
 
-    private Database(StorageKind kind, string? sqliteConnectionString, DbDataSource? postgres)
+    private Database(StorageKind kind, string? sqliteConnectionString, DbDataSource? postgres, PostgresBatchWriters? batchWriters = null)
     {
         Kind = kind;
         this.sqliteConnectionString = sqliteConnectionString;
         this.postgres = postgres;
+        this.batchWriters = batchWriters;
         if (sqliteConnectionString is not null) writer = new GroupCommitWriter(sqliteConnectionString);
     }
 
@@ -31,7 +34,8 @@ public sealed class Database : IAsyncDisposable
     {
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
         {
-            return new Database(StorageKind.Postgres, null, PostgresSource.Create(options.PostgresConnectionString));
+            var source = PostgresSource.Create(options.PostgresConnectionString);
+            return new Database(StorageKind.Postgres, null, source, PostgresSource.BatchWriters(source));
         }
 
         var folder = Path.GetFullPath(options.DataFolder);
@@ -88,6 +92,18 @@ public sealed class Database : IAsyncDisposable
         return await statement(connection, null);
     }
 
+    /// <summary>
+    /// Runs a guarded write on PostgreSQL in one transaction with the others queued meanwhile; the
+    /// answer comes once that commit has returned (<see cref="PostgresBatchWriter"/>).
+    /// Only for PostgreSQL: SQLite's writer batches every write by itself.
+    /// </summary>
+    public Task<T> WriteBatchedAsync<T>(BatchedWrite<T> write)
+    {
+        if (batchWriters is null) throw new InvalidOperationException("batched writes are for PostgreSQL");
+        batchWriters.Add(write);
+        return write.Answered;
+    }
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
     {
         await using var connection = await OpenAsync(ct);
@@ -119,6 +135,8 @@ public sealed class Database : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // The batch writers finish what was queued before their connections go with the pool.
+        if (batchWriters is not null) await batchWriters.DisposeAsync();
         if (postgres is not null) await postgres.DisposeAsync();
         if (writer is not null) await writer.DisposeAsync();
         if (sqliteConnectionString is not null)

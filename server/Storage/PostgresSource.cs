@@ -21,4 +21,15 @@ internal static class PostgresSource
         if (!keys.Contains("maxautoprepare")) builder.MaxAutoPrepare = 32;
         return NpgsqlDataSource.Create(builder.ConnectionString);
     }
+
+    /// <summary>
+    /// The batch writers of <paramref name="source"/>. Each keeps one connection of the pool: a few
+    /// keep the server's log flushing, and the rest of the pool is left to the requests.
+    /// </summary>
+    public static PostgresBatchWriters BatchWriters(DbDataSource source)
+    {
+        var npgsql = (NpgsqlDataSource)source;
+        var pool = new NpgsqlConnectionStringBuilder(npgsql.ConnectionString).MaxPoolSize;
+        return new PostgresBatchWriters(npgsql, Math.Clamp(pool / 4, 1, PostgresBatchWriters.Most));
+    }
 }

@@ -107,6 +107,24 @@ public abstract class WalletTests(BackendFixture backend) : BackendTests(backend
     }
 
     [SkippableFact]
+    public async Task A_key_sent_many_times_at_once_moves_once_while_other_transfers_go_on_beside_it()
+    {
+        var player = Backend.NewPlayer();
+        await Funds.PlayAsync(player, "word-garden");
+
+        // A game retrying impatiently, among the player's other transfers of the same moment.
+        var sends = Enumerable.Range(0, 40).Select(i => Task.Run(() => i % 2 == 0
+            ? player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(100), "retried")
+            : player.PostAsync("/wallet/v1/vault/transfer", GameClient.Transfer(10), $"own-{i}")));
+        var answers = await Task.WhenAll(sends);
+
+        Assert.All(answers, a => a.Ok());
+        Assert.Single(answers.Where((_, i) => i % 2 == 0).Select(a => a.Body).Distinct());
+        Assert.Equal(100 + 20 * 10, (await player.GetAsync("/wallet/v1/wallet/balance")).Int("amount"));
+        Assert.Equal(2500 - 100 - 20 * 10, (await player.GetAsync("/wallet/v1/vault/balance")).Int("amount"));
+    }
+
+    [SkippableFact]
     public async Task A_refused_request_does_not_use_up_its_key()
     {
         var player = Backend.NewPlayer();
