@@ -24,6 +24,7 @@ public sealed class CardPlayWindowedTests
     private static readonly (int x0, int x1, int y0, int y1) WinningNumbers = (200, 880, 730, 880);
     private static readonly (int x0, int x1, int y0, int y1) YourNumbers = (200, 880, 970, 1470);
     private static readonly (int x, int y) VictoryOk = (540, 1424);
+    private static readonly (int x, int y) LevelupAwesome = (540, 1420);
 
     [SkippableFact]
     public void A_card_is_rubbed_open_in_the_window_its_win_confirmed_and_the_next_card_dealt()
@@ -62,9 +63,15 @@ public sealed class CardPlayWindowedTests
             Frame? frame = null;
             var foil = (r: 0.0, g: 0.0, b: 0.0);
             var until = game.Elapsed + Patience;
+            var levelupClicks = 0;
             do
             {
                 Thread.Sleep(500);
+                // A first card that wins 500 coins or more (about one in twelve) raises the card level: its
+                // popup comes over the rebuilt pile, and the player confirms it too.
+                if (game.Output.Contains("[Popups] Opened LevelupPopup", StringComparison.Ordinal)
+                    && !game.Output.Contains("[Popups] Closed LevelupPopup", StringComparison.Ordinal) && levelupClicks++ < 8)
+                    hand.Click(LevelupAwesome);
                 frame = WindowCapture.Take(screen.Display, hand.Window, Width, Height);
                 if (frame is not null) foil = frame.Mean(x0 / 2 + 10, y0 / 2 + 10, x1 / 2 - 10, y1 / 2 - 10);
             }

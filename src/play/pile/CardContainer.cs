@@ -195,12 +195,12 @@ public class CardContainer : GlobalSingleton<CardContainer>
         while (cards.Count < nCards)
         {
             BasicScratchCard card;
-            if (made is not null && next < made.Count && made[next] is { } ready)
+            var ready = made is not null && next < made.Count ? made[next++] : null;
+            if (ready is not null && ready)
             {
                 // Made and dressed ahead: it wakes now, where a copy would have.
                 card = ready;
                 card.Transform.SetParent(Transform);
-                next++;
             }
             else card = Instantiate(template, Transform);
             card.UseServices(Services);
