@@ -65,6 +65,21 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_batch_grows_to_what_sixteen_bit_indices_reach_and_goes_on_in_a_second_draw()
+    {
+        using var e = new UiEngine();
+        var canvas = e.NewCanvas();
+        var sprite = new Sprite(TestAssets.Solid(4, 4));
+        // 17,000 quads of one picture, side by side: 68,000 corners, more than one draw can index.
+        for (var i = 0; i < 17_000; i++) UiEngine.ImageBox(canvas, "dot", i % 1000, i / 1000 * 2, 1, 1).Sprite = sprite;
+
+        e.Frames(1); // the recording renderer checks every index against its draw's vertices
+        var draws = e.Renderer.Draws;
+        Assert.Equal([16_384 * 4, 616 * 4], draws.Select(d => d.Vertices));
+        Assert.Equal(34_000, draws.Sum(d => d.Triangles));
+    }
+
+    [Fact]
     public void Overlapping_graphics_keep_their_drawing_order()
     {
         using var e = new UiEngine();

@@ -45,8 +45,10 @@ internal sealed class CanvasBatcher
     private long[] _order = new long[256];
     private readonly List<(Texture2D? texture, BlendMode blend)> _groups = new();
 
-    private readonly UIVertex[] _out = new UIVertex[MaxVertices];
-    private ushort[] _outIndices = new ushort[MaxVertices * 3 / 2];
+    // Grown as a frame's largest batch needs, up to what 16-bit indices reach: a whole screen of the
+    // game batches a few thousand vertices, and the most (2 MB) would sit on the heap for nothing.
+    private UIVertex[] _out = new UIVertex[4096];
+    private ushort[] _outIndices = new ushort[6144];
     private int _outVertices, _outIndexCount;
     private Texture2D? _outTexture;
     private BlendMode _outBlend;
@@ -221,6 +223,8 @@ internal sealed class CanvasBatcher
             FlushOut();
         _outTexture = item.Texture;
         _outBlend = item.Blend;
+        if (_outVertices + item.VertexCount > _out.Length)
+            Array.Resize(ref _out, Math.Max(Math.Min(_out.Length * 2, MaxVertices), _outVertices + item.VertexCount));
         if (_outIndexCount + item.IndexCount > _outIndices.Length)
             Array.Resize(ref _outIndices, Math.Max(_outIndices.Length * 2, _outIndexCount + item.IndexCount));
         _staged.AsSpan(item.VertexStart, item.VertexCount).CopyTo(_out.AsSpan(_outVertices));
