@@ -10,7 +10,7 @@ namespace Kelvane.Server.Storage;
 internal sealed class PostgresBatchWriters : IAsyncDisposable
 {
     /// <summary>Enough that the server always has a commit to flush while the others fill theirs.</summary>
-    public const int Most = 4;
+    public const int Most = 8;
 
     private readonly BlockingCollection<BatchedWrite> queue = new(new ConcurrentQueue<BatchedWrite>());
     private readonly PostgresBatchWriter[] writers;
