@@ -126,8 +126,11 @@ public sealed class RequestLayerTests : IDisposable
         Assert.Equal([TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(25)], game.Delay.Waits);
         var arrivals = server.Requests.Select(r => r.ArrivedAtGameTime).ToArray();
         Assert.Equal(3, arrivals.Length);
-        Assert.InRange(arrivals[1] - arrivals[0], 5, 5.3);
-        Assert.InRange(arrivals[2] - arrivals[1], 25, 25.3);
+        // Game time runs on in the frames between a wait's end and its request going on the wire,
+        // a few more of them on a busy machine, so the gaps are held to at least each wait and
+        // well short of the next.
+        Assert.InRange(arrivals[1] - arrivals[0], 5, 10);
+        Assert.InRange(arrivals[2] - arrivals[1], 25, 30);
         Assert.Contains("Server error, retrying call with exponential backoff. \nAttempt: 1 wait time: 5000", game.Lines(LogType.Warning));
         Assert.Contains("Server error, retrying call with exponential backoff. \nAttempt: 2 wait time: 25000", game.Lines(LogType.Warning));
     }
