@@ -25,7 +25,7 @@ public sealed class WalletLedger(Database database, Clock clock, BackendOptions 
         if (!TextRules.IsStorable(reason)) throw ApiException.BadRequest(ErrorCodes.InvalidArgument, "reason must be valid Unicode without NUL");
         if (database.Kind == StorageKind.Postgres) return TransferOnPostgres(player, amount, reason, key);
         // Without a key to claim, a transfer is the move alone.
-        if (key is null) return database.WriteOneAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs));
+        if (key is null) return database.WriteAsync(async (c, tx) => await AnswerAsync(c, tx, player.Value, amount, Trim(reason), clock.NowMs), guarded: true);
         // SQLite's one writer runs one unit at a time, so looking the key up cannot race another
         // use of it, and every refusal (a replay, a conflict, too few vouchers) comes before the
         // first change: the unit needs no savepoint.

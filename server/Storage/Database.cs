@@ -79,20 +79,6 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>
-    /// Runs a write that is one statement. On PostgreSQL it is its own transaction and commits as it
-    /// runs, one round trip instead of three; the answer is read to its end, which comes only once
-    /// the commit is durable, so a failed commit still throws. On SQLite it goes to the writer
-    /// without a savepoint of its own, where it may be a guarded change and its entry: it must fail
-    /// only before changing a row, as one statement does.
-    /// </summary>
-    public async Task<T> WriteOneAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> statement)
-    {
-        if (writer is not null) return await writer.WriteAsync((c, tx) => statement(c, tx), guarded: true);
-        await using var connection = await OpenAsync();
-        return await statement(connection, null);
-    }
-
-    /// <summary>
     /// Runs a guarded write on PostgreSQL in one transaction with the others queued meanwhile; the
     /// answer comes once that commit has returned (<see cref="PostgresBatchWriter"/>).
     /// Only for PostgreSQL: SQLite's writer batches every write by itself.

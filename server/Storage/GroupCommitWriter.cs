@@ -17,7 +17,7 @@ namespace Kelvane.Server.Storage;
 /// answers a batch while the writer already runs the next one, and the <see cref="WalCheckpointer"/>
 /// copies the log back into the database file beside it. Without WAL (a file that could not switch)
 /// each commit flushes as it runs, and the writer answers after it.
-/// A single movement (<see cref="Database.WriteOneAsync{T}"/>) runs without a savepoint: a
+/// A guarded unit (a single movement, `guarded` in <see cref="Database.WriteAsync{T}"/>) runs without a savepoint: a
 /// savepoint makes SQLite keep a copy of every page the unit touches, which cost more than the
 /// movement itself.
 /// The writer has a thread of its own: SQLite's calls block anyway, and a writer that queued for

@@ -62,13 +62,13 @@ public class DatabaseWriteTests
         await database.WriteAsync((c, tx) => c.RunAsync("CREATE TABLE marks (n BIGINT PRIMARY KEY)", tx));
 
         // Every fourth write is refused before it writes, or breaks after writing its row.
-        var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteOneAsync(async (c, tx) =>
+        var writes = Enumerable.Range(0, 200).Select(n => Task.Run(() => database.WriteAsync(async (c, tx) =>
         {
             if (n % 4 == 1 && !breakAfterWriting) throw new InvalidOperationException($"refused {n}");
             await c.RunAsync("INSERT INTO marks (n) VALUES (@n)", tx, ("n", (long)n));
             if (n % 4 == 1) throw new InvalidOperationException($"broke after writing {n}");
             return n;
-        }))).ToArray();
+        }, guarded: true))).ToArray();
         var outcomes = await Task.WhenAll(writes.Select(async w =>
         {
             try { return (Succeeded: true, Fault: (Exception?)null, Value: await w); }
