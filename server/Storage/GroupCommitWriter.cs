@@ -79,12 +79,7 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
     {
         try
         {
-            while (queue.TryTake(out var first, Timeout.Infinite))
-            {
-                var batch = new List<WriteUnit>(Math.Min(MaxBatch, queue.Count + 1)) { first };
-                while (batch.Count < MaxBatch && queue.TryTake(out var unit)) batch.Add(unit);
-                CommitBatch(batch);
-            }
+            while (queue.TryTakeBatch(MaxBatch, out var batch)) CommitBatch(batch);
             CloseConnection();
             stopped.SetResult();
         }

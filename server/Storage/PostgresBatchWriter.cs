@@ -43,12 +43,7 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
     {
         try
         {
-            while (queue.TryTake(out var first, Timeout.Infinite))
-            {
-                var batch = new List<BatchedWrite>(Math.Min(MaxBatch, queue.Count + 1)) { first };
-                while (batch.Count < MaxBatch && queue.TryTake(out var write)) batch.Add(write);
-                CommitBatch(batch);
-            }
+            while (queue.TryTakeBatch(MaxBatch, out var batch)) CommitBatch(batch);
             connection?.Dispose();
             stopped.SetResult();
         }
